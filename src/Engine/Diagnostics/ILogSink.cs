@@ -1,0 +1,6 @@
+namespace GeoPairs.Engine.Diagnostics;
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}

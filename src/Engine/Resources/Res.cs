@@ -1,0 +1,107 @@
+using System.Collections.Concurrent;
+using System.Text.Json;
+using GeoPairs.Engine.Diagnostics;
+using GeoPairs.Engine.Graphics;
+
+namespace GeoPairs.Engine.Resources;
+
+/// <summary>
+/// Bundled resources by path without extension ("Geo", "Textures/CountryFlags/France").
+/// Everything is cached; a missing or unreadable resource answers null and is logged once.
+/// </summary>
+public static class Res
+{
+    private static readonly string[] TextExtensions = [".json", ".csv", ".txt", ""];
+    private static readonly ConcurrentDictionary<string, string?> Texts = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Picture?> Pictures = new(StringComparer.Ordinal);
+
+    public static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = false,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private static string _root = Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    public static string Root
+    {
+        get => _root;
+        set
+        {
+            _root = value;
+            ClearCache();
+        }
+    }
+
+    /// <summary>The file behind a resource path, trying the extensions in order; null when none exists.</summary>
+    public static string? ResolveFile(string path, params string[] extensions)
+    {
+        if (path.Length == 0 || path.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(path))
+        {
+            return null;
+        }
+
+        foreach (var extension in extensions)
+        {
+            var file = Path.Combine(_root, path + extension);
+            if (File.Exists(file))
+            {
+                return file;
+            }
+        }
+
+        return null;
+    }
+
+    public static string? LoadText(string path) => Texts.GetOrAdd(path, static p =>
+    {
+        var file = ResolveFile(p, TextExtensions);
+        if (file is null)
+        {
+            Log.Warning($"Resource not found: {p}");
+            return null;
+        }
+
+        return File.ReadAllText(file);
+    });
+
+    public static T? LoadJson<T>(string path)
+        where T : class
+    {
+        var text = LoadText(path);
+        if (text is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, JsonOptions);
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"Resource {path} is not valid JSON: {e.Message}");
+            return null;
+        }
+    }
+
+    public static Picture? LoadPicture(string path) => Pictures.GetOrAdd(path, static p =>
+    {
+        var file = ResolveFile(p, ".png", ".jpg");
+        if (file is null)
+        {
+            Log.Warning($"Picture not found: {p}");
+            return null;
+        }
+
+        return ImageDecoder.Decode(File.ReadAllBytes(file), p);
+    });
+
+    public static void ClearCache()
+    {
+        Texts.Clear();
+        Pictures.Clear();
+    }
+}
