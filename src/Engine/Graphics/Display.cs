@@ -1,0 +1,35 @@
+namespace GeoPairs.Engine.Graphics;
+
+/// <summary>
+/// Whether the picture on screen is out of date. Anything that changes what is drawn calls
+/// <see cref="Invalidate"/>; the window host redraws only then, so a still screen costs next to nothing.
+/// </summary>
+public static class Display
+{
+    private static int _dirtyFrames = 2;
+
+    public static bool IsDirty => _dirtyFrames > 0;
+
+    /// <summary>Window size in pixels (set by the host).</summary>
+    public static int Width { get; internal set; } = 540;
+
+    public static int Height { get; internal set; } = 960;
+
+    /// <summary>Marks the screen stale; it is drawn at least twice more (both swap buffers get the change).</summary>
+    public static void Invalidate() => _dirtyFrames = 2;
+
+    internal static void FrameDrawn()
+    {
+        if (_dirtyFrames > 0)
+        {
+            _dirtyFrames--;
+        }
+    }
+
+    internal static void ResetForTests()
+    {
+        _dirtyFrames = 2;
+        Width = 540;
+        Height = 960;
+    }
+}

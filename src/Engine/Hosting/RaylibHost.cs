@@ -1,0 +1,205 @@
+using System.Diagnostics;
+using System.Numerics;
+using GeoPairs.Engine.Diagnostics;
+using GeoPairs.Engine.Graphics;
+using GeoPairs.Engine.Input;
+using GeoPairs.Engine.Storage;
+using GeoPairs.Engine.Timing;
+using GeoPairs.Engine.UI;
+using Raylib_cs;
+
+namespace GeoPairs.Engine.Hosting;
+
+/// <summary>
+/// The real window. Frames run at up to 60 per second while anything moves or is touched; when the screen
+/// is still the loop only polls input a few times a second and draws nothing, so an idle game costs
+/// next to no processor time.
+/// </summary>
+public sealed unsafe class RaylibHost : IHost, IDisposable
+{
+    private const double BusyFrame = 1.0 / 60.0;
+    private const double IdleFrame = 1.0 / 30.0;
+    private static readonly (KeyboardKey Raylib, Key Key)[] KeyMap =
+    [
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Home, Key.Home),
+        (KeyboardKey.End, Key.End), (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
+    ];
+
+    private readonly InputFrame _input = new();
+    private readonly RaylibRenderer _renderer = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private bool _quit;
+    private Vector2 _lastMouse;
+    private string? _screenshotPath;
+    private bool _wasDown;
+
+    public RaylibHost(string title, int width = 540, int height = 960)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, title);
+        Raylib.SetWindowMinSize(360, 600);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Graphics.Font.Rasterizer ??= new RaylibFontRasterizer();
+        MainThread.BindToCurrentThread();
+        UpdateSize();
+    }
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    public bool IsHeadless => false;
+
+    public int ExitCode { get; private set; }
+
+    /// <summary>Called once when the first frame has been presented (start-up timing).</summary>
+    public event Action? FirstFramePresented;
+
+    public void Run()
+    {
+        var last = _clock.Elapsed.TotalSeconds;
+        var first = true;
+        while (!_quit)
+        {
+            var start = _clock.Elapsed.TotalSeconds;
+            var delta = (float)(start - last);
+            last = start;
+            ReadInput();
+            if (_input.QuitRequested)
+            {
+                break;
+            }
+
+            if (_input.KeysPressed.Contains(Key.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+                Display.Invalidate();
+            }
+
+            if (Raylib.IsWindowResized())
+            {
+                Display.Invalidate();
+            }
+
+            UpdateSize();
+            GameLoop.Step(delta, _input);
+            if (Display.IsDirty || _screenshotPath is not null || first)
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 40, 255));
+                UiSystem.Draw(_renderer, Width, Height);
+                Raylib.EndDrawing();
+                Display.FrameDrawn();
+                TakePendingScreenshot();
+                if (first)
+                {
+                    first = false;
+                    FirstFramePresented?.Invoke();
+                }
+            }
+            else
+            {
+                Raylib.PollInputEvents();
+            }
+
+            var budget = GameLoop.IsBusy ? BusyFrame : IdleFrame;
+            var spent = _clock.Elapsed.TotalSeconds - start;
+            if (spent < budget)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(budget - spent));
+            }
+        }
+
+        Prefs.Save();
+    }
+
+    public bool Screenshot(string path, out string error)
+    {
+        // Taken right after the next frame is drawn, so it shows what the player sees.
+        _screenshotPath = Path.GetFullPath(path);
+        Display.Invalidate();
+        error = string.Empty;
+        return true;
+    }
+
+    public void Quit(int exitCode = 0)
+    {
+        ExitCode = exitCode;
+        _quit = true;
+    }
+
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private void TakePendingScreenshot()
+    {
+        if (_screenshotPath is null)
+        {
+            return;
+        }
+
+        var path = _screenshotPath;
+        _screenshotPath = null;
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (!Raylib.ExportImage(image, path))
+            {
+                Log.Error($"Screenshot not saved: {path}");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void UpdateSize()
+    {
+        Width = Math.Max(1, Raylib.GetScreenWidth());
+        Height = Math.Max(1, Raylib.GetScreenHeight());
+        Display.Width = Width;
+        Display.Height = Height;
+    }
+
+    private void ReadInput()
+    {
+        _input.Clear();
+        _input.QuitRequested = Raylib.WindowShouldClose();
+        var mouse = Raylib.GetMousePosition();
+        _input.Pointer = mouse;
+        _input.PointerMoved = mouse != _lastMouse;
+        _lastMouse = mouse;
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        _input.PointerHeld = down;
+        // A click can begin and end between two polls of an idle window; the edge flags keep it.
+        _input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left) || (down && !_wasDown);
+        _input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left) || (!down && _wasDown);
+        _wasDown = down;
+        _input.Wheel = Raylib.GetMouseWheelMove();
+        foreach (var (raylibKey, key) in KeyMap)
+        {
+            if (Raylib.IsKeyPressed(raylibKey) || Raylib.IsKeyPressedRepeat(raylibKey))
+            {
+                _input.KeysPressed.Add(key);
+            }
+
+            if (Raylib.IsKeyDown(raylibKey))
+            {
+                _input.KeysHeld.Add(key);
+            }
+        }
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using GeoPairs.Engine.Graphics;
+using Raylib_cs;
+using EngineColor = GeoPairs.Engine.Graphics.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace GeoPairs.Engine.Hosting;
+
+/// <summary>Draws the UI with raylib. Pictures become textures on first draw and stay for the run.</summary>
+internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly List<RectF> _clips = new();
+    private readonly List<Texture2D> _textures = new();
+
+    public void FillRect(RectF rect, EngineColor color, float cornerRadius = 0)
+    {
+        if (cornerRadius <= 0.5f)
+        {
+            Raylib.DrawRectangleRec(ToRec(rect), ToRl(color));
+            return;
+        }
+
+        var shortSide = Math.Max(1f, Math.Min(rect.W, rect.H));
+        var roundness = Math.Clamp(cornerRadius * 2f / shortSide, 0f, 1f);
+        Raylib.DrawRectangleRounded(ToRec(rect), roundness, Segments(cornerRadius), ToRl(color));
+    }
+
+    public void StrokeRect(RectF rect, EngineColor color, float thickness, float cornerRadius = 0)
+    {
+        var shortSide = Math.Max(1f, Math.Min(rect.W, rect.H));
+        var roundness = Math.Clamp(cornerRadius * 2f / shortSide, 0f, 1f);
+        if (roundness <= 0)
+        {
+            Raylib.DrawRectangleLinesEx(ToRec(rect), thickness, ToRl(color));
+        }
+        else
+        {
+            Raylib.DrawRectangleRoundedLinesEx(ToRec(rect.Inset(thickness / 2f)), roundness, Segments(cornerRadius), thickness, ToRl(color));
+        }
+    }
+
+    public void DrawPicture(Picture picture, RectF dest, RectF uv, EngineColor tint, float rotationDegrees = 0, Vector2 pivot = default)
+    {
+        var texture = TextureOf(picture);
+        var source = new Rectangle(uv.X * picture.Width, uv.Y * picture.Height, uv.W * picture.Width, uv.H * picture.Height);
+        var origin = new Vector2(pivot.X * dest.W, pivot.Y * dest.H);
+        var target = new Rectangle(dest.X + origin.X, dest.Y + origin.Y, dest.W, dest.H);
+        Raylib.DrawTexturePro(texture, source, target, origin, rotationDegrees, ToRl(tint));
+    }
+
+    public void DrawGlyphs(Picture atlas, ReadOnlySpan<GlyphQuad> quads, EngineColor color)
+    {
+        var texture = TextureOf(atlas);
+        var tint = ToRl(color);
+        foreach (var quad in quads)
+        {
+            Raylib.DrawTexturePro(texture, ToRec(quad.Source), ToRec(quad.Dest), Vector2.Zero, 0f, tint);
+        }
+    }
+
+    public void FillTriangles(ReadOnlySpan<Vector2> vertices, EngineColor color)
+    {
+        var c = ToRl(color);
+        for (var i = 0; i + 2 < vertices.Length; i += 3)
+        {
+            // raylib wants counter-clockwise order on screen; draw both windings so any polygon fills.
+            var a = vertices[i];
+            var b = vertices[i + 1];
+            var d = vertices[i + 2];
+            var cross = ((b.X - a.X) * (d.Y - a.Y)) - ((b.Y - a.Y) * (d.X - a.X));
+            if (cross < 0)
+            {
+                Raylib.DrawTriangle(a, b, d, c);
+            }
+            else
+            {
+                Raylib.DrawTriangle(a, d, b, c);
+            }
+        }
+    }
+
+    public void PushClip(RectF rect)
+    {
+        var clip = _clips.Count > 0 ? _clips[^1].Intersect(rect) : rect;
+        _clips.Add(clip);
+        ApplyClip(clip);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0)
+        {
+            return;
+        }
+
+        _clips.RemoveAt(_clips.Count - 1);
+        Raylib.EndScissorMode();
+        if (_clips.Count > 0)
+        {
+            ApplyClip(_clips[^1]);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _textures)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
+        _textures.Clear();
+    }
+
+    private static void ApplyClip(RectF clip)
+    {
+        Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.W), (int)MathF.Ceiling(clip.H));
+    }
+
+    private static int Segments(float radius) => Math.Clamp((int)(radius / 2f), 6, 24);
+
+    private static Rectangle ToRec(RectF r) => new(r.X, r.Y, r.W, r.H);
+
+    private static RlColor ToRl(EngineColor c) => new(c.R, c.G, c.B, c.A);
+
+    private Texture2D TextureOf(Picture picture)
+    {
+        if (picture.RendererHandle is Texture2D existing)
+        {
+            return existing;
+        }
+
+        var handle = GCHandle.Alloc(picture.Pixels, GCHandleType.Pinned);
+        Texture2D texture;
+        try
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = (void*)handle.AddrOfPinnedObject(),
+                Width = picture.Width,
+                Height = picture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        finally
+        {
+            handle.Free();
+        }
+
+        if (!picture.Path.Contains('@', StringComparison.Ordinal))
+        {
+            // Pictures are often drawn much smaller than their pixels (flags on cards): mipmaps keep them smooth.
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        }
+
+        picture.RendererHandle = texture;
+        _textures.Add(texture);
+        return texture;
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using GeoPairs.Engine.Graphics;
+
+namespace GeoPairs.Engine.Input;
+
+/// <summary>The input of the current frame, as the game reads it. Positions are window pixels.</summary>
+public static class Pointer
+{
+    private static readonly InputFrame Empty = new();
+    private static InputFrame _frame = Empty;
+
+    public static Vector2 Position => _frame.Pointer;
+
+    public static bool Held => _frame.PointerHeld;
+
+    public static bool Pressed => _frame.PointerPressed;
+
+    public static bool Released => _frame.PointerReleased;
+
+    public static float Wheel => _frame.Wheel;
+
+    public static bool KeyPressed(Key key) => _frame.KeysPressed.Contains(key);
+
+    public static bool KeyHeld(Key key) => _frame.KeysHeld.Contains(key);
+
+    public static bool ShiftHeld => KeyHeld(Key.LeftShift) || KeyHeld(Key.RightShift);
+
+    /// <summary>The platform's back action (Esc on the desktop).</summary>
+    public static bool BackPressed => KeyPressed(Key.Escape);
+
+    internal static void BeginFrame(InputFrame frame)
+    {
+        _frame = frame;
+        if (frame.HasActivity)
+        {
+            Display.Invalidate();
+        }
+    }
+
+    internal static void ResetForTests() => _frame = Empty;
+}

@@ -1,0 +1,47 @@
+namespace GeoPairs.Engine.Timing;
+
+/// <summary>What a timed sequence waits for before it goes on. A null yield waits one frame.</summary>
+public abstract class Wait
+{
+    public static Wait Seconds(float seconds) => new WaitSeconds(seconds, realTime: false);
+
+    /// <summary>Real seconds: runs on while the game clock is stopped.</summary>
+    public static Wait RealSeconds(float seconds) => new WaitSeconds(seconds, realTime: true);
+
+    public static Wait Frames(int frames) => new WaitFrames(frames);
+
+    public static Wait Until(Func<bool> condition) => new WaitUntil(condition);
+
+    /// <summary>Called once a frame after the first; true when the wait is over.</summary>
+    internal abstract bool Tick();
+
+    /// <summary>Seconds until the wait ends on its own, if it is a timed wait; lets an idle host sleep exactly.</summary>
+    internal virtual double? RemainingSeconds => null;
+
+    private sealed class WaitSeconds(float seconds, bool realTime) : Wait
+    {
+        private double _left = seconds;
+
+        internal override double? RemainingSeconds => realTime || Time.TimeScale > 0 ? Math.Max(0, _left) : null;
+
+        internal override bool Tick()
+        {
+            _left -= realTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
+            return _left <= 0;
+        }
+    }
+
+    private sealed class WaitFrames(int frames) : Wait
+    {
+        private int _left = frames;
+
+        internal override double? RemainingSeconds => 0;
+
+        internal override bool Tick() => --_left <= 0;
+    }
+
+    private sealed class WaitUntil(Func<bool> condition) : Wait
+    {
+        internal override bool Tick() => condition();
+    }
+}

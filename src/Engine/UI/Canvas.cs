@@ -1,0 +1,35 @@
+using GeoPairs.Engine.Graphics;
+using GeoPairs.Engine.Scenes;
+
+namespace GeoPairs.Engine.UI;
+
+/// <summary>
+/// The root of a screen's UI. It scales a 1080×1920 reference layout to fit the window and widens the
+/// canvas along the window's longer side, so the reference area is always whole and visible and
+/// stretched backgrounds fill the rest of the window.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    public const float ReferenceWidth = 1080f;
+    public const float ReferenceHeight = 1920f;
+
+    /// <summary>Canvases draw in ascending order; equal orders keep scene order.</summary>
+    public int SortOrder { get; set; }
+
+    public float ScaleFactor { get; private set; } = 0.5f;
+
+    public RectF CanvasRect { get; private set; } = new(0, 0, ReferenceWidth, ReferenceHeight);
+
+    internal void Fit(int windowWidth, int windowHeight)
+    {
+        var scale = Math.Min(windowWidth / ReferenceWidth, windowHeight / ReferenceHeight);
+        if (!(scale > 0))
+        {
+            scale = 1e-3f;
+        }
+
+        ScaleFactor = scale;
+        CanvasRect = new RectF(0, 0, windowWidth / scale, windowHeight / scale);
+        Rect.SetRoot(CanvasRect, scale);
+    }
+}

@@ -1,0 +1,328 @@
+using System.Numerics;
+using GeoPairs.Engine.Graphics;
+using GeoPairs.Engine.Input;
+using GeoPairs.Engine.Scenes;
+
+namespace GeoPairs.Engine.UI;
+
+/// <summary>
+/// Routes the pointer and the keyboard to the UI: the top-most graphic under the pointer takes the press,
+/// the nearest handler up its object's parents gets each event, a press that travels past the drag
+/// threshold becomes a drag, and Tab or the arrows move a visible focus that Enter or Space activates.
+/// </summary>
+public static class EventSystem
+{
+    private const float MinDragThreshold = 4f;
+    private static readonly PointerEvent Event = new();
+    private static readonly List<Selectable> Focusables = new();
+    private static float _dragThreshold = 10f;
+    private static SceneObject? _pressed;
+    private static SceneObject? _hovered;
+    private static IDragHandler? _dragging;
+    private static Vector2 _lastPointer;
+    private static bool _keyboardMode;
+
+    /// <summary>Pixels a press may travel and still count as a tap; never below a few pixels.</summary>
+    public static float DragThreshold
+    {
+        get => _dragThreshold;
+        set => _dragThreshold = float.IsFinite(value) ? Math.Max(MinDragThreshold, value) : MinDragThreshold;
+    }
+
+    public static Selectable? Focused { get; set; }
+
+    /// <summary>When set, only this object's subtree receives input (a modal panel or a tutorial).</summary>
+    public static SceneObject? Modal { get; set; }
+
+    internal static void Process()
+    {
+        if (Focused is { IsDestroyed: true } || (Focused is not null && !Focused.IsActiveAndEnabled))
+        {
+            Focused = null;
+        }
+
+        ProcessPointer();
+        ProcessKeys();
+    }
+
+    internal static void DrawFocus(IRenderer renderer)
+    {
+        if (_keyboardMode && Focused is { IsActiveAndEnabled: true } focused)
+        {
+            var rect = focused.Rect.WorldRect;
+            var pad = Math.Max(3f, 6f * focused.Rect.WorldScale.X);
+            renderer.StrokeRect(new RectF(rect.X - pad, rect.Y - pad, rect.W + (2 * pad), rect.H + (2 * pad)), new Color(255, 196, 0), Math.Max(2f, 5f * focused.Rect.WorldScale.X), 12f * focused.Rect.WorldScale.X);
+        }
+    }
+
+    /// <summary>The object whose graphic is top-most at a window point, or null.</summary>
+    public static SceneObject? HitTest(Vector2 point)
+    {
+        if (UiSystem.ImmediateGui.Covers(point))
+        {
+            return null;
+        }
+
+        var drawn = UiSystem.Drawn;
+        for (var i = drawn.Count - 1; i >= 0; i--)
+        {
+            var item = drawn[i];
+            var graphic = item.Graphic;
+            if (!item.Blocks || !graphic.RaycastTarget || graphic.IsDestroyed || !graphic.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (item.Clip is { } clip && !clip.Contains(point))
+            {
+                continue;
+            }
+
+            if (graphic.HitTest(point))
+            {
+                if (Modal is not null && !IsInside(graphic.Object, Modal))
+                {
+                    return null;
+                }
+
+                return graphic.Object;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first behaviour of type T on the object or its parents.</summary>
+    public static T? FindHandler<T>(SceneObject? node)
+        where T : class
+    {
+        for (; node is not null; node = node.Parent)
+        {
+            foreach (var behaviour in node.Behaviours)
+            {
+                if (behaviour is T handler && behaviour.IsActiveAndEnabled)
+                {
+                    return handler;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    internal static void ResetForTests()
+    {
+        _pressed = null;
+        _hovered = null;
+        _dragging = null;
+        Focused = null;
+        Modal = null;
+        _keyboardMode = false;
+        _dragThreshold = 10f;
+    }
+
+    private static bool IsInside(SceneObject node, SceneObject ancestor)
+    {
+        for (SceneObject? n = node; n is not null; n = n.Parent)
+        {
+            if (n == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void ProcessPointer()
+    {
+        var position = Pointer.Position;
+        Event.Position = position;
+        Event.FromKeyboard = false;
+        if (Pointer.Pressed || Pointer.Released || position != _lastPointer || Pointer.Wheel != 0)
+        {
+            if (position != _lastPointer || Pointer.Pressed)
+            {
+                _keyboardMode = false;
+            }
+
+            UpdateHover(position);
+        }
+
+        if (Pointer.Wheel != 0)
+        {
+            FindHandler<IScrollHandler>(HitTest(position))?.OnScroll(Event, Pointer.Wheel);
+        }
+
+        if (Pointer.Pressed)
+        {
+            _pressed = HitTest(position);
+            Event.PressPosition = position;
+            _lastPointer = position;
+            var down = FindHandler<IPointerDownHandler>(_pressed);
+            if (down is Selectable { IsInteractableInHierarchy: false })
+            {
+                down = null;
+            }
+
+            down?.OnPointerDown(Event);
+        }
+        else if (Pointer.Held && _pressed is not null && _dragging is null)
+        {
+            if (Vector2.Distance(position, Event.PressPosition) > _dragThreshold)
+            {
+                _dragging = FindHandler<IDragHandler>(_pressed);
+                if (_dragging is not null)
+                {
+                    FindHandler<IPointerUpHandler>(_pressed)?.OnPointerUp(Event);
+                    Event.Delta = position - Event.PressPosition;
+                    _dragging.OnBeginDrag(Event);
+                }
+            }
+        }
+        else if (Pointer.Held && _dragging is not null)
+        {
+            Event.Delta = position - _lastPointer;
+            if (Event.Delta != Vector2.Zero)
+            {
+                _dragging.OnDrag(Event);
+            }
+        }
+
+        if (Pointer.Released)
+        {
+            if (_dragging is not null)
+            {
+                Event.Delta = position - _lastPointer;
+                _dragging.OnEndDrag(Event);
+                _dragging = null;
+            }
+            else if (_pressed is not null)
+            {
+                FindHandler<IPointerUpHandler>(_pressed)?.OnPointerUp(Event);
+                var released = HitTest(position);
+                var click = FindHandler<IPointerClickHandler>(_pressed);
+                if (click is not null && released is not null && click == FindHandler<IPointerClickHandler>(released))
+                {
+                    click.OnPointerClick(Event);
+                }
+            }
+
+            _pressed = null;
+        }
+
+        _lastPointer = position;
+    }
+
+    private static void UpdateHover(Vector2 position)
+    {
+        var hit = HitTest(position);
+        if (hit == _hovered)
+        {
+            return;
+        }
+
+        var oldHandler = FindHandler<IPointerEnterHandler>(_hovered);
+        var newHandler = FindHandler<IPointerEnterHandler>(hit);
+        _hovered = hit;
+        if (oldHandler != newHandler)
+        {
+            oldHandler?.OnPointerExit(Event);
+            newHandler?.OnPointerEnter(Event);
+        }
+    }
+
+    private static void ProcessKeys()
+    {
+        var tab = Pointer.KeyPressed(Key.Tab);
+        var left = Pointer.KeyPressed(Key.Left);
+        var right = Pointer.KeyPressed(Key.Right);
+        var up = Pointer.KeyPressed(Key.Up);
+        var down = Pointer.KeyPressed(Key.Down);
+        var submit = Pointer.KeyPressed(Key.Enter) || Pointer.KeyPressed(Key.Space);
+        if (!tab && !left && !right && !up && !down && !submit)
+        {
+            return;
+        }
+
+        CollectFocusables();
+        if (Focusables.Count == 0)
+        {
+            return;
+        }
+
+        if (submit)
+        {
+            if (Focused is not null && _keyboardMode && Focused.IsInteractableInHierarchy)
+            {
+                Event.FromKeyboard = true;
+                Event.Position = Focused.Rect.WorldRect.Center;
+                Focused.OnSubmit(Event);
+                Display.Invalidate();
+            }
+
+            return;
+        }
+
+        var current = Focused is not null && _keyboardMode ? Focusables.IndexOf(Focused) : -1;
+        _keyboardMode = true;
+        if (tab)
+        {
+            var step = Pointer.ShiftHeld ? -1 : 1;
+            var next = current < 0 ? (step > 0 ? 0 : Focusables.Count - 1) : (current + step + Focusables.Count) % Focusables.Count;
+            Focused = Focusables[next];
+        }
+        else
+        {
+            var direction = left ? new Vector2(-1, 0) : right ? new Vector2(1, 0) : up ? new Vector2(0, -1) : new Vector2(0, 1);
+            Focused = current < 0 ? Focusables[0] : Nearest(Focusables[current], direction) ?? Focusables[current];
+        }
+
+        Display.Invalidate();
+    }
+
+    private static Selectable? Nearest(Selectable from, Vector2 direction)
+    {
+        var origin = from.Rect.WorldRect.Center;
+        Selectable? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var candidate in Focusables)
+        {
+            if (candidate == from)
+            {
+                continue;
+            }
+
+            var delta = candidate.Rect.WorldRect.Center - origin;
+            var along = Vector2.Dot(delta, direction);
+            if (along <= 1f)
+            {
+                continue;
+            }
+
+            var across = MathF.Abs((delta.X * direction.Y) - (delta.Y * direction.X));
+            var score = along + (across * 2f);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = candidate;
+            }
+        }
+
+        return best;
+    }
+
+    private static void CollectFocusables()
+    {
+        Focusables.Clear();
+        foreach (var item in UiSystem.Drawn)
+        {
+            var selectable = item.Graphic.Object.GetBehaviour<Selectable>();
+            if (selectable is not null && selectable.Focusable && item.Blocks && selectable.IsInteractableInHierarchy
+                && !Focusables.Contains(selectable) && (Modal is null || IsInside(selectable.Object, Modal)))
+            {
+                Focusables.Add(selectable);
+            }
+        }
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using GeoPairs.Engine.Graphics;
+
+namespace GeoPairs.Engine.UI;
+
+/// <summary>A picture (or a plain, optionally rounded, rectangle when there is none).</summary>
+public sealed class Image : Graphic
+{
+    private Picture? _picture;
+    private float _fillAmount = 1f;
+
+    public Picture? Picture
+    {
+        get => _picture;
+        set
+        {
+            if (!ReferenceEquals(_picture, value))
+            {
+                _picture = value;
+                Display.Invalidate();
+            }
+        }
+    }
+
+    /// <summary>Keeps the picture's aspect ratio, centred in the rect.</summary>
+    public bool PreserveAspect { get; set; }
+
+    public ImageFill Fill { get; set; } = ImageFill.Simple;
+
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set
+        {
+            var clamped = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+            if (clamped != _fillAmount)
+            {
+                _fillAmount = clamped;
+                Display.Invalidate();
+            }
+        }
+    }
+
+    /// <summary>Corner radius in canvas units for a plain rectangle.</summary>
+    public float CornerRadius { get; set; }
+
+    /// <summary>An outline drawn inside the rect, in canvas units; 0 for none.</summary>
+    public float Outline { get; set; }
+
+    public Color OutlineColor { get; set; } = Color.Black;
+
+    /// <summary>Draws nothing when there is no picture (a transparent hit area otherwise stays tappable).</summary>
+    public bool HideWhenEmpty { get; set; }
+
+    /// <summary>Sizes the rect to the picture's pixel size.</summary>
+    public void SetNativeSize()
+    {
+        if (_picture is not null)
+        {
+            Rect.SizeDelta = new Vector2(_picture.Width, _picture.Height);
+        }
+    }
+
+    /// <summary>Where the picture lands in window pixels (aspect and fill applied).</summary>
+    public RectF PictureRect()
+    {
+        var rect = Rect.WorldRect;
+        if (_picture is not null && PreserveAspect && _picture.Height > 0)
+        {
+            rect = rect.FitAspect(_picture.Aspect);
+        }
+
+        return Fill switch
+        {
+            ImageFill.Horizontal => rect with { W = rect.W * _fillAmount },
+            ImageFill.Vertical => new RectF(rect.X, rect.Y + (rect.H * (1 - _fillAmount)), rect.W, rect.H * _fillAmount),
+            _ => rect,
+        };
+    }
+
+    protected internal override void Draw(IRenderer renderer, float alpha)
+    {
+        var color = EffectiveColor(alpha);
+        if (color.A == 0 || (_picture is null && HideWhenEmpty))
+        {
+            return;
+        }
+
+        var dest = PictureRect();
+        if (dest.W <= 0 || dest.H <= 0)
+        {
+            return;
+        }
+
+        var scale = Rect.WorldScale.X;
+        if (_picture is null)
+        {
+            renderer.FillRect(dest, color, CornerRadius * scale);
+        }
+        else
+        {
+            var uv = Fill switch
+            {
+                ImageFill.Horizontal => new RectF(0, 0, _fillAmount, 1),
+                ImageFill.Vertical => new RectF(0, 1 - _fillAmount, 1, _fillAmount),
+                _ => new RectF(0, 0, 1, 1),
+            };
+            renderer.DrawPicture(_picture, dest, uv, color, Rect.Rotation, new Vector2(0.5f, 0.5f));
+        }
+
+        if (Outline > 0)
+        {
+            renderer.StrokeRect(dest, OutlineColor.MultiplyAlpha(alpha), Outline * scale, CornerRadius * scale);
+        }
+    }
+}

@@ -1,0 +1,161 @@
+using GeoPairs.Engine.Graphics;
+using GeoPairs.Engine.Scenes;
+
+namespace GeoPairs.Engine.UI;
+
+/// <summary>
+/// Lays out and draws the canvases of the live scenes, and keeps the frame's draw order of graphics, which
+/// the event system walks backwards to find what a tap lands on.
+/// </summary>
+public static class UiSystem
+{
+    private static readonly List<Canvas> Canvases = new();
+    private static readonly List<DrawnGraphic> DrawOrder = new();
+    private static readonly List<RectF> ClipStack = new();
+    private static readonly ImmediateGui Gui = new();
+
+    internal static IReadOnlyList<DrawnGraphic> Drawn => DrawOrder;
+
+    internal static ImmediateGui ImmediateGui => Gui;
+
+    /// <summary>Computes every rect for a window of the given size.</summary>
+    public static void Layout(int width, int height)
+    {
+        CollectCanvases();
+        foreach (var canvas in Canvases)
+        {
+            canvas.Fit(width, height);
+            LayoutChildren(canvas.Object);
+        }
+    }
+
+    /// <summary>Lays out (when needed) and draws the frame, retained UI first, then the immediate pass.</summary>
+    public static void Draw(IRenderer renderer, int width, int height)
+    {
+        Layout(width, height);
+        DrawOrder.Clear();
+        ClipStack.Clear();
+        foreach (var canvas in Canvases)
+        {
+            DrawNode(renderer, canvas.Object, 1f, null);
+        }
+
+        Gui.Begin(renderer);
+        foreach (var scene in SceneManager.LiveScenes())
+        {
+            foreach (var behaviour in scene.GuiBehaviours)
+            {
+                if (behaviour.IsActiveAndEnabled && behaviour.Started)
+                {
+                    scene.Guard(() => behaviour.OnGui(Gui));
+                }
+            }
+        }
+
+        Gui.End();
+        EventSystem.DrawFocus(renderer);
+    }
+
+    private static void CollectCanvases()
+    {
+        Canvases.Clear();
+        foreach (var scene in SceneManager.LiveScenes())
+        {
+            foreach (var root in scene.Roots)
+            {
+                var canvas = root.GetBehaviour<Canvas>();
+                if (canvas is not null && root.ActiveInHierarchy)
+                {
+                    Canvases.Add(canvas);
+                }
+            }
+        }
+
+        // Stable: equal orders keep scene order (persistent scene first).
+        for (var i = 1; i < Canvases.Count; i++)
+        {
+            var item = Canvases[i];
+            var j = i - 1;
+            while (j >= 0 && Canvases[j].SortOrder > item.SortOrder)
+            {
+                Canvases[j + 1] = Canvases[j];
+                j--;
+            }
+
+            Canvases[j + 1] = item;
+        }
+    }
+
+    private static void LayoutChildren(SceneObject node)
+    {
+        foreach (var behaviour in node.Behaviours)
+        {
+            if (behaviour is ILayoutController controller && behaviour.IsActiveAndEnabled)
+            {
+                controller.ArrangeChildren();
+            }
+        }
+
+        var rect = node.Rect;
+        foreach (var child in node.Children)
+        {
+            if (!child.ActiveSelf)
+            {
+                continue;
+            }
+
+            child.Rect.Compute(rect.LocalRect, rect.WorldScale, rect.WorldOffset);
+            LayoutChildren(child);
+        }
+    }
+
+    private static void DrawNode(IRenderer renderer, SceneObject node, float alpha, RectF? clip)
+    {
+        var blocks = true;
+        foreach (var behaviour in node.Behaviours)
+        {
+            if (behaviour is CanvasGroup group && behaviour.IsActiveAndEnabled)
+            {
+                alpha *= group.Alpha;
+                blocks &= group.BlocksRaycasts;
+            }
+        }
+
+        foreach (var behaviour in node.Behaviours)
+        {
+            if (behaviour is Graphic graphic && behaviour.IsActiveAndEnabled)
+            {
+                if (alpha > 0)
+                {
+                    graphic.Draw(renderer, alpha);
+                }
+
+                DrawOrder.Add(new DrawnGraphic(graphic, clip, blocks && alpha > 0));
+            }
+        }
+
+        var masked = node.GetBehaviour<RectMask>() is { IsActiveAndEnabled: true };
+        var childClip = clip;
+        if (masked)
+        {
+            var own = node.Rect.WorldRect;
+            childClip = clip is { } outer ? outer.Intersect(own) : own;
+            renderer.PushClip(childClip.Value);
+        }
+
+        foreach (var child in node.Children)
+        {
+            if (child.ActiveSelf && !child.IsDestroyed)
+            {
+                DrawNode(renderer, child, alpha, childClip);
+            }
+        }
+
+        if (masked)
+        {
+            renderer.PopClip();
+        }
+    }
+
+    internal readonly record struct DrawnGraphic(Graphic Graphic, RectF? Clip, bool Blocks);
+}
