@@ -78,6 +78,21 @@ public sealed class HeadlessHost : IHost
         return condition();
     }
 
+    /// <summary>Runs frames until quit; sleeps a little between frames when nothing is going on.</summary>
+    public void RunLoop()
+    {
+        while (!QuitRequested)
+        {
+            Step();
+            if (!GameLoop.IsBusy)
+            {
+                Thread.Sleep(10);
+            }
+        }
+
+        Prefs.Save();
+    }
+
     public bool Screenshot(string path, out string error)
     {
         error = "screenshots need the window host";

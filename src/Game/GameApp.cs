@@ -1,0 +1,141 @@
+using System.Runtime.InteropServices;
+using GeoPairs.Engine.Automation;
+using GeoPairs.Engine.Diagnostics;
+using GeoPairs.Engine.Graphics;
+using GeoPairs.Engine.Hosting;
+using GeoPairs.Engine.Localization;
+using GeoPairs.Engine.Scenes;
+using Scene = GeoPairs.Geo.Scene;
+using GeoPairs.Engine.Storage;
+using GeoPairs.Engine.Timing;
+using GeoPairs.Engine.UI;
+using GeoPairs.Geo;
+using GeoPairs.Geo.Ui;
+
+namespace GeoPairs;
+
+/// <summary>Start-up: the data folder, the log, the settings store, fonts, terms, screens; then the host's loop.</summary>
+public static class GameApp
+{
+    public const string Title = "GeoPairs";
+    public const string GalleryScene = "Gallery";
+
+    private static readonly List<PosixSignalRegistration> Signals = new();
+
+    public static IHost? Host { get; private set; }
+
+    public static int Run(GameOptions options)
+    {
+        var dataDir = options.ResolveDataDir();
+        Directory.CreateDirectory(dataDir);
+        if (options.Automation)
+        {
+            // stdout carries the driver's answers; the log stays on stderr and in the file.
+            Console.SetOut(new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true });
+        }
+
+        using var logFile = new FileLogSink(Path.Combine(dataDir, "GeoPairs.log"));
+        Log.AddSink(logFile);
+        Log.Info($"GeoPairs starting; data folder {dataDir}");
+        var store = Storage.OpenSettings(dataDir);
+        Prefs.Store = store;
+        try
+        {
+            if (options.Headless)
+            {
+                var host = new HeadlessHost(options.Width, options.Height);
+                Host = host;
+                Start(options, host);
+                host.RunLoop();
+                return host.ExitCode;
+            }
+
+            using var window = new RaylibHost(Title, options.Width, options.Height);
+            Host = window;
+            Start(options, window);
+            window.Run();
+            return window.ExitCode;
+        }
+        finally
+        {
+            Prefs.Save();
+            (store as IDisposable)?.Dispose();
+        }
+    }
+
+    /// <summary>Everything between the host and the first frame; tests call it with a headless host.</summary>
+    public static void Start(GameOptions options, IHost host)
+    {
+        Host = host;
+        Boot(options.Language);
+        if (options.Automation)
+        {
+            new AutomationDriver(host, Console.Out).Start(Console.In);
+        }
+
+        WatchSignals(host);
+        if (options.Gallery)
+        {
+            SceneManager.Load(GalleryScene);
+        }
+        else if (options.Screen is { } screen)
+        {
+            OpenScreen(screen);
+        }
+        else
+        {
+            SceneManager.Load(Scene.Loading);
+        }
+    }
+
+    /// <summary>Fonts, terms and the screens' registration; safe to call again after a test reset.</summary>
+    public static void Boot(string? language = null)
+    {
+        Text.DefaultFont = Font.Load("Fonts/NotoSans-Regular");
+        UiKit.Bold = Font.Load("Fonts/NotoSans-Bold") ?? Text.DefaultFont;
+        Loc.Init("Terms", Device.SystemLanguage());
+        if (language is not null)
+        {
+            Loc.CurrentLanguage = language;
+        }
+
+        SceneManager.SceneLoaded += s => Scene.OnSceneLoaded(s.Name);
+        SceneManager.Register(Scene.Loading, LoadingScreen.Build);
+        SceneManager.Register(nameof(NameScene.Main), PlaceholderScreens.BuildMain);
+        SceneManager.Register(nameof(NameScene.Topic), PlaceholderScreens.BuildTopic);
+        SceneManager.Register(nameof(NameScene.Zone), PlaceholderScreens.BuildZone);
+        SceneManager.Register(nameof(NameScene.Level), PlaceholderScreens.BuildLevel);
+        SceneManager.Register(nameof(NameScene.Settings), PlaceholderScreens.BuildSettings);
+        SceneManager.Register(GalleryScene, GalleryScreen.Build);
+    }
+
+    private static void OpenScreen(string screen)
+    {
+        if (!Enum.TryParse<NameScene>(screen, ignoreCase: true, out var name) || !Enum.IsDefined(name))
+        {
+            Log.Error($"Unknown screen: {screen}; opening Main.");
+            name = NameScene.Main;
+        }
+
+        Scene.Load(name);
+    }
+
+    private static void WatchSignals(IHost host)
+    {
+        // Ctrl+C and SIGTERM end the loop like the close button, so the settings are flushed on the way out.
+        foreach (var registration in Signals)
+        {
+            registration.Dispose();
+        }
+
+        Signals.Clear();
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
+        {
+            Signals.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                MainThread.Post(() => host.Quit(0));
+            }));
+        }
+    }
+}

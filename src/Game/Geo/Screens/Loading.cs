@@ -1,0 +1,9 @@
+using GeoPairs.Engine.Scenes;
+
+namespace GeoPairs.Geo;
+
+/// <summary>The loading screen: it opens the screen that <see cref="Scene"/> wants.</summary>
+public sealed class Loading : Behaviour
+{
+    protected internal override void Start() => Scene.StartLoading();
+}

@@ -1,0 +1,68 @@
+using GeoPairs.Engine.Diagnostics;
+using EngineScenes = GeoPairs.Engine.Scenes.SceneManager;
+
+namespace GeoPairs.Geo;
+
+/// <summary>
+/// Screen changes in two hops: the loading scene replaces the current screen, then loads the wanted one in
+/// the background. Remembers the screen before the current one (the zone screen reads it to know the
+/// player is coming back from a level).
+/// </summary>
+public static class Scene
+{
+    public const string Loading = "Loading";
+
+    private static NameScene _current = NameScene.Main;
+    private static bool _changing;
+
+    public static NameScene Previous { get; private set; } = NameScene.Main;
+
+    /// <summary>The screen being shown or loaded.</summary>
+    public static NameScene Current => _current;
+
+    public static void Load(NameScene name)
+    {
+        // A second tap on the same button while the change is under way would make Previous the target itself.
+        if (_changing && name == _current)
+        {
+            return;
+        }
+
+        Previous = _current;
+        _current = name;
+        _changing = true;
+        EngineScenes.Load(Loading);
+    }
+
+    public static void LoadPrevious() => Load(Previous);
+
+    /// <summary>Called by the loading screen when it starts.</summary>
+    public static void StartLoading()
+    {
+        var name = _current.ToString();
+        if (!Enum.IsDefined(_current) || !EngineScenes.IsRegistered(name))
+        {
+            Log.Error($"Screen not registered: {name}; opening Main.");
+            _current = NameScene.Main;
+            name = nameof(NameScene.Main);
+        }
+
+        EngineScenes.LoadInBackground(name);
+    }
+
+    /// <summary>The scene manager reports every scene that became live; a screen ends the change.</summary>
+    internal static void OnSceneLoaded(string sceneName)
+    {
+        if (sceneName == _current.ToString())
+        {
+            _changing = false;
+        }
+    }
+
+    internal static void ResetForTests()
+    {
+        _current = NameScene.Main;
+        Previous = NameScene.Main;
+        _changing = false;
+    }
+}

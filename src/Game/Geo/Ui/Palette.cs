@@ -1,0 +1,25 @@
+using GeoPairs.Engine.Graphics;
+
+namespace GeoPairs.Geo.Ui;
+
+/// <summary>The game's colours, in one place. Text colours keep at least 4.5:1 against the surfaces they sit on.</summary>
+public static class Palette
+{
+    public static readonly Color Sky = Color.Hex("#2E6FB7");
+    public static readonly Color SkyDeep = Color.Hex("#1F4E8C");
+    public static readonly Color Sea = Color.Hex("#BFE3F2");
+    public static readonly Color Surface = Color.Hex("#FFFDF7");
+    public static readonly Color SurfaceDim = Color.Hex("#EEF2F6");
+    public static readonly Color Ink = Color.Hex("#1C2430");
+    public static readonly Color InkSoft = Color.Hex("#4A5566");
+    public static readonly Color OnDark = Color.Hex("#FFFFFF");
+    public static readonly Color Accent = Color.Hex("#FFB020");
+    public static readonly Color AccentInk = Color.Hex("#3A2600");
+    public static readonly Color Good = Color.Hex("#2E9E5B");
+    public static readonly Color Bad = Color.Hex("#D64545");
+    public static readonly Color Land = Color.Hex("#7CC576");
+    public static readonly Color LandDeep = Color.Hex("#4E9A4A");
+    public static readonly Color Locked = Color.Hex("#9AA5B4");
+    public static readonly Color Shadow = new(10, 20, 40, 60);
+    public static readonly Color Scrim = new(10, 16, 28, 170);
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using GeoPairs.Engine.Graphics;
+using GeoPairs.Engine.Localization;
+using GeoPairs.Engine.Scenes;
+using GeoPairs.Engine.UI;
+
+namespace GeoPairs.Geo.Ui;
+
+/// <summary>Builds the common pieces of the screens: the canvas, panels, labels and buttons in the game's look.</summary>
+public static class UiKit
+{
+    /// <summary>Bold face for titles and buttons; the regular face is <see cref="Text.DefaultFont"/>.</summary>
+    public static Font? Bold { get; set; }
+
+    public static SceneObject Canvas(Engine.Scenes.Scene scene, Color background)
+    {
+        var root = scene.CreateObject("Canvas");
+        root.AddBehaviour<Canvas>();
+        var bg = root.AddChild("Background");
+        bg.Rect.Stretch();
+        bg.AddBehaviour<Image>(i =>
+        {
+            i.Color = background;
+            i.RaycastTarget = false;
+        });
+        return root;
+    }
+
+    public static SceneObject Panel(SceneObject parent, string name, Color color, float radius = 36f, bool shadow = true)
+    {
+        var node = parent.AddChild(name);
+        if (shadow)
+        {
+            var drop = node.AddChild("Shadow");
+            drop.Rect.Stretch(-4, 6, -4, -14);
+            drop.AddBehaviour<Image>(i =>
+            {
+                i.Color = Palette.Shadow;
+                i.CornerRadius = radius + 4;
+                i.RaycastTarget = false;
+            });
+        }
+
+        var face = node.AddBehaviour<Image>(i =>
+        {
+            i.Color = color;
+            i.CornerRadius = radius;
+        });
+        _ = face;
+        return node;
+    }
+
+    public static Text Label(SceneObject parent, string name, string value, float size, Color color, TextAlign align = TextAlign.Center, bool bold = false)
+    {
+        var node = parent.AddChild(name);
+        node.Rect.Stretch();
+        return node.AddBehaviour<Text>(t =>
+        {
+            t.Value = value;
+            t.FontSize = size;
+            t.MinFontSize = size * 0.5f;
+            t.Color = color;
+            t.Align = align;
+            if (bold)
+            {
+                t.Font = Bold;
+            }
+        });
+    }
+
+    /// <summary>A label that shows a term in the current language.</summary>
+    public static Text TermLabel(SceneObject parent, string name, string term, float size, Color color, TextAlign align = TextAlign.Center, bool bold = false)
+    {
+        var text = Label(parent, name, string.Empty, size, color, align, bold);
+        text.Object.AddBehaviour<TermText>(t => t.Term = term);
+        return text;
+    }
+
+    /// <summary>A rounded button with a centred label; the text shows the term when one is given.</summary>
+    public static Button Button(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string label, Color color, Color labelColor, Action onClick, bool isTerm = false)
+    {
+        var node = Panel(parent, name, color, Math.Min(size.Y / 2f, 44f));
+        node.Rect.Place(anchor, position, size);
+        var caption = node.AddChild("Label");
+        caption.Rect.Stretch(24, 8, 24, 8);
+        caption.AddBehaviour<Text>(t =>
+        {
+            t.Value = isTerm ? string.Empty : label;
+            t.FontSize = Math.Min(64f, size.Y * 0.42f);
+            t.MinFontSize = t.FontSize * 0.5f;
+            t.Color = labelColor;
+            t.Font = Bold;
+        });
+        if (isTerm)
+        {
+            caption.AddBehaviour<TermText>(t => t.Term = label);
+        }
+
+        var button = node.AddBehaviour<Button>();
+        button.Click += onClick;
+        return button;
+    }
+}
