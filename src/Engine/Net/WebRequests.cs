@@ -75,6 +75,11 @@ public static class WebRequests
             return (WebResult.Failure(url ?? string.Empty, refusal ?? "Refused"), null, null);
         }
 
+        if (maxBytes <= 0)
+        {
+            maxBytes = DefaultMaxBytes;
+        }
+
         var limit = timeout ?? DefaultTimeout;
         if (limit <= TimeSpan.Zero)
         {
@@ -133,8 +138,9 @@ public static class WebRequests
         {
             return (WebResult.Failure(url, $"Timed out after {limit.TotalSeconds:0.###} s"), null, null);
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or UriFormatException or NotSupportedException)
+        catch (Exception e)
         {
+            // Socket, TLS, protocol and decompression faults surface as many exception types; all are answers.
             return (WebResult.Failure(url, e.Message), null, null);
         }
     }
