@@ -16,6 +16,7 @@ public static class Loc
     private static TermTable _table = TermTable.Empty;
     private static string _language = DefaultLanguage;
     private static int _languageIndex = -1;
+    private static readonly TermSource[] SourceList = [new TermSource("Terms")];
 
     public static event Action? LanguageChanged;
 
@@ -42,11 +43,16 @@ public static class Loc
 
             _language = canonical;
             _languageIndex = index;
-            LanguageChanged?.Invoke();
+            RaiseLanguageChanged();
         }
     }
 
     public static IReadOnlyList<string> Languages => _table.Languages;
+
+    /// <summary>The language sources; the game's terms live in the first.</summary>
+    public static IReadOnlyList<TermSource> Sources => SourceList;
+
+    public static TermSource FirstSource => SourceList[0];
 
     /// <summary>The text of a term in the current language; null when not defined.</summary>
     public static string? Translate(string term) => _table.Get(term, _languageIndex);
@@ -54,8 +60,7 @@ public static class Loc
     /// <summary>Loads the bundled terms and picks the stored language, else the system's, else English.</summary>
     public static void Init(string resourcePath, string? systemLanguage)
     {
-        var text = Res.LoadText(resourcePath);
-        SetTable(text is null ? TermTable.Empty : TermCsv.Parse(text));
+        SetTable(LoadBundled(resourcePath));
         var stored = Prefs.GetString(KeyLanguage);
         var start = stored.Length > 0 && _table.LanguageIndex(stored) >= 0 ? stored
             : systemLanguage is not null && _table.LanguageIndex(systemLanguage) >= 0 ? systemLanguage
@@ -69,7 +74,47 @@ public static class Loc
     {
         _table = table;
         _languageIndex = table.LanguageIndex(_language);
-        LanguageChanged?.Invoke();
+        RaiseLanguageChanged();
+    }
+
+    private static TermTable LoadBundled(string resourcePath)
+    {
+        var text = Res.LoadText(resourcePath);
+        if (text is null)
+        {
+            return TermTable.Empty;
+        }
+
+        try
+        {
+            return TermCsv.Parse(text);
+        }
+        catch (FormatException e)
+        {
+            Log.Error($"Terms {resourcePath} are unreadable: {e.Message}");
+            return TermTable.Empty;
+        }
+    }
+
+    // One failing listener must not keep the others from re-applying their texts.
+    private static void RaiseLanguageChanged()
+    {
+        if (LanguageChanged is not { } handlers)
+        {
+            return;
+        }
+
+        foreach (var handler in handlers.GetInvocationList().Cast<Action>())
+        {
+            try
+            {
+                handler();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
     }
 
     internal static void ResetForTests()
@@ -78,5 +123,9 @@ public static class Loc
         _language = DefaultLanguage;
         _languageIndex = -1;
         LanguageChanged = null;
+        foreach (var source in SourceList)
+        {
+            source.ResetForTests();
+        }
     }
 }

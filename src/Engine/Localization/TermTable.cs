@@ -45,4 +45,53 @@ public sealed class TermTable
         var text = texts[languageIndex];
         return string.IsNullOrEmpty(text) ? null : text;
     }
+
+    /// <summary>
+    /// This table with another laid over it: its texts win where they are not empty, terms and languages
+    /// only this table has stay, languages only the other has are added after this table's.
+    /// </summary>
+    public TermTable MergedWith(TermTable overrides)
+    {
+        var languages = Languages.ToList();
+        foreach (var language in overrides.Languages)
+        {
+            if (LanguageIndex(language) < 0)
+            {
+                languages.Add(language);
+            }
+        }
+
+        var map = overrides.Languages.Select(l => languages.FindIndex(m => string.Equals(m, l, StringComparison.OrdinalIgnoreCase))).ToArray();
+        var terms = new Dictionary<string, string[]>(_terms.Count + overrides.Count, StringComparer.Ordinal);
+        foreach (var (key, texts) in _terms)
+        {
+            var merged = new string[languages.Count];
+            for (var i = 0; i < merged.Length; i++)
+            {
+                merged[i] = i < texts.Length ? texts[i] : string.Empty;
+            }
+
+            terms[key] = merged;
+        }
+
+        foreach (var (key, texts) in overrides._terms)
+        {
+            if (!terms.TryGetValue(key, out var merged))
+            {
+                merged = new string[languages.Count];
+                Array.Fill(merged, string.Empty);
+                terms[key] = merged;
+            }
+
+            for (var i = 0; i < texts.Length && i < map.Length; i++)
+            {
+                if (!string.IsNullOrEmpty(texts[i]))
+                {
+                    merged[map[i]] = texts[i];
+                }
+            }
+        }
+
+        return new TermTable(languages, terms);
+    }
 }

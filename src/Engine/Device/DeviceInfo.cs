@@ -1,0 +1,96 @@
+using System.Globalization;
+using GeoPairs.Engine.Net;
+
+namespace GeoPairs.Engine.Device;
+
+/// <summary>
+/// What the game asks of the device: language and region (from the locale environment), the screen
+/// (told by the host), network reachability and the application identifier.
+/// </summary>
+public static class DeviceInfo
+{
+    public const string DefaultApplicationId = "com.geopairs.game";
+
+    /// <summary>Looked at in this order; the first one set decides, as the C library does for messages.</summary>
+    private static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG", "LANGUAGE"];
+
+    private static Func<string, string?> _environment = Environment.GetEnvironmentVariable;
+    private static string _applicationId = DefaultApplicationId;
+
+    /// <summary>The system language's English name ("English", "Russian", "Ukrainian", "Belarusian", …).</summary>
+    public static string SystemLanguage => SystemLocale.LanguageName(LocaleValue());
+
+    /// <summary>The two-letter region ("UA"); from the locale variable, else the current culture; empty when unknown.</summary>
+    public static string RegionCode
+    {
+        get
+        {
+            var region = SystemLocale.RegionCode(LocaleValue());
+            if (region.Length > 0)
+            {
+                return region;
+            }
+
+            var culture = CultureInfo.CurrentCulture;
+            if (culture.Equals(CultureInfo.InvariantCulture) || culture.IsNeutralCulture)
+            {
+                return string.Empty;
+            }
+
+            try
+            {
+                return new RegionInfo(culture.Name).TwoLetterISORegionName;
+            }
+            catch (ArgumentException)
+            {
+                return string.Empty;
+            }
+        }
+    }
+
+    public static int ScreenWidth { get; private set; }
+
+    public static int ScreenHeight { get; private set; }
+
+    /// <summary>Dots per inch; 96 until the host reports the monitor's.</summary>
+    public static float ScreenDpi { get; private set; } = 96f;
+
+    public static string ApplicationId => _applicationId;
+
+    public static Reachability Reachability => NetworkReachability.Current;
+
+    internal static void SetScreen(int width, int height, float dpi)
+    {
+        ScreenWidth = Math.Max(0, width);
+        ScreenHeight = Math.Max(0, height);
+        ScreenDpi = dpi > 0 && float.IsFinite(dpi) ? dpi : 96f;
+    }
+
+    internal static void SetApplicationId(string id) => _applicationId = string.IsNullOrWhiteSpace(id) ? DefaultApplicationId : id;
+
+    internal static void SetEnvironment(Func<string, string?> read) => _environment = read;
+
+    internal static void ResetForTests()
+    {
+        _environment = Environment.GetEnvironmentVariable;
+        _applicationId = DefaultApplicationId;
+        ScreenWidth = 0;
+        ScreenHeight = 0;
+        ScreenDpi = 96f;
+        NetworkReachability.ResetForTests();
+    }
+
+    private static string LocaleValue()
+    {
+        foreach (var name in LocaleVariables)
+        {
+            var value = _environment(name);
+            if (!string.IsNullOrWhiteSpace(value))
+            {
+                return value;
+            }
+        }
+
+        return string.Empty;
+    }
+}

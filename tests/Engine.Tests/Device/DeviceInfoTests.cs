@@ -1,0 +1,86 @@
+using GeoPairs.Engine.Device;
+using GeoPairs.Engine.Net;
+
+namespace GeoPairs.Engine.Tests.Device;
+
+[Collection("Engine services")]
+public sealed class DeviceInfoTests : IDisposable
+{
+    public DeviceInfoTests() => DeviceInfo.ResetForTests();
+
+    public void Dispose() => DeviceInfo.ResetForTests();
+
+    [Theory]
+    [InlineData("uk_UA.UTF-8", "Ukrainian", "UA")]
+    [InlineData("be_BY", "Belarusian", "BY")]
+    [InlineData("be_BY@latin", "Belarusian", "BY")]
+    [InlineData("ru_RU.UTF-8", "Russian", "RU")]
+    [InlineData("ru", "Russian", "")]
+    [InlineData("en_GB.UTF-8", "English", "GB")]
+    [InlineData("de_DE.ISO-8859-1", "German", "DE")]
+    [InlineData("fr-CA", "French", "CA")]
+    [InlineData("it_IT", "Italian", "IT")]
+    [InlineData("C", "English", "")]
+    [InlineData("C.UTF-8", "English", "")]
+    [InlineData("POSIX", "English", "")]
+    [InlineData("", "English", "")]
+    [InlineData("zz_ZZ", "English", "ZZ")]
+    [InlineData("1234", "English", "")]
+    public void Locale_value_gives_language_name_and_region(string value, string language, string region)
+    {
+        Assert.Equal(language, SystemLocale.LanguageName(value));
+        Assert.Equal(region, SystemLocale.RegionCode(value));
+    }
+
+    [Theory]
+    [InlineData(null, null, "uk_UA.UTF-8", null, "Ukrainian", "UA")]
+    [InlineData("ru_RU.UTF-8", null, "uk_UA.UTF-8", null, "Russian", "RU")]
+    [InlineData(null, "be_BY.UTF-8", "en_US.UTF-8", null, "Belarusian", "BY")]
+    [InlineData(null, null, null, "uk:ru", "Ukrainian", "")]
+    [InlineData("C", null, "uk_UA.UTF-8", null, "English", "")]
+    [InlineData("  ", null, "ru_RU", null, "Russian", "RU")]
+    public void First_set_locale_variable_decides(string? lcAll, string? lcMessages, string? lang, string? language, string expected, string region)
+    {
+        var values = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang, ["LANGUAGE"] = language };
+        DeviceInfo.SetEnvironment(name => values.GetValueOrDefault(name));
+
+        Assert.Equal(expected, DeviceInfo.SystemLanguage);
+        if (region.Length > 0)
+        {
+            Assert.Equal(region, DeviceInfo.RegionCode);
+        }
+    }
+
+    [Fact]
+    public void Nothing_set_reads_as_English()
+    {
+        DeviceInfo.SetEnvironment(_ => null);
+
+        Assert.Equal("English", DeviceInfo.SystemLanguage);
+    }
+
+    [Fact]
+    public void Screen_and_identifier_are_told_by_the_host()
+    {
+        Assert.Equal(DeviceInfo.DefaultApplicationId, DeviceInfo.ApplicationId);
+
+        DeviceInfo.SetScreen(1080, 1920, 420f);
+        DeviceInfo.SetApplicationId("com.example.test");
+
+        Assert.Equal((1080, 1920, 420f), (DeviceInfo.ScreenWidth, DeviceInfo.ScreenHeight, DeviceInfo.ScreenDpi));
+        Assert.Equal("com.example.test", DeviceInfo.ApplicationId);
+
+        DeviceInfo.SetScreen(-5, 10, float.NaN);
+        Assert.Equal((0, 10, 96f), (DeviceInfo.ScreenWidth, DeviceInfo.ScreenHeight, DeviceInfo.ScreenDpi));
+    }
+
+    [Fact]
+    public void Reachability_can_be_forced_by_the_host()
+    {
+        NetworkReachability.Forced = Reachability.NotReachable;
+        Assert.Equal(Reachability.NotReachable, DeviceInfo.Reachability);
+
+        NetworkReachability.Forced = Reachability.Reachable;
+        Assert.Equal(Reachability.Reachable, DeviceInfo.Reachability);
+    }
+}

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using GeoPairs.Engine.Device;
+using GeoPairs.Engine.Diagnostics;
+
+namespace GeoPairs.Engine.Tests.Device;
+
+[Collection("Engine services")]
+public sealed class LinkOpenerTests : IDisposable
+{
+    private readonly List<ProcessStartInfo> _started = new();
+
+    public LinkOpenerTests()
+    {
+        LinkOpener.Launcher = start =>
+        {
+            _started.Add(start);
+            return true;
+        };
+    }
+
+    public void Dispose() => LinkOpener.ResetForTests();
+
+    [Theory]
+    [InlineData("https://example.com/privacy", "https://example.com/privacy")]
+    [InlineData("http://example.com/a?b=c&d=e", "http://example.com/a?b=c&d=e")]
+    [InlineData("HTTPS://Example.COM/Path", "https://example.com/Path")]
+    [InlineData("market://details?id=com.example.game", "https://play.google.com/store/apps/details?id=com.example.game")]
+    [InlineData("itms-apps://itunes.apple.com/app/id1234567890", "https://apps.apple.com/app/id1234567890")]
+    [InlineData("itms-apps://apps.apple.com/us/app/geo/id42?mt=8", "https://apps.apple.com/us/app/geo/id42?mt=8")]
+    public void Web_and_store_links_open_as_one_argument_without_a_shell(string link, string opened)
+    {
+        Assert.True(LinkOpener.Open(link));
+
+        var start = Assert.Single(_started);
+        Assert.False(start.UseShellExecute);
+        Assert.Equal(string.Empty, start.Arguments);
+        Assert.Equal(opened, Assert.Single(start.ArgumentList));
+    }
+
+    [Theory]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("ftp://example.com/file")]
+    [InlineData("\"; rm -rf ~ #")]
+    [InlineData("https://example.com/a b")]
+    [InlineData("https://example.com/\n--help")]
+    [InlineData("https://user:pass@example.com/")]
+    [InlineData("market://details?id=com.example;rm")]
+    [InlineData("market://search?q=games")]
+    [InlineData("itms-apps://evil.example.com/app/id1")]
+    [InlineData("data:text/html,hi")]
+    [InlineData("/relative/path")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void Anything_else_is_refused_and_logged(string? link)
+    {
+        var lines = new List<string>();
+        Action<LogLevel, string> listen = (level, line) =>
+        {
+            if (level >= LogLevel.Warning)
+            {
+                lines.Add(line);
+            }
+        };
+        Log.Written += listen;
+        try
+        {
+            Assert.False(LinkOpener.Open(link));
+        }
+        finally
+        {
+            Log.Written -= listen;
+        }
+
+        Assert.Empty(_started);
+        Assert.Contains(lines, l => l.StartsWith("Link refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_opener_that_cannot_start_is_logged_not_thrown()
+    {
+        LinkOpener.Launcher = _ => throw new System.ComponentModel.Win32Exception(2, "No such file");
+
+        Assert.False(LinkOpener.Open("https://example.com/"));
+    }
+}

@@ -1,0 +1,89 @@
+using System.Text;
+using GeoPairs.Engine.Diagnostics;
+using GeoPairs.Engine.Localization;
+
+namespace GeoPairs.Engine.Tests.Localization;
+
+[Collection("Engine services")]
+public sealed class TermCsvTests
+{
+    [Fact]
+    public void Quoted_fields_line_ends_and_short_or_long_rows_are_read()
+    {
+        var table = TermCsv.Parse("\uFEFFKey,English,Russian,\r\nHello,Hello,Привет\r\nQuote,\"Say \"\"hi\"\", friend\",\"Скажи\nпривет\"\rShort,Only\nLong,a,b,c,d\n\nEnd,x,y");
+
+        Assert.Equal(new[] { "English", "Russian" }, table.Languages);
+        Assert.Equal("Привет", table.Get("Hello", 1));
+        Assert.Equal("Say \"hi\", friend", table.Get("Quote", 0));
+        Assert.Equal("Скажи\nпривет", table.Get("Quote", 1));
+        Assert.Equal("Only", table.Get("Short", 0));
+        Assert.Null(table.Get("Short", 1));
+        Assert.Equal("b", table.Get("Long", 1));
+        Assert.Equal("y", table.Get("End", 1));
+        Assert.Equal(5, table.Count);
+    }
+
+    [Fact]
+    public void Duplicate_key_keeps_the_later_row_and_is_logged()
+    {
+        var lines = new List<string>();
+        Action<LogLevel, string> listen = (_, line) => lines.Add(line);
+        Log.Written += listen;
+        TermTable table;
+        try
+        {
+            table = TermCsv.Parse("Key,English\nA,first\nA,second\n");
+        }
+        finally
+        {
+            Log.Written -= listen;
+        }
+
+        Assert.Equal("second", table.Get("A", 0));
+        Assert.Contains(lines, l => l.Contains("again", StringComparison.Ordinal) && l.Contains('A'));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("English,Russian\nA,a,b")]
+    [InlineData("Term,English\nA,a")]
+    [InlineData("Key\nA")]
+    [InlineData("Key,,,\nA")]
+    [InlineData("Key,English,,Russian\nA,a,,b")]
+    [InlineData("Key,English,english\nA,a,b")]
+    [InlineData("Key,English\nA,\"never closed")]
+    public void Malformed_text_is_refused(string text) =>
+        Assert.Throws<FormatException>(() => TermCsv.Parse(text));
+
+    [Fact]
+    public void Bytes_must_be_valid_utf8_and_within_the_cap()
+    {
+        var good = Encoding.UTF8.GetBytes("Key,English,Russian\nA,a,б\n");
+        var withMark = new byte[] { 0xEF, 0xBB, 0xBF }.Concat(good).ToArray();
+        var invalid = Encoding.ASCII.GetBytes("Key,English\nA,").Concat(new byte[] { 0xC3, 0x28 }).ToArray();
+        var oversize = new byte[TermCsv.MaxBytes + 1];
+        Encoding.ASCII.GetBytes("Key,English\n").CopyTo(oversize, 0);
+        Array.Fill(oversize, (byte)'a', 12, oversize.Length - 12);
+
+        Assert.Equal("б", TermCsv.ParseBytes(good).Get("A", 1));
+        Assert.Equal(new[] { "English", "Russian" }, TermCsv.ParseBytes(withMark).Languages);
+        Assert.Throws<FormatException>(() => TermCsv.ParseBytes(invalid));
+        Assert.Throws<FormatException>(() => TermCsv.ParseBytes(oversize));
+    }
+
+    [Fact]
+    public void Merge_lays_new_texts_over_and_keeps_the_rest()
+    {
+        var bundled = TermCsv.Parse("Key,English,Russian\nKeep,keep,оставить\nChange,old,старый\nHalf,half,половина\n");
+        var imported = TermCsv.Parse("Key,Russian,English,German\nChange,новый,new,neu\nHalf,,HALF,\nAdded,добавлен,added,neu2\n");
+
+        var merged = bundled.MergedWith(imported);
+
+        Assert.Equal(new[] { "English", "Russian", "German" }, merged.Languages);
+        Assert.Equal(("keep", "оставить"), (merged.Get("Keep", 0), merged.Get("Keep", 1)));
+        Assert.Equal(("new", "новый", "neu"), (merged.Get("Change", 0), merged.Get("Change", 1), merged.Get("Change", 2)));
+        Assert.Equal(("HALF", "половина"), (merged.Get("Half", 0), merged.Get("Half", 1)));
+        Assert.Equal("added", merged.Get("Added", 0));
+        Assert.Null(merged.Get("Keep", 2));
+    }
+}
