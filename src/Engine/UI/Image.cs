@@ -49,6 +49,12 @@ public sealed class Image : Graphic
 
     public Color OutlineColor { get; set; } = Color.Black;
 
+    /// <summary>A soft drop shadow under a plain rectangle; transparent for none.</summary>
+    public Color ShadowColor { get; set; } = Color.Clear;
+
+    /// <summary>How far the shadow falls below the rect, in canvas units.</summary>
+    public float ShadowOffset { get; set; } = 10f;
+
     /// <summary>Draws nothing when there is no picture (a transparent hit area otherwise stays tappable).</summary>
     public bool HideWhenEmpty { get; set; }
 
@@ -93,6 +99,14 @@ public sealed class Image : Graphic
         }
 
         var scale = Rect.WorldScale.X;
+        if (ShadowColor.A > 0)
+        {
+            var shadow = ShadowColor.MultiplyAlpha(alpha * (color.A / 255f));
+            var offset = ShadowOffset * scale;
+            renderer.FillRect(new RectF(dest.X - (offset * 0.3f), dest.Y + (offset * 0.5f), dest.W + (offset * 0.6f), dest.H + offset), shadow.MultiplyAlpha(0.5f), (CornerRadius * scale) + offset);
+            renderer.FillRect(new RectF(dest.X, dest.Y + (offset * 0.6f), dest.W, dest.H), shadow, CornerRadius * scale);
+        }
+
         if (_picture is null)
         {
             renderer.FillRect(dest, color, CornerRadius * scale);

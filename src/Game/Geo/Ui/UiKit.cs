@@ -29,24 +29,12 @@ public static class UiKit
     public static SceneObject Panel(SceneObject parent, string name, Color color, float radius = 36f, bool shadow = true)
     {
         var node = parent.AddChild(name);
-        if (shadow)
-        {
-            var drop = node.AddChild("Shadow");
-            drop.Rect.Stretch(-4, 6, -4, -14);
-            drop.AddBehaviour<Image>(i =>
-            {
-                i.Color = Palette.Shadow;
-                i.CornerRadius = radius + 4;
-                i.RaycastTarget = false;
-            });
-        }
-
-        var face = node.AddBehaviour<Image>(i =>
+        node.AddBehaviour<Image>(i =>
         {
             i.Color = color;
             i.CornerRadius = radius;
+            i.ShadowColor = shadow ? Palette.Shadow : Color.Clear;
         });
-        _ = face;
         return node;
     }
 

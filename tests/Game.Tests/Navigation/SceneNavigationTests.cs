@@ -1,0 +1,110 @@
+using GeoPairs.Engine.Diagnostics;
+using GeoPairs.Engine.Input;
+using GeoPairs.Engine.Scenes;
+using GeoPairs.Game.Tests.Support;
+using GeoPairs.Geo;
+using Scene = GeoPairs.Geo.Scene;
+
+namespace GeoPairs.Game.Tests.Navigation;
+
+[Collection(SerialCollection.Name)]
+public sealed class SceneNavigationTests : IDisposable
+{
+    private readonly GameTestHost _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void LaunchThroughTheLoadingSceneOpensMain()
+    {
+        SceneManager.Load(Scene.Loading);
+        _game.Host.Step();
+        Assert.Equal(Scene.Loading, _game.ActiveScene);
+        _game.WaitFor(nameof(NameScene.Main));
+        Assert.Equal(NameScene.Main, Scene.Previous);
+    }
+
+    [Theory]
+    [InlineData(NameScene.Zone, NameScene.Level)]
+    [InlineData(NameScene.Level, NameScene.Level)]
+    public void LeavingTheLevelRemembersIt(NameScene target, NameScene expectedPrevious)
+    {
+        OpenLevel();
+        Scene.Load(target);
+        _game.WaitFor(target.ToString());
+        Assert.Equal(expectedPrevious, Scene.Previous);
+        Assert.Equal(target, Scene.Current);
+    }
+
+    [Fact]
+    public void DoubleTapWhileTheChangeIsUnderWayKeepsPrevious()
+    {
+        OpenLevel();
+        Scene.Load(NameScene.Zone);
+        Scene.Load(NameScene.Zone);
+        _game.Host.Step();
+        Scene.Load(NameScene.Zone);
+        _game.WaitFor(nameof(NameScene.Zone));
+        Assert.Equal(NameScene.Level, Scene.Previous);
+
+        // Once the screen is there, loading it again is a real change (a replay).
+        Scene.Load(NameScene.Zone);
+        _game.WaitFor(nameof(NameScene.Zone));
+        Assert.Equal(NameScene.Zone, Scene.Previous);
+    }
+
+    [Fact]
+    public void UnknownScreenFallsBackToMain()
+    {
+        var errors = new List<string>();
+        Log.Written += (level, message) =>
+        {
+            if (level == LogLevel.Error)
+            {
+                errors.Add(message);
+            }
+        };
+        Scene.Load((NameScene)42);
+        _game.WaitFor(nameof(NameScene.Main));
+        Assert.Equal(NameScene.Main, Scene.Current);
+        Assert.Contains(errors, e => e.Contains("42", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(NameScene.Main, "Canvas/Topic", NameScene.Topic)]
+    [InlineData(NameScene.Main, "Canvas/Settings", NameScene.Settings)]
+    [InlineData(NameScene.Settings, "Canvas/Back", NameScene.Main)]
+    [InlineData(NameScene.Topic, "Canvas/Back", NameScene.Main)]
+    [InlineData(NameScene.Topic, "Canvas/Zone", NameScene.Zone)]
+    [InlineData(NameScene.Zone, "Canvas/Back", NameScene.Topic)]
+    [InlineData(NameScene.Zone, "Canvas/Level", NameScene.Level)]
+    [InlineData(NameScene.Level, "Canvas/Back", NameScene.Zone)]
+    [InlineData(NameScene.Level, "Canvas/Replay", NameScene.Level)]
+    public void ButtonsFollowTheScreenTable(NameScene from, string button, NameScene to)
+    {
+        Scene.Load(from);
+        _game.WaitFor(from.ToString());
+        var before = SceneManager.Active;
+        _game.Tap(button);
+        _game.Host.RunUntil(() => SceneManager.Active != before && SceneManager.Active?.Name == to.ToString() && !SceneManager.IsLoading);
+        Assert.Equal(to.ToString(), _game.ActiveScene);
+        Assert.Equal(from, Scene.Previous);
+    }
+
+    [Fact]
+    public void EscapeGoesBack()
+    {
+        Scene.Load(NameScene.Settings);
+        _game.WaitFor(nameof(NameScene.Settings));
+        InputInjector.Key(Key.Escape);
+        _game.WaitFor(nameof(NameScene.Main));
+    }
+
+    private void OpenLevel()
+    {
+        Scene.Load(NameScene.Zone);
+        _game.WaitFor(nameof(NameScene.Zone));
+        Scene.Load(NameScene.Level);
+        _game.WaitFor(nameof(NameScene.Level));
+    }
+}
