@@ -1,0 +1,170 @@
+using System.Diagnostics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace GeoPairs.EndToEnd.Tests;
+
+/// <summary>
+/// The real game in its own process, driven through the automation driver. With a display (Xvfb in the
+/// test script) it opens the real window; without one it runs headless and screenshots are skipped.
+/// </summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly string _dataDir;
+    private readonly List<string> _stderr = new();
+
+    public GameProcess(params string[] extraArgs)
+    {
+        _dataDir = Path.Combine(Path.GetTempPath(), "geopairs-e2e-" + Guid.NewGuid().ToString("N"));
+        HasWindow = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "GeoPairs.dll"));
+        info.ArgumentList.Add("--automation");
+        info.ArgumentList.Add("--no-audio");
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(_dataDir);
+        if (!HasWindow)
+        {
+            info.ArgumentList.Add("--headless");
+        }
+
+        foreach (var arg in extraArgs)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        _process = Process.Start(info) ?? throw new InvalidOperationException("the game did not start");
+        _process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                lock (_stderr)
+                {
+                    _stderr.Add(e.Data);
+                }
+            }
+        };
+        _process.BeginErrorReadLine();
+    }
+
+    public bool HasWindow { get; }
+
+    public string DataDir => _dataDir;
+
+    /// <summary>Where screenshots of the run are kept for people to look at.</summary>
+    public static string ArtifactsDir
+    {
+        get
+        {
+            var dir = Environment.GetEnvironmentVariable("GEOPAIRS_ARTIFACTS");
+            if (string.IsNullOrEmpty(dir))
+            {
+                var root = new DirectoryInfo(AppContext.BaseDirectory);
+                while (root is not null && !File.Exists(Path.Combine(root.FullName, "GeoPairs.slnx")))
+                {
+                    root = root.Parent;
+                }
+
+                dir = Path.Combine(root?.FullName ?? Path.GetTempPath(), "test-results", "screenshots");
+            }
+
+            Directory.CreateDirectory(dir);
+            return dir;
+        }
+    }
+
+    public JsonObject Send(object request, int timeoutSeconds = 30)
+    {
+        _process.StandardInput.WriteLine(JsonSerializer.Serialize(request));
+        _process.StandardInput.Flush();
+        var read = _process.StandardOutput.ReadLineAsync();
+        if (!read.Wait(TimeSpan.FromSeconds(timeoutSeconds)) || read.Result is null)
+        {
+            throw new TimeoutException($"no answer to {JsonSerializer.Serialize(request)}; game log:\n{Log()}");
+        }
+
+        return JsonNode.Parse(read.Result)!.AsObject();
+    }
+
+    public JsonObject Ok(object request, int timeoutSeconds = 30)
+    {
+        var answer = Send(request, timeoutSeconds);
+        Assert.True(answer["ok"]!.GetValue<bool>(), $"{JsonSerializer.Serialize(request)} failed: {answer}\n{Log()}");
+        return answer;
+    }
+
+    public void WaitScene(string scene) => Ok(new { cmd = "wait-scene", scene, timeout = 20 });
+
+    public JsonArray Objects() => Ok(new { cmd = "state" })["objects"]!.AsArray();
+
+    /// <summary>The centre of an object, read from the state, in window pixels.</summary>
+    public (float X, float Y) CentreOf(string path)
+    {
+        foreach (var node in Objects())
+        {
+            if (node!["path"]!.GetValue<string>() == path)
+            {
+                var r = node["rect"]!.AsArray();
+                return (r[0]!.GetValue<float>() + (r[2]!.GetValue<float>() / 2), r[1]!.GetValue<float>() + (r[3]!.GetValue<float>() / 2));
+            }
+        }
+
+        throw new Xunit.Sdk.XunitException($"no object {path} on screen");
+    }
+
+    public void TapPoint(string path)
+    {
+        var (x, y) = CentreOf(path);
+        Ok(new { cmd = "tap", x, y });
+    }
+
+    public void Screenshot(string name)
+    {
+        if (HasWindow)
+        {
+            var file = Path.Combine(ArtifactsDir, name + ".png");
+            Ok(new { cmd = "screenshot", file });
+            Assert.True(new FileInfo(file).Length > 1000, $"screenshot {file} is empty");
+        }
+    }
+
+    public int Quit()
+    {
+        Ok(new { cmd = "quit" });
+        Assert.True(_process.WaitForExit(20_000), "the game did not exit");
+        return _process.ExitCode;
+    }
+
+    public string Log()
+    {
+        lock (_stderr)
+        {
+            return string.Join('\n', _stderr.TakeLast(40));
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit(5000);
+        }
+
+        _process.Dispose();
+        try
+        {
+            Directory.Delete(_dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

@@ -1,0 +1,40 @@
+namespace GeoPairs.EndToEnd.Tests;
+
+public sealed class NavigationEndToEndTests
+{
+    [Fact]
+    public void WalksThroughTheScreensByTapsOnScreenPoints()
+    {
+        using var game = new GameProcess();
+        game.WaitScene("Main");
+        game.Screenshot("nav-main");
+
+        game.TapPoint("Canvas/Settings");
+        game.WaitScene("Settings");
+        game.Screenshot("nav-settings");
+        game.TapPoint("Canvas/Back");
+        game.WaitScene("Main");
+
+        foreach (var (button, scene) in new[] { ("Canvas/Topic", "Topic"), ("Canvas/Zone", "Zone"), ("Canvas/Level", "Level"), ("Canvas/Back", "Zone") })
+        {
+            game.TapPoint(button);
+            game.WaitScene(scene);
+            game.Screenshot("nav-" + scene.ToLowerInvariant());
+        }
+
+        Assert.Equal(0, game.Quit());
+    }
+
+    [Fact]
+    public void GalleryOpensAndAnswersTaps()
+    {
+        using var game = new GameProcess("--gallery");
+        game.WaitScene("Gallery");
+        game.Screenshot("gallery-english");
+        game.TapPoint("Canvas/Language");
+        game.Ok(new { cmd = "step", n = 2 });
+        game.Screenshot("gallery-russian");
+        Assert.Equal("Russian", game.Ok(new { cmd = "get-setting", key = "Language" })["value"]!.GetValue<string>());
+        Assert.Equal(0, game.Quit());
+    }
+}
