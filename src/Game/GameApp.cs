@@ -52,6 +52,11 @@ public static class GameApp
 
             using var window = new RaylibHost(Title, options.Width, options.Height);
             Host = window;
+            if (Environment.GetEnvironmentVariable("GEOPAIRS_TRACE_STARTUP") == "1")
+            {
+                StartupTrace.Attach(window);
+            }
+
             Start(options, window);
             window.Run();
             return window.ExitCode;

@@ -57,8 +57,8 @@ public sealed unsafe class RaylibHost : IHost, IDisposable
 
     public int ExitCode { get; private set; }
 
-    /// <summary>Called once when the first frame has been presented (start-up timing).</summary>
-    public event Action? FirstFramePresented;
+    /// <summary>Called after every frame that was drawn and presented.</summary>
+    public event Action? FramePresented;
 
     public void Run()
     {
@@ -96,11 +96,8 @@ public sealed unsafe class RaylibHost : IHost, IDisposable
                 Raylib.EndDrawing();
                 Display.FrameDrawn();
                 TakePendingScreenshot();
-                if (first)
-                {
-                    first = false;
-                    FirstFramePresented?.Invoke();
-                }
+                first = false;
+                FramePresented?.Invoke();
             }
             else
             {

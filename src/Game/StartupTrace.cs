@@ -1,0 +1,37 @@
+using System.Diagnostics;
+using System.Globalization;
+using GeoPairs.Engine.Hosting;
+using GeoPairs.Engine.Scenes;
+
+namespace GeoPairs;
+
+/// <summary>
+/// For the start-up measure: prints to stderr how long after the process started the window showed its
+/// first frame, and when the first frame of the main screen was presented.
+/// </summary>
+internal static class StartupTrace
+{
+    public static void Attach(RaylibHost host)
+    {
+        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        var shown = false;
+        var mainLive = false;
+        var mainShown = false;
+        SceneManager.SceneLoaded += s => mainLive |= s.Name == nameof(Geo.NameScene.Main);
+        host.FramePresented += () =>
+        {
+            var ms = (DateTime.UtcNow - started).TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture);
+            if (!shown)
+            {
+                shown = true;
+                Console.Error.WriteLine($"trace window-shown {ms}");
+            }
+
+            if (mainLive && !mainShown)
+            {
+                mainShown = true;
+                Console.Error.WriteLine($"trace main-frame {ms}");
+            }
+        };
+    }
+}
