@@ -100,6 +100,12 @@ function checkFlags(resources, countries, states, problems) {
     const top = pixel(syria, 0.05, 0.1);
     if (!(top.g > 90 && top.r < 60)) problems.push('Syria flag is not the current green-white-black design');
   }
+  // The 2024 Minnesota and Utah flags replaced seals on dark blue: lake blue fly; red rock along the bottom.
+  const near = (p, [r, g, b]) => Math.abs(p.r - r) < 40 && Math.abs(p.g - g) < 40 && Math.abs(p.b - b) < 40;
+  const minnesota = flags['Textures/StateFlags/Minnesota'];
+  if (minnesota && !near(pixel(minnesota, 0.9, 0.9), [82, 201, 232])) problems.push('Minnesota flag is not the 2024 design');
+  const utah = flags['Textures/StateFlags/Utah'];
+  if (utah && !near(pixel(utah, 0.9, 0.95), [192, 57, 43])) problems.push('Utah flag is not the 2024 design');
   return flags;
 }
 
