@@ -1,0 +1,53 @@
+using System.Text.Json.Serialization;
+
+namespace GeoPairs.Geo;
+
+/// <summary>The progress tree: the "Geo" data asset, and the stored record of the same shape.</summary>
+public sealed partial class ConfigGeo
+{
+    public TopicInfo[] Topics = Array.Empty<TopicInfo>();
+
+    [JsonIgnore]
+    public int CountCompleted
+    {
+        get
+        {
+            var count = 0;
+            foreach (var topic in Topics)
+            {
+                count += topic.Config.CountCompleted;
+            }
+
+            return count;
+        }
+    }
+
+    [JsonIgnore]
+    public long CountLevels
+    {
+        get
+        {
+            long count = 0;
+            foreach (var topic in Topics)
+            {
+                count += topic.Config.CountLevels;
+            }
+
+            return count;
+        }
+    }
+
+    /// <summary>The first entry of <paramref name="topic"/>; null when the tree has none.</summary>
+    public ConfigTopic? GetConfigTopic(TypeTopic topic)
+    {
+        foreach (var info in Topics)
+        {
+            if (info.Type == topic)
+            {
+                return info.Config;
+            }
+        }
+
+        return null;
+    }
+}
