@@ -16,7 +16,7 @@ public static class LevelScore
 
     public static int Stars(float timeLeft, float duration)
     {
-        if (!(timeLeft > 0f))
+        if (!(timeLeft > 0f) || !(duration > 0f) || !float.IsFinite(duration))
         {
             return 0;
         }
