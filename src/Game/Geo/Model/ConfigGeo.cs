@@ -8,34 +8,10 @@ public sealed partial class ConfigGeo
     public TopicInfo[] Topics = Array.Empty<TopicInfo>();
 
     [JsonIgnore]
-    public int CountCompleted
-    {
-        get
-        {
-            var count = 0;
-            foreach (var topic in Topics)
-            {
-                count += topic.Config.CountCompleted;
-            }
-
-            return count;
-        }
-    }
+    public int CountCompleted => Topics.Sum(t => t.Config.CountCompleted);
 
     [JsonIgnore]
-    public long CountLevels
-    {
-        get
-        {
-            long count = 0;
-            foreach (var topic in Topics)
-            {
-                count += topic.Config.CountLevels;
-            }
-
-            return count;
-        }
-    }
+    public long CountLevels => Topics.Sum(t => (long)t.Config.CountLevels);
 
     /// <summary>The first entry of <paramref name="topic"/>; null when the tree has none.</summary>
     public ConfigTopic? GetConfigTopic(TypeTopic topic)

@@ -8,19 +8,10 @@ public sealed class ConfigLevel
     public int CountStars;
     public int CountStarsHidden;
 
-    public int GetCountStars(Mechanics mechanics) => mechanics.IsFindPair() ? CountStars : CountStarsHidden;
+    public int GetCountStars(Mechanics mechanics) => PerMechanics.Pick(mechanics, ref CountStars, ref CountStarsHidden);
 
-    public void SetCountStars(Mechanics mechanics, int count)
-    {
-        if (mechanics.IsFindPair())
-        {
-            CountStars = count;
-        }
-        else
-        {
-            CountStarsHidden = count;
-        }
-    }
+    public void SetCountStars(Mechanics mechanics, int count) =>
+        PerMechanics.Pick(mechanics, ref CountStars, ref CountStarsHidden) = count;
 
     public bool IsComleted(Mechanics mechanics) => GetCountStars(mechanics) > 0;
 

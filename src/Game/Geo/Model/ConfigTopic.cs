@@ -17,102 +17,28 @@ public sealed class ConfigTopic
     public ConfigZone[] Zones = Array.Empty<ConfigZone>();
 
     [JsonIgnore]
-    public int CountCompleted
-    {
-        get
-        {
-            var count = 0;
-            foreach (var zone in Zones)
-            {
-                count += zone.CountCompleted;
-            }
-
-            return count;
-        }
-    }
+    public int CountCompleted => Zones.Sum(z => z.CountCompleted);
 
     [JsonIgnore]
-    public int CountLevels
-    {
-        get
-        {
-            var count = 0;
-            foreach (var zone in Zones)
-            {
-                count += zone.CountLevels;
-            }
-
-            return count;
-        }
-    }
+    public int CountLevels => Zones.Sum(z => z.CountLevels);
 
     public bool IsShowedShareCompleted(Mechanics mechanics) =>
-        mechanics.IsFindPair() ? IsShowedShareCompletedFindPair : IsShowedShareCompletedFindPairHidden;
+        PerMechanics.Pick(mechanics, ref IsShowedShareCompletedFindPair, ref IsShowedShareCompletedFindPairHidden);
 
-    public void ShowShareCompleted(Mechanics mechanics)
-    {
-        if (mechanics.IsFindPair())
-        {
-            IsShowedShareCompletedFindPair = true;
-        }
-        else
-        {
-            IsShowedShareCompletedFindPairHidden = true;
-        }
-    }
+    public void ShowShareCompleted(Mechanics mechanics) =>
+        PerMechanics.Pick(mechanics, ref IsShowedShareCompletedFindPair, ref IsShowedShareCompletedFindPairHidden) = true;
 
     public bool IsShowedCompleted(Mechanics mechanics) =>
-        mechanics.IsFindPair() ? IsShowedCompletedFindPair : IsShowedCompletedFindPairHidden;
+        PerMechanics.Pick(mechanics, ref IsShowedCompletedFindPair, ref IsShowedCompletedFindPairHidden);
 
-    public void ShowCompleted(Mechanics mechanics)
-    {
-        if (mechanics.IsFindPair())
-        {
-            IsShowedCompletedFindPair = true;
-        }
-        else
-        {
-            IsShowedCompletedFindPairHidden = true;
-        }
-    }
+    public void ShowCompleted(Mechanics mechanics) =>
+        PerMechanics.Pick(mechanics, ref IsShowedCompletedFindPair, ref IsShowedCompletedFindPairHidden) = true;
 
-    public bool IsCompleted(Mechanics mechanics)
-    {
-        foreach (var zone in Zones)
-        {
-            if (!zone.IsComleted(mechanics))
-            {
-                return false;
-            }
-        }
+    public bool IsCompleted(Mechanics mechanics) => Zones.All(z => z.IsComleted(mechanics));
 
-        return true;
-    }
+    public bool IsFullCompleted(Mechanics mechanics) => Zones.All(z => z.IsFullComleted(mechanics));
 
-    public bool IsFullCompleted(Mechanics mechanics)
-    {
-        foreach (var zone in Zones)
-        {
-            if (!zone.IsFullComleted(mechanics))
-            {
-                return false;
-            }
-        }
+    public float GetAlpha(Mechanics mechanics) => PerMechanics.Pick(mechanics, ref Alpha, ref AlphaHidden);
 
-        return true;
-    }
-
-    public float GetAlpha(Mechanics mechanics) => mechanics.IsFindPair() ? Alpha : AlphaHidden;
-
-    public void SetAlpha(Mechanics mechanics, float value)
-    {
-        if (mechanics.IsFindPair())
-        {
-            Alpha = value;
-        }
-        else
-        {
-            AlphaHidden = value;
-        }
-    }
+    public void SetAlpha(Mechanics mechanics, float value) => PerMechanics.Pick(mechanics, ref Alpha, ref AlphaHidden) = value;
 }

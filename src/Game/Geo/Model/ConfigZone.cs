@@ -11,8 +11,8 @@ public sealed class ConfigZone
     public bool IsShowedShareCompletedFindPairHidden;
 
     // Not stored: each star lock's opening animation plays at most once per run.
-    private readonly bool[] _isShowedUnlockFindPair = new bool[CountUnlocks];
-    private readonly bool[] _isShowedUnlockFindPairHidden = new bool[CountUnlocks];
+    private bool[] _isShowedUnlockFindPair = new bool[CountUnlocks];
+    private bool[] _isShowedUnlockFindPairHidden = new bool[CountUnlocks];
 
     public float CurrentPosition;
     public float CurrentPositionHidden;
@@ -20,88 +20,36 @@ public sealed class ConfigZone
     public ConfigLevel[] Levels = Array.Empty<ConfigLevel>();
 
     [JsonIgnore]
-    public int CountCompleted
-    {
-        get
-        {
-            var count = 0;
-            foreach (var level in Levels)
-            {
-                count += (level.CountStars > 0 ? 1 : 0) + (level.CountStarsHidden > 0 ? 1 : 0);
-            }
-
-            return count;
-        }
-    }
+    public int CountCompleted => Levels.Sum(l => (l.CountStars > 0 ? 1 : 0) + (l.CountStarsHidden > 0 ? 1 : 0));
 
     /// <summary>Each level counts once per mechanics.</summary>
     [JsonIgnore]
     public int CountLevels => Levels.Length * 2;
 
     public bool IsShowedShareCompleted(Mechanics mechanics) =>
-        mechanics.IsFindPair() ? IsShowedShareCompletedFindPair : IsShowedShareCompletedFindPairHidden;
+        PerMechanics.Pick(mechanics, ref IsShowedShareCompletedFindPair, ref IsShowedShareCompletedFindPairHidden);
 
-    public void ShowShareCompleted(Mechanics mechanics)
-    {
-        if (mechanics.IsFindPair())
-        {
-            IsShowedShareCompletedFindPair = true;
-        }
-        else
-        {
-            IsShowedShareCompletedFindPairHidden = true;
-        }
-    }
+    public void ShowShareCompleted(Mechanics mechanics) =>
+        PerMechanics.Pick(mechanics, ref IsShowedShareCompletedFindPair, ref IsShowedShareCompletedFindPairHidden) = true;
 
     public bool IsShowedUnlock(Mechanics mechanics, int index) => Unlocks(mechanics)[index];
 
     public void ShowUnlock(Mechanics mechanics, int index) => Unlocks(mechanics)[index] = true;
 
     /// <summary>A zone without levels counts as completed.</summary>
-    public bool IsComleted(Mechanics mechanics)
-    {
-        foreach (var level in Levels)
-        {
-            if (!level.IsComleted(mechanics))
-            {
-                return false;
-            }
-        }
+    public bool IsComleted(Mechanics mechanics) => Levels.All(l => l.IsComleted(mechanics));
 
-        return true;
-    }
-
-    public bool IsFullComleted(Mechanics mechanics)
-    {
-        foreach (var level in Levels)
-        {
-            if (!level.IsFullComleted(mechanics))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
+    public bool IsFullComleted(Mechanics mechanics) => Levels.All(l => l.IsFullComleted(mechanics));
 
     public float GetCurrentPosition(Mechanics mechanics) =>
-        Math.Clamp(mechanics.IsFindPair() ? CurrentPosition : CurrentPositionHidden, 0f, 1f);
+        Math.Clamp(PerMechanics.Pick(mechanics, ref CurrentPosition, ref CurrentPositionHidden), 0f, 1f);
 
     /// <summary>Kept unclamped, as the strip reports it; a value that is not a number is ignored.</summary>
     public void SetCurrentPosition(Mechanics mechanics, float value)
     {
-        if (!float.IsFinite(value))
+        if (float.IsFinite(value))
         {
-            return;
-        }
-
-        if (mechanics.IsFindPair())
-        {
-            CurrentPosition = value;
-        }
-        else
-        {
-            CurrentPositionHidden = value;
+            PerMechanics.Pick(mechanics, ref CurrentPosition, ref CurrentPositionHidden) = value;
         }
     }
 
@@ -123,5 +71,5 @@ public sealed class ConfigZone
     }
 
     private bool[] Unlocks(Mechanics mechanics) =>
-        mechanics.IsFindPair() ? _isShowedUnlockFindPair : _isShowedUnlockFindPairHidden;
+        PerMechanics.Pick(mechanics, ref _isShowedUnlockFindPair, ref _isShowedUnlockFindPairHidden);
 }

@@ -10,6 +10,8 @@ internal static class GeoRecord
 {
     private static readonly JsonDocumentOptions _options = new() { MaxDepth = 16 };
 
+    private delegate void Apply<in T>(T target, JsonElement stored, ref int adjusted);
+
     /// <summary>
     /// False, with the tree untouched, when the text is not a record at all (not JSON, not an object,
     /// no topic list). Otherwise true; <paramref name="adjusted"/> counts values replaced or dropped.
@@ -87,35 +89,7 @@ internal static class GeoRecord
         ReadFactor(stored, nameof(ConfigTopic.AlphaHidden), ref topic.AlphaHidden, ref adjusted);
         ReadInt(stored, nameof(ConfigTopic.CurrentZone), ref topic.CurrentZone, 0, Math.Max(topic.Zones.Length - 1, 0), ref adjusted);
 
-        if (!TryGetArray(stored, nameof(ConfigTopic.Zones), ref adjusted, out var zones))
-        {
-            return;
-        }
-
-        if (zones.GetArrayLength() != topic.Zones.Length)
-        {
-            adjusted++;
-        }
-
-        var i = 0;
-        foreach (var zone in zones.EnumerateArray())
-        {
-            if (i == topic.Zones.Length)
-            {
-                break;
-            }
-
-            if (zone.ValueKind == JsonValueKind.Object)
-            {
-                ApplyZone(topic.Zones[i], zone, ref adjusted);
-            }
-            else
-            {
-                adjusted++;
-            }
-
-            i++;
-        }
+        ApplyArray(stored, nameof(ConfigTopic.Zones), topic.Zones, ApplyZone, ref adjusted);
     }
 
     private static void ApplyZone(ConfigZone zone, JsonElement stored, ref int adjusted)
@@ -126,29 +100,45 @@ internal static class GeoRecord
         ReadPosition(stored, nameof(ConfigZone.CurrentPositionHidden), ref zone.CurrentPositionHidden, ref adjusted);
         ReadBool(stored, nameof(ConfigZone.IsAnimationUnlock), ref zone.IsAnimationUnlock, ref adjusted);
 
-        if (!TryGetArray(stored, nameof(ConfigZone.Levels), ref adjusted, out var levels))
+        ApplyArray(stored, nameof(ConfigZone.Levels), zone.Levels, ApplyLevel, ref adjusted);
+    }
+
+    private static void ApplyLevel(ConfigLevel level, JsonElement stored, ref int adjusted)
+    {
+        ReadInt(stored, nameof(ConfigLevel.CountStars), ref level.CountStars, 0, ConfigLevel.MaxStars, ref adjusted);
+        ReadInt(stored, nameof(ConfigLevel.CountStarsHidden), ref level.CountStarsHidden, 0, ConfigLevel.MaxStars, ref adjusted);
+    }
+
+    /// <summary>Stored entries fill the shipped ones from the front; a length that differs counts once.</summary>
+    private static void ApplyArray<T>(JsonElement stored, string name, T[] targets, Apply<T> apply, ref int adjusted)
+    {
+        if (!stored.TryGetProperty(name, out var array))
         {
             return;
         }
 
-        if (levels.GetArrayLength() != zone.Levels.Length)
+        if (array.ValueKind != JsonValueKind.Array)
+        {
+            adjusted++;
+            return;
+        }
+
+        if (array.GetArrayLength() != targets.Length)
         {
             adjusted++;
         }
 
         var i = 0;
-        foreach (var level in levels.EnumerateArray())
+        foreach (var entry in array.EnumerateArray())
         {
-            if (i == zone.Levels.Length)
+            if (i == targets.Length)
             {
                 break;
             }
 
-            if (level.ValueKind == JsonValueKind.Object)
+            if (entry.ValueKind == JsonValueKind.Object)
             {
-                var target = zone.Levels[i];
-                ReadInt(level, nameof(ConfigLevel.CountStars), ref target.CountStars, 0, ConfigLevel.MaxStars, ref adjusted);
-                ReadInt(level, nameof(ConfigLevel.CountStarsHidden), ref target.CountStarsHidden, 0, ConfigLevel.MaxStars, ref adjusted);
+                apply(targets[i], entry, ref adjusted);
             }
             else
             {
@@ -157,22 +147,6 @@ internal static class GeoRecord
 
             i++;
         }
-    }
-
-    private static bool TryGetArray(JsonElement stored, string name, ref int adjusted, out JsonElement array)
-    {
-        if (!stored.TryGetProperty(name, out array))
-        {
-            return false;
-        }
-
-        if (array.ValueKind != JsonValueKind.Array)
-        {
-            adjusted++;
-            return false;
-        }
-
-        return true;
     }
 
     private static void ReadBool(JsonElement stored, string name, ref bool target, ref int adjusted)
