@@ -160,6 +160,20 @@ public sealed class GeoGeneratorTests : StaticsTest
         Assert.Contains("distinct rows", e.Message);
     }
 
+    [Theory]
+    [InlineData(TypeTopic.All, 9, 12, "Unknown level id: 12")]
+    [InlineData(TypeTopic.Europe, 9, 0, "Unknown Zone Id: 9")]
+    [InlineData(TypeTopic.Europe, -1, 0, "Unknown Zone Id: -1")]
+    public void ImpossibleLevelFailsBeforeImpossibleZone(TypeTopic topic, int zone, int level, string message)
+    {
+        GeoGenerator.SetCatalogues(Catalogue(Enumerable.Range(0, 30).Select(i => ("E" + i, Continent.Europe)).ToArray()), null);
+        GeoController.Topic = topic;
+        GeoController.Zone = zone;
+        GeoController.Level = level;
+
+        Assert.Equal(message, Assert.Throws<InvalidOperationException>(() => GeoGenerator.Cards).Message);
+    }
+
     [Fact]
     public void WindowOfDoublesServesWhatItsDistinctRowsAllow()
     {
