@@ -1,0 +1,19 @@
+using System.Text.Json.Serialization;
+
+namespace GeoPairs.Geo;
+
+/// <summary>
+/// Generated readers and writers for the game's data assets and the progress record, so a cold start
+/// pays no reflection. Named literals keep a stray NaN from failing a save.
+/// </summary>
+[JsonSourceGenerationOptions(
+    IncludeFields = true,
+    NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+    AllowTrailingCommas = true)]
+[JsonSerializable(typeof(ConfigGeo))]
+[JsonSerializable(typeof(ConfigCountries))]
+[JsonSerializable(typeof(ConfigStates))]
+internal sealed partial class GeoJsonContext : JsonSerializerContext
+{
+}

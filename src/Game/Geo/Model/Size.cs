@@ -1,0 +1,4 @@
+namespace GeoPairs.Geo;
+
+/// <summary>A card grid: <see cref="X"/> columns by <see cref="Y"/> rows.</summary>
+public readonly record struct Size(int X, int Y);

@@ -1,0 +1,6 @@
+namespace GeoPairs.Geo;
+
+public static class TypeTopicExt
+{
+    public static string ToTerm(this TypeTopic value) => "Topic" + value;
+}
