@@ -99,10 +99,16 @@ public static class GameApp
         Text.DefaultFont = Font.Load("Fonts/NotoSans-Regular");
         UiKit.Bold = Font.Load("Fonts/NotoSans-Bold") ?? Text.DefaultFont;
         Loc.Init("Terms", Device.SystemLanguage());
+        Locale.SystemLanguage = Device.SystemLanguage;
+        Locale.Init();
         if (language is not null)
         {
             Loc.CurrentLanguage = language;
         }
+
+        ExtensionTermSync.Init();
+        ExtensionTermSync.Importer = new TermSourceImporter(Loc.FirstSource);
+        GeoController.Init();
 
         SceneManager.SceneLoaded += s => Scene.OnSceneLoaded(s.Name);
         SceneManager.Register(Scene.Loading, LoadingScreen.Build);

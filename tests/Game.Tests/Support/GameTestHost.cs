@@ -11,8 +11,7 @@ public sealed class GameTestHost : IDisposable
 {
     public GameTestHost(int width = 540, int height = 960)
     {
-        EngineState.ResetForTests();
-        Scene.ResetForTests();
+        GameState.ResetForTests();
         Host = new HeadlessHost(width, height);
         GameApp.Boot("English");
     }
@@ -40,5 +39,5 @@ public sealed class GameTestHost : IDisposable
         Host.Step();
     }
 
-    public void Dispose() => EngineState.ResetForTests();
+    public void Dispose() => GameState.ResetForTests();
 }

@@ -1,0 +1,18 @@
+using GeoPairs.Engine.Hosting;
+using GeoPairs.Geo;
+
+namespace GeoPairs;
+
+/// <summary>Puts the engine and every game service back to their start state (tests).</summary>
+internal static class GameState
+{
+    internal static void ResetForTests()
+    {
+        EngineState.ResetForTests();
+        Scene.ResetForTests();
+        GeoController.ResetForTests();
+        GeoGenerator.ResetForTests();
+        ExtensionTermSync.ResetForTests();
+        Locale.ResetForTests();
+    }
+}
