@@ -34,6 +34,7 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     private KeyValuePair<string, object>[]? _pending;
     private long _pendingVersion;
     private bool _writerQueued;
+    private int _flushWaiters;
     private bool _writeFailed;
     private long _retryAtTicks;
     private bool _disposed;
@@ -169,22 +170,14 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
     {
         lock (_state)
         {
-            var retryDue = _writeFailed && Environment.TickCount64 >= _retryAtTicks;
-            if (_snapshotVersion == _version && !(retryDue && _pending is null && _writtenVersion < _version))
+            var retryDue = _writeFailed && _pending is null && _writtenVersion < _version && Environment.TickCount64 >= _retryAtTicks;
+            if (_snapshotVersion != _version || retryDue)
             {
-                return;
+                TakeSnapshot();
             }
-
-            TakeSnapshot();
-            if (_writerQueued)
-            {
-                return;
-            }
-
-            _writerQueued = true;
         }
 
-        ThreadPool.UnsafeQueueUserWorkItem(static store => store.WritePending(), this, preferLocal: false);
+        QueueWriterIfNeeded();
     }
 
     public void Flush()
@@ -200,11 +193,26 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
             {
                 TakeSnapshot();
             }
+
+            _flushWaiters++;
         }
 
-        lock (_writeGate)
+        try
         {
-            WriteNewestPending();
+            lock (_writeGate)
+            {
+                WriteNewestPending();
+            }
+        }
+        finally
+        {
+            lock (_state)
+            {
+                _flushWaiters--;
+            }
+
+            // Another thread may have changed something while this flush was writing.
+            QueueWriterIfNeeded();
         }
     }
 
@@ -253,21 +261,37 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         _snapshotVersion = _version;
     }
 
+    private void QueueWriterIfNeeded()
+    {
+        lock (_state)
+        {
+            if (_pending is null || _writerQueued || _flushWaiters > 0)
+            {
+                return;
+            }
+
+            _writerQueued = true;
+        }
+
+        ThreadPool.UnsafeQueueUserWorkItem(static store => store.WritePending(), this, preferLocal: false);
+    }
+
     private void WritePending()
     {
         while (true)
         {
+            lock (_state)
+            {
+                // A waiting Flush takes the newest state itself; the writer steps aside so it cannot starve.
+                if (_pending is null || _flushWaiters > 0)
+                {
+                    _writerQueued = false;
+                    return;
+                }
+            }
+
             lock (_writeGate)
             {
-                lock (_state)
-                {
-                    if (_pending is null)
-                    {
-                        _writerQueued = false;
-                        return;
-                    }
-                }
-
                 WriteNewestPending();
             }
         }

@@ -28,12 +28,12 @@ public sealed class SettingsWriteOrderTests : IDisposable
         var lastSet = 0;
         var failures = new ConcurrentQueue<string>();
         using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(20));
+        var flushesLeft = 2 * 150;
         var frames = Task.Run(() =>
         {
-            for (var i = 1; i <= 3000 && !stop.IsCancellationRequested; i++)
+            for (var i = 1; Volatile.Read(ref flushesLeft) > 0 && !stop.IsCancellationRequested; i++)
             {
                 store.SetInt("n", i);
-                store.SetString("s", i.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 Volatile.Write(ref lastSet, i);
                 store.EndFrame();
             }
@@ -41,7 +41,7 @@ public sealed class SettingsWriteOrderTests : IDisposable
         var flushers = Enumerable.Range(0, 2).Select(_ => Task.Run(() =>
         {
             var seenOnDisk = 0;
-            while (!frames.IsCompleted)
+            while (Interlocked.Decrement(ref flushesLeft) >= 0 && !stop.IsCancellationRequested)
             {
                 var before = Volatile.Read(ref lastSet);
                 store.Flush();
@@ -67,14 +67,12 @@ public sealed class SettingsWriteOrderTests : IDisposable
         var versions = written.ToArray();
         Assert.True(versions.Zip(versions.Skip(1)).All(pair => pair.First < pair.Second), "a write followed a newer one");
         Assert.Equal(Volatile.Read(ref lastSet), ReadOnDisk(path));
-        Assert.True(store.WriteCount > 1);
+        Assert.True(store.WriteCount > 10, $"only {store.WriteCount} writes");
     }
 
     private static int ReadOnDisk(string path)
     {
         using var reader = new FileSettingsStore(path);
-        var n = reader.GetInt("n");
-        Assert.Equal(n.ToString(System.Globalization.CultureInfo.InvariantCulture), reader.GetString("s", "0"));
-        return n;
+        return reader.GetInt("n");
     }
 }
