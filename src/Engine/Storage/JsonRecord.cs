@@ -7,9 +7,9 @@ using System.Text.Json.Serialization.Metadata;
 namespace GeoPairs.Engine.Storage;
 
 /// <summary>
-/// JSON texts of plain records: public fields and properties (and members marked <see cref="JsonIncludeAttribute"/>),
-/// base-class members first, enumerations as integers. Fields marked <see cref="NonSerializedAttribute"/> or
-/// <see cref="JsonIgnoreAttribute"/> are left out. Reading never throws on bad text.
+/// JSON texts of plain records: public settable fields and properties (and members marked <see cref="JsonIncludeAttribute"/>),
+/// base-class members first, enumerations as integers. Get-only members and those marked <see cref="NonSerializedAttribute"/>
+/// or <see cref="JsonIgnoreAttribute"/> are left out. Reading never throws on bad text.
 /// </summary>
 public static class JsonRecord
 {
@@ -172,7 +172,7 @@ public static class JsonRecord
         }
 
         var members = info.Properties
-            .Where(p => p.AttributeProvider is not FieldInfo field || !field.IsDefined(typeof(NonSerializedAttribute), inherit: false))
+            .Where(IsStoredMember)
             .Select((p, index) => (Member: p, Index: index))
             .OrderBy(m => Depth((m.Member.AttributeProvider as MemberInfo)?.DeclaringType))
             .ThenBy(m => m.Index)
@@ -184,6 +184,14 @@ public static class JsonRecord
             info.Properties.Add(member);
         }
     }
+
+    /// <summary>A computed, get-only member cannot be read back, so it is not part of the record.</summary>
+    private static bool IsStoredMember(JsonPropertyInfo member) => member.AttributeProvider switch
+    {
+        FieldInfo field when field.IsDefined(typeof(NonSerializedAttribute), inherit: false) => false,
+        MemberInfo explicitlyIncluded when explicitlyIncluded.IsDefined(typeof(JsonIncludeAttribute), inherit: true) => true,
+        _ => member.Set is not null,
+    };
 
     private static int Depth(Type? type)
     {
