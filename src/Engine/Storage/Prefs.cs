@@ -18,4 +18,9 @@ public static class Prefs
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
     public static void Save() => Store.Flush();
+
+    /// <summary>The game loop's end-of-frame call: writes whatever changed during the frame.</summary>
+    public static void EndFrame() => Store.EndFrame();
+
+    internal static void ResetForTests() => Store = new MemorySettingsStore();
 }

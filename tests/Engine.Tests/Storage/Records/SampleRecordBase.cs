@@ -1,0 +1,6 @@
+namespace GeoPairs.Engine.Tests.Storage.Records;
+
+public class SampleRecordBase
+{
+    public int Version = 1;
+}
