@@ -7,5 +7,5 @@ public static class Storage
 {
     public const string SettingsFile = "settings.json";
 
-    public static ISettingsStore OpenSettings(string dataDir) => new MemorySettingsStore();
+    public static ISettingsStore OpenSettings(string dataDir) => new FileSettingsStore(Path.Combine(dataDir, SettingsFile));
 }
