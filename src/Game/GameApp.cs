@@ -28,33 +28,39 @@ public static class GameApp
     {
         var dataDir = options.ResolveDataDir();
         Directory.CreateDirectory(dataDir);
-        if (options.Automation)
-        {
-            // stdout carries the driver's answers; the log stays on stderr and in the file.
-            Console.SetOut(new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true });
-        }
-
         using var logFile = new FileLogSink(Path.Combine(dataDir, "GeoPairs.log"));
         Log.AddSink(logFile);
         Log.Info($"GeoPairs starting; data folder {dataDir}");
+
+        // The window comes first and shows the sky at once; everything else loads behind it.
+        RaylibHost? window = null;
+        if (!options.Headless)
+        {
+            window = RaylibHost.TryOpen(Title, options.Width, options.Height, out var error);
+            if (window is null)
+            {
+                Console.Error.WriteLine($"GeoPairs: cannot open a window ({error}). Run it in a desktop session, or with --headless.");
+                return 1;
+            }
+
+            if (Environment.GetEnvironmentVariable("GEOPAIRS_TRACE_STARTUP") == "1")
+            {
+                StartupTrace.Attach(window);
+            }
+
+            window.PresentBlank(Palette.Sky);
+        }
+
         var store = Storage.OpenSettings(dataDir);
         Prefs.Store = store;
         try
         {
-            if (options.Headless)
+            if (window is null)
             {
                 var host = new HeadlessHost(options.Width, options.Height);
-                Host = host;
                 Start(options, host);
                 host.RunLoop();
                 return host.ExitCode;
-            }
-
-            using var window = new RaylibHost(Title, options.Width, options.Height);
-            Host = window;
-            if (Environment.GetEnvironmentVariable("GEOPAIRS_TRACE_STARTUP") == "1")
-            {
-                StartupTrace.Attach(window);
             }
 
             Start(options, window);
@@ -65,6 +71,7 @@ public static class GameApp
         {
             Prefs.Save();
             (store as IDisposable)?.Dispose();
+            window?.Dispose();
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Hosting;
@@ -19,6 +20,9 @@ namespace GeoPairs.Engine.Automation;
 /// </summary>
 public sealed class AutomationDriver
 {
+    // Readable answers: texts in any script stay as they are (the stream is UTF-8, read by programs).
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     private readonly ConcurrentQueue<string> _lines = new();
     private readonly TextWriter _output;
     private readonly IHost _host;
@@ -448,7 +452,7 @@ public sealed class AutomationDriver
     private void Answer(Action<Utf8JsonWriter> write)
     {
         using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
             writer.WriteStartObject();
             write(writer);

@@ -37,16 +37,29 @@ public sealed unsafe class RaylibHost : IHost, IDisposable
     private string? _screenshotPath;
     private bool _wasDown;
 
-    public RaylibHost(string title, int width = 540, int height = 960)
+    private RaylibHost()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, title);
         Raylib.SetWindowMinSize(360, 600);
         Raylib.SetExitKey(KeyboardKey.Null);
         Graphics.Font.Rasterizer ??= new RaylibFontRasterizer();
         MainThread.BindToCurrentThread();
         UpdateSize();
+    }
+
+    /// <summary>Opens the window; null (with the reason) when there is no display to open it on.</summary>
+    public static RaylibHost? TryOpen(string title, int width, int height, out string error)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            error = "no display could be opened";
+            return null;
+        }
+
+        error = string.Empty;
+        return new RaylibHost();
     }
 
     public int Width { get; private set; }
@@ -113,6 +126,15 @@ public sealed unsafe class RaylibHost : IHost, IDisposable
         }
 
         Prefs.Save();
+    }
+
+    /// <summary>Presents one frame of a plain colour, so the window shows at once while the game loads.</summary>
+    public void PresentBlank(Graphics.Color color)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(color.R, color.G, color.B, color.A));
+        Raylib.EndDrawing();
+        FramePresented?.Invoke();
     }
 
     public bool Screenshot(string path, out string error)
