@@ -33,6 +33,8 @@ public static class GameLoop
         Prefs.Store.EndFrame();
     }
 
+    internal static void ResetForTests() => AfterUpdate = null;
+
     /// <summary>True while something needs frames at full rate: a sequence, a load, input under way.</summary>
     public static bool IsBusy =>
         Display.IsDirty || SceneManager.IsLoading || !InputInjector.IsIdle || MainThread.Pending > 0 || Sequences.Count > 0 || SceneManager.HasRunningSequences() || KeepAwake.IsRequested;

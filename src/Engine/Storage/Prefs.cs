@@ -18,4 +18,6 @@ public static class Prefs
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
     public static void Save() => Store.Flush();
+
+    internal static void ResetForTests() => Store = new MemorySettingsStore();
 }

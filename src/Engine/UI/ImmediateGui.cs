@@ -32,6 +32,14 @@ public sealed class ImmediateGui
         }
     }
 
+    internal void ResetForTests()
+    {
+        _buttons.Clear();
+        _lastButtons.Clear();
+        _renderer = null;
+        _pressedButton = null;
+    }
+
     /// <summary>True when the pointer is over an immediate button of the last frame.</summary>
     internal bool Covers(Vector2 point)
     {

@@ -56,6 +56,14 @@ public static class UiSystem
         EventSystem.DrawFocus(renderer);
     }
 
+    internal static void ResetForTests()
+    {
+        Canvases.Clear();
+        DrawOrder.Clear();
+        ClipStack.Clear();
+        Gui.ResetForTests();
+    }
+
     private static void CollectCanvases()
     {
         Canvases.Clear();
