@@ -199,6 +199,17 @@ public sealed class TextLayoutTests : EngineTest
     }
 
     [Fact]
+    public void A_new_default_font_reaches_texts_that_use_it()
+    {
+        var text = AddText("Mali", new Vector2(400, 200), t => t.FontSize = 60);
+        var before = text.Layout.Atlas;
+
+        Text.DefaultFont = new Font("Fonts/Other", File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fonts", "NotoSans-Regular.ttf")));
+
+        Assert.NotSame(before, text.Layout.Atlas);
+    }
+
+    [Fact]
     public void A_drawn_text_sends_its_glyphs_to_the_renderer()
     {
         AddText("Cuba", new Vector2(400, 200), t => t.FontSize = 60);
