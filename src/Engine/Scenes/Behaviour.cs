@@ -44,16 +44,8 @@ public abstract class Behaviour
         return sequence;
     }
 
-    public void StopSequence(Sequence? sequence)
-    {
-        if (sequence is null || _sequences is null)
-        {
-            return;
-        }
-
-        sequence.Stop();
-        _sequences.Remove(sequence);
-    }
+    // Stopping only flags the sequences; the tick drops them, so a sequence may stop itself or its siblings.
+    public void StopSequence(Sequence? sequence) => sequence?.Stop();
 
     public void StopAllSequences()
     {
@@ -66,8 +58,6 @@ public abstract class Behaviour
         {
             sequence.Stop();
         }
-
-        _sequences.Clear();
     }
 
     /// <summary>Destroys this behaviour alone at the end of the frame.</summary>
@@ -122,7 +112,26 @@ public abstract class Behaviour
         }
     }
 
-    internal bool HasRunningSequences => _sequences is { Count: > 0 };
+    internal bool HasRunningSequences
+    {
+        get
+        {
+            if (_sequences is null)
+            {
+                return false;
+            }
+
+            foreach (var sequence in _sequences)
+            {
+                if (sequence.IsRunning)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
 
     internal void MarkDestroyed()
     {
@@ -133,5 +142,6 @@ public abstract class Behaviour
 
         IsDestroyed = true;
         StopAllSequences();
+        _sequences?.Clear();
     }
 }

@@ -264,14 +264,17 @@ public sealed class Scene
             return;
         }
 
-        foreach (var behaviour in node.Behaviours)
+        // By index: an Awake may add behaviours or children to the objects being walked.
+        var behaviours = node.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
         {
-            AwakeOne(behaviour);
+            AwakeOne(behaviours[i]);
         }
 
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            AwakeTree(child);
+            AwakeTree(children[i]);
         }
     }
 

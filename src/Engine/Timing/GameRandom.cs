@@ -14,4 +14,6 @@ public static class GameRandom
         minInclusive + ((float)_random.NextDouble() * (maxInclusive - minInclusive));
 
     public static void Seed(int seed) => _random = new Random(seed);
+
+    internal static void ResetForTests() => _random = new Random();
 }

@@ -20,6 +20,9 @@ public abstract class Wait
 
     private sealed class WaitSeconds(float seconds, bool realTime) : Wait
     {
+        // Frame lengths are floats: 0.1 s three times falls a hair short of 0.3 s, which would cost a frame.
+        private const double Tolerance = 1e-6;
+
         private double _left = seconds;
 
         internal override double? RemainingSeconds => realTime || Time.TimeScale > 0 ? Math.Max(0, _left) : null;
@@ -27,7 +30,7 @@ public abstract class Wait
         internal override bool Tick()
         {
             _left -= realTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
-            return _left <= 0;
+            return _left <= Tolerance;
         }
     }
 

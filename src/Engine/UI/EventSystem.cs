@@ -19,6 +19,7 @@ public static class EventSystem
     private static SceneObject? _pressed;
     private static SceneObject? _hovered;
     private static IDragHandler? _dragging;
+    private static bool _travelled;
     private static Vector2 _lastPointer;
     private static bool _keyboardMode;
 
@@ -39,6 +40,22 @@ public static class EventSystem
         if (Focused is { IsDestroyed: true } || (Focused is not null && !Focused.IsActiveAndEnabled))
         {
             Focused = null;
+        }
+
+        // A modal panel or a pressed control torn down with its scene must not keep holding the input.
+        if (Modal is { IsDestroyed: true })
+        {
+            Modal = null;
+        }
+
+        if (_pressed is { IsDestroyed: true })
+        {
+            _pressed = null;
+        }
+
+        if (_dragging is Behaviour { IsDestroyed: true })
+        {
+            _dragging = null;
         }
 
         ProcessPointer();
@@ -115,6 +132,7 @@ public static class EventSystem
         _pressed = null;
         _hovered = null;
         _dragging = null;
+        _travelled = false;
         Focused = null;
         Modal = null;
         _keyboardMode = false;
@@ -157,6 +175,7 @@ public static class EventSystem
         if (Pointer.Pressed)
         {
             _pressed = HitTest(position);
+            _travelled = false;
             Event.PressPosition = position;
             _lastPointer = position;
             var down = FindHandler<IPointerDownHandler>(_pressed);
@@ -171,6 +190,8 @@ public static class EventSystem
         {
             if (Vector2.Distance(position, Event.PressPosition) > _dragThreshold)
             {
+                // Past the threshold the press is no tap any more, whether or not something takes the drag.
+                _travelled = true;
                 _dragging = FindHandler<IDragHandler>(_pressed);
                 if (_dragging is not null)
                 {
@@ -202,13 +223,14 @@ public static class EventSystem
                 FindHandler<IPointerUpHandler>(_pressed)?.OnPointerUp(Event);
                 var released = HitTest(position);
                 var click = FindHandler<IPointerClickHandler>(_pressed);
-                if (click is not null && released is not null && click == FindHandler<IPointerClickHandler>(released))
+                if (!_travelled && click is not null && released is not null && click == FindHandler<IPointerClickHandler>(released))
                 {
                     click.OnPointerClick(Event);
                 }
             }
 
             _pressed = null;
+            _travelled = false;
         }
 
         _lastPointer = position;

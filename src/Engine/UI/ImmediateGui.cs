@@ -11,20 +11,21 @@ namespace GeoPairs.Engine.UI;
 public sealed class ImmediateGui
 {
     private readonly List<RectF> _buttons = new();
-    private readonly List<RectF> _lastButtons = new();
+    private readonly List<RectF> _shownButtons = new();
     private IRenderer? _renderer;
     private RectF? _pressedButton;
 
     internal void Begin(IRenderer renderer)
     {
         _renderer = renderer;
-        _lastButtons.Clear();
-        _lastButtons.AddRange(_buttons);
         _buttons.Clear();
     }
 
     internal void End()
     {
+        // What this frame showed is what the next frame's taps land on.
+        _shownButtons.Clear();
+        _shownButtons.AddRange(_buttons);
         _renderer = null;
         if (Pointer.Released)
         {
@@ -32,10 +33,18 @@ public sealed class ImmediateGui
         }
     }
 
-    /// <summary>True when the pointer is over an immediate button of the last frame.</summary>
+    internal void ResetForTests()
+    {
+        _buttons.Clear();
+        _shownButtons.Clear();
+        _renderer = null;
+        _pressedButton = null;
+    }
+
+    /// <summary>True when the point is over an immediate button drawn in the last finished frame.</summary>
     internal bool Covers(Vector2 point)
     {
-        foreach (var rect in _lastButtons)
+        foreach (var rect in _shownButtons)
         {
             if (rect.Contains(point))
             {

@@ -56,7 +56,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
             for (var node = Object; node is not null; node = node.Parent)
             {
                 var group = node.GetBehaviour<CanvasGroup>();
-                if (group is not null && !group.Interactable)
+                if (group is { Enabled: true, Interactable: false })
                 {
                     return false;
                 }

@@ -12,8 +12,10 @@ public sealed class Text : Graphic
     private float _minFontSize;
     private bool _wrap = true;
     private TextAlign _align = TextAlign.Center;
+    private float _lineSpacing = 1.2f;
     private RectF _laidBox;
     private float _laidScale;
+    private Font? _laidFont;
     private bool _dirty = true;
 
     public Text()
@@ -62,7 +64,11 @@ public sealed class Text : Graphic
         set => Change(ref _align, value);
     }
 
-    public float LineSpacing { get; set; } = 1.2f;
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set => Change(ref _lineSpacing, value);
+    }
 
     /// <summary>The layout of the last draw (or of <see cref="EnsureLayout"/>): glyph positions for effects and tests.</summary>
     public TextLayout Layout
@@ -82,15 +88,17 @@ public sealed class Text : Graphic
         var font = Font;
         var box = Rect.WorldRect;
         var scale = Rect.WorldScale.Y;
-        if (font is null || (!_dirty && box == _laidBox && scale == _laidScale))
+        // The font is compared too: a change of the default font reaches texts that use it.
+        if (font is null || (!_dirty && box == _laidBox && scale == _laidScale && font == _laidFont))
         {
             return;
         }
 
         _laidBox = box;
         _laidScale = scale;
+        _laidFont = font;
         _dirty = false;
-        _layout.Build(font, _value, box, _fontSize * scale, _minFontSize * scale, _wrap, _align, LineSpacing);
+        _layout.Build(font, _value, box, _fontSize * scale, _minFontSize * scale, _wrap, _align, _lineSpacing);
     }
 
     protected internal override void Draw(IRenderer renderer, float alpha)

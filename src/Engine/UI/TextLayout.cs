@@ -39,7 +39,10 @@ public sealed class TextLayout
         var width = 0f;
         foreach (var c in text)
         {
-            width += atlas.Get(c).Advance * k;
+            if (!IsControl(c))
+            {
+                width += atlas.Get(c).Advance * k;
+            }
         }
 
         return width;
@@ -56,7 +59,7 @@ public sealed class TextLayout
         PixelSize = size;
         var atlas = font.GetAtlas(size);
         Atlas = atlas;
-        FitsWholeWords = BreakLines(atlas, text, box.W, size, wrap, allowSplit: false) && Height(size, lineSpacing) <= box.H + 0.5f;
+        FitsWholeWords = BreakLines(atlas, text, box.W, size, wrap, allowSplit: false) && InkFits(atlas, text, box.W, size) && Height(size, lineSpacing) <= box.H + 0.5f;
         if (!FitsWholeWords && wrap)
         {
             BreakLines(atlas, text, box.W, size, wrap, allowSplit: true);
@@ -96,7 +99,45 @@ public sealed class TextLayout
     private bool Fits(Font font, string text, RectF box, float size, bool wrap, float lineSpacing)
     {
         var atlas = font.GetAtlas(size);
-        return BreakLines(atlas, text, box.W, size, wrap, allowSplit: false) && Height(size, lineSpacing) <= box.H + 0.5f;
+        return BreakLines(atlas, text, box.W, size, wrap, allowSplit: false) && InkFits(atlas, text, box.W, size) && Height(size, lineSpacing) <= box.H + 0.5f;
+    }
+
+    private static bool IsControl(char c) => c < ' ' && c != '\n';
+
+    /// <summary>Whether each line's drawn pixels, not just its pen advances, stay within the width.</summary>
+    private bool InkFits(FontAtlas atlas, string text, float maxWidth, float size)
+    {
+        var k = size / atlas.PixelSize;
+        foreach (var (start, end, _) in _lines)
+        {
+            var pen = 0f;
+            var left = 0f;
+            var right = 0f;
+            for (var i = start; i < end; i++)
+            {
+                var c = text[i];
+                if (IsControl(c))
+                {
+                    continue;
+                }
+
+                var glyph = atlas.Get(c);
+                if (glyph.Source.W > 0 && c != ' ')
+                {
+                    left = Math.Min(left, pen + (glyph.OffsetX * k));
+                    right = Math.Max(right, pen + ((glyph.OffsetX + glyph.Source.W) * k));
+                }
+
+                pen += glyph.Advance * k;
+            }
+
+            if (right - left > maxWidth + 0.5f)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Fills the line list; false when a line is wider than the box.</summary>
@@ -121,6 +162,11 @@ public sealed class TextLayout
                 continue;
             }
 
+            if (IsControl(c))
+            {
+                continue;
+            }
+
             var advance = atlas.Get(c).Advance * k;
             if (wrap && lineWidth + advance > maxWidth + 0.5f && i > lineStart && c != ' ')
             {
@@ -131,15 +177,20 @@ public sealed class TextLayout
                     lineWidth = MeasureRange(atlas, text, lineStart, i, k);
                     lastBreak = -1;
                 }
-                else if (allowSplit)
+
+                // The word carried to the new line may itself be wider than the box.
+                if (lineWidth + advance > maxWidth + 0.5f && i > lineStart)
                 {
-                    _lines.Add((lineStart, i, lineWidth));
-                    lineStart = i;
-                    lineWidth = 0;
-                }
-                else
-                {
-                    fits = false;
+                    if (allowSplit)
+                    {
+                        _lines.Add((lineStart, i, lineWidth));
+                        lineStart = i;
+                        lineWidth = 0;
+                    }
+                    else
+                    {
+                        fits = false;
+                    }
                 }
             }
 
@@ -158,12 +209,11 @@ public sealed class TextLayout
         }
 
         _lines.Add((lineStart, text.Length, lineWidth));
-        if (!wrap)
+
+        // Also when wrapping: a last word wider than the box only overflows on its last letters, past any check above.
+        foreach (var line in _lines)
         {
-            foreach (var line in _lines)
-            {
-                fits &= line.Width <= maxWidth + 0.5f;
-            }
+            fits &= line.Width <= maxWidth + 0.5f;
         }
 
         return fits;
@@ -174,7 +224,10 @@ public sealed class TextLayout
         var width = 0f;
         for (var i = start; i < end; i++)
         {
-            width += atlas.Get(text[i]).Advance * k;
+            if (!IsControl(text[i]))
+            {
+                width += atlas.Get(text[i]).Advance * k;
+            }
         }
 
         return width;
@@ -217,6 +270,11 @@ public sealed class TextLayout
             maxX = Math.Max(maxX, x + width);
             for (var i = start; i < trimmedEnd; i++)
             {
+                if (IsControl(text[i]))
+                {
+                    continue;
+                }
+
                 var glyph = atlas.Get(text[i]);
                 if (glyph.Source.W > 0 && text[i] != ' ')
                 {

@@ -37,7 +37,7 @@ public static class UiSystem
         ClipStack.Clear();
         foreach (var canvas in Canvases)
         {
-            DrawNode(renderer, canvas.Object, 1f, null);
+            DrawNode(renderer, canvas.Object, 1f, true, null);
         }
 
         Gui.Begin(renderer);
@@ -54,6 +54,14 @@ public static class UiSystem
 
         Gui.End();
         EventSystem.DrawFocus(renderer);
+    }
+
+    internal static void ResetForTests()
+    {
+        Canvases.Clear();
+        DrawOrder.Clear();
+        ClipStack.Clear();
+        Gui.ResetForTests();
     }
 
     private static void CollectCanvases()
@@ -109,9 +117,8 @@ public static class UiSystem
         }
     }
 
-    private static void DrawNode(IRenderer renderer, SceneObject node, float alpha, RectF? clip)
+    private static void DrawNode(IRenderer renderer, SceneObject node, float alpha, bool blocks, RectF? clip)
     {
-        var blocks = true;
         foreach (var behaviour in node.Behaviours)
         {
             if (behaviour is CanvasGroup group && behaviour.IsActiveAndEnabled)
@@ -147,7 +154,7 @@ public static class UiSystem
         {
             if (child.ActiveSelf && !child.IsDestroyed)
             {
-                DrawNode(renderer, child, alpha, childClip);
+                DrawNode(renderer, child, alpha, blocks, childClip);
             }
         }
 

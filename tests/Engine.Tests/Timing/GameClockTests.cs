@@ -1,0 +1,68 @@
+using GeoPairs.Engine.Tests.TestSupport;
+using GeoPairs.Engine.Timing;
+
+namespace GeoPairs.Engine.Tests.Timing;
+
+public sealed class GameClockTests : EngineTest
+{
+    [Theory]
+    [InlineData(1f / 60f, 1f, 1f / 60f)]
+    [InlineData(0.1f, 1f, 0.1f)]
+    [InlineData(0.5f, 1f, 0.1f)]
+    [InlineData(3f, 1f, 0.1f)]
+    [InlineData(0.05f, 2f, 0.1f)]
+    [InlineData(0.5f, 2f, 0.2f)]
+    [InlineData(0.5f, 0.5f, 0.05f)]
+    [InlineData(0.02f, 0f, 0f)]
+    [InlineData(2f, 0f, 0f)]
+    public void Game_time_is_capped_per_frame_then_scaled_and_real_time_is_untouched(float real, float scale, float expectedDelta)
+    {
+        Time.TimeScale = scale;
+        Host.Step(real);
+        Host.Step(real);
+
+        Assert.Equal(expectedDelta, Time.DeltaTime, 5);
+        Assert.Equal(real, Time.UnscaledDeltaTime, 5);
+        Assert.Equal(2 * expectedDelta, Time.GameTime, 5);
+        Assert.Equal(2 * real, Time.UnscaledTime, 5);
+        Assert.Equal(2, Time.FrameCount);
+    }
+
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void Broken_frame_lengths_advance_nothing_but_the_frame_count(float real)
+    {
+        Host.Step(real);
+
+        Assert.Equal(0f, Time.DeltaTime);
+        Assert.Equal(0f, Time.UnscaledDeltaTime);
+        Assert.Equal(0d, Time.GameTime);
+        Assert.Equal(1, Time.FrameCount);
+    }
+
+    [Theory]
+    [InlineData(-2f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_broken_time_scale_never_runs_the_clock_backwards(float scale)
+    {
+        Time.TimeScale = scale;
+        Host.Step(0.05f);
+
+        Assert.True(float.IsFinite(Time.TimeScale) && Time.TimeScale >= 0);
+        Assert.True(Time.DeltaTime >= 0 && float.IsFinite(Time.DeltaTime));
+    }
+
+    [Fact]
+    public void Headless_advance_runs_whole_fixed_steps()
+    {
+        Host.Advance(1f);
+        Assert.Equal(60, Time.FrameCount);
+        Assert.Equal(1d, Time.GameTime, 4);
+
+        Host.Advance(0.5f);
+        Assert.Equal(90, Time.FrameCount);
+    }
+}
