@@ -45,7 +45,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
             var music = Raylib.LoadMusicStream(file);
             if (Raylib.IsMusicValid(music))
             {
-                return new RaylibMusicVoice(this, clip, music);
+                return new RaylibAudioMusicVoice(this, clip, music);
             }
 
             return Fail(file);
@@ -62,7 +62,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
             _sounds[file] = sound;
         }
 
-        return new RaylibSoundVoice(this, clip, Raylib.LoadSoundAlias(sound));
+        return new RaylibAudioSoundVoice(this, clip, Raylib.LoadSoundAlias(sound));
     }
 
     public void Dispose()

@@ -1,10 +1,12 @@
 using GeoPairs.Engine.Audio;
-using Raylib_cs;
 
 namespace GeoPairs.Engine.Hosting;
 
-/// <summary>A decoded clip played through its own alias of the shared sound.</summary>
-internal sealed class RaylibSoundVoice(RaylibAudioBackend backend, AudioClip clip, Sound alias) : IAudioVoice
+/// <summary>
+/// The play, pause and end bookkeeping shared by raylib's sounds and streams; raylib reports a paused voice as
+/// not playing, so the pause is tracked here to keep "paused" apart from "ended".
+/// </summary>
+internal abstract class RaylibAudioVoice(RaylibAudioBackend backend, AudioClip clip) : IAudioVoice
 {
     private bool _disposed;
     private float _volume = 1f;
@@ -15,9 +17,9 @@ internal sealed class RaylibSoundVoice(RaylibAudioBackend backend, AudioClip cli
 
     public bool ReachedEnd { get; private set; }
 
-    public double Time { get; private set; }
+    public abstract double Time { get; }
 
-    public bool Loop { get; set; }
+    public abstract bool Loop { get; set; }
 
     public float Volume
     {
@@ -27,14 +29,14 @@ internal sealed class RaylibSoundVoice(RaylibAudioBackend backend, AudioClip cli
             _volume = value;
             if (Alive)
             {
-                Raylib.SetSoundVolume(alias, value);
+                SetNativeVolume(value);
             }
         }
     }
 
     public bool IsPaused { get; private set; }
 
-    private bool Alive => !_disposed && backend.IsOpen;
+    protected bool Alive => !_disposed && backend.IsOpen;
 
     public void Play()
     {
@@ -43,19 +45,18 @@ internal sealed class RaylibSoundVoice(RaylibAudioBackend backend, AudioClip cli
             return;
         }
 
-        Raylib.SetSoundVolume(alias, _volume);
-        Raylib.PlaySound(alias);
+        SetNativeVolume(_volume);
+        NativePlay();
         IsPlaying = true;
         IsPaused = false;
         ReachedEnd = false;
-        Time = 0;
     }
 
     public void Stop()
     {
         if (Alive)
         {
-            Raylib.StopSound(alias);
+            NativeStop();
         }
 
         IsPlaying = false;
@@ -69,7 +70,7 @@ internal sealed class RaylibSoundVoice(RaylibAudioBackend backend, AudioClip cli
             return;
         }
 
-        Raylib.PauseSound(alias);
+        NativePause();
         IsPaused = true;
     }
 
@@ -80,7 +81,7 @@ internal sealed class RaylibSoundVoice(RaylibAudioBackend backend, AudioClip cli
             return;
         }
 
-        Raylib.ResumeSound(alias);
+        NativeResume();
         IsPaused = false;
     }
 
@@ -91,22 +92,13 @@ internal sealed class RaylibSoundVoice(RaylibAudioBackend backend, AudioClip cli
             return;
         }
 
-        Time = Math.Min(Clip.Duration, Time + seconds);
-        if (Raylib.IsSoundPlaying(alias))
+        if (Advance(seconds))
         {
-            return;
-        }
-
-        if (Loop)
-        {
-            Raylib.PlaySound(alias);
-            Time = 0;
             return;
         }
 
         IsPlaying = false;
         ReachedEnd = true;
-        Time = Clip.Duration;
     }
 
     public void Dispose()
@@ -120,8 +112,23 @@ internal sealed class RaylibSoundVoice(RaylibAudioBackend backend, AudioClip cli
         IsPlaying = false;
         if (backend.IsOpen)
         {
-            Raylib.StopSound(alias);
-            Raylib.UnloadSoundAlias(alias);
+            NativeStop();
+            NativeUnload();
         }
     }
+
+    /// <summary>Feeds the voice for this frame; false once it has played to its end.</summary>
+    protected abstract bool Advance(double seconds);
+
+    protected abstract void NativePlay();
+
+    protected abstract void NativeStop();
+
+    protected abstract void NativePause();
+
+    protected abstract void NativeResume();
+
+    protected abstract void SetNativeVolume(float volume);
+
+    protected abstract void NativeUnload();
 }
