@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using GeoPairs.Engine.Audio;
 using GeoPairs.Engine.Automation;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
@@ -10,6 +11,7 @@ using GeoPairs.Engine.Storage;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
 using GeoPairs.Geo;
+using GeoPairs.Geo.Audio;
 using GeoPairs.Geo.Ui;
 
 namespace GeoPairs;
@@ -53,6 +55,7 @@ public static class GameApp
 
         var store = Storage.OpenSettings(dataDir);
         Prefs.Store = store;
+        AudioSystem.OpenDevice(silent: options.NoAudio || window is null);
         try
         {
             if (window is null)
@@ -71,6 +74,7 @@ public static class GameApp
         {
             Prefs.Save();
             (store as IDisposable)?.Dispose();
+            AudioSystem.Shutdown();
             window?.Dispose();
         }
     }
@@ -116,6 +120,7 @@ public static class GameApp
         ExtensionTermSync.Init();
         ExtensionTermSync.Importer = new TermSourceImporter(Loc.FirstSource);
         GeoController.Init();
+        AudioController.Init();
 
         SceneManager.SceneLoaded += s => Scene.OnSceneLoaded(s.Name);
         SceneManager.Register(Scene.Loading, LoadingScreen.Build);

@@ -14,5 +14,6 @@ internal static class GameState
         GeoGenerator.ResetForTests();
         ExtensionTermSync.ResetForTests();
         Locale.ResetForTests();
+        Geo.Audio.AudioController.ResetForTests();
     }
 }

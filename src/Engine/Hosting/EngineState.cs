@@ -1,3 +1,4 @@
+using GeoPairs.Engine.Audio;
 using GeoPairs.Engine.Device;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
@@ -16,20 +17,26 @@ internal static class EngineState
 {
     internal static void ResetForTests()
     {
+        // Scenes first: unloading runs OnDestroy hooks, which may touch the other services.
         SceneManager.ResetForTests();
         Sequences.ResetForTests();
         MainThread.ResetForTests();
         Time.ResetForTests();
+        KeepAwake.ResetForTests();
+        GameRandom.ResetForTests();
         Display.ResetForTests();
         Pointer.ResetForTests();
         InputInjector.ResetForTests();
         EventSystem.ResetForTests();
+        UiSystem.ResetForTests();
+        GameLoop.ResetForTests();
         Loc.ResetForTests();
+        Log.ResetForTests();
+        Prefs.ResetForTests();
+        AudioSystem.ResetForTests();
         DeviceInfo.ResetForTests();
         LinkOpener.ResetForTests();
         NetworkReachability.ResetForTests();
         Text.DefaultFont = null;
-        Prefs.Store = new MemorySettingsStore();
-        GameLoop.ResetForTests();
     }
 }

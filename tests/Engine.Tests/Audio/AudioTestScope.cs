@@ -27,19 +27,7 @@ internal sealed class AudioTestScope : IDisposable
 
     public SilentAudioBackend Backend { get; }
 
-    public static void ResetAll()
-    {
-        SceneManager.ResetForTests();
-        Sequences.ResetForTests();
-        Time.ResetForTests();
-        MainThread.ResetForTests();
-        EventSystem.ResetForTests();
-        InputInjector.ResetForTests();
-        Pointer.ResetForTests();
-        Display.ResetForTests();
-        Log.ResetForTests();
-        AudioSystem.ResetForTests();
-    }
+    public static void ResetAll() => GeoPairs.Engine.Hosting.EngineState.ResetForTests();
 
     /// <summary>Writes a resource file ("Sounds/Beep.wav") under the test's resources folder.</summary>
     public void WriteFile(string relativePath, byte[] bytes)

@@ -50,16 +50,6 @@ internal sealed class AudioGameScope : IDisposable
 
     private static void ResetAll()
     {
-        SceneManager.ResetForTests();
-        Sequences.ResetForTests();
-        Time.ResetForTests();
-        MainThread.ResetForTests();
-        EventSystem.ResetForTests();
-        InputInjector.ResetForTests();
-        Pointer.ResetForTests();
-        Display.ResetForTests();
-        Log.ResetForTests();
-        AudioSystem.ResetForTests();
-        AudioController.ResetForTests();
+        GameState.ResetForTests();
     }
 }
