@@ -11,4 +11,6 @@ public static class KeepAwake
     public static bool IsRequested => _frame >= Time.FrameCount;
 
     public static void Request() => _frame = Time.FrameCount + 1;
+
+    internal static void ResetForTests() => _frame = -1;
 }
