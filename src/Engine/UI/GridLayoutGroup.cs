@@ -107,8 +107,10 @@ public sealed class GridLayoutGroup : Behaviour, ILayoutController
     private void CollectItems()
     {
         _items.Clear();
-        foreach (var child in Object.Children)
+        var children = Object.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.ActiveSelf && !child.IsDestroyed)
             {
                 _items.Add(child);

@@ -28,10 +28,12 @@ public sealed class VerticalLayoutGroup : Behaviour, ILayoutController
 
     public void ArrangeChildren()
     {
+        var children = Object.Children;
         var total = Padding.Vertical;
         var any = false;
-        foreach (var child in Object.Children)
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (IsLaidOut(child))
             {
                 total += Math.Max(0f, child.Rect.SizeDelta.Y) + (any ? Spacing : 0f);
@@ -47,8 +49,9 @@ public sealed class VerticalLayoutGroup : Behaviour, ILayoutController
 
         var innerWidth = Math.Max(0f, Rect.Size.X - Padding.Horizontal);
         var y = Padding.Top;
-        foreach (var child in Object.Children)
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!IsLaidOut(child))
             {
                 continue;
