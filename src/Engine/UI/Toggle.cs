@@ -1,3 +1,5 @@
+using GeoPairs.Engine.Graphics;
+
 namespace GeoPairs.Engine.UI;
 
 /// <summary>
@@ -117,7 +119,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (_checkmark is not null && _checkmark.Enabled != _isOn)
         {
             _checkmark.Enabled = _isOn;
-            Graphics.Display.Invalidate();
+            Display.Invalidate();
         }
     }
 }
