@@ -147,14 +147,14 @@ public sealed class Scene
             if (!behaviour.Started)
             {
                 behaviour.Started = true;
-                Guard(behaviour.Start);
+                Guard(behaviour, static b => b.Start());
                 if (!behaviour.IsActiveAndEnabled)
                 {
                     continue;
                 }
             }
 
-            Guard(behaviour.Update);
+            Guard(behaviour, static b => b.Update());
         }
 
         for (var i = 0; i < count; i++)
@@ -171,7 +171,7 @@ public sealed class Scene
             var behaviour = _behaviours[i];
             if (behaviour.Started && behaviour.IsActiveAndEnabled)
             {
-                Guard(behaviour.LateUpdate);
+                Guard(behaviour, static b => b.LateUpdate());
             }
         }
     }
@@ -239,6 +239,19 @@ public sealed class Scene
         try
         {
             call();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+
+    /// <summary>Like <see cref="Guard(Action)"/> with a static call, so the frame's calls allocate no delegates.</summary>
+    internal void Guard(Behaviour behaviour, Action<Behaviour> call)
+    {
+        try
+        {
+            call(behaviour);
         }
         catch (Exception e)
         {

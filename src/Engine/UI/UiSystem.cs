@@ -41,13 +41,16 @@ public static class UiSystem
         }
 
         Gui.Begin(renderer);
-        foreach (var scene in SceneManager.LiveScenes())
+        for (var s = 0; s < 2; s++)
         {
-            foreach (var behaviour in scene.GuiBehaviours)
+            var scene = LiveScene(s);
+            var gui = scene?.GuiBehaviours;
+            for (var i = 0; gui is not null && i < gui.Count; i++)
             {
+                var behaviour = gui[i];
                 if (behaviour.IsActiveAndEnabled && behaviour.Started)
                 {
-                    scene.Guard(() => behaviour.OnGui(Gui));
+                    scene!.Guard(behaviour, static b => b.OnGui(Gui));
                 }
             }
         }
@@ -67,8 +70,14 @@ public static class UiSystem
     private static void CollectCanvases()
     {
         Canvases.Clear();
-        foreach (var scene in SceneManager.LiveScenes())
+        for (var s = 0; s < 2; s++)
         {
+            var scene = LiveScene(s);
+            if (scene is null)
+            {
+                continue;
+            }
+
             foreach (var root in scene.Roots)
             {
                 var canvas = root.GetBehaviour<Canvas>();
@@ -94,10 +103,15 @@ public static class UiSystem
         }
     }
 
+    // The persistent scene, then the active one; indexed so a frame allocates no iterator.
+    private static Scene? LiveScene(int index) => index == 0 ? SceneManager.Persistent : SceneManager.Active;
+
     private static void LayoutChildren(SceneObject node)
     {
-        foreach (var behaviour in node.Behaviours)
+        var behaviours = node.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
         {
+            var behaviour = behaviours[i];
             if (behaviour is ILayoutController controller && behaviour.IsActiveAndEnabled)
             {
                 controller.ArrangeChildren();
@@ -105,8 +119,10 @@ public static class UiSystem
         }
 
         var rect = node.Rect;
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveSelf)
             {
                 continue;
@@ -119,8 +135,10 @@ public static class UiSystem
 
     private static void DrawNode(IRenderer renderer, SceneObject node, float alpha, bool blocks, RectF? clip)
     {
-        foreach (var behaviour in node.Behaviours)
+        var behaviours = node.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
         {
+            var behaviour = behaviours[i];
             if (behaviour is CanvasGroup group && behaviour.IsActiveAndEnabled)
             {
                 alpha *= group.Alpha;
@@ -128,8 +146,9 @@ public static class UiSystem
             }
         }
 
-        foreach (var behaviour in node.Behaviours)
+        for (var i = 0; i < behaviours.Count; i++)
         {
+            var behaviour = behaviours[i];
             if (behaviour is Graphic graphic && behaviour.IsActiveAndEnabled)
             {
                 if (alpha > 0)
@@ -150,8 +169,10 @@ public static class UiSystem
             renderer.PushClip(childClip.Value);
         }
 
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.ActiveSelf && !child.IsDestroyed)
             {
                 DrawNode(renderer, child, alpha, blocks, childClip);
