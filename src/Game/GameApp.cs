@@ -96,6 +96,7 @@ public static class GameApp
         }
         else if (options.Screen is { } screen)
         {
+            Select(options);
             OpenScreen(screen);
         }
         else
@@ -130,6 +131,30 @@ public static class GameApp
         SceneManager.Register(nameof(NameScene.Level), PlaceholderScreens.BuildLevel);
         SceneManager.Register(nameof(NameScene.Settings), PlaceholderScreens.BuildSettings);
         SceneManager.Register(GalleryScene, GalleryScreen.Build);
+    }
+
+    /// <summary>The selection a screen opened alone starts with; values outside the tree are ignored.</summary>
+    private static void Select(GameOptions options)
+    {
+        if (options.Mechanics is { } mechanics && Enum.IsDefined((Mechanics)mechanics))
+        {
+            GeoController.Mechanics = (Mechanics)mechanics;
+        }
+
+        if (options.Topic is { } topic && Enum.IsDefined((TypeTopic)topic) && (TypeTopic)topic != TypeTopic.All)
+        {
+            GeoController.Topic = (TypeTopic)topic;
+        }
+
+        if (options.Zone is { } zone)
+        {
+            GeoController.Zone = zone;
+        }
+
+        if (options.Level is { } level && level is >= 0 and < 12)
+        {
+            GeoController.Level = level;
+        }
     }
 
     private static void OpenScreen(string screen)
