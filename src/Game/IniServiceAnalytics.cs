@@ -1,0 +1,66 @@
+using GeoPairs.Analytics;
+using GeoPairs.Engine.Diagnostics;
+using GeoPairs.Engine.Scenes;
+using GeoPairs.Platform.Analytics;
+
+namespace GeoPairs;
+
+/// <summary>
+/// Starts the analytics service and its consent check once per run. The behaviour rides on the "analytic" object,
+/// which survives scene changes, so the start-up runs once however often screens change. Nothing waits for it:
+/// the service holds events sent meanwhile and writes them once consent is known.
+/// </summary>
+public sealed class IniServiceAnalytics : Behaviour
+{
+    public const string ObjectName = "analytic";
+
+    private static Task? _startUp;
+
+    /// <summary>The running or finished start-up of this run; null before the behaviour started.</summary>
+    internal static Task? StartUp => _startUp;
+
+    /// <summary>Creates the persistent "analytic" object with the starter on it; later calls find it in place.</summary>
+    public static void Ini()
+    {
+        var persistent = SceneManager.Persistent;
+        if (persistent.Find(ObjectName) is not null)
+        {
+            return;
+        }
+
+        persistent.CreateObject(ObjectName).AddBehaviour<IniServiceAnalytics>();
+    }
+
+    internal static void ResetForTests() => _startUp = null;
+
+    protected internal override void Start() => _startUp ??= Begin();
+
+    private static Task Begin()
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThreadSynchronizationContext.Instance);
+        try
+        {
+            return RunAsync();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    private static async Task RunAsync()
+    {
+        try
+        {
+            await AnalyticsService.InitializeAsync();
+            await AnalyticsService.CheckForRequiredConsents();
+        }
+        catch (Exception e)
+        {
+            // A refused consent check is expected; any other start-up failure is caught as well, because nobody
+            // awaits this task and a failure left in it would go unobserved.
+            Log.Exception(e);
+        }
+    }
+}
