@@ -1,4 +1,3 @@
-using GeoPairs.Analytics;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Platform.Analytics;
@@ -33,28 +32,17 @@ public sealed class IniServiceAnalytics : Behaviour
 
     internal static void ResetForTests() => _startUp = null;
 
-    protected internal override void Start() => _startUp ??= Begin();
+    protected internal override void Start() => _startUp ??= RunAsync();
 
-    private static Task Begin()
-    {
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(MainThreadSynchronizationContext.Instance);
-        try
-        {
-            return RunAsync();
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
-    }
-
+    // The steps touch only the service and the log, both safe from any thread, so they do not come back to the
+    // main thread: a player who quits right after launch still gets the consent check, and the flush on quit
+    // finds the held events ready to write, even though no frame runs any more.
     private static async Task RunAsync()
     {
         try
         {
-            await AnalyticsService.InitializeAsync();
-            await AnalyticsService.CheckForRequiredConsents();
+            await AnalyticsService.InitializeAsync().ConfigureAwait(false);
+            await AnalyticsService.CheckForRequiredConsents().ConfigureAwait(false);
         }
         catch (Exception e)
         {

@@ -15,7 +15,7 @@ internal sealed class AnalyticsScope : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     private readonly object _logGate = new();
-    private readonly List<(LogLevel Level, string Message, int Thread)> _logged = new();
+    private readonly List<(LogLevel Level, string Message)> _logged = new();
 
     public AnalyticsScope(string? config = "{\"startDelayMs\":0,\"consentDelayMs\":0}")
     {
@@ -38,7 +38,7 @@ internal sealed class AnalyticsScope : IDisposable
 
     public string EventsPath => Path.Combine(DataDir, AnalyticsService.EventsFile);
 
-    public List<(LogLevel Level, string Message, int Thread)> Logged
+    public List<(LogLevel Level, string Message)> Logged
     {
         get
         {
@@ -111,7 +111,7 @@ internal sealed class AnalyticsScope : IDisposable
     {
         lock (_logGate)
         {
-            _logged.Add((level, message, Environment.CurrentManagedThreadId));
+            _logged.Add((level, message));
         }
     }
 }

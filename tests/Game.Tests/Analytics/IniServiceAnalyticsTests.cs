@@ -65,10 +65,9 @@ public sealed class IniServiceAnalyticsTests
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void AFailedStartUpIsLoggedOnTheMainThreadAndNeverEscapes(string config, string failure)
+    public void AFailedStartUpIsLoggedAndNeverEscapes(string config, string failure)
     {
         using var scope = new AnalyticsScope(config);
-        var mainThread = Environment.CurrentManagedThreadId;
         AnalyticsController.Init();
         IniServiceAnalytics.Ini();
 
@@ -78,9 +77,23 @@ public sealed class IniServiceAnalyticsTests
         Assert.True(IniServiceAnalytics.StartUp!.IsCompletedSuccessfully);
         var logged = Assert.Single(scope.Logged, l => l.Level == LogLevel.Exception);
         Assert.Contains(failure, logged.Message);
-        Assert.Equal(mainThread, logged.Thread);
         Assert.Equal(AnalyticsState.Disabled, AnalyticsService.State);
         Assert.Empty(scope.Lines());
+    }
+
+    [Fact]
+    public void QuittingRightAfterLaunchStillWritesTheHeldEvents()
+    {
+        using var scope = new AnalyticsScope("{\"startDelayMs\":100,\"consentDelayMs\":50}");
+        AnalyticsController.Init();
+        IniServiceAnalytics.Ini();
+        scope.Host.Step();
+        AnalyticsController.LogScreen("Main");
+
+        // No frame runs after this one, as when the loop has ended and the game flushes on its way out.
+        Assert.True(AnalyticsService.Flush(TimeSpan.FromSeconds(10)));
+
+        Assert.Equal(["EnterInGame {}", "LogScreen_title {}"], AnalyticsScope.ReadLines(scope.EventsPath).Select(AnalyticsScope.Render));
     }
 
     [Fact]
