@@ -14,6 +14,7 @@ public sealed class IniServiceAnalytics : Behaviour
     public const string ObjectName = "analytic";
 
     private static Task? _startUp;
+    private static int _run;
 
     /// <summary>The running or finished start-up of this run; null before the behaviour started.</summary>
     internal static Task? StartUp => _startUp;
@@ -30,25 +31,39 @@ public sealed class IniServiceAnalytics : Behaviour
         persistent.CreateObject(ObjectName).AddBehaviour<IniServiceAnalytics>();
     }
 
-    internal static void ResetForTests() => _startUp = null;
+    internal static void ResetForTests()
+    {
+        _startUp = null;
+        Interlocked.Increment(ref _run);
+    }
 
-    protected internal override void Start() => _startUp ??= RunAsync();
+    protected internal override void Start() => _startUp ??= RunAsync(Volatile.Read(ref _run));
 
     // The steps touch only the service and the log, both safe from any thread, so they do not come back to the
     // main thread: a player who quits right after launch still gets the consent check, and the flush on quit
     // finds the held events ready to write, even though no frame runs any more.
-    private static async Task RunAsync()
+    private static async Task RunAsync(int run)
     {
         try
         {
             await AnalyticsService.InitializeAsync().ConfigureAwait(false);
+
+            // A start-up left over from before a reset must neither run the next run's consent check nor log into it.
+            if (run != Volatile.Read(ref _run))
+            {
+                return;
+            }
+
             await AnalyticsService.CheckForRequiredConsents().ConfigureAwait(false);
         }
         catch (Exception e)
         {
             // A refused consent check is expected; any other start-up failure is caught as well, because nobody
             // awaits this task and a failure left in it would go unobserved.
-            Log.Exception(e);
+            if (run == Volatile.Read(ref _run))
+            {
+                Log.Exception(e);
+            }
         }
     }
 }

@@ -80,17 +80,27 @@ internal sealed class AnalyticsSession
 
     public Task InitializeAsync()
     {
+        var noFolder = false;
+        Task start;
         lock (_gate)
         {
             if (_start is null)
             {
                 _state = AnalyticsState.Starting;
+                noFolder = _dataDir is null;
                 var config = _config;
                 _start = Task.Run(() => StartAsync(config));
             }
 
-            return _start;
+            start = _start;
         }
+
+        if (noFolder)
+        {
+            Log.Info("Analytics: no data folder was given; events are not recorded.");
+        }
+
+        return start;
     }
 
     public Task<IReadOnlyList<string>> CheckForRequiredConsents()
@@ -245,7 +255,6 @@ internal sealed class AnalyticsSession
 
     private void Collect()
     {
-        var noFolder = false;
         lock (_gate)
         {
             if (_state != AnalyticsState.AwaitingConsent)
@@ -262,18 +271,9 @@ internal sealed class AnalyticsSession
                     _writer.Enqueue(held);
                 }
             }
-            else
-            {
-                noFolder = true;
-            }
 
             _held.Clear();
             Monitor.PulseAll(_gate);
-        }
-
-        if (noFolder)
-        {
-            Log.Info("Analytics: no data folder was given; events are not recorded.");
         }
     }
 

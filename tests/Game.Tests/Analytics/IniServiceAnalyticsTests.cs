@@ -96,6 +96,29 @@ public sealed class IniServiceAnalyticsTests
         Assert.Equal(["EnterInGame {}", "LogScreen_title {}"], AnalyticsScope.ReadLines(scope.EventsPath).Select(AnalyticsScope.Render));
     }
 
+    [Theory]
+    [InlineData("{\"startDelayMs\":0,\"consentDelayMs\":0}")]
+    [InlineData("{\"startDelayMs\":0,\"startFails\":true}")]
+    public async Task AStartUpLeftOverFromBeforeAResetStaysOutOfTheNextRun(string config)
+    {
+        var hold = new TaskCompletionSource();
+        Task leftOver;
+        using (var first = new AnalyticsScope(config))
+        {
+            AnalyticsService.Session.StartHold = hold.Task;
+            IniServiceAnalytics.Ini();
+            first.Host.Step();
+            leftOver = IniServiceAnalytics.StartUp!;
+        }
+
+        using var next = new AnalyticsScope();
+        hold.SetResult();
+        await leftOver.WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(AnalyticsState.NotStarted, AnalyticsService.State);
+        Assert.DoesNotContain(next.Logged, l => l.Level >= LogLevel.Warning);
+    }
+
     [Fact]
     public void WithoutADataFolderTheGameStillStartsAndRecordsNothing()
     {
