@@ -15,9 +15,10 @@ idle=${IDLE_SECONDS:-10}
 
 command -v Xvfb >/dev/null || { echo "Xvfb is needed (apt-get install -y xvfb)"; exit 1; }
 dotnet build bench/EmptyWindow -c Release -v q -nologo >/dev/null || exit 1
-dotnet build src/Game -c Release -v q -nologo >/dev/null || exit 1
+# The game as players start it (scripts/run.sh): ahead-of-time compiled.
+bash scripts/run.sh --help >/dev/null || exit 1
 empty_dll=bench/EmptyWindow/bin/Release/net10.0/EmptyWindow.dll
-game_dll=src/Game/bin/Release/net10.0/GeoPairs.dll
+game=artifacts/game/GeoPairs
 
 for n in $(seq 150 199); do
   if [ ! -e "/tmp/.X$n-lock" ]; then display=":$n"; break; fi
@@ -56,9 +57,9 @@ for r in $(seq 1 "$rounds"); do
   run empty dotnet "$empty_dll"
   for screen in "${screens[@]}"; do
     if [ "$screen" = Main ]; then
-      run "game-$screen" dotnet "$game_dll" --no-audio --data-dir "$data"
+      run "game-$screen" "$game" --no-audio --data-dir "$data"
     else
-      run "game-$screen" dotnet "$game_dll" --no-audio --data-dir "$data" --screen "$screen"
+      run "game-$screen" "$game" --no-audio --data-dir "$data" --screen "$screen"
     fi
   done
 done

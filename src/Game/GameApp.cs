@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using GeoPairs.Analytics;
 using GeoPairs.Engine.Audio;
 using GeoPairs.Engine.Automation;
 using GeoPairs.Engine.Diagnostics;
@@ -13,6 +14,7 @@ using GeoPairs.Engine.UI;
 using GeoPairs.Geo;
 using GeoPairs.Geo.Audio;
 using GeoPairs.Geo.Ui;
+using GeoPairs.Platform.Analytics;
 
 namespace GeoPairs;
 
@@ -55,6 +57,7 @@ public static class GameApp
 
         var store = Storage.OpenSettings(dataDir);
         Prefs.Store = store;
+        AnalyticsService.Init(dataDir);
         AudioSystem.OpenDevice(silent: options.NoAudio || window is null);
         try
         {
@@ -72,6 +75,7 @@ public static class GameApp
         }
         finally
         {
+            AnalyticsService.Flush();
             Prefs.Save();
             (store as IDisposable)?.Dispose();
             AudioSystem.Shutdown();
@@ -122,6 +126,8 @@ public static class GameApp
         ExtensionTermSync.Importer = new TermSourceImporter(Loc.FirstSource);
         GeoController.Init();
         AudioController.Init();
+        AnalyticsController.Init();
+        IniServiceAnalytics.Ini();
 
         SceneManager.SceneLoaded += s => Scene.OnSceneLoaded(s.Name);
         SceneManager.Register(Scene.Loading, LoadingScreen.Build);

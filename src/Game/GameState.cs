@@ -8,6 +8,8 @@ internal static class GameState
 {
     internal static void ResetForTests()
     {
+        Platform.Analytics.AnalyticsService.ResetForTests();
+        IniServiceAnalytics.ResetForTests();
         EngineState.ResetForTests();
         Scene.ResetForTests();
         GeoController.ResetForTests();

@@ -99,6 +99,9 @@ public static class GalleryScreen
     {
         var node = body.AddChild(name);
         node.Rect.Place(new Vector2(0, 0), position, new Vector2(440, 110));
+
+        // The whole row takes the tap, label included, as players expect of a checkbox.
+        node.AddBehaviour<Image>(i => i.Color = Color.Clear);
         var box = node.AddChild("Box");
         box.Rect.Place(new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(90, 90));
         var boxImage = box.AddBehaviour<Image>(i =>
