@@ -103,7 +103,7 @@ public static class TopicScene
         progressText.Wrap = false;
 
         var lockNode = card.AddChild("Lock");
-        lockNode.Rect.Place(new Vector2(1f, 0f), new Vector2(-26, 26), new Vector2(96, 120));
+        lockNode.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -22), new Vector2(80, 100));
         lockNode.AddBehaviour<CanvasGroup>();
         LockIcon.Build(lockNode, Palette.Ink, CardLocked);
         var animator = card.AddBehaviour<Animator>(a =>
@@ -111,7 +111,7 @@ public static class TopicScene
             a.AddState("Idle");
             a.AddState(ButtonZone.TriggerAnimUnlock)
                 .Add(() => Tween.ScaleTo(lockNode, 1.25f, 0.18f).SetDelay(0.25f).SetEase(Ease.OutQuad))
-                .Add(() => Tween.MoveTo(lockNode, new Vector2(-26, -150), 0.5f).SetDelay(0.42f).SetEase(Ease.InCubic))
+                .Add(() => Tween.MoveTo(lockNode, new Vector2(0, -260), 0.5f).SetDelay(0.42f).SetEase(Ease.InCubic))
                 .Add(() => Tween.FadeTo(lockNode, 0f, 0.4f).SetDelay(0.5f).OnComplete(() => lockNode.SetActive(false)));
             a.AddTransition(null, ButtonZone.TriggerAnimUnlock).WhenTrigger(ButtonZone.TriggerAnimUnlock);
         });
@@ -130,6 +130,7 @@ public static class TopicScene
         {
             z.Number = number;
             z.Progress = progressText;
+            z.ProgressRow = progress;
             z.Animator = animator;
             z.LightAnimator = lightAnimator;
             z.Stars = particles;

@@ -19,13 +19,13 @@ namespace GeoPairs.Geo;
 /// </summary>
 public static class ZoneScene
 {
-    public const float CardWidth = 270f;
-    public const float CardHeight = 390f;
+    public const float CardWidth = 300f;
+    public const float CardHeight = 430f;
     private const float Gap = 40f;
     private const float PartGap = 130f;
     private const float Padding = 50f;
     private const float StripTop = 600f;
-    private const float StripHeight = 900f;
+    private const float StripHeight = 1000f;
 
     private static readonly Color CardLocked = Color.Hex("#C3CDD9");
     private static readonly Color CrownNone = Color.Hex("#DCE6F0");

@@ -26,6 +26,9 @@ public sealed partial class ButtonZone : Behaviour
     /// <summary>The stars collected in the zone, shown on open cards.</summary>
     public Text? Progress { get; set; }
 
+    /// <summary>The row that holds <see cref="Progress"/> and its star; locked cards show the lock there instead.</summary>
+    public SceneObject? ProgressRow { get; set; }
+
     /// <summary>Plays the lock's fly-out.</summary>
     public Animator? Animator { get; set; }
 
@@ -76,7 +79,7 @@ public sealed partial class ButtonZone : Behaviour
             ImageButton.Color = LockedFace;
         }
 
-        Progress?.Object.SetActive(false);
+        ProgressRow?.SetActive(false);
     }
 
     public void Activate(int id, bool isCurrent, bool animationUnlock)
@@ -104,7 +107,7 @@ public sealed partial class ButtonZone : Behaviour
             ImageButton.Color = isCurrent ? Current : Normal;
         }
 
-        Progress?.Object.SetActive(true);
+        ProgressRow?.SetActive(true);
     }
 
     /// <summary>The stars of the zone out of its maximum, under the number.</summary>
