@@ -1,3 +1,4 @@
+using GeoPairs.Analytics;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Scenes;
 
@@ -67,8 +68,9 @@ public sealed class Topic : Behaviour
         var config = CurrentRecord();
         Init(config);
 
-        // The completed topic's share offer comes here once the share panel exists; its flag must stay unset
+        // The completed topic's share offer opens here once the share panel exists; its flag stays unset
         // until then, so the offer is still made the first time it can be.
+        AnalyticsController.LogScreen(nameof(NameScene.Topic));
     }
 
     private static ConfigTopic? CurrentRecord()

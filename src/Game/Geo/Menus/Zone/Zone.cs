@@ -1,4 +1,5 @@
 using System.Globalization;
+using GeoPairs.Analytics;
 using GeoPairs.Engine.Audio;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Localization;
@@ -199,6 +200,8 @@ public sealed class Zone : Behaviour
         {
             Scene.Load(NameScene.Topic);
         }
+
+        AnalyticsController.LogScreen(nameof(NameScene.Zone));
     }
 
     protected internal override void OnDestroy()
@@ -261,6 +264,11 @@ public sealed class Zone : Behaviour
         }
 
         AudioController.PlaySound(SoundUnlock);
+        AnalyticsController.LogEvent(
+            "Open part zone",
+            string.Format(CultureInfo.InvariantCulture, "Mechanics: {0} Topic: {1}", GeoController.Mechanics, GeoController.Topic),
+            string.Format(CultureInfo.InvariantCulture, "Zone : {0}", GeoController.Zone),
+            k + 1);
         yield return Wait.Seconds(0.3f);
         gate.Burst?.Emit(36);
     }
