@@ -15,7 +15,7 @@ public sealed class NavigationEndToEndTests
         game.TapPoint("Canvas/Back");
         game.WaitScene("Main");
 
-        foreach (var (button, scene) in new[] { ("Canvas/Topic", "Topic"), ("Canvas/Zone", "Zone"), ("Canvas/Level", "Level"), ("Canvas/Back", "Zone") })
+        foreach (var (button, scene) in new[] { ("Canvas/Topic", "Topic"), ("Canvas/Column/Zones/Zone1", "Zone"), ("Canvas/Strip/Levels/Content/Part1/Level1/Open", "Level"), ("Canvas/Back", "Zone") })
         {
             game.TapPoint(button);
             game.WaitScene(scene);

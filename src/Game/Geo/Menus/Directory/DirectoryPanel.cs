@@ -1,0 +1,129 @@
+using System.Numerics;
+using GeoPairs.Engine.Graphics;
+using GeoPairs.Engine.Localization;
+using GeoPairs.Engine.Scenes;
+using GeoPairs.Engine.UI;
+using GeoPairs.Engine.UI.Animation;
+using GeoPairs.Geo.Ui;
+
+namespace GeoPairs.Geo.Menus;
+
+/// <summary>
+/// Builds the directory panel over a screen: a sheet that slides in from the right over a dimmed screen,
+/// with a title, a close button and the scrolling list of rows.
+/// </summary>
+public static class DirectoryPanel
+{
+    public const float SheetWidth = 1000f;
+    public const float RowHeight = 150f;
+    private const float SlideSeconds = 0.28f;
+
+    private static readonly Color RowTemplate = Color.Hex("#EEF3F8");
+
+    public static string TitleTerm(TypeTopic topic) => topic == TypeTopic.States ? "TitleDirectoryStates" : "TitleDirectory";
+
+    public static Directory Build(SceneObject canvas)
+    {
+        var root = canvas.AddChild("Directory");
+        root.Rect.Stretch();
+
+        var scrim = root.AddChild("Scrim");
+        scrim.Rect.Stretch();
+        scrim.AddBehaviour<Image>(i => i.Color = Palette.Scrim);
+        var scrimGroup = scrim.AddBehaviour<CanvasGroup>(g =>
+        {
+            g.Alpha = 0f;
+            g.BlocksRaycasts = false;
+        });
+        var scrimButton = scrim.AddBehaviour<Button>(b => b.Focusable = false);
+
+        var sheet = UiKit.Panel(root, "Sheet", Palette.Surface, 56);
+        sheet.Rect.AnchorMin = new Vector2(1f, 0f);
+        sheet.Rect.AnchorMax = new Vector2(1f, 1f);
+        sheet.Rect.Pivot = new Vector2(0f, 0.5f);
+        sheet.Rect.SizeDelta = new Vector2(SheetWidth + 80, -60);
+        var hidden = new Vector2(40, 0);
+        var shown = new Vector2(-SheetWidth, 0);
+        sheet.Rect.AnchoredPosition = hidden;
+
+        var title = UiKit.TermLabel(sheet, "Title", TitleTerm(GeoController.Topic), 72, Palette.Ink, TextAlign.Left, bold: true);
+        title.Rect.Place(new Vector2(0f, 0f), new Vector2(50, 40), new Vector2(560, 110));
+        title.MinFontSize = 40;
+        title.Wrap = false;
+
+        var list = ScrollView.Create(sheet, "List", background: Palette.Surface);
+        list.Object.Rect.Stretch(30, 180, 110, 30);
+        var content = list.Content!;
+        content.AddBehaviour<VerticalLayoutGroup>(v =>
+        {
+            v.Spacing = 8;
+            v.Padding = new LayoutPadding(0, 0, 0, 20);
+        });
+
+        Directory? directory = null;
+        var close = UiKit.Button(sheet, "Close", new Vector2(0f, 0f), new Vector2(SheetWidth - 370, 44), new Vector2(300, 106), "ButtonClose", Palette.SkyDeep, Palette.OnDark, () => directory?.Show(false), isTerm: true);
+        MenuScreen.AddClick(close);
+        scrimButton.Click += () => directory?.Show(false);
+
+        var animator = root.AddBehaviour<Animator>(a =>
+        {
+            var hide = a.AddState("Hidden")
+                .Add(() => Tween.MoveTo(sheet, hidden, SlideSeconds).SetEase(Ease.InCubic))
+                .Add(() => Tween.FadeTo(scrim, 0f, SlideSeconds));
+            hide.OnEnter = () => scrimGroup.BlocksRaycasts = false;
+            var show = a.AddState("Shown")
+                .Add(() => Tween.MoveTo(sheet, shown, SlideSeconds).SetEase(Ease.OutCubic))
+                .Add(() => Tween.FadeTo(scrim, 1f, SlideSeconds));
+            show.OnEnter = () => scrimGroup.BlocksRaycasts = true;
+            a.AddTransition("Hidden", "Shown").WhenBool(Directory.BoolShow, true);
+            a.AddTransition("Shown", "Hidden").WhenBool(Directory.BoolShow, false);
+        });
+
+        directory = root.AddBehaviour<Directory>(d =>
+        {
+            d.PrefabElement = Row;
+            d.ParentElements = content;
+            d.Animator = animator;
+        });
+        return directory;
+    }
+
+    /// <summary>The row template: a rounded strip with the flag at the left, the name above the capital.</summary>
+    public static ElementDirectory Row(SceneObject parent)
+    {
+        var row = parent.AddChild("Row");
+        row.Rect.SizeDelta = new Vector2(0, RowHeight);
+        var background = row.AddBehaviour<Image>(i =>
+        {
+            i.Color = RowTemplate;
+            i.CornerRadius = 24;
+            i.RaycastTarget = true;
+        });
+
+        var frame = row.AddChild("FlagFrame");
+        frame.Rect.Place(new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(156, 108));
+        var flag = frame.AddBehaviour<Image>(i =>
+        {
+            i.PreserveAspect = true;
+            i.HideWhenEmpty = true;
+            i.RaycastTarget = false;
+        });
+
+        var name = UiKit.Label(row, "Name", string.Empty, 48, Palette.Ink, TextAlign.BottomLeft, bold: true);
+        name.Rect.Stretch(206, 14, 24, RowHeight / 2f);
+        name.MinFontSize = 30;
+        name.Wrap = false;
+        var capital = UiKit.Label(row, "Capital", string.Empty, 40, Palette.InkSoft, TextAlign.TopLeft);
+        capital.Rect.Stretch(206, (RowHeight / 2f) + 4, 24, 10);
+        capital.MinFontSize = 26;
+        capital.Wrap = false;
+
+        return row.AddBehaviour<ElementDirectory>(e =>
+        {
+            e.Flag = flag;
+            e.Name = name;
+            e.Capital = capital;
+            e.Background = background;
+        });
+    }
+}

@@ -1,0 +1,10 @@
+namespace GeoPairs.Geo.Menus;
+
+public sealed partial class ButtonZone
+{
+    public enum State
+    {
+        LevelLock,
+        Activate,
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using GeoPairs.Engine.Graphics;
+using GeoPairs.Engine.Scenes;
+using GeoPairs.Engine.UI;
+using GeoPairs.Geo.Audio;
+using GeoPairs.Geo.Ui;
+
+namespace GeoPairs.Geo.Menus;
+
+/// <summary>
+/// The frame the topic and zone screens share: the sky with soft clouds, a centre column for the content,
+/// and a header with the back button, the title, the topic and mechanics chips and the directory button.
+/// </summary>
+public static class MenuScreen
+{
+    public const float ColumnWidth = 1080f;
+    public const float HeaderHeight = 470f;
+
+    private static readonly Color Cloud = new(255, 255, 255, 34);
+
+    /// <summary>The canvas with its decor; returns the centre column that holds the header and the content.</summary>
+    public static SceneObject Frame(Engine.Scenes.Scene scene, out SceneObject canvas)
+    {
+        canvas = UiKit.Canvas(scene, Palette.Sky);
+        var decor = canvas.AddChild("Decor");
+        decor.Rect.Stretch();
+        Blob(decor, new Vector2(0f, 0f), new Vector2(-180, -160), 620);
+        Blob(decor, new Vector2(1f, 0.34f), new Vector2(160, 0), 520);
+        Blob(decor, new Vector2(0f, 0.78f), new Vector2(-140, 0), 460);
+        Blob(decor, new Vector2(1f, 1f), new Vector2(200, 180), 700);
+        canvas.AddBehaviour<ListMusic>(m => m.Data = GameAudio.MenuMusic());
+
+        var column = canvas.AddChild("Column");
+        column.Rect.AnchorMin = new Vector2(0.5f, 0f);
+        column.Rect.AnchorMax = new Vector2(0.5f, 1f);
+        column.Rect.Pivot = new Vector2(0.5f, 0f);
+        column.Rect.SizeDelta = new Vector2(ColumnWidth, 0);
+        return column;
+    }
+
+    /// <summary>The back button at the top left of the column.</summary>
+    public static Button Back(SceneObject column, Action onClick)
+    {
+        var button = UiKit.Button(column, "Back", new Vector2(0f, 0f), new Vector2(40, 48), new Vector2(250, 116), "ButtonBack", Palette.Surface, Palette.Ink, onClick, isTerm: true);
+        AddClick(button);
+        return button;
+    }
+
+    /// <summary>The button at the top right that opens the directory panel.</summary>
+    public static Button DirectoryButton(SceneObject column, string term, Action onClick)
+    {
+        var button = UiKit.Button(column, "DirectoryButton", new Vector2(1f, 0f), new Vector2(-40, 48), new Vector2(330, 116), term, Palette.Accent, Palette.AccentInk, onClick, isTerm: true);
+        AddClick(button);
+        return button;
+    }
+
+    /// <summary>The screen's title under the buttons; best fit keeps long names on the line.</summary>
+    public static Text Title(SceneObject column)
+    {
+        var title = UiKit.Label(column, "Title", string.Empty, 104, Palette.OnDark, bold: true);
+        title.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(980, 140));
+        title.MinFontSize = 52;
+        title.Wrap = false;
+        return title;
+    }
+
+    /// <summary>A row of chips under the title: each shows a term (the topic, the mechanics).</summary>
+    public static SceneObject Chip(SceneObject column, string name, float x, float width, Color color, Color ink)
+    {
+        var chip = UiKit.Panel(column, name, color, 40, shadow: false);
+        chip.Rect.Place(new Vector2(0.5f, 0f), new Vector2(x, 346), new Vector2(width, 84));
+        var label = UiKit.Label(chip, "Label", string.Empty, 44, ink, bold: true);
+        label.Rect.Stretch(26, 6, 26, 6);
+        label.MinFontSize = 26;
+        label.Wrap = false;
+        return chip;
+    }
+
+    public static void AddClick(Button button) =>
+        button.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = GameAudio.Clip(GameAudio.Click));
+
+    private static void Blob(SceneObject parent, Vector2 anchor, Vector2 position, float size)
+    {
+        var node = parent.AddChild("Cloud");
+        node.Rect.Place(anchor, position, new Vector2(size, size * 0.62f));
+        node.AddBehaviour<Image>(i =>
+        {
+            i.Color = Cloud;
+            i.CornerRadius = size * 0.31f;
+            i.RaycastTarget = false;
+        });
+    }
+}

@@ -1,0 +1,27 @@
+using GeoPairs.Engine.Scenes;
+using GeoPairs.Engine.UI;
+
+namespace GeoPairs.Geo.Menus;
+
+/// <summary>The zone screen's title: "Zone N" in the current language.</summary>
+public sealed class TextIndex : Behaviour
+{
+    private Text? _text;
+
+    protected internal override void Start()
+    {
+        _text = GetBehaviour<Text>();
+        Apply();
+        Engine.Localization.Loc.LanguageChanged += Apply;
+    }
+
+    protected internal override void OnDestroy() => Engine.Localization.Loc.LanguageChanged -= Apply;
+
+    private void Apply()
+    {
+        if (_text is not null)
+        {
+            _text.Value = TermFormat.Format("LabelZone", GeoController.Zone + 1);
+        }
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using GeoPairs.Engine.Graphics;
+using GeoPairs.Engine.Localization;
+using GeoPairs.Engine.Scenes;
+using GeoPairs.Engine.UI;
+using GeoPairs.Engine.UI.Animation;
+using GeoPairs.Geo.Audio;
+using GeoPairs.Geo.Menus;
+using GeoPairs.Geo.Ui;
+using EngineScene = GeoPairs.Engine.Scenes.Scene;
+
+namespace GeoPairs.Geo;
+
+/// <summary>The topic screen: a header and a three-by-three grid of zone cards, with the directory panel.</summary>
+public static class TopicScene
+{
+    public const float CardSize = 290f;
+    private const float GridTop = 560f;
+
+    private static readonly Color CardCurrent = Color.Hex("#FFE08A");
+    private static readonly Color CardLocked = Color.Hex("#C3CDD9");
+
+    public static void Build(EngineScene scene)
+    {
+        var column = MenuScreen.Frame(scene, out var canvas);
+        var topic = canvas.AddBehaviour<Topic>();
+        MenuScreen.Back(column, topic.OnClickBack);
+
+        var title = MenuScreen.Title(column);
+        title.Object.AddBehaviour<TermText>(t => t.Term = GeoController.Topic.ToTerm());
+        var chip = MenuScreen.Chip(column, "Mechanics", 0, 560, Palette.SkyDeep, Palette.OnDark);
+        chip.Find("Label")!.AddBehaviour<TermText>(t => t.Term = GeoController.Mechanics.ToTerm());
+
+        var grid = column.AddChild("Zones");
+        grid.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, GridTop), new Vector2(1000, 1000));
+        grid.AddBehaviour<GridLayoutGroup>(g =>
+        {
+            g.Constraint = GridConstraint.FixedColumnCount;
+            g.ConstraintCount = 3;
+            g.CellSize = new Vector2(CardSize, CardSize);
+            g.Spacing = new Vector2(65, 65);
+        });
+        var zones = new ButtonZone[GeoController.CountZonesMax];
+        for (var k = 0; k < zones.Length; k++)
+        {
+            zones[k] = Card(grid, k);
+        }
+
+        topic.Zones = zones;
+        var directory = DirectoryPanel.Build(canvas);
+        MenuScreen.DirectoryButton(column, DirectoryPanel.TitleTerm(GeoController.Topic), () => directory.Show(true));
+
+        // The back key closes the open panel before it leaves the screen.
+        canvas.AddBehaviour<BackKey>(b => b.OnBack = () =>
+        {
+            if (directory.IsShown)
+            {
+                directory.Show(false);
+            }
+            else
+            {
+                topic.OnClickBack();
+            }
+        });
+    }
+
+    private static ButtonZone Card(SceneObject grid, int index)
+    {
+        var card = grid.AddChild("Zone" + (index + 1));
+        var face = card.AddBehaviour<Image>(i =>
+        {
+            i.Color = Palette.Surface;
+            i.CornerRadius = 56;
+            i.ShadowColor = Palette.Shadow;
+            i.ShadowOffset = 14;
+        });
+
+        var light = card.AddChild("Light");
+        light.Rect.Stretch(-16, -16, -16, -16);
+        light.AddBehaviour<Image>(i =>
+        {
+            i.Color = new Color(255, 255, 255, 1);
+            i.Outline = 10;
+            i.OutlineColor = Palette.Accent;
+            i.CornerRadius = 70;
+            i.RaycastTarget = false;
+        });
+        var lightAnimator = light.AddBehaviour<Animator>(a =>
+        {
+            a.AddState("Off");
+            a.AddState("On").Add(() => Tween.ScaleTo(light, 1f, 0.3f).From(0.9f).SetEase(Ease.OutBack));
+            a.AddTransition("Off", "On").WhenBool(ButtonZone.BoolLight, true);
+            a.AddTransition("On", "Off").WhenBool(ButtonZone.BoolLight, false);
+        });
+
+        var number = UiKit.Label(card, "Number", string.Empty, 132, Palette.Ink, bold: true);
+        number.Rect.Stretch(10, 20, 10, 90);
+        var progress = card.AddChild("Progress");
+        progress.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(220, 64));
+        StarShape.Add(progress, "Star", new Vector2(0f, 0.5f), new Vector2(30, 0), 56, StarShape.Gold, 3);
+        var progressText = UiKit.Label(progress, "Count", string.Empty, 44, Palette.InkSoft, TextAlign.Left, bold: true);
+        progressText.Rect.Stretch(70, 0, 0, 0);
+        progressText.Wrap = false;
+
+        var lockNode = card.AddChild("Lock");
+        lockNode.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -22), new Vector2(80, 100));
+        lockNode.AddBehaviour<CanvasGroup>();
+        LockIcon.Build(lockNode, Palette.Ink, CardLocked);
+        var animator = card.AddBehaviour<Animator>(a =>
+        {
+            a.AddState("Idle");
+            a.AddState(ButtonZone.TriggerAnimUnlock)
+                .Add(() => Tween.ScaleTo(lockNode, 1.25f, 0.18f).SetDelay(0.25f).SetEase(Ease.OutQuad))
+                .Add(() => Tween.MoveTo(lockNode, new Vector2(0, -260), 0.5f).SetDelay(0.42f).SetEase(Ease.InCubic))
+                .Add(() => Tween.FadeTo(lockNode, 0f, 0.4f).SetDelay(0.5f).OnComplete(() => lockNode.SetActive(false)));
+            a.AddTransition(null, ButtonZone.TriggerAnimUnlock).WhenTrigger(ButtonZone.TriggerAnimUnlock);
+        });
+
+        var burst = card.AddChild("Burst");
+        burst.Rect.Stretch();
+        var particles = burst.AddBehaviour<ParticleBurst>(p =>
+        {
+            p.StartSize = 26;
+            p.MinSpeed = 300;
+            p.MaxSpeed = 820;
+        });
+
+        var button = card.AddBehaviour<Button>();
+        var zone = card.AddBehaviour<ButtonZone>(z =>
+        {
+            z.Number = number;
+            z.Progress = progressText;
+            z.ProgressRow = progress;
+            z.Animator = animator;
+            z.LightAnimator = lightAnimator;
+            z.Stars = particles;
+            z.Light = light;
+            z.ImageButton = face;
+            z.Normal = Palette.Surface;
+            z.Current = CardCurrent;
+            z.LockedFace = CardLocked;
+            z.Ink = Palette.Ink;
+            z.LockedInk = Palette.InkSoft;
+            z.Lock = lockNode;
+            z.SoundPlay = GameAudio.Clip(GameAudio.Click);
+            z.SoundError = GameAudio.Clip(GameAudio.WrongPair);
+            z.SoundOpen = GameAudio.Clip(GameAudio.Star);
+        });
+        button.Click += zone.OnClick;
+        card.SetActive(false);
+        return zone;
+    }
+}

@@ -1,0 +1,94 @@
+using GeoPairs.Engine.Diagnostics;
+using GeoPairs.Engine.Scenes;
+using GeoPairs.Game.Tests.Support;
+using GeoPairs.Geo;
+using GeoPairs.Geo.Menus;
+using Lock = GeoPairs.Geo.Menus.Lock;
+using Scene = GeoPairs.Geo.Scene;
+
+namespace GeoPairs.Game.Tests.Zones;
+
+/// <summary>A booted game for the topic, zone and directory screens, with the log's warnings collected.</summary>
+public sealed class ZoneTestScope : IDisposable
+{
+    public ZoneTestScope(int width = 540, int height = 960)
+    {
+        Game = new GameTestHost(width, height);
+        ResetMenus();
+        GeoController.Topic = TypeTopic.Europe;
+        GeoController.Mechanics = Mechanics.FindPair;
+        Log.Written += OnLog;
+    }
+
+    public GameTestHost Game { get; }
+
+    public List<string> Warnings { get; } = new();
+
+    public ConfigTopic Topic => GeoController.ConfigCurrentTopic;
+
+    public ConfigZone ZoneRecord(int zone = 0) => GeoController.ConfigCurrentTopic.Zones[zone];
+
+    public static T One<T>()
+        where T : class => SceneManager.Active!.FindAll<T>().Single();
+
+    public static List<T> All<T>()
+        where T : class => SceneManager.Active!.FindAll<T>().ToList();
+
+    public void Open(NameScene screen)
+    {
+        Scene.Load(screen);
+        Game.WaitFor(screen.ToString());
+    }
+
+    /// <summary>Opens the zone screen as it opens after a level: the level screen first.</summary>
+    public void ReturnFromLevel(int level, int stars, params int[] earned)
+    {
+        Open(NameScene.Level);
+        GeoController.Level = level;
+        GeoController.ConfigCurrentLevel.SetCountStars(GeoController.Mechanics, stars);
+        GeoController.AddStars.Clear();
+        GeoController.AddStars.AddRange(earned);
+        Scene.Load(NameScene.Zone);
+        Game.Host.RunUntil(() => SceneManager.Active?.Name == nameof(NameScene.Zone) && !SceneManager.IsLoading, 120);
+        Game.Host.Step();
+    }
+
+    public void SetStars(int zone, params int[] stars)
+    {
+        var levels = ZoneRecord(zone).Levels;
+        for (var i = 0; i < stars.Length; i++)
+        {
+            levels[i].SetCountStars(GeoController.Mechanics, stars[i]);
+        }
+    }
+
+    public void CompleteZone(int zone, Mechanics mechanics)
+    {
+        foreach (var level in ZoneRecord(zone).Levels)
+        {
+            level.SetCountStars(mechanics, 1);
+        }
+    }
+
+    public void Dispose()
+    {
+        Log.Written -= OnLog;
+        ResetMenus();
+        Game.Dispose();
+    }
+
+    private static void ResetMenus()
+    {
+        ButtonLevel.ResetForTests();
+        Lock.ResetForTests();
+        FlagThumbnails.ResetForTests();
+    }
+
+    private void OnLog(LogLevel level, string message)
+    {
+        if (level >= LogLevel.Warning)
+        {
+            Warnings.Add(message);
+        }
+    }
+}
