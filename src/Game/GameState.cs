@@ -17,5 +17,8 @@ internal static class GameState
         ExtensionTermSync.ResetForTests();
         Locale.ResetForTests();
         Geo.Audio.AudioController.ResetForTests();
+        Geo.Menus.ButtonLevel.ResetForTests();
+        Geo.Menus.Lock.ResetForTests();
+        Geo.Menus.FlagThumbnails.ResetForTests();
     }
 }
