@@ -128,7 +128,7 @@ public static class GameApp
         SceneManager.Register(nameof(NameScene.Main), PlaceholderScreens.BuildMain);
         SceneManager.Register(nameof(NameScene.Topic), PlaceholderScreens.BuildTopic);
         SceneManager.Register(nameof(NameScene.Zone), PlaceholderScreens.BuildZone);
-        SceneManager.Register(nameof(NameScene.Level), PlaceholderScreens.BuildLevel);
+        SceneManager.Register(nameof(NameScene.Level), LevelScene.Build);
         SceneManager.Register(nameof(NameScene.Settings), PlaceholderScreens.BuildSettings);
         SceneManager.Register(GalleryScene, GalleryScreen.Build);
     }

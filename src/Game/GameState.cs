@@ -15,5 +15,6 @@ internal static class GameState
         ExtensionTermSync.ResetForTests();
         Locale.ResetForTests();
         Geo.Audio.AudioController.ResetForTests();
+        TutorialController.ResetForTests();
     }
 }
