@@ -42,7 +42,7 @@ public static class LevelScene
             t.Transform = s => string.Format(s, GeoController.Level + 1);
             t.Term = "LabelLevel";
         });
-        var subtitle = UiKit.Label(hud, "Subtitle", string.Empty, 38, Palette.Sea);
+        var subtitle = UiKit.Label(hud, "Subtitle", string.Empty, 40, Palette.OnDark);
         subtitle.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 112), new Vector2(440, 52));
         var topicTerm = "Topic" + GeoController.Topic;
         subtitle.Object.AddBehaviour<TermText>(t =>
