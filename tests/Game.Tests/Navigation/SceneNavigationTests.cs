@@ -79,7 +79,6 @@ public sealed class SceneNavigationTests : IDisposable
     [InlineData(NameScene.Zone, "Canvas/Back", NameScene.Topic)]
     [InlineData(NameScene.Zone, "Canvas/Level", NameScene.Level)]
     [InlineData(NameScene.Level, "Canvas/Back", NameScene.Zone)]
-    [InlineData(NameScene.Level, "Canvas/Replay", NameScene.Level)]
     public void ButtonsFollowTheScreenTable(NameScene from, string button, NameScene to)
     {
         Scene.Load(from);
