@@ -1,4 +1,5 @@
 using System.Numerics;
+using GeoPairs.Analytics;
 using GeoPairs.Engine.Audio;
 using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Scenes;
@@ -174,6 +175,7 @@ public sealed partial class Level : Behaviour
         Prepared = null;
         SwitchTo(State.ShowAll);
         ChooseTutorial();
+        AnalyticsController.LogScreen(nameof(NameScene.Level));
     }
 
     protected internal override void Update()
@@ -537,8 +539,20 @@ public sealed partial class Level : Behaviour
         Timer?.Stop();
         var stars = Timer?.CountStars ?? 0;
         var factor = Timer?.Factor ?? 1f;
+        var oldStars = GeoController.Stars;
         GeoController.RecordResult(stars, factor);
         Ending?.Show(stars, OnHideMenuEnding);
+        AnalyticsReport.LevelEnded(
+            GeoController.Mechanics,
+            GeoController.Topic,
+            GeoController.Zone,
+            GeoController.Level,
+            oldStars,
+            stars,
+            Timer?.TimeSpend ?? 0f,
+            GeoController.GetAlpha(GeoController.Mechanics),
+            GeoController.CountCompletedLevels,
+            GeoController.CountLevels);
     }
 
     private Card? FirstTappable()
