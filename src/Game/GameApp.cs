@@ -134,7 +134,7 @@ public static class GameApp
         SceneManager.Register(nameof(NameScene.Main), PlaceholderScreens.BuildMain);
         SceneManager.Register(nameof(NameScene.Topic), TopicScene.Build);
         SceneManager.Register(nameof(NameScene.Zone), ZoneScene.Build);
-        SceneManager.Register(nameof(NameScene.Level), PlaceholderScreens.BuildLevel);
+        SceneManager.Register(nameof(NameScene.Level), LevelScene.Build);
         SceneManager.Register(nameof(NameScene.Settings), PlaceholderScreens.BuildSettings);
         SceneManager.Register(GalleryScene, GalleryScreen.Build);
     }

@@ -20,5 +20,6 @@ internal static class GameState
         Geo.Menus.ButtonLevel.ResetForTests();
         Geo.Menus.Lock.ResetForTests();
         Geo.Menus.FlagThumbnails.ResetForTests();
+        TutorialController.ResetForTests();
     }
 }

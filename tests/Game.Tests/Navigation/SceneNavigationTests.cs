@@ -79,7 +79,6 @@ public sealed class SceneNavigationTests : IDisposable
     [InlineData(NameScene.Zone, "Canvas/Column/Back", NameScene.Topic)]
     [InlineData(NameScene.Zone, "Canvas/Strip/Levels/Content/Part1/Level1/Open", NameScene.Level)]
     [InlineData(NameScene.Level, "Canvas/Back", NameScene.Zone)]
-    [InlineData(NameScene.Level, "Canvas/Replay", NameScene.Level)]
     public void ButtonsFollowTheScreenTable(NameScene from, string button, NameScene to)
     {
         Scene.Load(from);

@@ -22,4 +22,10 @@ public static class Palette
     public static readonly Color Locked = Color.Hex("#9AA5B4");
     public static readonly Color Shadow = new(10, 20, 40, 60);
     public static readonly Color Scrim = new(10, 16, 28, 170);
+    public static readonly Color CardName = Color.Hex("#FFF1CC");
+    public static readonly Color CardCapital = Color.Hex("#D9EEFB");
+    public static readonly Color CardNameHidden = Color.Hex("#FFE4BF");
+    public static readonly Color CardCapitalHidden = Color.Hex("#D4F0DC");
+    public static readonly Color CardDisabled = Color.Hex("#D9DEE5");
+    public static readonly Color CardShirt = Color.Hex("#3A7BD5");
 }

@@ -1,0 +1,7 @@
+namespace GeoPairs.Geo;
+
+public enum BadgeKind
+{
+    Cross,
+    Check,
+}

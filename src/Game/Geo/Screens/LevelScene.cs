@@ -1,0 +1,307 @@
+using System.Numerics;
+using GeoPairs.Engine.Graphics;
+using GeoPairs.Engine.Localization;
+using GeoPairs.Engine.Scenes;
+using GeoPairs.Engine.UI;
+using GeoPairs.Geo.Audio;
+using GeoPairs.Geo.Ui;
+using EngineScene = GeoPairs.Engine.Scenes.Scene;
+
+namespace GeoPairs.Geo;
+
+/// <summary>
+/// The level screen: a top bar (home, level and zone, the star row), the time bar, the card field, the
+/// tutorial layer and the end panel. The deal is drawn and its flags decoded here, and the card font is
+/// rasterised at the sizes the cards will use, so the level's first frame has nothing heavy left to do.
+/// </summary>
+public static class LevelScene
+{
+    public const float FieldTop = 300f;
+
+    public static void Build(EngineScene scene)
+    {
+        var canvas = UiKit.Canvas(scene, Palette.Sky);
+        var prepared = GeoGenerator.Cards;
+        PrewarmCardFont();
+
+        var hud = canvas.AddChild("Hud");
+        hud.Rect.AnchorMin = new Vector2(0.5f, 0f);
+        hud.Rect.AnchorMax = new Vector2(0.5f, 0f);
+        hud.Rect.Pivot = new Vector2(0.5f, 0f);
+        hud.Rect.SizeDelta = new Vector2(1080f, FieldTop);
+        hud.AddBehaviour<ColumnWidth>(c =>
+        {
+            c.MaxWidth = 1500f;
+            c.Margin = 0f;
+        });
+
+        var title = UiKit.Label(hud, "Title", string.Empty, 64, Palette.OnDark, bold: true);
+        title.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 36), new Vector2(440, 76));
+        title.Object.AddBehaviour<TermText>(t =>
+        {
+            t.Transform = s => string.Format(s, GeoController.Level + 1);
+            t.Term = "LabelLevel";
+        });
+        var subtitle = UiKit.Label(hud, "Subtitle", string.Empty, 40, Palette.OnDark);
+        subtitle.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 112), new Vector2(440, 52));
+        var topicTerm = "Topic" + GeoController.Topic;
+        subtitle.Object.AddBehaviour<TermText>(t =>
+        {
+            t.Transform = s => (Loc.Translate(topicTerm) ?? string.Empty) + " · " + string.Format(s, GeoController.Zone + 1);
+            t.Term = "LabelZone";
+        });
+
+        var starRow = hud.AddChild("Stars");
+        starRow.Rect.Place(new Vector2(1f, 0f), new Vector2(-36, 40), new Vector2(276, 100));
+        var rowStars = new StarShape[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var node = starRow.AddChild("Star" + i);
+            node.Rect.Place(new Vector2(0f, 0.5f), new Vector2(i * 92f, 0f), new Vector2(88, 88), new Vector2(0f, 0.5f));
+            rowStars[i] = node.AddBehaviour<StarShape>(s =>
+            {
+                s.Color = Palette.Accent;
+                s.RimColor = Color.Hex("#C97C00");
+            });
+        }
+
+        var timer = BuildTimerBar(hud, rowStars);
+
+        // Named Back at the canvas root: the home button of every screen is found there.
+        var back = UiKit.Button(canvas, "Back", new Vector2(0f, 0f), new Vector2(36, 44), new Vector2(240, 104), "ButtonBack", Palette.Surface, Palette.Ink, () => { }, isTerm: true);
+        back.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = GameAudio.Clip(GameAudio.Click));
+
+        var fieldNode = canvas.AddChild("Field");
+        fieldNode.Rect.Stretch(40, FieldTop + 10, 40, 48);
+        // The field's cell size must be set before the grid places the cards, so it comes first.
+        var layout = fieldNode.AddBehaviour<CardField>();
+        var grid = fieldNode.AddBehaviour<GridLayoutGroup>(g =>
+        {
+            g.Spacing = new Vector2(26, 26);
+            g.ChildAlignment = new Vector2(0.5f, 0.5f);
+        });
+        layout.Grid = grid;
+
+        var tutorial = BuildTutorialLayer(canvas);
+        var ending = BuildEnding(canvas);
+
+        var level = canvas.AddBehaviour<Level>(l =>
+        {
+            l.Field = fieldNode;
+            l.Layout = layout;
+            l.Prepared = prepared;
+            l.Timer = timer;
+            l.Home = back;
+            l.Ending = ending;
+            l.TutorialLevel = tutorial;
+            l.SoundSelect = GameAudio.Clip(GameAudio.CardTurn);
+            l.SoundTurn = GameAudio.Clip(GameAudio.CardTurn);
+            l.SoundRight = GameAudio.Clip(GameAudio.RightPair);
+            l.SoundWrong = GameAudio.Clip(GameAudio.WrongPair);
+        });
+        back.Click += level.OnClickBack;
+        canvas.AddBehaviour<BackKey>(b => b.OnBack = level.OnBackKey);
+        canvas.AddBehaviour<ListMusic>(m => m.Data = GameAudio.LevelMusic());
+    }
+
+    private static LevelTimer BuildTimerBar(SceneObject hud, StarShape[] rowStars)
+    {
+        var bar = hud.AddChild("Timer");
+        bar.Rect.AnchorMin = new Vector2(0f, 0f);
+        bar.Rect.AnchorMax = new Vector2(1f, 0f);
+        bar.Rect.Pivot = new Vector2(0.5f, 0f);
+        bar.Rect.SizeDelta = new Vector2(-72 - 170, 56);
+        bar.Rect.AnchoredPosition = new Vector2(-85, 200);
+        bar.AddBehaviour<Image>(i =>
+        {
+            i.Color = Palette.SkyDeep;
+            i.CornerRadius = 28f;
+            i.RaycastTarget = false;
+        });
+        var contentNode = bar.AddChild("Content");
+        contentNode.Rect.Stretch(6, 6, 6, 6);
+        var content = contentNode.AddBehaviour<Image>(i =>
+        {
+            i.Color = Palette.Good;
+            i.CornerRadius = 22f;
+            i.Fill = ImageFill.Horizontal;
+            i.RaycastTarget = false;
+        });
+        var star2 = BarStar(bar, "Star2", LevelScore.ThresholdThreeStars);
+        var star1 = BarStar(bar, "Star1", LevelScore.ThresholdTwoStars);
+
+        var time = UiKit.Label(hud, "Time", "0:00", 52, Palette.OnDark, TextAlign.Center, bold: true);
+        time.Rect.Place(new Vector2(1f, 0f), new Vector2(-36, 192), new Vector2(160, 72));
+
+        return bar.AddBehaviour<LevelTimer>(t =>
+        {
+            t.Content = content;
+            t.Star1 = star1;
+            t.Star2 = star2;
+            t.StarRow = rowStars;
+            t.TimeText = time;
+            t.SoundAlarm = GameAudio.Clip(GameAudio.Alarm);
+        });
+    }
+
+    private static SceneObject BarStar(SceneObject bar, string name, float at)
+    {
+        var node = bar.AddChild(name);
+        node.Rect.Place(new Vector2(at, 0.5f), Vector2.Zero, new Vector2(64, 64), new Vector2(0.5f, 0.5f));
+        node.AddBehaviour<StarShape>(s =>
+        {
+            s.Color = Palette.Accent;
+            s.RimColor = Palette.SkyDeep;
+        });
+        return node;
+    }
+
+    private static TutorialLevel BuildTutorialLayer(SceneObject canvas)
+    {
+        var layer = canvas.AddChild("TutorialLevel");
+        layer.Rect.Stretch();
+        var markers = layer.AddChild("Markers");
+        markers.Rect.Stretch();
+        markers.AddBehaviour<ColumnWidth>(c => c.MaxWidth = 1080f);
+        var left = markers.AddChild("Left");
+        left.Rect.Place(new Vector2(0.27f, 0.5f), Vector2.Zero, new Vector2(10, 10));
+        var right = markers.AddChild("Right");
+        right.Rect.Place(new Vector2(0.73f, 0.5f), Vector2.Zero, new Vector2(10, 10));
+
+        var label = UiKit.Panel(layer, "Label", Palette.Surface, 30);
+        label.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(470, 150));
+        label.GetBehaviour<Image>()!.RaycastTarget = false;
+        label.GetBehaviour<Image>()!.Outline = 4f;
+        label.GetBehaviour<Image>()!.OutlineColor = Palette.Accent;
+        var labelText = UiKit.Label(label, "Text", string.Empty, 46, Palette.Ink, bold: true);
+        labelText.Rect.Stretch(24, 14, 24, 14);
+        labelText.MinFontSize = 22f;
+        var labelTerm = labelText.Object.AddBehaviour<TermText>();
+        label.SetActive(false);
+
+        var arm = layer.AddChild("Arm");
+        arm.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130, 150), Vector2.Zero);
+        arm.AddBehaviour<PointingHand>(h => h.Color = Color.White);
+        arm.SetActive(false);
+
+        var panel = layer.AddChild("Panel");
+        panel.Rect.Stretch();
+        panel.AddBehaviour<CanvasGroup>();
+        panel.AddBehaviour<Image>(i => i.Color = Palette.Scrim);
+        var card = UiKit.Panel(panel, "Card", Palette.Surface, 44);
+        card.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 560));
+        var text = UiKit.Label(card, "Text", string.Empty, 54, Palette.Ink);
+        text.Rect.Stretch(56, 56, 56, 210);
+        text.MinFontSize = 26f;
+        var term = text.Object.AddBehaviour<TermText>();
+        TutorialLevel? tutorial = null;
+        var ok = UiKit.Button(card, "Ok", new Vector2(0.5f, 1f), new Vector2(0, -56), new Vector2(420, 124), "ButtonOk", Palette.Accent, Palette.AccentInk, () => tutorial?.OnClickOkPanelFindNext(), isTerm: true);
+        ok.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = GameAudio.Clip(GameAudio.Click));
+        panel.SetActive(false);
+
+        tutorial = layer.AddBehaviour<TutorialLevel>(t =>
+        {
+            t.Arm = arm;
+            t.LabelSelectCard = label;
+            t.LabelText = labelTerm;
+            t.Left = left;
+            t.Right = right;
+            t.Panel = panel;
+            t.Text = term;
+        });
+        return tutorial;
+    }
+
+    private static LevelEnding BuildEnding(SceneObject canvas)
+    {
+        var root = canvas.AddChild("Ending");
+        root.Rect.Stretch();
+        var panel = root.AddChild("Panel");
+        panel.Rect.Stretch();
+        panel.AddBehaviour<CanvasGroup>();
+        panel.AddBehaviour<Image>(i => i.Color = Palette.Scrim);
+        var card = UiKit.Panel(panel, "Card", Palette.Surface, 48);
+        card.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880, 900));
+
+        var win = UiKit.TermLabel(card, "Win", "TextLevelWin", 92, Palette.Ink, bold: true);
+        win.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(780, 130));
+        var lose = UiKit.TermLabel(card, "Lose", "TextLevelLose", 92, Palette.Bad, bold: true);
+        lose.Color = Color.Hex("#B3261E");
+        lose.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(780, 130));
+
+        var row = card.AddChild("Stars");
+        row.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(760, 300));
+        var stars = new StarShape[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var position = new Vector2((i - 1) * 240f, i == 1 ? -26f : 14f);
+            var size = i == 1 ? 230f : 196f;
+            var slot = row.AddChild("Slot" + i);
+            slot.Rect.Place(new Vector2(0.5f, 0.5f), position, new Vector2(size, size), new Vector2(0.5f, 0.5f));
+            slot.AddBehaviour<StarShape>(s => s.Color = Palette.SurfaceDim);
+            var star = row.AddChild("Star" + i);
+            star.Rect.Place(new Vector2(0.5f, 0.5f), position, new Vector2(size, size), new Vector2(0.5f, 0.5f));
+            stars[i] = star.AddBehaviour<StarShape>(s =>
+            {
+                s.Color = Palette.Accent;
+                s.RimColor = Color.Hex("#C97C00");
+            });
+        }
+
+        var burstNode = row.AddChild("Burst");
+        burstNode.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10), new Vector2(0.5f, 0.5f));
+        var burst = burstNode.AddBehaviour<ParticleBurst>(b =>
+        {
+            b.MinSpeed = 320f;
+            b.MaxSpeed = 820f;
+            b.StartSize = 26f;
+        });
+
+        LevelEnding? ending = null;
+        var click = GameAudio.Clip(GameAudio.Click);
+        var ok = UiKit.Button(card, "Ok", new Vector2(0.5f, 1f), new Vector2(-180, -70), new Vector2(330, 130), "ButtonOk", Palette.Accent, Palette.AccentInk, () => ending?.OnClickOk(), isTerm: true);
+        ok.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);
+        var replay = UiKit.Button(card, "Replay", new Vector2(0.5f, 1f), new Vector2(180, -70), new Vector2(330, 130), "ButtonReplay", Palette.SkyDeep, Palette.OnDark, () => ending?.OnClickReplay(), isTerm: true);
+        replay.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);
+        panel.SetActive(false);
+
+        ending = root.AddBehaviour<LevelEnding>(e =>
+        {
+            e.Panel = panel;
+            e.ButtonOk = ok.Object;
+            e.ButtonReplay = replay.Object;
+            e.TextWin = win.Object;
+            e.TextLose = lose.Object;
+            e.Stars = stars;
+            e.Burst = burst;
+            e.SoundWin = GameAudio.Clip(GameAudio.LevelWon);
+            e.SoundLose = GameAudio.Clip(GameAudio.TimeOut);
+            e.SoundStar = GameAudio.Clip(GameAudio.Star);
+        });
+        return ending;
+    }
+
+    /// <summary>
+    /// Rasterises the card font at every size step the cards can be laid out at in this window, so best fit
+    /// finds its atlases ready instead of building them during the level's first frame.
+    /// </summary>
+    private static void PrewarmCardFont()
+    {
+        var font = UiKit.Bold ?? Text.DefaultFont;
+        if (font is null || Font.Rasterizer is null)
+        {
+            return;
+        }
+
+        var scale = Math.Min(Display.Width / Canvas.ReferenceWidth, Display.Height / Canvas.ReferenceHeight);
+        if (!(scale > 0f))
+        {
+            return;
+        }
+
+        for (var size = 14f * scale; size <= (68f * scale) + 1f; size += 1f)
+        {
+            font.GetAtlas(size);
+        }
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using GeoPairs.Engine.Localization;
+using GeoPairs.Engine.Scenes;
+using GeoPairs.Engine.UI;
+using GeoPairs.Engine.UI.Animation;
+
+namespace GeoPairs.Geo;
+
+/// <summary>
+/// The visible side of the level tutorials: a bobbing hand on the card to tap, an instruction beside it,
+/// and after the first pair a closing panel for two of the three tutorials. The hand follows its card every
+/// frame, so a resized window keeps it in place.
+/// </summary>
+public sealed class TutorialLevel : Behaviour
+{
+    private Card? _target;
+    private Action? _onHodePanelFindNext;
+
+    public SceneObject? Arm { get; set; }
+
+    public SceneObject? LabelSelectCard { get; set; }
+
+    public TermText? LabelText { get; set; }
+
+    public SceneObject? Left { get; set; }
+
+    public SceneObject? Right { get; set; }
+
+    public SceneObject? Panel { get; set; }
+
+    public TermText? Text { get; set; }
+
+    public Card? Target => _target;
+
+    public bool IsPanelShown => Panel is { ActiveSelf: true };
+
+    public static (string First, string Second, ConfigCard.Type FirstKind) Terms(Tutorial tutorial, bool states) => tutorial switch
+    {
+        Tutorial.LevelNameCapital => (
+            states ? "TutorialLevelNameCapitalSelectFirstNameState" : "TutorialLevelNameCapitalSelectFirstName",
+            states ? "TutorialLevelNameCapitalSelectSecondCapitalState" : "TutorialLevelNameCapitalSelectSecondCapital",
+            ConfigCard.Type.Name),
+        Tutorial.LevelNameFlag => (
+            states ? "TutorialLevelNameFlagSelectFirstNameState" : "TutorialLevelNameFlagSelectFirstName",
+            states ? "TutorialLevelNameFlagSelectSecondFlagState" : "TutorialLevelNameFlagSelectSecondFlag",
+            ConfigCard.Type.Name),
+        Tutorial.LevelCapitalFlag => (
+            states ? "TutorialLevelCapitalFlagSelectFirstCapitalState" : "TutorialLevelCapitalFlagSelectFirstCapital",
+            states ? "TutorialLevelCapitalFlagSelectSecondFlagState" : "TutorialLevelCapitalFlagSelectSecondFlag",
+            ConfigCard.Type.Capital),
+        _ => throw new InvalidOperationException("Invalid tutorial '" + tutorial + "' for component 'TutorialLevel'."),
+    };
+
+    public void ShowHintSelectCard(Card card, Tutorial tutorial)
+    {
+        var (first, second, firstKind) = Terms(tutorial, GeoController.Topic == TypeTopic.States);
+        _target = card;
+        Arm?.SetActive(true);
+        if (LabelText is not null)
+        {
+            LabelText.Term = card.Type == firstKind ? first : second;
+        }
+
+        LabelSelectCard?.SetActive(true);
+        Follow();
+        if (LabelSelectCard is not null)
+        {
+            Tween.ScaleTo(LabelSelectCard, 1f, 0.2f).From(0.8f).SetEase(Ease.OutBack);
+        }
+    }
+
+    public void HideHintSelectCard()
+    {
+        _target = null;
+        Arm?.SetActive(false);
+        LabelSelectCard?.SetActive(false);
+    }
+
+    public void ShowPanelFindNext(Action onHide, Tutorial tutorial)
+    {
+        var term = tutorial switch
+        {
+            Tutorial.LevelNameCapital => "TutorialLevelBeCareful",
+            Tutorial.LevelCapitalFlag => "TutorialLevelFindNext",
+            _ => null,
+        };
+        if (term is null)
+        {
+            onHide();
+            return;
+        }
+
+        if (Text is not null)
+        {
+            Text.Term = term;
+        }
+
+        _onHodePanelFindNext = onHide;
+        Panel?.SetActive(true);
+        if (Panel is not null)
+        {
+            EventSystem.Modal = Panel;
+            Tween.FadeTo(Panel, 1f, 0.2f).From(0f);
+        }
+    }
+
+    /// <summary>Closes the panel; a second tap before it is gone does nothing.</summary>
+    public void OnClickOkPanelFindNext()
+    {
+        var onHide = _onHodePanelFindNext;
+        if (onHide is null)
+        {
+            return;
+        }
+
+        _onHodePanelFindNext = null;
+        if (Panel is not null && EventSystem.Modal == Panel)
+        {
+            EventSystem.Modal = null;
+        }
+
+        Panel?.SetActive(false);
+        onHide();
+    }
+
+    protected internal override void LateUpdate() => Follow();
+
+    protected internal override void OnDestroy()
+    {
+        if (Panel is not null && EventSystem.Modal == Panel)
+        {
+            EventSystem.Modal = null;
+        }
+    }
+
+    private void Follow()
+    {
+        if (_target?.TransformHint is not { } hint || Arm is null || Arm.Parent is not { } layer)
+        {
+            return;
+        }
+
+        var parent = layer.Rect;
+        var point = parent.WindowToLocal(hint.Rect.WorldRect.Center);
+        var size = parent.Size;
+        // Anchored at the layer's centre, so the sign of x says which half the card is on.
+        Arm.Rect.AnchoredPosition = point - (size / 2f);
+        if (LabelSelectCard is null)
+        {
+            return;
+        }
+
+        var marker = Arm.Rect.AnchoredPosition.X > 0 ? Left : Right;
+        var x = marker is null ? 0f : parent.WindowToLocal(marker.Rect.WorldRect.Center).X - (size.X / 2f);
+        var cardCentre = parent.WindowToLocal(_target.Object.Rect.WorldRect.Center);
+        LabelSelectCard.Rect.AnchoredPosition = new Vector2(x, cardCentre.Y - (size.Y / 2f));
+    }
+}
