@@ -104,6 +104,21 @@ public sealed class GameProcess : IDisposable
 
     public JsonArray Objects() => Ok(new { cmd = "state" })["objects"]!.AsArray();
 
+    /// <summary>The full path of the first object on screen whose path ends with <paramref name="suffix"/>.</summary>
+    public string PathEndingWith(string suffix)
+    {
+        foreach (var node in Objects())
+        {
+            var path = node!["path"]!.GetValue<string>();
+            if (path.EndsWith(suffix, StringComparison.Ordinal))
+            {
+                return path;
+            }
+        }
+
+        throw new Xunit.Sdk.XunitException($"no object ending with {suffix} on screen");
+    }
+
     /// <summary>The centre of an object, read from the state, in window pixels.</summary>
     public (float X, float Y) CentreOf(string path)
     {

@@ -31,7 +31,7 @@ public sealed class NavigationEndToEndTests
         using var game = new GameProcess("--gallery");
         game.WaitScene("Gallery");
         game.Screenshot("gallery-english");
-        game.TapPoint("Canvas/Language");
+        game.TapPoint(game.PathEndingWith("/Toggles/Body/Russian"));
         game.Ok(new { cmd = "step", n = 2 });
         game.Screenshot("gallery-russian");
         Assert.Equal("Russian", game.Ok(new { cmd = "get-setting", key = "Language" })["value"]!.GetValue<string>());

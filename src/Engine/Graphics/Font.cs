@@ -4,15 +4,19 @@ using GeoPairs.Engine.Resources;
 namespace GeoPairs.Engine.Graphics;
 
 /// <summary>
-/// A TTF font. Glyphs are rasterised at the pixel size they are drawn (rounded to a small set of steps),
-/// so text stays crisp at every canvas scale.
+/// A TTF font. Glyphs are rasterised at the pixel size they are drawn (rounded up to a small set of
+/// steps), when they are first needed, so text stays crisp at every canvas scale and no time goes into
+/// glyphs nobody reads. Measuring uses one reference size, so trying sizes (best fit) rasterises nothing.
 /// </summary>
 public sealed class Font
 {
+    /// <summary>The pixel size whose advances and extents all measuring is scaled from.</summary>
+    public const int MetricsSize = 64;
+
     private static readonly int[] Steps = BuildSteps();
-    private static readonly int[] Codepoints = BuildCodepoints();
     private readonly Dictionary<int, FontAtlas> _atlases = new();
     private readonly byte[] _ttf;
+    private FontAtlas? _metrics;
 
     public Font(string name, byte[] ttf)
     {
@@ -25,8 +29,8 @@ public sealed class Font
     /// <summary>Set once by the host; the engine's fonts all use it.</summary>
     public static IFontRasterizer? Rasterizer { get; set; }
 
-    /// <summary>Vertical distance between lines, as a multiple of the font size.</summary>
-    public float LineSpacing { get; init; } = 1.25f;
+    /// <summary>The glyphs at <see cref="MetricsSize"/>, for measuring.</summary>
+    public FontAtlas Metrics => _metrics ??= GetAtlasAt(MetricsSize);
 
     public static Font? Load(string resourcePath)
     {
@@ -41,19 +45,7 @@ public sealed class Font
     }
 
     /// <summary>The atlas to draw <paramref name="pixelSize"/> text with; its size is the nearest step at or above.</summary>
-    public FontAtlas GetAtlas(float pixelSize)
-    {
-        var step = StepFor(pixelSize);
-        if (_atlases.TryGetValue(step, out var atlas))
-        {
-            return atlas;
-        }
-
-        var rasterizer = Rasterizer ?? throw new InvalidOperationException("No font rasterizer is set.");
-        atlas = rasterizer.Rasterize(_ttf, Name, step, Codepoints);
-        _atlases[step] = atlas;
-        return atlas;
-    }
+    public FontAtlas GetAtlas(float pixelSize) => GetAtlasAt(StepFor(pixelSize));
 
     internal static int StepFor(float pixelSize)
     {
@@ -67,6 +59,23 @@ public sealed class Font
         }
 
         return Steps[^1];
+    }
+
+    internal RasterGlyph[] RasterizeGlyphs(int pixelSize, int[] codepoints)
+    {
+        var rasterizer = Rasterizer ?? throw new InvalidOperationException("No font rasterizer is set.");
+        return rasterizer.Rasterize(_ttf, pixelSize, codepoints);
+    }
+
+    private FontAtlas GetAtlasAt(int size)
+    {
+        if (!_atlases.TryGetValue(size, out var atlas))
+        {
+            atlas = new FontAtlas(this, size);
+            _atlases[size] = atlas;
+        }
+
+        return atlas;
     }
 
     private static int[] BuildSteps()
@@ -85,27 +94,5 @@ public sealed class Font
         }
 
         return steps.Distinct().ToArray();
-    }
-
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++)
-        {
-            list.Add(c);
-        }
-
-        for (var c = 160; c < 384; c++)
-        {
-            list.Add(c);
-        }
-
-        for (var c = 0x400; c < 0x460; c++)
-        {
-            list.Add(c);
-        }
-
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x2116, 0x2192, 0x2190]);
-        return list.ToArray();
     }
 }

@@ -1,26 +1,142 @@
-using System.Collections.Frozen;
-
 namespace GeoPairs.Engine.Graphics;
 
-/// <summary>The glyphs of a font rasterised at one pixel size.</summary>
+/// <summary>
+/// The glyphs of a font at one pixel size, rasterised when first asked for and packed into one picture
+/// (rows of glyphs, the picture growing taller when full). A page that changes is uploaded again.
+/// </summary>
 public sealed class FontAtlas
 {
-    private readonly FrozenDictionary<int, Glyph> _glyphs;
-    private readonly Glyph _fallback;
+    private const int Padding = 2;
+    private readonly Dictionary<int, Glyph> _glyphs = new();
+    private readonly Font _font;
+    private readonly int[] _one = new int[1];
+    private int _penX = Padding;
+    private int _penY = Padding;
+    private int _rowHeight;
 
-    public FontAtlas(int pixelSize, Picture atlas, IReadOnlyDictionary<int, Glyph> glyphs)
+    internal FontAtlas(Font font, int pixelSize)
     {
+        _font = font;
         PixelSize = pixelSize;
-        Atlas = atlas;
-        _glyphs = glyphs.ToFrozenDictionary();
-        _fallback = _glyphs.TryGetValue('?', out var q) ? q : default;
+        var side = Math.Clamp(NextPowerOfTwo(pixelSize * 10), 128, 2048);
+        Atlas = new Picture($"{font.Name}@{pixelSize}", side, Math.Max(64, side / 2), new byte[side * Math.Max(64, side / 2) * 4]);
     }
 
     public int PixelSize { get; }
 
-    public Picture Atlas { get; }
+    /// <summary>The page the glyphs live in; replaced by a taller one when full.</summary>
+    public Picture Atlas { get; private set; }
+
+    public int Count => _glyphs.Count;
 
     public bool Has(int codepoint) => _glyphs.ContainsKey(codepoint);
 
-    public Glyph Get(int codepoint) => _glyphs.TryGetValue(codepoint, out var glyph) ? glyph : _fallback;
+    public Glyph Get(int codepoint)
+    {
+        if (_glyphs.TryGetValue(codepoint, out var glyph))
+        {
+            return glyph;
+        }
+
+        if (codepoint < 32 || char.IsControl((char)Math.Min(codepoint, char.MaxValue)))
+        {
+            glyph = default;
+        }
+        else
+        {
+            _one[0] = codepoint;
+            glyph = Pack(_font.RasterizeGlyphs(PixelSize, _one)[0]);
+        }
+
+        _glyphs[codepoint] = glyph;
+        return glyph;
+    }
+
+    /// <summary>Rasterises every glyph of a text that is not there yet, in one go.</summary>
+    public void Prepare(string text)
+    {
+        List<int>? missing = null;
+        foreach (var c in text)
+        {
+            if (c >= 32 && !char.IsControl(c) && !_glyphs.ContainsKey(c) && (missing is null || !missing.Contains(c)))
+            {
+                (missing ??= new List<int>()).Add(c);
+            }
+        }
+
+        if (missing is null)
+        {
+            return;
+        }
+
+        var codepoints = missing.ToArray();
+        var raster = _font.RasterizeGlyphs(PixelSize, codepoints);
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            _glyphs[codepoints[i]] = Pack(raster[i]);
+        }
+    }
+
+    private static int NextPowerOfTwo(int value)
+    {
+        var p = 1;
+        while (p < value)
+        {
+            p <<= 1;
+        }
+
+        return p;
+    }
+
+    private Glyph Pack(RasterGlyph raster)
+    {
+        var w = raster.Width;
+        var h = raster.Height;
+        if (w <= 0 || h <= 0)
+        {
+            return new Glyph(default, raster.OffsetX, raster.OffsetY, raster.Advance);
+        }
+
+        if (_penX + w + Padding > Atlas.Width)
+        {
+            _penX = Padding;
+            _penY += _rowHeight + Padding;
+            _rowHeight = 0;
+        }
+
+        while (_penY + h + Padding > Atlas.Height)
+        {
+            Grow();
+        }
+
+        var pixels = Atlas.Pixels;
+        var stride = Atlas.Width * 4;
+        for (var y = 0; y < h; y++)
+        {
+            var row = ((_penY + y) * stride) + (_penX * 4);
+            for (var x = 0; x < w; x++)
+            {
+                var i = row + (x * 4);
+                pixels[i] = 255;
+                pixels[i + 1] = 255;
+                pixels[i + 2] = 255;
+                pixels[i + 3] = raster.Coverage[(y * w) + x];
+            }
+        }
+
+        var glyph = new Glyph(new RectF(_penX, _penY, w, h), raster.OffsetX, raster.OffsetY, raster.Advance);
+        _penX += w + Padding;
+        _rowHeight = Math.Max(_rowHeight, h);
+        Atlas.MarkChanged();
+        return glyph;
+    }
+
+    private void Grow()
+    {
+        var old = Atlas;
+        var height = old.Height * 2;
+        var pixels = new byte[old.Width * height * 4];
+        Buffer.BlockCopy(old.Pixels, 0, pixels, 0, old.Pixels.Length);
+        Atlas = new Picture(old.Path, old.Width, height, pixels);
+    }
 }

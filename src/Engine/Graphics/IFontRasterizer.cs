@@ -2,5 +2,6 @@ namespace GeoPairs.Engine.Graphics;
 
 public interface IFontRasterizer
 {
-    FontAtlas Rasterize(byte[] ttf, string name, int pixelSize, int[] codepoints);
+    /// <summary>Rasterises the given code points of a TTF at a pixel size, in order.</summary>
+    RasterGlyph[] Rasterize(byte[] ttf, int pixelSize, int[] codepoints);
 }

@@ -27,6 +27,11 @@ public sealed class Picture
 
     public float Aspect => (float)Width / Height;
 
+    /// <summary>Bumped when the pixels change, so an uploaded copy is refreshed.</summary>
+    public int Version { get; private set; }
+
+    public void MarkChanged() => Version++;
+
     /// <summary>Set by the renderer that uploaded it (a GPU texture); disposed with the renderer.</summary>
     internal object? RendererHandle { get; set; }
 

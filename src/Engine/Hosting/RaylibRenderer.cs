@@ -125,9 +125,19 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private Texture2D TextureOf(Picture picture)
     {
-        if (picture.RendererHandle is Texture2D existing)
+        if (picture.RendererHandle is Uploaded existing)
         {
-            return existing;
+            if (existing.Version != picture.Version)
+            {
+                fixed (byte* pixels = picture.Pixels)
+                {
+                    Raylib.UpdateTexture(existing.Texture, pixels);
+                }
+
+                picture.RendererHandle = existing with { Version = picture.Version };
+            }
+
+            return existing.Texture;
         }
 
         var handle = GCHandle.Alloc(picture.Pixels, GCHandleType.Pinned);
@@ -160,8 +170,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         }
 
-        picture.RendererHandle = texture;
+        picture.RendererHandle = new Uploaded(texture, picture.Version);
         _textures.Add(texture);
         return texture;
     }
+
+    private sealed record Uploaded(Texture2D Texture, int Version);
 }

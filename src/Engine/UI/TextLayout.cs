@@ -34,7 +34,8 @@ public sealed class TextLayout
     /// <summary>Width of one line of text at a pixel size, without wrapping.</summary>
     public static float Measure(Font font, string text, float pixelSize)
     {
-        var atlas = font.GetAtlas(pixelSize);
+        var atlas = font.Metrics;
+        atlas.Prepare(text);
         var k = pixelSize / atlas.PixelSize;
         var width = 0f;
         foreach (var c in text)
@@ -50,6 +51,9 @@ public sealed class TextLayout
 
     public void Build(Font font, string text, RectF box, float pixelSize, float minPixelSize, bool wrap, TextAlign align, float lineSpacing)
     {
+        // Sizes are tried and lines broken with the reference metrics; only the chosen size is rasterised.
+        var metrics = font.Metrics;
+        metrics.Prepare(text);
         var size = pixelSize;
         if (minPixelSize > 0 && minPixelSize < pixelSize)
         {
@@ -57,15 +61,17 @@ public sealed class TextLayout
         }
 
         PixelSize = size;
-        var atlas = font.GetAtlas(size);
-        Atlas = atlas;
+        var atlas = metrics;
+        var drawn = font.GetAtlas(size);
+        drawn.Prepare(text);
+        Atlas = drawn;
         FitsWholeWords = BreakLines(atlas, text, box.W, size, wrap, allowSplit: false) && InkFits(atlas, text, box.W, size) && Height(size, lineSpacing) <= box.H + 0.5f;
         if (!FitsWholeWords && wrap)
         {
             BreakLines(atlas, text, box.W, size, wrap, allowSplit: true);
         }
 
-        Emit(atlas, text, box, size, align, lineSpacing);
+        Emit(atlas, drawn, text, box, size, align, lineSpacing);
     }
 
     private float Height(float size, float lineSpacing) =>
@@ -98,7 +104,7 @@ public sealed class TextLayout
 
     private bool Fits(Font font, string text, RectF box, float size, bool wrap, float lineSpacing)
     {
-        var atlas = font.GetAtlas(size);
+        var atlas = font.Metrics;
         return BreakLines(atlas, text, box.W, size, wrap, allowSplit: false) && InkFits(atlas, text, box.W, size) && Height(size, lineSpacing) <= box.H + 0.5f;
     }
 
@@ -233,9 +239,10 @@ public sealed class TextLayout
         return width;
     }
 
-    private void Emit(FontAtlas atlas, string text, RectF box, float size, TextAlign align, float lineSpacing)
+    private void Emit(FontAtlas atlas, FontAtlas drawn, string text, RectF box, float size, TextAlign align, float lineSpacing)
     {
         var k = size / atlas.PixelSize;
+        var kd = size / drawn.PixelSize;
         var lineHeight = size * lineSpacing;
         var total = Height(size, lineSpacing);
         var vertical = align switch
@@ -275,14 +282,14 @@ public sealed class TextLayout
                     continue;
                 }
 
-                var glyph = atlas.Get(text[i]);
+                var glyph = drawn.Get(text[i]);
                 if (glyph.Source.W > 0 && text[i] != ' ')
                 {
-                    var dest = new RectF(x + (glyph.OffsetX * k), y + (glyph.OffsetY * k), glyph.Source.W * k, glyph.Source.H * k);
+                    var dest = new RectF(x + (glyph.OffsetX * kd), y + (glyph.OffsetY * kd), glyph.Source.W * kd, glyph.Source.H * kd);
                     Add(new GlyphQuad(dest, glyph.Source), dest.Center);
                 }
 
-                x += glyph.Advance * k;
+                x += atlas.Get(text[i]).Advance * k;
             }
 
             y += lineHeight;

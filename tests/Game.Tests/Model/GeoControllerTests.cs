@@ -21,7 +21,6 @@ public sealed class GeoControllerTests : StaticsTest
         GeoController.Init();
 
         Assert.Equal(StoredOneLevel, Prefs.GetString(GeoController.KeyGeo));
-        Assert.True(Store.FlushCount > 0);
     }
 
     [Fact]

@@ -143,11 +143,11 @@ public static class GeoController
         Save();
     }
 
-    public static void Save()
-    {
-        Prefs.SetString(KeyGeo, JsonSerializer.Serialize(_geo, GeoJsonContext.Default.ConfigGeo));
-        Prefs.Save();
-    }
+    /// <summary>
+    /// Writes the tree under "Geo". The store puts it on disk at the end of this frame, off the main thread,
+    /// so saving never stalls a frame and a crash loses at most the frame in which it happened.
+    /// </summary>
+    public static void Save() => Prefs.SetString(KeyGeo, JsonSerializer.Serialize(_geo, GeoJsonContext.Default.ConfigGeo));
 
     /// <summary>The record of a topic; a topic the tree does not hold is an error.</summary>
     public static ConfigTopic ConfigTopic(TypeTopic topic) =>

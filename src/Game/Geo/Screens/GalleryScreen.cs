@@ -1,66 +1,145 @@
 using System.Numerics;
 using GeoPairs.Engine.Graphics;
-using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
+using GeoPairs.Engine.UI.Animation;
 using GeoPairs.Geo.Ui;
 using EngineScene = GeoPairs.Engine.Scenes.Scene;
 
 namespace GeoPairs.Geo;
 
-/// <summary>Every widget of the engine in its states, in English and Russian: the place to look at them.</summary>
+/// <summary>
+/// Every widget of the engine in its states, on one scrolling page: the place to look at them, in English
+/// and in Russian (the language toggles switch every term on the page).
+/// </summary>
 public static class GalleryScreen
 {
+    private const float Width = 1000f;
+
     public static void Build(EngineScene scene)
     {
         var canvas = UiKit.Canvas(scene, Palette.SurfaceDim);
         var title = UiKit.Label(canvas, "Title", "Widget gallery · Галерея", 72, Palette.Ink, bold: true);
-        title.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(1000, 110));
+        title.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(Width, 110));
 
-        var buttons = canvas.AddChild("Buttons");
-        buttons.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(1000, 130));
-        var normal = UiKit.Button(buttons, "Normal", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(310, 120), "Button", Palette.Accent, Palette.AccentInk, () => { });
-        _ = normal;
-        var disabled = UiKit.Button(buttons, "Disabled", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(310, 120), "Выключена", Palette.Accent, Palette.AccentInk, () => { });
-        disabled.Interactable = false;
-        UiKit.Button(buttons, "Dark", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(310, 120), "Кнопка", Palette.Sky, Palette.OnDark, () => { });
-
-        var texts = UiKit.Panel(canvas, "Texts", Palette.Surface, 28);
-        texts.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 340), new Vector2(1000, 360));
-        AddText(texts, "Short", "Oslo", new Vector2(0, 0), TextAlign.Center);
-        AddText(texts, "Long", "Saint Vincent and the Grenadines", new Vector2(1, 0), TextAlign.Center);
-        AddText(texts, "Russian", "Сент-Винсент и Гренадины", new Vector2(0, 1), TextAlign.Center);
-        AddText(texts, "Left", "Left aligned, wrapped text that goes on", new Vector2(1, 1), TextAlign.TopLeft);
-
-        var pictures = canvas.AddChild("Pictures");
-        pictures.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 740), new Vector2(1000, 260));
-        AddPicture(pictures, "Flag", new Vector2(0f, 0.5f), Res.LoadPicture("Textures/CountryFlags/Nepal") ?? Res.LoadPicture("Textures/CountryFlags/France"), 1f);
-        AddPicture(pictures, "Fill", new Vector2(0.5f, 0.5f), null, 0.6f);
-        AddPicture(pictures, "Tinted", new Vector2(1f, 0.5f), null, 1f).Color = Palette.Good;
-
-        var term = UiKit.TermLabel(canvas, "Term", "TopicEurope", 56, Palette.Ink);
-        term.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 1040), new Vector2(900, 90));
-
-        var language = UiKit.Button(canvas, "Language", new Vector2(0.5f, 0f), new Vector2(0, 1160), new Vector2(560, 120), "English / Русский", Palette.SkyDeep, Palette.OnDark, () =>
+        var scroll = ScrollView.Create(canvas, "Scroll");
+        scroll.Object.Rect.AnchorMin = new Vector2(0.5f, 0f);
+        scroll.Object.Rect.AnchorMax = new Vector2(0.5f, 1f);
+        scroll.Object.Rect.Pivot = new Vector2(0.5f, 0f);
+        scroll.Object.Rect.SizeDelta = new Vector2(Width + 40, -160);
+        scroll.Object.Rect.AnchoredPosition = new Vector2(0, 150);
+        var content = scroll.Content!;
+        content.AddBehaviour<VerticalLayoutGroup>(v =>
         {
-            Loc.CurrentLanguage = Loc.CurrentLanguage == "Russian" ? "English" : "Russian";
+            v.Spacing = 36;
+            v.Padding = new LayoutPadding(20, 10, 20, 60);
         });
-        _ = language;
 
-        var immediate = canvas.AddChild("Immediate");
-        immediate.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 1320), new Vector2(900, 300));
-        immediate.AddBehaviour<ImmediateDemo>();
+        Buttons(Section(content, "Buttons", 150));
+        Toggles(Section(content, "Toggles", 260));
+        Texts(Section(content, "Texts", 380));
+        Pictures(Section(content, "Pictures", 280));
+        Layouts(Section(content, "Layouts", 330));
+        Shapes(Section(content, "Shapes", 320));
+        Immediate(Section(content, "Immediate", 260));
         canvas.AddBehaviour<BackKey>(b => b.OnBack = () => Scene.Load(NameScene.Main));
     }
 
-    private static void AddText(SceneObject parent, string name, string value, Vector2 cell, TextAlign align)
+    private static SceneObject Section(SceneObject content, string name, float height)
+    {
+        var section = UiKit.Panel(content, name, Palette.Surface, 28);
+        section.Rect.SizeDelta = new Vector2(Width, height + 70);
+        var caption = UiKit.Label(section, "Caption", name, 40, Palette.InkSoft, TextAlign.Left, bold: true);
+        caption.Rect.Place(new Vector2(0f, 0f), new Vector2(30, 14), new Vector2(600, 50));
+        var body = section.AddChild("Body");
+        body.Rect.Stretch(30, 70, 30, 20);
+        return body;
+    }
+
+    private static void Buttons(SceneObject body)
+    {
+        UiKit.Button(body, "Normal", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(290, 120), "Button", Palette.Accent, Palette.AccentInk, () => { });
+        var disabled = UiKit.Button(body, "Disabled", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(290, 120), "Выключена", Palette.Accent, Palette.AccentInk, () => { });
+        disabled.Interactable = false;
+        UiKit.Button(body, "Term", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(290, 120), "ButtonOk", Palette.Sky, Palette.OnDark, () => { }, isTerm: true);
+    }
+
+    private static void Toggles(SceneObject body)
+    {
+        var sound = Checkbox(body, "Sound", "LabelSound", new Vector2(0, 0));
+        sound.IsOn = true;
+        Checkbox(body, "Off", "LabelSound", new Vector2(0, 130)).IsOn = false;
+
+        var group = body.AddBehaviour<ToggleGroup>();
+        var english = Checkbox(body, "English", "LanguageEnglish", new Vector2(480, 0));
+        var russian = Checkbox(body, "Russian", "LanguageRussian", new Vector2(480, 130));
+        english.Group = group;
+        russian.Group = group;
+        english.SetIsOnWithoutNotify(Loc.CurrentLanguage != "Russian");
+        russian.SetIsOnWithoutNotify(Loc.CurrentLanguage == "Russian");
+        english.OnValueChanged += on =>
+        {
+            if (on)
+            {
+                Loc.CurrentLanguage = "English";
+            }
+        };
+        russian.OnValueChanged += on =>
+        {
+            if (on)
+            {
+                Loc.CurrentLanguage = "Russian";
+            }
+        };
+    }
+
+    private static Toggle Checkbox(SceneObject body, string name, string term, Vector2 position)
+    {
+        var node = body.AddChild(name);
+        node.Rect.Place(new Vector2(0, 0), position, new Vector2(440, 110));
+        var box = node.AddChild("Box");
+        box.Rect.Place(new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(90, 90));
+        var boxImage = box.AddBehaviour<Image>(i =>
+        {
+            i.Color = Palette.SurfaceDim;
+            i.CornerRadius = 22;
+            i.Outline = 5;
+            i.OutlineColor = Palette.Sky;
+        });
+        var check = box.AddChild("Check");
+        check.Rect.Stretch(18, 18, 18, 18);
+        var mark = check.AddBehaviour<Image>(i =>
+        {
+            i.Color = Palette.Sky;
+            i.CornerRadius = 12;
+            i.RaycastTarget = false;
+        });
+        var label = UiKit.TermLabel(node, "Label", term, 48, Palette.Ink, TextAlign.Left);
+        label.Rect.Stretch(120, 0, 0, 0);
+        return node.AddBehaviour<Toggle>(t =>
+        {
+            t.TargetGraphic = boxImage;
+            t.Checkmark = mark;
+        });
+    }
+
+    private static void Texts(SceneObject body)
+    {
+        AddText(body, "Short", "Oslo", new Vector2(0, 0), TextAlign.Center);
+        AddText(body, "Long", "Saint Vincent and the Grenadines", new Vector2(1, 0), TextAlign.Center);
+        AddText(body, "Russian", "Сент-Винсент и Гренадины", new Vector2(0, 1), TextAlign.Center);
+        var term = AddText(body, "Term", string.Empty, new Vector2(1, 1), TextAlign.TopLeft);
+        term.Object.AddBehaviour<TermText>(t => t.Term = "CountryCentralAfricanRepublic");
+    }
+
+    private static Text AddText(SceneObject parent, string name, string value, Vector2 cell, TextAlign align)
     {
         var box = parent.AddChild(name);
         box.Rect.AnchorMin = new Vector2(cell.X * 0.5f, cell.Y * 0.5f);
         box.Rect.AnchorMax = new Vector2((cell.X * 0.5f) + 0.5f, (cell.Y * 0.5f) + 0.5f);
-        box.Rect.SizeDelta = new Vector2(-40, -30);
+        box.Rect.SizeDelta = new Vector2(-24, -24);
         box.AddBehaviour<Image>(i =>
         {
             i.Color = Palette.SurfaceDim;
@@ -69,22 +148,152 @@ public static class GalleryScreen
         });
         var text = UiKit.Label(box, "Text", value, 56, Palette.Ink, align);
         text.MinFontSize = 24;
-        text.Rect.Stretch(12, 8, 12, 8);
+        text.Rect.Stretch(14, 8, 14, 8);
+        return text;
     }
 
-    private static Image AddPicture(SceneObject parent, string name, Vector2 anchor, Picture? picture, float fill)
+    private static void Pictures(SceneObject body)
+    {
+        AddPicture(body, "Nepal", 0f, Res.LoadPicture("Textures/CountryFlags/Nepal"), 1f, Color.White);
+        AddPicture(body, "Switzerland", 0.33f, Res.LoadPicture("Textures/CountryFlags/Switzerland"), 1f, Color.White);
+        AddPicture(body, "Fill", 0.66f, Res.LoadPicture("Textures/CountryFlags/Brazil"), 0.6f, Color.White);
+        AddPicture(body, "Tinted", 1f, null, 1f, Palette.Good);
+    }
+
+    private static void AddPicture(SceneObject parent, string name, float anchorX, Picture? picture, float fill, Color color)
     {
         var node = parent.AddChild(name);
-        node.Rect.Place(anchor, Vector2.Zero, new Vector2(300, 240));
-        return node.AddBehaviour<Image>(i =>
+        node.Rect.Place(new Vector2(anchorX, 0.5f), Vector2.Zero, new Vector2(210, 210));
+        node.AddBehaviour<Image>(i =>
+        {
+            i.Color = Palette.SurfaceDim;
+            i.CornerRadius = 18;
+            i.RaycastTarget = false;
+        });
+        var face = node.AddChild("Picture");
+        face.Rect.Stretch(12, 12, 12, 12);
+        face.AddBehaviour<Image>(i =>
         {
             i.Picture = picture;
             i.PreserveAspect = true;
             i.Fill = fill < 1f ? ImageFill.Horizontal : ImageFill.Simple;
             i.FillAmount = fill;
-            i.CornerRadius = 20;
-            i.Color = picture is null ? Palette.Accent : Color.White;
+            i.CornerRadius = 14;
+            i.Color = color;
         });
+    }
+
+    private static void Layouts(SceneObject body)
+    {
+        var grid = body.AddChild("Grid");
+        grid.Rect.AnchorMin = new Vector2(0, 0);
+        grid.Rect.AnchorMax = new Vector2(0.6f, 1);
+        grid.Rect.SizeDelta = new Vector2(-20, 0);
+        grid.Rect.Pivot = new Vector2(0, 0.5f);
+        grid.AddBehaviour<GridLayoutGroup>(g =>
+        {
+            g.Constraint = GridConstraint.FixedColumnCount;
+            g.ConstraintCount = 4;
+            g.CellSize = new Vector2(120, 120);
+            g.Spacing = new Vector2(16, 16);
+            g.FitCellsToRect = true;
+        });
+        for (var i = 0; i < 8; i++)
+        {
+            var cell = grid.AddChild($"Cell{i + 1}");
+            cell.AddBehaviour<Image>(img =>
+            {
+                img.Color = i % 3 == 0 ? Palette.Land : i % 3 == 1 ? Palette.Sky : Palette.Accent;
+                img.CornerRadius = 18;
+            });
+            var number = UiKit.Label(cell, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 56, i % 3 == 1 ? Palette.OnDark : Palette.Ink, bold: true);
+            _ = number;
+            cell.AddBehaviour<Button>();
+        }
+
+        var frame = body.AddChild("AspectFrame");
+        frame.Rect.AnchorMin = new Vector2(0.62f, 0);
+        frame.Rect.AnchorMax = new Vector2(1, 1);
+        frame.Rect.SizeDelta = Vector2.Zero;
+        frame.AddBehaviour<Image>(i =>
+        {
+            i.Color = Palette.SurfaceDim;
+            i.CornerRadius = 16;
+            i.RaycastTarget = false;
+        });
+        var fitted = frame.AddChild("Fitted");
+        fitted.Rect.Stretch();
+        fitted.AddBehaviour<AspectRatioFitter>(f =>
+        {
+            f.Mode = AspectMode.FitInParent;
+            f.AspectRatio = 3f / 2f;
+        });
+        fitted.AddBehaviour<Image>(i =>
+        {
+            i.Picture = Res.LoadPicture("Textures/CountryFlags/Japan");
+            i.CornerRadius = 10;
+        });
+    }
+
+    private static void Shapes(SceneObject body)
+    {
+        var star = body.AddChild("Star");
+        star.Rect.Place(new Vector2(0f, 0.5f), new Vector2(0, 0), new Vector2(280, 280));
+        var polygon = star.AddBehaviour<PolygonImage>(p =>
+        {
+            p.Color = Palette.Accent;
+            p.OutlineWidth = 6;
+            p.OutlineColor = Palette.AccentInk;
+            p.SetPolygon(StarPoints());
+        });
+        polygon.HitArea = polygon.MakeHitArea();
+        var starButton = star.AddBehaviour<Button>();
+        starButton.Click += () => polygon.Color = polygon.Color == Palette.Accent ? Palette.Good : Palette.Accent;
+
+        var pulse = body.AddChild("Pulse");
+        pulse.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(200, 200));
+        pulse.AddBehaviour<Image>(i =>
+        {
+            i.Color = Palette.Sky;
+            i.CornerRadius = 100;
+        });
+        var animator = pulse.AddBehaviour<Animator>(a =>
+        {
+            a.AddState("Idle").Add(() => Tween.ScaleTo(pulse, 1f, 0.25f));
+            a.AddState("Pulse").Add(() => Tween.ScaleTo(pulse, 1.25f, 0.3f).SetEase(Ease.OutBack));
+            a.AddTransition("Idle", "Pulse").WhenBool("On", true);
+            a.AddTransition("Pulse", "Idle").WhenBool("On", false);
+            a.DefaultState = "Idle";
+        });
+        pulse.AddBehaviour<Button>().Click += () => animator.SetBool("On", !animator.GetBool("On"));
+
+        var burst = body.AddChild("Burst");
+        burst.Rect.Place(new Vector2(1f, 0.5f), new Vector2(0, 0), new Vector2(260, 140));
+        var particles = burst.AddChild("Particles");
+        particles.Rect.Stretch();
+        var emitter = particles.AddBehaviour<ParticleBurst>();
+        UiKit.Button(burst, "Emit", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 120), "Burst!", Palette.Good, Palette.OnDark, () => emitter.Emit(40));
+        particles.SetAsLastSibling();
+    }
+
+    private static Vector2[] StarPoints()
+    {
+        var points = new Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var angle = (-90f + (i * 36f)) * MathF.PI / 180f;
+            var radius = i % 2 == 0 ? 0.5f : 0.22f;
+            points[i] = new Vector2(0.5f + (MathF.Cos(angle) * radius), 0.52f + (MathF.Sin(angle) * radius));
+        }
+
+        return points;
+    }
+
+    private static void Immediate(SceneObject body)
+    {
+        var immediate = body.AddChild("Pass");
+        immediate.Rect.Stretch();
+        immediate.AddBehaviour<ImmediateDemo>();
     }
 
     /// <summary>The immediate pass: a picture with a button drawn over it.</summary>
@@ -97,14 +306,12 @@ public static class GalleryScreen
         protected internal override void OnGui(ImmediateGui gui)
         {
             var rect = Rect.WorldRect;
-            gui.FillRect(rect, Palette.SkyDeep, rect.H * 0.1f);
-            var button = new RectF(rect.Right - (rect.H * 0.5f), rect.Y + (rect.H * 0.1f), rect.H * 0.4f, rect.H * 0.4f);
+            gui.DrawPicture(new RectF(rect.X, rect.Y, rect.W * 0.6f, rect.H), Res.LoadPicture("Textures/CountryFlags/Canada"));
+            var button = new RectF(rect.Right - (rect.H * 0.7f), rect.Y + (rect.H * 0.15f), rect.H * 0.7f, rect.H * 0.7f);
             if (gui.Button(button, null, _taps % 2 == 0 ? Palette.Accent : Palette.Good))
             {
                 _taps++;
             }
-
-            _ = Pointer.Position;
         }
     }
 }
