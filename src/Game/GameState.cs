@@ -15,5 +15,7 @@ internal static class GameState
         ExtensionTermSync.ResetForTests();
         Locale.ResetForTests();
         Geo.Audio.AudioController.ResetForTests();
+        Geo.Menus.ButtonTopic.ResetForTests();
+        Geo.Tutorials.MenuTutorialProgress.ResetForTests();
     }
 }

@@ -18,7 +18,7 @@ namespace GeoPairs.Geo;
 /// </summary>
 public static class MainScene
 {
-    private const float ChipHeight = 76f;
+    private const float ChipHeight = 84f;
     private const float CupSize = 64f;
 
     public static void Build(EngineScene scene)
@@ -68,15 +68,18 @@ public static class MainScene
         var title = UiKit.TermLabel(canvas, "Title", "TitleGame", 96, Palette.OnDark, bold: true);
         title.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(600, 130));
 
-        var menu = BuildMenu(canvas, click);
-        var main = canvas.AddBehaviour<Main>(m => m.MenuSelectionMechanics = menu);
+        var main = canvas.AddBehaviour<Main>();
         var settings = IconButton(canvas, "Settings", new Vector2(1f, 0f), new Vector2(-40, 50), "Map/Settings", click);
         settings.Click += main.OnClickOptions;
         var moreGames = IconButton(canvas, "MoreGames", new Vector2(0f, 0f), new Vector2(40, 50), "Map/MoreGames", click);
         moreGames.Click += main.OnClickMoreGames;
 
         MenuTutorials.Build(canvas, topics, worldCard);
+
+        // Last, so the open menu covers everything else.
+        var menu = BuildMenu(canvas, click);
         menu.Object.Rect.Stretch();
+        main.MenuSelectionMechanics = menu;
 
         // Esc on the main screen asks nothing and does nothing; an open menu closes itself.
         canvas.AddBehaviour<BackKey>(b => b.OnBack = null);
@@ -129,12 +132,12 @@ public static class MainScene
             glow.AddPolygon(Relative(outline, bounds));
         }
 
-        var label = AddChip(node, "Label", topic, Relative(region.LabelPoint, bounds));
+        var label = AddChip(node, "Label", topic, Relative(region.LabelPoint, bounds), region.LabelPoint.X);
         var anchor = label;
         AddCups(label, topic);
         if (extra is not null)
         {
-            AddChip(node, "Label2", topic, Relative(extra.LabelPoint, bounds));
+            AddChip(node, "Label2", topic, Relative(extra.LabelPoint, bounds), extra.LabelPoint.X);
         }
 
         var topicButton = node.AddBehaviour<ButtonTopic>(t =>
@@ -185,15 +188,18 @@ public static class MainScene
         });
     }
 
-    /// <summary>The topic's name on a white chip, centred on a point of the button (0..1).</summary>
-    private static SceneObject AddChip(SceneObject parent, string name, TypeTopic topic, Vector2 at)
+    /// <summary>
+    /// The topic's name on a white chip at a point of the button (0..1). The chip's pivot follows the point's
+    /// place across the map, so chips near the map's edges grow inwards and neighbours grow apart.
+    /// </summary>
+    private static SceneObject AddChip(SceneObject parent, string name, TypeTopic topic, Vector2 at, float acrossMap)
     {
         var chip = UiKit.Panel(parent, name, Palette.Surface, ChipHeight / 2f);
         chip.Rect.AnchorMin = at;
         chip.Rect.AnchorMax = at;
-        chip.Rect.Pivot = new Vector2(0.5f, 0.5f);
-        chip.Rect.SizeDelta = new Vector2(topic == TypeTopic.AmericaAustraliaAndOceania ? 330 : 220, ChipHeight);
-        var text = UiKit.TermLabel(chip, "Text", topic.ToTerm(), 38, Palette.Ink, bold: true);
+        chip.Rect.Pivot = new Vector2(Math.Clamp(acrossMap, 0.1f, 0.9f), 0.5f);
+        chip.Rect.SizeDelta = new Vector2(topic == TypeTopic.AmericaAustraliaAndOceania ? 360 : 200, ChipHeight);
+        var text = UiKit.TermLabel(chip, "Text", topic.ToTerm(), 42, Palette.Ink, bold: true);
         text.Rect.Stretch(16, 4, 16, 4);
         text.MinFontSize = 22;
         text.RaycastTarget = false;

@@ -18,6 +18,11 @@ public sealed class ButtonMuteSound : Behaviour
 
     public Picture? SpriteOff { get; set; }
 
+    /// <summary>The image that shows the picture; the object's own when unset.</summary>
+    public Image? Icon { get; set; }
+
+    public bool ShowsOff => _image is not null && SpriteOff is not null && ReferenceEquals(_image.Picture, SpriteOff);
+
     public void OnClick()
     {
         AudioListener.Pause = !AudioListener.Pause;
@@ -26,7 +31,7 @@ public sealed class ButtonMuteSound : Behaviour
 
     protected internal override void Start()
     {
-        _image = GetBehaviour<Image>();
+        _image = Icon ?? GetBehaviour<Image>();
         Show();
         _button = GetBehaviour<Button>();
         if (_button is not null)
