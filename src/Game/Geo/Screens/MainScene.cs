@@ -229,7 +229,7 @@ public static class MainScene
             i.RaycastTarget = false;
         });
         var text = UiKit.TermLabel(card, "Text", topic.ToTerm(), 50, Palette.Ink, TextAlign.Left, bold: true);
-        text.Rect.Stretch(194, 20, 20, 70);
+        text.Rect.Stretch(194, 20, 20, 20);
         text.MinFontSize = 26;
         text.RaycastTarget = false;
         var cups = AddCups(card, topic);
