@@ -1,0 +1,72 @@
+using System.Text.Json.Serialization;
+using GeoPairs.Engine.Diagnostics;
+using GeoPairs.Engine.Storage;
+
+namespace GeoPairs.Platform.Analytics;
+
+/// <summary>
+/// How the stand-in service behaves, read from <see cref="FileName"/> in the data folder so every branch of
+/// the game's start-up can be seen: a slow start, a failed start, a failed consent check.
+/// </summary>
+public sealed class AnalyticsConfig
+{
+    public const string FileName = "analytics.json";
+    public const int DefaultStartDelayMs = 200;
+    public const int DefaultConsentDelayMs = 50;
+    public const int MaxDelayMs = 60_000;
+
+    [JsonPropertyName("consentFails")]
+    public bool ConsentFails { get; set; }
+
+    [JsonPropertyName("startDelayMs")]
+    public int StartDelayMs { get; set; } = DefaultStartDelayMs;
+
+    [JsonPropertyName("startFails")]
+    public bool StartFails { get; set; }
+
+    [JsonPropertyName("consentDelayMs")]
+    public int ConsentDelayMs { get; set; } = DefaultConsentDelayMs;
+
+    /// <summary>The configuration in <paramref name="dataDir"/>; defaults when the file is absent, unreadable or not a valid object.</summary>
+    public static AnalyticsConfig Load(string dataDir)
+    {
+        var path = Path.Combine(dataDir, FileName);
+        string text;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return new AnalyticsConfig();
+            }
+
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Analytics: cannot read {path} ({e.Message}); using the defaults.");
+            return new AnalyticsConfig();
+        }
+
+        var config = JsonRecord.FromJson<AnalyticsConfig>(text);
+        if (config is null)
+        {
+            Log.Warning($"Analytics: {path} is not a valid configuration; using the defaults.");
+            return new AnalyticsConfig();
+        }
+
+        config.StartDelayMs = ClampDelay(config.StartDelayMs, "startDelayMs");
+        config.ConsentDelayMs = ClampDelay(config.ConsentDelayMs, "consentDelayMs");
+        return config;
+    }
+
+    private static int ClampDelay(int value, string name)
+    {
+        var clamped = Math.Clamp(value, 0, MaxDelayMs);
+        if (clamped != value)
+        {
+            Log.Warning($"Analytics: {name} {value} is out of range; using {clamped}.");
+        }
+
+        return clamped;
+    }
+}
