@@ -1,3 +1,4 @@
+using GeoPairs.Analytics;
 using GeoPairs.Engine.Scenes;
 
 namespace GeoPairs.Geo.Menus;
@@ -11,11 +12,14 @@ public sealed class Main : Behaviour
 
     public void OnClickOptions() => Scene.Load(NameScene.Settings);
 
-    public void OnClickMoreGames()
-    {
-    }
+    /// <summary>The analytics side of the more-games button; the button's own link comes with the promotion feed.</summary>
+    public void OnClickMoreGames() => AnalyticsController.LogEvent("RedaZizevozEvaror", "Tap", string.Empty, 0);
 
-    protected internal override void Start() => ButtonTopic.EventSelected += OnSelectedTopic;
+    protected internal override void Start()
+    {
+        ButtonTopic.EventSelected += OnSelectedTopic;
+        AnalyticsController.LogScreen(nameof(NameScene.Main));
+    }
 
     protected internal override void OnDestroy() => ButtonTopic.EventSelected -= OnSelectedTopic;
 }

@@ -1,3 +1,4 @@
+using GeoPairs.Analytics;
 using GeoPairs.Engine.Scenes;
 
 namespace GeoPairs.Geo.Menus;
@@ -6,4 +7,6 @@ namespace GeoPairs.Geo.Menus;
 public sealed class Settings : Behaviour
 {
     public void OnClickBack() => Scene.Load(NameScene.Main);
+
+    protected internal override void Start() => AnalyticsController.LogScreen(nameof(NameScene.Settings));
 }
