@@ -381,7 +381,7 @@ function buildGroups() {
       polygons.push(poly.map(([x, y]) => [x / SCALE, y / SCALE]));
     }
     polygons.sort((a, b) => Math.abs(area(b)) - Math.abs(area(a)));
-    result[name] = { polygons, label: labelPoint(mask, groups[name].labelNear) };
+    result[name] = { polygons, label: groups[name].label ?? labelPoint(mask, groups[name].labelNear) };
   }
   return result;
 }

@@ -1,8 +1,10 @@
 // Which continent group each country of the outline map belongs to (ISO 3166 codes as the map names them).
 // The groups follow the game's topics; Oceania is the second region of the Americas topic.
+// `label` fixes where a group's name sits when the farthest-from-the-coast point would crowd a neighbour's.
 export const groups = {
   Americas: {
     topic: 'AmericaAustraliaAndOceania',
+    label: [205, 325],
     labelNear: [250, 300],
     ids: ['ag', 'ai', 'ar', 'aw', 'bb', 'bl', 'bm', 'bq', 'bs', 'bz', 'bo', 'br', 'ca', 'cl', 'co', 'cr', 'cu', 'cw',
       'dm', 'do', 'ec', 'fk', 'gd', 'gf', 'gl', 'gp', 'gs', 'gt', 'gy', 'hn', 'ht', 'jm', 'kn', 'ky', 'lc', 'mf',
@@ -17,6 +19,7 @@ export const groups = {
   },
   Europe: {
     topic: 'Europe',
+    label: [530, 270],
     labelNear: [505, 270],
     ids: ['ad', 'al', 'at', 'ax', 'by', 'be', 'ba', 'bg', 'hr', 'cz', 'dk', 'ee', 'fo', 'fi', 'fr', 'de', 'gi', 'gr',
       'gg', 'hu', 'is', 'ie', 'im', 'it', 'je', 'xk', 'lv', 'li', 'lt', 'lu', 'mk', 'mt', 'md', 'mc', 'me', 'nl',
@@ -24,6 +27,7 @@ export const groups = {
   },
   Asia: {
     topic: 'Asia',
+    label: [765, 322],
     labelNear: [730, 300],
     ids: ['af', 'am', 'az', 'bh', 'bd', 'bt', 'bn', 'kh', 'cn', 'ge', 'hk', 'in', 'id', 'ir', 'iq', 'il', 'jp', 'jo',
       'kz', 'kw', 'kg', 'la', 'lb', 'mo', 'my', 'mv', 'mn', 'mm', 'np', 'kp', 'om', 'pk', 'ps', 'ph', 'qa', 'sa',

@@ -103,7 +103,7 @@ public sealed class MainScreenTests : IDisposable
         var sea = new Vector2(rect.X + (rect.W * 0.97f), rect.Y + (rect.H * 0.35f));
         Assert.True(rect.Contains(sea));
         Assert.False(collider.IsRaycastLocationValid(sea));
-        Assert.True(collider.IsRaycastLocationValid(_game.Find(Americas + "/Label").Rect.WorldRect.Center));
+        Assert.True(collider.IsRaycastLocationValid(PointInside(americas)));
         var hit = EventSystem.HitTest(sea);
         Assert.True(hit is null || hit.Path != Americas, hit?.Path);
     }

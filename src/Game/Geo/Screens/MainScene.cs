@@ -122,7 +122,7 @@ public static class MainScene
         over.Rect.Stretch();
         var glow = over.AddBehaviour<PolygonImage>(p =>
         {
-            p.Color = Palette.Accent.WithAlpha(110);
+            p.Color = Palette.Accent.WithAlpha(0.3f);
             p.OutlineColor = Palette.Accent;
             p.OutlineWidth = 7f;
             p.RaycastTarget = false;
@@ -169,7 +169,7 @@ public static class MainScene
         body.Rect.Stretch();
         var glow = body.AddBehaviour<PolygonImage>(p =>
         {
-            p.Color = Palette.Accent.WithAlpha(110);
+            p.Color = Palette.Accent.WithAlpha(0.3f);
             p.OutlineColor = Palette.Accent;
             p.OutlineWidth = 7f;
             p.RaycastTarget = false;
@@ -198,10 +198,13 @@ public static class MainScene
         chip.Rect.AnchorMin = at;
         chip.Rect.AnchorMax = at;
         chip.Rect.Pivot = new Vector2(Math.Clamp(acrossMap, 0.1f, 0.9f), 0.5f);
-        chip.Rect.SizeDelta = new Vector2(topic == TypeTopic.AmericaAustraliaAndOceania ? 360 : 200, ChipHeight);
-        var text = UiKit.TermLabel(chip, "Text", topic.ToTerm(), 42, Palette.Ink, bold: true);
+        // The long name of the Americas takes two lines, so its chip stays narrow enough to keep clear of Europe's.
+        var twoLines = topic == TypeTopic.AmericaAustraliaAndOceania;
+        chip.Rect.SizeDelta = new Vector2(twoLines ? 270 : 180, twoLines ? 116 : ChipHeight);
+        var text = UiKit.TermLabel(chip, "Text", topic.ToTerm(), 38, Palette.Ink, bold: true);
         text.Rect.Stretch(16, 4, 16, 4);
         text.MinFontSize = 22;
+        text.Wrap = twoLines;
         text.RaycastTarget = false;
         return chip;
     }
