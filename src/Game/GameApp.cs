@@ -131,11 +131,11 @@ public static class GameApp
 
         SceneManager.SceneLoaded += s => Scene.OnSceneLoaded(s.Name);
         SceneManager.Register(Scene.Loading, LoadingScreen.Build);
-        SceneManager.Register(nameof(NameScene.Main), PlaceholderScreens.BuildMain);
+        SceneManager.Register(nameof(NameScene.Main), MainScene.Build);
         SceneManager.Register(nameof(NameScene.Topic), TopicScene.Build);
         SceneManager.Register(nameof(NameScene.Zone), ZoneScene.Build);
         SceneManager.Register(nameof(NameScene.Level), LevelScene.Build);
-        SceneManager.Register(nameof(NameScene.Settings), PlaceholderScreens.BuildSettings);
+        SceneManager.Register(nameof(NameScene.Settings), SettingsScene.Build);
         SceneManager.Register(GalleryScene, GalleryScreen.Build);
     }
 

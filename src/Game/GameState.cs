@@ -21,5 +21,7 @@ internal static class GameState
         Geo.Menus.Lock.ResetForTests();
         Geo.Menus.FlagThumbnails.ResetForTests();
         TutorialController.ResetForTests();
+        Geo.Menus.ButtonTopic.ResetForTests();
+        Geo.Tutorials.MenuTutorialProgress.ResetForTests();
     }
 }

@@ -134,10 +134,29 @@ public sealed class GameProcess : IDisposable
         throw new Xunit.Sdk.XunitException($"no object {path} on screen");
     }
 
+    /// <summary>Taps the centre of an object once it takes input (screens may hold input while they come in).</summary>
     public void TapPoint(string path)
     {
+        for (var attempt = 0; attempt < 120 && !IsInteractable(path); attempt++)
+        {
+            Ok(new { cmd = "step", n = 5 });
+        }
+
         var (x, y) = CentreOf(path);
         Ok(new { cmd = "tap", x, y });
+    }
+
+    private bool IsInteractable(string path)
+    {
+        foreach (var node in Objects())
+        {
+            if (node!["path"]!.GetValue<string>() == path)
+            {
+                return node["interactable"] is not { } flag || flag.GetValue<bool>();
+            }
+        }
+
+        return false;
     }
 
     public void Screenshot(string name)

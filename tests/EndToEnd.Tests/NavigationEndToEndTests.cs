@@ -15,7 +15,12 @@ public sealed class NavigationEndToEndTests
         game.TapPoint("Canvas/Back");
         game.WaitScene("Main");
 
-        foreach (var (button, scene) in new[] { ("Canvas/Topic", "Topic"), ("Canvas/Column/Zones/Zone1", "Zone"), ("Canvas/Strip/Levels/Content/Part1/Level1/Open", "Level"), ("Canvas/Back", "Zone") })
+        // A topic is chosen by two taps, then a mechanics in the menu.
+        game.TapPoint("Canvas/Cards/World");
+        game.TapPoint("Canvas/Cards/World");
+        game.TapPoint("Canvas/Menu/Card/FindPair");
+        game.WaitScene("Topic");
+        foreach (var (button, scene) in new[] { ("Canvas/Column/Zones/Zone1", "Zone"), ("Canvas/Strip/Levels/Content/Part1/Level1/Open", "Level"), ("Canvas/Back", "Zone") })
         {
             game.TapPoint(button);
             game.WaitScene(scene);

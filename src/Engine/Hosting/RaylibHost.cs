@@ -106,9 +106,16 @@ public sealed unsafe class RaylibHost : IHost, IDisposable
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 40, 255));
                 UiSystem.Draw(_renderer, Width, Height);
+
+                // Read the picture before the buffers swap: afterwards the back buffer holds no defined frame.
+                if (_screenshotPath is not null)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    TakePendingScreenshot();
+                }
+
                 Raylib.EndDrawing();
                 Display.FrameDrawn();
-                TakePendingScreenshot();
                 first = false;
                 FramePresented?.Invoke();
             }

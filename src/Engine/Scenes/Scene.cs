@@ -133,6 +133,24 @@ public sealed class Scene
         Display.Invalidate();
     }
 
+    /// <summary>
+    /// Runs Start for every woken behaviour that has not started. A scene made live at the end of a frame
+    /// starts at once, so the first picture of a screen already shows what its Start set up.
+    /// </summary>
+    internal void StartPending()
+    {
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = _behaviours[i];
+            if (behaviour.IsActiveAndEnabled && behaviour.Awoken && !behaviour.Started)
+            {
+                behaviour.Started = true;
+                Guard(behaviour, static b => b.Start());
+            }
+        }
+    }
+
     internal void Update()
     {
         var count = _behaviours.Count;

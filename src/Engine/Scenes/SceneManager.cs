@@ -63,6 +63,7 @@ public static class SceneManager
         Active?.Unload();
         Active = next;
         next.Activate();
+        next.StartPending();
         pending.Operation.Progress = 1f;
         pending.Operation.IsDone = true;
         SceneLoaded?.Invoke(next);

@@ -9,7 +9,7 @@ public sealed class BehaviourLifecycleTests : EngineTest
     private readonly List<string> _journal = new();
 
     [Fact]
-    public void Calls_come_in_engine_order_init_awake_start_update_late()
+    public void Calls_come_in_engine_order_init_awake_start_then_update_late()
     {
         LoadScene(s =>
         {
@@ -18,11 +18,12 @@ public sealed class BehaviourLifecycleTests : EngineTest
             AddProbe(root.AddChild("Child"), "B");
         });
 
-        Assert.Equal(["A.init", "B.init", "A.Awake", "B.Awake"], _journal);
+        // A loaded scene starts as it goes live, so its first drawn frame already shows what Start set up.
+        Assert.Equal(["A.init", "B.init", "A.Awake", "B.Awake", "A.Start", "B.Start"], _journal);
 
         _journal.Clear();
         Host.Step();
-        Assert.Equal(["A.Start", "A.Update", "B.Start", "B.Update", "A.LateUpdate", "B.LateUpdate"], _journal);
+        Assert.Equal(["A.Update", "B.Update", "A.LateUpdate", "B.LateUpdate"], _journal);
 
         _journal.Clear();
         Host.Step();

@@ -30,7 +30,7 @@ public sealed class SceneLoadingTests : EngineTest
         Assert.Equal("New", SceneManager.Active!.Name);
         Assert.True(old.IsUnloaded);
         Assert.False(old.IsLive);
-        Assert.Equal(["O1.Update", "O2.Update", "O1.LateUpdate", "O2.LateUpdate", "N.build", "O1.OnDestroy", "O2.OnDestroy", "N.Awake"], _journal);
+        Assert.Equal(["O1.Update", "O2.Update", "O1.LateUpdate", "O2.LateUpdate", "N.build", "O1.OnDestroy", "O2.OnDestroy", "N.Awake", "N.Start"], _journal);
         Assert.Equal(["Old", "New"], loaded);
     }
 

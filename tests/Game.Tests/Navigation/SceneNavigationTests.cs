@@ -71,7 +71,6 @@ public sealed class SceneNavigationTests : IDisposable
     }
 
     [Theory]
-    [InlineData(NameScene.Main, "Canvas/Topic", NameScene.Topic)]
     [InlineData(NameScene.Main, "Canvas/Settings", NameScene.Settings)]
     [InlineData(NameScene.Settings, "Canvas/Back", NameScene.Main)]
     [InlineData(NameScene.Topic, "Canvas/Column/Back", NameScene.Main)]

@@ -97,7 +97,7 @@ public static class TopicScene
         number.Rect.Stretch(10, 20, 10, 90);
         var progress = card.AddChild("Progress");
         progress.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(220, 64));
-        StarShape.Add(progress, "Star", new Vector2(0f, 0.5f), new Vector2(30, 0), 56, StarShape.Gold, 3);
+        StarIcon.Add(progress, "Star", new Vector2(0f, 0.5f), new Vector2(30, 0), 56, StarIcon.Gold, 3);
         var progressText = UiKit.Label(progress, "Count", string.Empty, 44, Palette.InkSoft, TextAlign.Left, bold: true);
         progressText.Rect.Stretch(70, 0, 0, 0);
         progressText.Wrap = false;

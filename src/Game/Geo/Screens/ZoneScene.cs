@@ -49,7 +49,7 @@ public static class ZoneScene
 
         var total = UiKit.Panel(column, "StarsTotal", Palette.Surface, 44);
         total.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 462), new Vector2(300, 88));
-        StarShape.Add(total, "Star", new Vector2(0f, 0.5f), new Vector2(56, 0), 64, StarShape.Gold, 3);
+        StarIcon.Add(total, "Star", new Vector2(0f, 0.5f), new Vector2(56, 0), 64, StarIcon.Gold, 3);
         var totalText = UiKit.Label(total, "Count", string.Empty, 48, Palette.Ink, TextAlign.Left, bold: true);
         totalText.Rect.Stretch(100, 0, 20, 0);
         totalText.Wrap = false;
@@ -151,8 +151,8 @@ public static class ZoneScene
         {
             var x = (s - 1) * 78f;
             var y = s == 1 ? -66f : -58f;
-            StarShape.Add(enabled, "Slot" + (s + 1), new Vector2(0.5f, 1f), new Vector2(x, y), 70, StarShape.Empty);
-            var star = StarShape.Add(enabled, "Star" + (s + 1), new Vector2(0.5f, 1f), new Vector2(x, y), 70, StarShape.Gold, 3).Object;
+            StarIcon.Add(enabled, "Slot" + (s + 1), new Vector2(0.5f, 1f), new Vector2(x, y), 70, StarIcon.Empty);
+            var star = StarIcon.Add(enabled, "Star" + (s + 1), new Vector2(0.5f, 1f), new Vector2(x, y), 70, StarIcon.Gold, 3).Object;
             var pop = star.AddBehaviour<StarPop>();
             stars[s] = star.AddBehaviour<Animator>(a =>
             {
@@ -181,7 +181,7 @@ public static class ZoneScene
             b.StartSize = 20;
             b.MinSpeed = 200;
             b.MaxSpeed = 600;
-            b.Palette = [StarShape.Gold, Color.Hex("#FFE9A8"), Color.White];
+            b.Palette = [StarIcon.Gold, Color.Hex("#FFE9A8"), Color.White];
         });
 
         return card.AddBehaviour<ButtonLevel>(b =>
@@ -213,7 +213,7 @@ public static class ZoneScene
         var shackle = LockIcon.Build(padlock, Palette.SkyDeep, Palette.Surface);
         var need = gate.AddChild("Need");
         need.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(220, 80));
-        StarShape.Add(need, "Star", new Vector2(0f, 0.5f), new Vector2(36, 0), 64, StarShape.Gold, 3);
+        StarIcon.Add(need, "Star", new Vector2(0f, 0.5f), new Vector2(36, 0), 64, StarIcon.Gold, 3);
         var needText = UiKit.Label(need, "Count", string.Empty, 60, Palette.Ink, TextAlign.Left, bold: true);
         needText.Rect.Stretch(80, 0, 0, 0);
         needText.Wrap = false;

@@ -6,7 +6,7 @@ using GeoPairs.Engine.UI;
 namespace GeoPairs.Geo.Menus;
 
 /// <summary>A five-pointed star drawn as a polygon, so it stays crisp at every size.</summary>
-public static class StarShape
+public static class StarIcon
 {
     private static readonly Vector2[] Points = MakePoints();
 

@@ -1,0 +1,26 @@
+using GeoPairs.Engine.Diagnostics;
+
+namespace GeoPairs.Geo.Menus;
+
+/// <summary>Progress lookups for the menus that treat a topic missing from the tree as not played.</summary>
+public static class TopicRecords
+{
+    /// <summary>The topic's record, or null (logged) when the tree has none.</summary>
+    public static ConfigTopic? Find(TypeTopic topic)
+    {
+        try
+        {
+            return GeoController.ConfigTopic(topic);
+        }
+        catch (InvalidOperationException)
+        {
+            // The progress store treats an unknown topic as an error; a menu only has nothing to show for it.
+            Log.Warning($"No progress record for topic {topic}; shown as not completed.");
+            return null;
+        }
+    }
+
+    /// <summary>Completed means every zone done; a topic without a record or without zones is not completed.</summary>
+    public static bool IsCompleted(TypeTopic topic, Mechanics mechanics) =>
+        Find(topic) is { } config && config.Zones.Length > 0 && config.IsCompleted(mechanics);
+}

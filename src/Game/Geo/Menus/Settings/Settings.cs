@@ -1,0 +1,12 @@
+using GeoPairs.Analytics;
+using GeoPairs.Engine.Scenes;
+
+namespace GeoPairs.Geo.Menus;
+
+/// <summary>The settings screen: sound and language; back returns to the main screen.</summary>
+public sealed class Settings : Behaviour
+{
+    public void OnClickBack() => Scene.Load(NameScene.Main);
+
+    protected internal override void Start() => AnalyticsController.LogScreen(nameof(NameScene.Settings));
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using GeoPairs.Engine.Graphics;
+using GeoPairs.Engine.Localization;
+using GeoPairs.Engine.Resources;
+using GeoPairs.Engine.Scenes;
+using GeoPairs.Engine.UI;
+using GeoPairs.Geo.Audio;
+using GeoPairs.Geo.Menus;
+using GeoPairs.Geo.Ui;
+using EngineScene = GeoPairs.Engine.Scenes.Scene;
+
+namespace GeoPairs.Geo;
+
+/// <summary>The settings screen: a card with the sound switch and the language choice, and the map's credit.</summary>
+public static class SettingsScene
+{
+    public static readonly (string Language, string Term)[] Languages =
+    [
+        ("English", "LanguageEnglish"),
+        ("Russian", "LanguageRussian"),
+    ];
+
+    public static void Build(EngineScene scene)
+    {
+        var canvas = UiKit.Canvas(scene, Palette.Sky);
+        canvas.AddBehaviour<ScalerDrag>();
+        canvas.AddBehaviour<ListMusic>(m => m.Data = GameAudio.MenuMusic());
+        var click = GameAudio.Clip(GameAudio.Click);
+        var settings = canvas.AddBehaviour<Settings>();
+
+        var back = UiKit.Button(canvas, "Back", new Vector2(0f, 0f), new Vector2(40, 50), new Vector2(260, 120), "ButtonBack", Palette.Surface, Palette.Ink, settings.OnClickBack, isTerm: true);
+        back.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);
+        canvas.AddBehaviour<BackKey>(b => b.OnBack = settings.OnClickBack);
+
+        var title = UiKit.TermLabel(canvas, "Title", "TitleSettings", 96, Palette.OnDark, bold: true);
+        title.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(900, 130));
+
+        var card = UiKit.Panel(canvas, "Card", Palette.Surface, 48);
+        card.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 400), new Vector2(920, 700));
+
+        var soundLabel = UiKit.TermLabel(card, "SoundLabel", "LabelSound", 56, Palette.Ink, TextAlign.Left, bold: true);
+        soundLabel.Rect.Place(new Vector2(0f, 0f), new Vector2(56, 60), new Vector2(520, 140));
+        var sound = UiKit.Panel(card, "Sound", Palette.SurfaceDim, 70, shadow: false);
+        sound.Rect.Place(new Vector2(1f, 0f), new Vector2(-56, 60), new Vector2(140, 140));
+        var soundIcon = sound.AddChild("Icon");
+        soundIcon.Rect.Stretch(28, 28, 28, 28);
+        soundIcon.AddBehaviour<Image>(i =>
+        {
+            i.PreserveAspect = true;
+            i.RaycastTarget = false;
+        });
+        sound.AddBehaviour<Button>();
+        sound.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);
+        var onPicture = Res.LoadPicture("Map/SoundOn");
+        var offPicture = Res.LoadPicture("Map/SoundOff");
+        sound.AddBehaviour<ButtonMuteSound>(m =>
+        {
+            m.SpriteOn = onPicture;
+            m.SpriteOff = offPicture;
+            m.Icon = soundIcon.GetBehaviour<Image>();
+        });
+
+        var languageLabel = UiKit.TermLabel(card, "LanguageLabel", "LabelLanguage", 56, Palette.Ink, TextAlign.Left, bold: true);
+        languageLabel.Rect.Place(new Vector2(0f, 0f), new Vector2(56, 260), new Vector2(800, 100));
+        var languages = card.AddChild("Languages");
+        languages.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 380), new Vector2(808, 150));
+        var group = languages.AddBehaviour<ToggleGroup>();
+        for (var i = 0; i < Languages.Length; i++)
+        {
+            AddLanguage(languages, group, Languages[i].Language, Languages[i].Term, i, click);
+        }
+
+        var credit = UiKit.TermLabel(card, "Credit", "TextMapCredit", 30, Palette.InkSoft);
+        credit.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(820, 110));
+        credit.MinFontSize = 20;
+        credit.RaycastTarget = false;
+    }
+
+    private static void AddLanguage(SceneObject parent, ToggleGroup group, string language, string term, int index, Engine.Audio.AudioClip? click)
+    {
+        var node = parent.AddChild(language);
+        node.Rect.Place(new Vector2(index == 0 ? 0f : 1f, 0.5f), Vector2.Zero, new Vector2(392, 140));
+        node.AddBehaviour<Image>(i =>
+        {
+            i.Color = Palette.SurfaceDim;
+            i.CornerRadius = 40;
+        });
+        var check = node.AddChild("Check");
+        check.Rect.Stretch();
+        var mark = check.AddBehaviour<Image>(i =>
+        {
+            i.Color = Palette.SkyDeep;
+            i.CornerRadius = 40;
+            i.Outline = 8;
+            i.OutlineColor = Palette.Accent;
+            i.RaycastTarget = false;
+        });
+        var label = UiKit.TermLabel(node, "Label", term, 52, Palette.Ink, bold: true);
+        label.Rect.Stretch(20, 10, 20, 10);
+        label.RaycastTarget = false;
+        var toggle = node.AddBehaviour<Toggle>(t =>
+        {
+            t.Group = group;
+            t.Checkmark = mark;
+        });
+        node.AddBehaviour<ToggleLabelColor>(c =>
+        {
+            c.Label = label;
+            c.On = Palette.OnDark;
+            c.Off = Palette.Ink;
+        });
+        node.AddBehaviour<SetLanguage>(s => s.Language = language);
+        node.AddBehaviour<SetterToogleLanguage>();
+        var sound = node.AddBehaviour<PlaySoundOnClickToggle>(p =>
+        {
+            p.Sound = click;
+            p.DelayBeforeWork = 0.3f;
+        });
+        toggle.OnValueChanged += sound.OnValueChanged;
+    }
+}
