@@ -58,6 +58,15 @@ public sealed class GameProcess : IDisposable
 
     public string DataDir => _dataDir;
 
+    public int ProcessId => _process.Id;
+
+    /// <summary>Waits for the game to end by itself; its exit code.</summary>
+    public int WaitForExit()
+    {
+        Assert.True(_process.WaitForExit(20_000), "the game did not exit");
+        return _process.ExitCode;
+    }
+
     /// <summary>Where screenshots of the run are kept for people to look at.</summary>
     public static string ArtifactsDir
     {
