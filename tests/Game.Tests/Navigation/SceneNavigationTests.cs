@@ -89,6 +89,28 @@ public sealed class SceneNavigationTests : IDisposable
         Assert.Equal(from, Scene.Previous);
     }
 
+    [Theory]
+    [InlineData(NameScene.Main)]
+    [InlineData(NameScene.Topic)]
+    [InlineData(NameScene.Zone)]
+    [InlineData(NameScene.Level)]
+    [InlineData(NameScene.Settings)]
+    public void A_screen_change_shows_the_loading_scene_for_at_most_two_frames(NameScene screen)
+    {
+        Scene.Load(NameScene.Main);
+        _game.WaitFor(nameof(NameScene.Main));
+        Scene.Load(screen);
+        var loadingFrames = 0;
+        for (var i = 0; i < 20 && !(SceneManager.Active?.Name == screen.ToString() && !SceneManager.IsLoading); i++)
+        {
+            _game.Host.Step();
+            loadingFrames += SceneManager.Active?.Name == Scene.Loading ? 1 : 0;
+        }
+
+        Assert.Equal(screen.ToString(), _game.ActiveScene);
+        Assert.InRange(loadingFrames, 1, 2);
+    }
+
     [Fact]
     public void EscapeGoesBack()
     {
