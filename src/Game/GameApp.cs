@@ -28,8 +28,16 @@ public static class GameApp
 
     public static IHost? Host { get; private set; }
 
+    /// <summary>Where the automation driver answers: stdout, kept for it alone.</summary>
+    private static TextWriter? _automationOutput;
+
     public static int Run(GameOptions options)
     {
+        if (options.Automation)
+        {
+            _automationOutput = ProtocolOutput.Claim();
+        }
+
         var dataDir = options.ResolveDataDir();
         Directory.CreateDirectory(dataDir);
         using var logFile = new FileLogSink(Path.Combine(dataDir, "GeoPairs.log"));
@@ -107,7 +115,7 @@ public static class GameApp
 
         if (options.Automation)
         {
-            new AutomationDriver(host, Console.Out).Start(Console.In);
+            new AutomationDriver(host, _automationOutput ?? Console.Out).Start(Console.In);
         }
 
         WatchSignals(host);

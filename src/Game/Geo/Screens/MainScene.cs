@@ -229,12 +229,21 @@ public static class MainScene
     /// </summary>
     private static void AddRegionName(SceneObject parent, string name, string term, Vector2 at)
     {
-        var text = UiKit.TermLabel(parent, name, term, 34, Palette.Ink, bold: true);
-        text.Rect.AnchorMin = at;
-        text.Rect.AnchorMax = at;
-        text.Rect.SizeDelta = new Vector2(220, 56);
-        text.Rect.Pivot = new Vector2(0.5f, 0.5f);
-        text.MinFontSize = 22;
+        // A light, smaller chip than the topics' own: readable over sea and land alike.
+        var chip = parent.AddChild(name);
+        chip.Rect.AnchorMin = at;
+        chip.Rect.AnchorMax = at;
+        chip.Rect.SizeDelta = new Vector2(190, 52);
+        chip.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        chip.AddBehaviour<Image>(i =>
+        {
+            i.Color = Palette.Surface.WithAlpha(0.85f);
+            i.CornerRadius = 26;
+            i.RaycastTarget = false;
+        });
+        var text = UiKit.TermLabel(chip, "Text", term, 30, Palette.Ink, bold: true);
+        text.Rect.Stretch(12, 4, 12, 4);
+        text.MinFontSize = 20;
         text.RaycastTarget = false;
     }
 
