@@ -153,6 +153,7 @@ public static class GameApp
         AudioController.Init();
         AnalyticsController.Init();
         IniServiceAnalytics.Ini();
+        Geo.Menus.MapWorld.Preload();
 
         SceneManager.SceneLoaded += s => Scene.OnSceneLoaded(s.Name);
         SceneManager.Register(Scene.Loading, LoadingScreen.Build);
