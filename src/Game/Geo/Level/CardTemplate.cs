@@ -61,7 +61,7 @@ public static class CardTemplate
         var flag = flagNode.AddBehaviour<Image>(i =>
         {
             i.Color = Color.White;
-            i.Outline = 2f;
+            i.Outline = Card.FlagOutline;
             i.OutlineColor = new Color(28, 36, 48, 90);
             i.RaycastTarget = false;
         });
