@@ -135,7 +135,8 @@ public static class LevelScene
         var star1 = BarStar(bar, "Star1", LevelScore.ThresholdTwoStars);
 
         var alarm = hud.AddChild("Alarm");
-        alarm.Rect.Place(new Vector2(1f, 0f), new Vector2(-36, 192), new Vector2(160, 72));
+        // Centred on the time so its pulse grows evenly around it.
+        alarm.Rect.Place(new Vector2(1f, 0f), new Vector2(-36 - 80, 192 + 36), new Vector2(160, 72), new Vector2(0.5f, 0.5f));
         alarm.AddBehaviour<Image>(i =>
         {
             i.Color = Color.Hex("#B3261E");
