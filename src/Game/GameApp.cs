@@ -28,55 +28,76 @@ public static class GameApp
 
     public static IHost? Host { get; private set; }
 
+    /// <summary>Where the automation driver answers: stdout, kept for it alone.</summary>
+    private static TextWriter? _automationOutput;
+
     public static int Run(GameOptions options)
     {
+        if (options.Automation)
+        {
+            _automationOutput = ProtocolOutput.Claim();
+        }
+
         var dataDir = options.ResolveDataDir();
         Directory.CreateDirectory(dataDir);
         using var logFile = new FileLogSink(Path.Combine(dataDir, "GeoPairs.log"));
         Log.AddSink(logFile);
         Log.Info($"GeoPairs starting; data folder {dataDir}");
 
-        // The window comes first and shows the sky at once; everything else loads behind it.
-        RaylibHost? window = null;
-        if (!options.Headless)
+        // Reading the settings, terms and progress takes about as long as opening a window under software
+        // GL, so both happen at once: the data on a worker, the window on this thread (its only user).
+        ISettingsStore? store = null;
+        var boot = Task.Run(() =>
         {
-            window = RaylibHost.TryOpen(Title, options.Width, options.Height, out var error);
-            if (window is null)
-            {
-                Console.Error.WriteLine($"GeoPairs: cannot open a window ({error}). Run it in a desktop session, or with --headless.");
-                return 1;
-            }
+            store = Storage.OpenSettings(dataDir);
+            Prefs.Store = store;
+            AnalyticsService.Init(dataDir);
+            Boot(options.Language);
+        });
 
-            if (Environment.GetEnvironmentVariable("GEOPAIRS_TRACE_STARTUP") == "1")
-            {
-                StartupTrace.Attach(window);
-            }
-
-            window.PresentBlank(Palette.Sky);
-        }
-
-        var store = Storage.OpenSettings(dataDir);
-        Prefs.Store = store;
-        AnalyticsService.Init(dataDir);
-        AudioSystem.OpenDevice(silent: options.NoAudio || window is null);
+        RaylibHost? window = null;
         try
         {
+            if (!options.Headless)
+            {
+                window = RaylibHost.TryOpen(Title, options.Width, options.Height, out var error);
+                if (window is null)
+                {
+                    Console.Error.WriteLine($"GeoPairs: cannot open a window ({error}). Run it in a desktop session, or with --headless.");
+                    boot.Wait();
+                    return 1;
+                }
+
+                if (Environment.GetEnvironmentVariable("GEOPAIRS_TRACE_STARTUP") == "1")
+                {
+                    StartupTrace.Attach(window);
+                }
+
+                window.PresentBlank(Palette.Sky);
+            }
+
+            boot.GetAwaiter().GetResult();
+            AudioSystem.OpenDevice(silent: options.NoAudio || window is null);
             if (window is null)
             {
                 var host = new HeadlessHost(options.Width, options.Height);
-                Start(options, host);
+                Start(options, host, booted: true);
                 host.RunLoop();
                 return host.ExitCode;
             }
 
-            Start(options, window);
+            Start(options, window, booted: true);
             window.Run();
             return window.ExitCode;
         }
         finally
         {
-            AnalyticsService.Flush();
-            Prefs.Save();
+            if (boot.IsCompletedSuccessfully)
+            {
+                AnalyticsService.Flush();
+                Prefs.Save();
+            }
+
             (store as IDisposable)?.Dispose();
             AudioSystem.Shutdown();
             window?.Dispose();
@@ -84,13 +105,17 @@ public static class GameApp
     }
 
     /// <summary>Everything between the host and the first frame; tests call it with a headless host.</summary>
-    public static void Start(GameOptions options, IHost host)
+    public static void Start(GameOptions options, IHost host, bool booted = false)
     {
         Host = host;
-        Boot(options.Language);
+        if (!booted)
+        {
+            Boot(options.Language);
+        }
+
         if (options.Automation)
         {
-            new AutomationDriver(host, Console.Out).Start(Console.In);
+            new AutomationDriver(host, _automationOutput ?? Console.Out).Start(Console.In);
         }
 
         WatchSignals(host);
@@ -128,6 +153,7 @@ public static class GameApp
         AudioController.Init();
         AnalyticsController.Init();
         IniServiceAnalytics.Ini();
+        Geo.Menus.MapWorld.Preload();
 
         SceneManager.SceneLoaded += s => Scene.OnSceneLoaded(s.Name);
         SceneManager.Register(Scene.Loading, LoadingScreen.Build);

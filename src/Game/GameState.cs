@@ -18,6 +18,7 @@ internal static class GameState
         Locale.ResetForTests();
         Geo.Audio.AudioController.ResetForTests();
         Geo.Menus.ButtonLevel.ResetForTests();
+        Geo.Menus.MapWorld.ResetForTests();
         Geo.Menus.Lock.ResetForTests();
         Geo.Menus.FlagThumbnails.ResetForTests();
         TutorialController.ResetForTests();

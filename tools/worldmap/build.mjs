@@ -22,6 +22,7 @@ const SCALE = 3;
 const TOLERANCE = 0.9;
 const MIN_AREA = 14;
 const MARGIN = 6;
+const SMOOTH = 1;
 
 const [, , vbW, vbH] = world.viewBox.split(' ').map(Number);
 const W = Math.ceil(vbW * SCALE);
@@ -197,6 +198,25 @@ function area(poly) {
   return sum / 2;
 }
 
+// The traced loop runs along pixel edges, so it is a staircase; a circular moving average over a few
+// pixels turns the stairs into the slopes they stand for before the loop is simplified.
+function smooth(points, reach) {
+  const n = points.length;
+  if (n < (reach * 2) + 3) return points;
+  const out = [];
+  for (let i = 0; i < n; i++) {
+    let sx = 0;
+    let sy = 0;
+    for (let k = -reach; k <= reach; k++) {
+      const [x, y] = points[(i + k + n) % n];
+      sx += x;
+      sy += y;
+    }
+    out.push([sx / ((reach * 2) + 1), sy / ((reach * 2) + 1)]);
+  }
+  return out;
+}
+
 function simplify(points, tolerance) {
   // Douglas-Peucker on the closed loop, split at the point farthest from the first one.
   let far = 0;
@@ -368,11 +388,16 @@ function buildGroups() {
     const loops = trace(mask).filter((loop) => area(loop) > MIN_AREA * SCALE * SCALE);
     const polygons = [];
     for (const loop of loops) {
-      let tolerance = TOLERANCE * SCALE;
-      let poly = simplify(loop, tolerance);
-      while (!isSimple(poly) && tolerance > 0.3) {
-        tolerance *= 0.7;
-        poly = simplify(loop, tolerance);
+      let poly = null;
+      // A smoothed outline that crosses itself (a narrow strait closing up) falls back to the plain one.
+      for (const source of [smooth(loop, SMOOTH * SCALE), loop]) {
+        let tolerance = TOLERANCE * SCALE;
+        poly = simplify(source, tolerance);
+        while (!isSimple(poly) && tolerance > 0.3) {
+          tolerance *= 0.7;
+          poly = simplify(source, tolerance);
+        }
+        if (isSimple(poly)) break;
       }
       if (!isSimple(poly)) throw new Error(`${name}: an outline stays self-crossing`);
       const cut = triangulatedArea(poly);

@@ -19,6 +19,7 @@ public sealed unsafe class RaylibHost : IHost, IDisposable
 {
     private const double BusyFrame = 1.0 / 60.0;
     private const double IdleFrame = 1.0 / 30.0;
+    private const double AmbientFrame = 1.0 / 30.0;
     private static readonly (KeyboardKey Raylib, Key Key)[] KeyMap =
     [
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
@@ -36,6 +37,9 @@ public sealed unsafe class RaylibHost : IHost, IDisposable
     private Vector2 _lastMouse;
     private string? _screenshotPath;
     private bool _wasDown;
+    private double _lastDraw = double.NegativeInfinity;
+    private double _lastInput = double.NegativeInfinity;
+    private object? _lastScene;
 
     private RaylibHost()
     {
@@ -49,6 +53,7 @@ public sealed unsafe class RaylibHost : IHost, IDisposable
     /// <summary>Opens the window; null (with the reason) when there is no display to open it on.</summary>
     public static RaylibHost? TryOpen(string title, int width, int height, out string error)
     {
+        SoftwareGl.Configure();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
@@ -101,7 +106,23 @@ public sealed unsafe class RaylibHost : IHost, IDisposable
 
             UpdateSize();
             GameLoop.Step(delta, _input);
-            if (Display.IsDirty || _screenshotPath is not null || first)
+            if (_input.HasActivity)
+            {
+                _lastInput = start;
+            }
+
+            if (!ReferenceEquals(Engine.Scenes.SceneManager.Active, _lastScene))
+            {
+                _lastScene = Engine.Scenes.SceneManager.Active;
+                _lastInput = start;
+            }
+
+            // Motion nobody is driving (a looping hint, a clock, a slow bar) is drawn at most 30 times a
+            // second; for a second after a touch or a screen change every frame is drawn, so what answers the
+            // player stays fluid. Under software GL this halves the cost of a screen that only idles along.
+            var fullRate = start - _lastInput < 1.0 || Engine.Scenes.SceneManager.IsLoading;
+            var due = fullRate || start - _lastDraw >= AmbientFrame - 0.002;
+            if ((Display.IsDirty && due) || _screenshotPath is not null || first)
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 40, 255));
@@ -115,6 +136,7 @@ public sealed unsafe class RaylibHost : IHost, IDisposable
                 }
 
                 Raylib.EndDrawing();
+                _lastDraw = start;
                 Display.FrameDrawn();
                 first = false;
                 FramePresented?.Invoke();

@@ -140,7 +140,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return existing.Texture;
         }
 
-        var handle = GCHandle.Alloc(picture.Pixels, GCHandleType.Pinned);
+        // Pictures are often drawn much smaller than their pixels (flags on cards): mipmaps keep them smooth.
+        // The chain is built here rather than by the GL driver, which under software GL is slow at it.
+        var isGlyphPage = picture.Path.Contains('@', StringComparison.Ordinal);
+        var (data, levels) = isGlyphPage ? (picture.Pixels, 1) : MipChain.Build(picture.Pixels, picture.Width, picture.Height);
+        var handle = GCHandle.Alloc(data, GCHandleType.Pinned);
         Texture2D texture;
         try
         {
@@ -149,7 +153,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 Data = (void*)handle.AddrOfPinnedObject(),
                 Width = picture.Width,
                 Height = picture.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
@@ -159,17 +163,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             handle.Free();
         }
 
-        if (!picture.Path.Contains('@', StringComparison.Ordinal))
-        {
-            // Pictures are often drawn much smaller than their pixels (flags on cards): mipmaps keep them smooth.
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
-        else
-        {
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        }
-
+        Raylib.SetTextureFilter(texture, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         picture.RendererHandle = new Uploaded(texture, picture.Version);
         _textures.Add(texture);
         return texture;

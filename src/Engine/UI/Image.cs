@@ -8,6 +8,7 @@ public sealed class Image : Graphic
 {
     private Picture? _picture;
     private float _fillAmount = 1f;
+    private float _drawnFill = 1f;
 
     public Picture? Picture
     {
@@ -33,9 +34,23 @@ public sealed class Image : Graphic
         set
         {
             var clamped = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
-            if (clamped != _fillAmount)
+            if (clamped == _fillAmount)
             {
-                _fillAmount = clamped;
+                return;
+            }
+
+            _fillAmount = clamped;
+
+            // A draining bar changes a little every frame; the screen is redrawn only when its edge has
+            // moved by half a pixel or more since it was last drawn.
+            var span = Fill switch
+            {
+                ImageFill.Horizontal => Rect.WorldRect.W,
+                ImageFill.Vertical => Rect.WorldRect.H,
+                _ => 0f,
+            };
+            if (Fill != ImageFill.Simple && (span <= 0f || MathF.Abs(clamped - _drawnFill) * span >= 0.5f))
+            {
                 Display.Invalidate();
             }
         }
@@ -92,6 +107,7 @@ public sealed class Image : Graphic
             return;
         }
 
+        _drawnFill = _fillAmount;
         var dest = PictureRect();
         if (dest.W <= 0 || dest.H <= 0)
         {

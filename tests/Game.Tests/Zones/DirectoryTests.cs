@@ -83,6 +83,10 @@ public sealed class DirectoryTests : IDisposable
         Assert.Equal("Afghanistan", first.Name!.Value);
         Assert.Equal("Kabul", first.Capital!.Value);
         Assert.Equal(Directory.FlagHeight, first.Flag!.Picture!.Height);
+
+        // A white row needs the flag's own edge, or white-banded flags lose their outline.
+        Assert.True(first.Flag.Outline > 0);
+        Assert.True(first.Flag.OutlineColor.A > 0);
     }
 
     [Fact]

@@ -130,4 +130,34 @@ public sealed class TopicScreenTests : IDisposable
         Engine.Input.InputInjector.Key(Engine.Input.Key.Escape);
         _scope.Game.WaitFor(nameof(NameScene.Main));
     }
+
+    [Fact]
+    public void ZonesNoteShowsUntilClosedAndLeavesTheZonesFree()
+    {
+        _scope.Open(NameScene.Topic);
+        Assert.True(_scope.Game.Find("Canvas/Column/ZonesNote").ActiveSelf);
+        Assert.Equal(Engine.Localization.Loc.Translate("TutorialZonesOpenOneAfterAnother"), _scope.Game.Find("Canvas/Column/ZonesNote/Text").GetBehaviour<Engine.UI.Text>()!.Value);
+        var grid = _scope.Game.Find("Canvas/Column/Zones/Zone9").Rect.WorldRect;
+        Assert.True(_scope.Game.Find("Canvas/Column/ZonesNote").Rect.WorldRect.Y >= grid.Y + grid.H);
+
+        _scope.Game.Tap("Canvas/Column/ZonesNote/Close");
+        Assert.False(_scope.Game.Find("Canvas/Column/ZonesNote").ActiveSelf);
+        Assert.True(TutorialController.IsCompleted(Tutorial.ZonesOpenOneAfterAnother));
+
+        _scope.Open(NameScene.Main);
+        _scope.Open(NameScene.Topic);
+        Assert.False(_scope.Game.Find("Canvas/Column/ZonesNote").ActiveSelf);
+        _scope.Game.Tap("Canvas/Column/Zones/Zone1");
+        _scope.Game.WaitFor(nameof(NameScene.Zone));
+    }
+
+    [Fact]
+    public void HeaderShowsTheTopicAndTheMechanicsIcon()
+    {
+        GeoController.Mechanics = Mechanics.FindPairHidden;
+        _scope.Open(NameScene.Topic);
+        Assert.Equal(Engine.Localization.Loc.Translate("TopicEurope"), _scope.Game.Find("Canvas/Column/Title").GetBehaviour<Engine.UI.Text>()!.Value);
+        Assert.Equal(Engine.Localization.Loc.Translate(Mechanics.FindPairHidden.ToTerm()), _scope.Game.Find("Canvas/Column/Mechanics/Label").GetBehaviour<Engine.UI.Text>()!.Value);
+        Assert.Same(Engine.Resources.Res.LoadPicture("Map/MechanicsFindPairHidden"), _scope.Game.Find("Canvas/Column/Mechanics/Badge/Icon").GetBehaviour<Engine.UI.Image>()!.Picture);
+    }
 }

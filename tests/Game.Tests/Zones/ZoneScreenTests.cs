@@ -209,4 +209,37 @@ public sealed class ZoneScreenTests : IDisposable
         Assert.Contains(_scope.Warnings, w => w.Contains("Zone {0", StringComparison.Ordinal));
         Assert.Equal("Zone 3 {1}", TermFormat.SafeFormat("Zone 3 {1}", 3));
     }
+
+    [Fact]
+    public void TheExplanationDimsTheWholeStripIncludingTheGateAtItsEdge()
+    {
+        _scope.Open(NameScene.Zone);
+        var gate = _scope.Game.Find("Canvas/Strip/Levels/Content/Part2/Lock1").Rect.WorldRect;
+        var viewport = _scope.Game.Find("Canvas/Strip/Levels").Rect.WorldRect;
+        Assert.True(gate.X < viewport.X + viewport.W && gate.X + gate.W > viewport.X + viewport.W);
+
+        _scope.Game.Tap("Canvas/Strip/Levels/Content/Part2/Level5");
+        Assert.True(PanelShown);
+        Engine.Graphics.Display.Invalidate();
+        _scope.Game.Host.Step();
+        var calls = _scope.Game.Host.Renderer.Calls;
+        var scrim = -1;
+        for (var i = 0; i < calls.Count; i++)
+        {
+            if (calls[i].Kind == Engine.Hosting.RecordingRenderer.DrawKind.Rect && calls[i].Color == GeoPairs.Geo.Ui.Palette.Scrim)
+            {
+                scrim = i;
+            }
+        }
+
+        Assert.True(scrim > 0);
+        var gateDraws = calls.Select((c, i) => (c, i)).Where(x => x.c.Kind == Engine.Hosting.RecordingRenderer.DrawKind.Rect && x.c.Rect == gate).Select(x => x.i).ToList();
+        Assert.NotEmpty(gateDraws);
+        Assert.All(gateDraws, i => Assert.True(i < scrim));
+
+        // The strip's clip has been closed by the time the scrim is drawn, so the scrim covers the whole window.
+        var open = calls.Take(scrim).Count(c => c.Kind == Engine.Hosting.RecordingRenderer.DrawKind.PushClip) - calls.Take(scrim).Count(c => c.Kind == Engine.Hosting.RecordingRenderer.DrawKind.PopClip);
+        Assert.Equal(0, open);
+        Assert.Equal(new Engine.Graphics.RectF(0, 0, 540, 960), calls[scrim].Rect);
+    }
 }

@@ -30,7 +30,6 @@ public static class MainScene
 
         var topics = new List<ButtonTopic>();
         var map = canvas.AddChild("Map");
-        map.Rect.Stretch(40, 230, 40, 430);
         var world = MapWorld.Load();
         var frame = map.AddChild("Frame");
         frame.AddBehaviour<AspectRatioFitter>(f => f.AspectRatio = world.Aspect);
@@ -59,9 +58,8 @@ public static class MainScene
         }
 
         var cards = canvas.AddChild("Cards");
-        cards.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(1000, 250));
-        var worldCard = AddCard(cards, "World", TypeTopic.World, new Vector2(0f, 0.5f), "Map/Globe", click);
-        var statesCard = AddCard(cards, "States", TypeTopic.States, new Vector2(1f, 0.5f), "Map/FlagStates", click);
+        var worldCard = AddCard(cards, "World", TypeTopic.World, "Map/Globe", click);
+        var statesCard = AddCard(cards, "States", TypeTopic.States, "Map/FlagStates", click);
         topics.Add(worldCard);
         topics.Add(statesCard);
 
@@ -74,7 +72,20 @@ public static class MainScene
         var moreGames = IconButton(canvas, "MoreGames", new Vector2(0f, 0f), new Vector2(40, 50), "Map/MoreGames", click);
         moreGames.Click += main.OnClickMoreGames;
 
-        MenuTutorials.Build(canvas, topics, worldCard);
+        var hintZone = canvas.AddChild("HintZone");
+        var note = MenuTutorials.Build(canvas, topics, worldCard, hintZone);
+        canvas.AddBehaviour<MainLayout>(l =>
+        {
+            l.Map = map;
+            l.MapAspect = world.Aspect;
+            l.Cards = cards;
+            l.WorldCard = worldCard.Object;
+            l.WorldOver = worldCard.Over;
+            l.StatesCard = statesCard.Object;
+            l.StatesOver = statesCard.Over;
+            l.Note = note;
+            l.HintZone = hintZone;
+        });
 
         // Last, so the open menu covers everything else.
         var menu = BuildMenu(canvas, click);
@@ -133,11 +144,14 @@ public static class MainScene
         }
 
         var label = AddChip(node, "Label", topic, Relative(region.LabelPoint, bounds), region.LabelPoint.X);
-        var anchor = label;
+
+        // The hand points up at the chip from just below it, so the name stays readable.
+        var anchor = label.AddChild("HintPoint");
+        anchor.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, 2), Vector2.Zero);
         AddCups(label, topic);
         if (extra is not null)
         {
-            AddChip(node, "Label2", topic, Relative(extra.LabelPoint, bounds), extra.LabelPoint.X);
+            AddRegionName(node, "Label2", "MapOceania", Relative(extra.LabelPoint, bounds));
         }
 
         var topicButton = node.AddBehaviour<ButtonTopic>(t =>
@@ -209,11 +223,35 @@ public static class MainScene
         return chip;
     }
 
+    /// <summary>
+    /// The name of a region that belongs to another region's topic: plain, smaller and without a chip, so it reads
+    /// as a place on the map rather than a second button of the same topic.
+    /// </summary>
+    private static void AddRegionName(SceneObject parent, string name, string term, Vector2 at)
+    {
+        // A light, smaller chip than the topics' own: readable over sea and land alike.
+        var chip = parent.AddChild(name);
+        chip.Rect.AnchorMin = at;
+        chip.Rect.AnchorMax = at;
+        chip.Rect.SizeDelta = new Vector2(190, 52);
+        chip.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        chip.AddBehaviour<Image>(i =>
+        {
+            i.Color = Palette.Surface.WithAlpha(0.85f);
+            i.CornerRadius = 26;
+            i.RaycastTarget = false;
+        });
+        var text = UiKit.TermLabel(chip, "Text", term, 30, Palette.Ink, bold: true);
+        text.Rect.Stretch(12, 4, 12, 4);
+        text.MinFontSize = 20;
+        text.RaycastTarget = false;
+    }
+
     /// <summary>A topic that is not a continent (the world, the US states) as a rounded card with a picture.</summary>
-    private static ButtonTopic AddCard(SceneObject parent, string name, TypeTopic topic, Vector2 anchor, string picture, Engine.Audio.AudioClip? click)
+    private static ButtonTopic AddCard(SceneObject parent, string name, TypeTopic topic, string picture, Engine.Audio.AudioClip? click)
     {
         var over = parent.AddChild(name + "Over");
-        over.Rect.Place(anchor, Vector2.Zero, new Vector2(484, 250));
+        over.Rect.SizeDelta = new Vector2(MainLayout.CardWidth, MainLayout.CardHeight);
         over.AddBehaviour<Image>(i =>
         {
             i.Color = Palette.Accent;
@@ -222,7 +260,7 @@ public static class MainScene
         });
 
         var card = UiKit.Panel(parent, name, Palette.Surface, 54);
-        card.Rect.Place(anchor, new Vector2(anchor.X < 0.5f ? 12 : -12, 0), new Vector2(460, 226));
+        card.Rect.SizeDelta = new Vector2(MainLayout.CardWidth, MainLayout.CardHeight) - new Vector2(2 * MainLayout.CardInset);
         var icon = card.AddChild("Icon");
         icon.Rect.Place(new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(150, 150));
         icon.AddBehaviour<Image>(i =>
@@ -243,6 +281,7 @@ public static class MainScene
             t.Type = topic;
             t.Over = over;
             t.Sound = click;
+            t.HintAnchor = icon;
         });
         button.Click += topicButton.OnClick;
         return topicButton;

@@ -33,10 +33,11 @@ public static class SettingsScene
         canvas.AddBehaviour<BackKey>(b => b.OnBack = settings.OnClickBack);
 
         var title = UiKit.TermLabel(canvas, "Title", "TitleSettings", 96, Palette.OnDark, bold: true);
-        title.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(900, 130));
+        // The title and the card sit as one group in the middle of the window, whatever its shape.
+        title.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -360), new Vector2(900, 130));
 
         var card = UiKit.Panel(canvas, "Card", Palette.Surface, 48);
-        card.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 400), new Vector2(920, 700));
+        card.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(920, 700));
 
         var soundLabel = UiKit.TermLabel(card, "SoundLabel", "LabelSound", 56, Palette.Ink, TextAlign.Left, bold: true);
         soundLabel.Rect.Place(new Vector2(0f, 0f), new Vector2(56, 60), new Vector2(520, 140));
@@ -70,9 +71,10 @@ public static class SettingsScene
             AddLanguage(languages, group, Languages[i].Language, Languages[i].Term, i, click);
         }
 
-        var credit = UiKit.TermLabel(card, "Credit", "TextMapCredit", 30, Palette.InkSoft);
+        var credit = UiKit.TermLabel(card, "Credit", "TextMapCredit", 34, Palette.InkSoft);
         credit.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(820, 110));
-        credit.MinFontSize = 20;
+        credit.Wrap = true;
+        credit.MinFontSize = 26;
         credit.RaycastTarget = false;
     }
 

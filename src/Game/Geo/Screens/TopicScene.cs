@@ -6,6 +6,7 @@ using GeoPairs.Engine.UI;
 using GeoPairs.Engine.UI.Animation;
 using GeoPairs.Geo.Audio;
 using GeoPairs.Geo.Menus;
+using GeoPairs.Geo.Tutorials;
 using GeoPairs.Geo.Ui;
 using EngineScene = GeoPairs.Engine.Scenes.Scene;
 
@@ -23,13 +24,15 @@ public static class TopicScene
     public static void Build(EngineScene scene)
     {
         var column = MenuScreen.Frame(scene, out var canvas);
-        var topic = canvas.AddBehaviour<Topic>();
+
+        // Added before the screen behaviour so the note has hidden itself by the time the screen opens it.
+        var note = canvas.AddBehaviour<TutorialZonesOpenOneAfterAnother>();
+        var topic = canvas.AddBehaviour<Topic>(t => t.ZonesNote = note);
         MenuScreen.Back(column, topic.OnClickBack);
 
         var title = MenuScreen.Title(column);
-        title.Object.AddBehaviour<TermText>(t => t.Term = GeoController.Topic.ToTerm());
-        var chip = MenuScreen.Chip(column, "Mechanics", 0, 560, Palette.SkyDeep, Palette.OnDark);
-        chip.Find("Label")!.AddBehaviour<TermText>(t => t.Term = GeoController.Mechanics.ToTerm());
+        MenuScreen.ShowTopic(title.Object);
+        MenuScreen.MechanicsChip(column, 0, 560);
 
         var grid = column.AddChild("Zones");
         grid.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, GridTop), new Vector2(1000, 1000));
@@ -47,6 +50,7 @@ public static class TopicScene
         }
 
         topic.Zones = zones;
+        note.Body = ZonesNote(column, note);
         var directory = DirectoryPanel.Build(canvas);
         MenuScreen.DirectoryButton(column, DirectoryPanel.TitleTerm(GeoController.Topic), () => directory.Show(true));
 
@@ -62,6 +66,23 @@ public static class TopicScene
                 topic.OnClickBack();
             }
         });
+    }
+
+    /// <summary>A note under the grid that zones open in turn; it leaves the zones free to tap.</summary>
+    private static SceneObject ZonesNote(SceneObject column, TutorialZonesOpenOneAfterAnother note)
+    {
+        var body = UiKit.Panel(column, "ZonesNote", Palette.Surface, 48);
+        body.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(980, 290), new Vector2(0.5f, 1f));
+        var padlock = body.AddChild("Padlock");
+        padlock.Rect.Place(new Vector2(0f, 0.5f), new Vector2(44, 0), new Vector2(80, 100), new Vector2(0f, 0.5f));
+        LockIcon.Build(padlock, Palette.SkyDeep, Palette.Surface);
+        var text = UiKit.TermLabel(body, "Text", "TutorialZonesOpenOneAfterAnother", 42, Palette.Ink, TextAlign.Left);
+        text.Rect.Stretch(160, 24, 330, 24);
+        text.MinFontSize = 26;
+        var close = UiKit.Button(body, "Close", new Vector2(1f, 0.5f), new Vector2(-40, 0), new Vector2(270, 110), "ButtonClose", Palette.Accent, Palette.AccentInk, note.OnClickClose, isTerm: true);
+        close.Object.Rect.Pivot = new Vector2(1f, 0.5f);
+        MenuScreen.AddClick(close);
+        return body;
     }
 
     private static ButtonZone Card(SceneObject grid, int index)

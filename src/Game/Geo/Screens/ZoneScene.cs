@@ -43,9 +43,8 @@ public static class ZoneScene
         var title = MenuScreen.Title(column);
         title.Object.AddBehaviour<TextIndex>();
         var topicChip = MenuScreen.Chip(column, "Topic", -250, 460, Palette.SkyDeep, Palette.OnDark);
-        topicChip.Find("Label")!.AddBehaviour<TermText>(t => t.Term = GeoController.Topic.ToTerm());
-        var mechanicsChip = MenuScreen.Chip(column, "Mechanics", 250, 460, Palette.SkyDeep, Palette.OnDark);
-        mechanicsChip.Find("Label")!.AddBehaviour<TermText>(t => t.Term = GeoController.Mechanics.ToTerm());
+        MenuScreen.ShowTopic(topicChip.Find("Label")!);
+        MenuScreen.MechanicsChip(column, 250, 460);
 
         var total = UiKit.Panel(column, "StarsTotal", Palette.Surface, 44);
         total.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 462), new Vector2(300, 88));

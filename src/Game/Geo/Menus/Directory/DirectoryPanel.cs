@@ -16,6 +16,7 @@ public static class DirectoryPanel
 {
     public const float SheetWidth = 1000f;
     public const float RowHeight = 150f;
+    public const float FlagBorder = 3f;
     private const float SlideSeconds = 0.28f;
 
     private static readonly Color RowTemplate = Color.Hex("#EEF3F8");
@@ -107,6 +108,10 @@ public static class DirectoryPanel
             i.PreserveAspect = true;
             i.HideWhenEmpty = true;
             i.RaycastTarget = false;
+
+            // White-banded flags (Japan, Austria) would melt into the white rows without an edge.
+            i.Outline = FlagBorder;
+            i.OutlineColor = Palette.Ink.WithAlpha(0.35f);
         });
 
         var name = UiKit.Label(row, "Name", string.Empty, 48, Palette.Ink, TextAlign.BottomLeft, bold: true);

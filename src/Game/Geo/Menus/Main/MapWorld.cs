@@ -9,12 +9,46 @@ public sealed class MapWorld
     public const string PathWorld = "Map/World";
     public const float DefaultAspect = 1.54f;
 
+    private static readonly Dictionary<string, MapRegion?> RegionCache = new();
+    private static MapWorld? _world;
+
     public string Source = string.Empty;
     public float Aspect = DefaultAspect;
     public string[] Regions = [];
 
+    /// <summary>
+    /// Reads the index and every region ahead of the main screen (start-up does it on its worker while the
+    /// window opens), so building the screen parses nothing.
+    /// </summary>
+    public static void Preload()
+    {
+        var world = Load();
+        foreach (var name in world.Regions)
+        {
+            LoadRegion(name);
+        }
+
+        // The screen's icons live beside the outlines; decoding them here keeps PNG work off the first frame.
+        var folder = Path.Combine(Res.Root, "Map");
+        if (System.IO.Directory.Exists(folder))
+        {
+            foreach (var file in System.IO.Directory.EnumerateFiles(folder, "*.png"))
+            {
+                Res.LoadPicture("Map/" + Path.GetFileNameWithoutExtension(file));
+            }
+        }
+    }
+
     /// <summary>The index; an empty map (logged) when the asset is missing.</summary>
     public static MapWorld Load()
+    {
+        lock (RegionCache)
+        {
+            return _world ??= ReadWorld();
+        }
+    }
+
+    private static MapWorld ReadWorld()
     {
         var world = Res.LoadJson<MapWorld>(PathWorld);
         if (world is null)
@@ -34,6 +68,29 @@ public sealed class MapWorld
 
     /// <summary>A continent group by name ("Europe"); null (logged) when missing.</summary>
     public static MapRegion? LoadRegion(string name)
+    {
+        lock (RegionCache)
+        {
+            if (!RegionCache.TryGetValue(name, out var cached))
+            {
+                cached = ReadRegion(name);
+                RegionCache[name] = cached;
+            }
+
+            return cached;
+        }
+    }
+
+    internal static void ResetForTests()
+    {
+        lock (RegionCache)
+        {
+            RegionCache.Clear();
+            _world = null;
+        }
+    }
+
+    private static MapRegion? ReadRegion(string name)
     {
         var region = Res.LoadJson<MapRegion>("Map/" + name);
         if (region is null)

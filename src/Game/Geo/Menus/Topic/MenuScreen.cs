@@ -1,5 +1,7 @@
 using System.Numerics;
 using GeoPairs.Engine.Graphics;
+using GeoPairs.Engine.Localization;
+using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 using GeoPairs.Geo.Audio;
@@ -74,6 +76,40 @@ public static class MenuScreen
         label.MinFontSize = 26;
         label.Wrap = false;
         return chip;
+    }
+
+    /// <summary>The chip of the current mechanics: its icon on a light badge, then its name.</summary>
+    public static SceneObject MechanicsChip(SceneObject column, float x, float width)
+    {
+        var chip = Chip(column, "Mechanics", x, width, Palette.SkyDeep, Palette.OnDark);
+        var badge = UiKit.Panel(chip, "Badge", Palette.Surface, 34, shadow: false);
+        badge.Rect.Place(new Vector2(0f, 0.5f), new Vector2(8, 0), new Vector2(68, 68), new Vector2(0f, 0.5f));
+        badge.GetBehaviour<Image>()!.RaycastTarget = false;
+        var icon = badge.AddChild("Icon");
+        icon.Rect.Stretch(6, 6, 6, 6);
+        var image = icon.AddBehaviour<Image>(i =>
+        {
+            i.PreserveAspect = true;
+            i.HideWhenEmpty = true;
+            i.RaycastTarget = false;
+        });
+        var label = chip.Find("Label")!;
+        label.Rect.Stretch(90, 6, 26, 6);
+        label.AddBehaviour<TermText>();
+        chip.AddBehaviour<IconMechanics>(m =>
+        {
+            m.Icon = image;
+            m.FindPair = Res.LoadPicture("Map/MechanicsFindPair");
+            m.FindPairHidden = Res.LoadPicture("Map/MechanicsFindPairHidden");
+        });
+        return chip;
+    }
+
+    /// <summary>Gives a text the current topic's name.</summary>
+    public static void ShowTopic(SceneObject label)
+    {
+        label.AddBehaviour<TermText>();
+        label.AddBehaviour<LabelTopic>();
     }
 
     public static void AddClick(Button button) =>

@@ -1,6 +1,7 @@
 using GeoPairs.Analytics;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Scenes;
+using GeoPairs.Geo.Tutorials;
 
 namespace GeoPairs.Geo.Menus;
 
@@ -17,6 +18,9 @@ public sealed class Topic : Behaviour
         get => _zones;
         set => _zones = value ?? Array.Empty<ButtonZone>();
     }
+
+    /// <summary>The note that zones open one after another, opened here until the player closes it.</summary>
+    public TutorialZonesOpenOneAfterAnother? ZonesNote { get; set; }
 
     public void OnClickBack() => Scene.Load(NameScene.Main);
 
@@ -67,6 +71,7 @@ public sealed class Topic : Behaviour
     {
         var config = CurrentRecord();
         Init(config);
+        ZonesNote?.ShowIfNew();
 
         // The completed topic's share offer opens here once the share panel exists; its flag stays unset
         // until then, so the offer is still made the first time it can be.

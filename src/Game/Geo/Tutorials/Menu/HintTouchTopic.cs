@@ -22,6 +22,9 @@ public sealed class HintTouchTopic : Behaviour
 
     public SceneObject? LabelTutorial1 { get; set; }
 
+    /// <summary>Free space clear of every topic where the labels show; without it they go next to the topic.</summary>
+    public SceneObject? LabelZone { get; set; }
+
     /// <summary>The topic the hint points at; none when there are no topics.</summary>
     public ButtonTopic? Target => _target;
 
@@ -81,11 +84,38 @@ public sealed class HintTouchTopic : Behaviour
         var point = anchor.Rect.WorldRect.Center;
         UiPlacement.MoveTo(Object, point);
 
+        if (LabelZone is not null)
+        {
+            PlaceInZone(LabelTutorial0, LabelZone, point);
+            PlaceInZone(LabelTutorial1, LabelZone, point);
+            return;
+        }
+
         // Labels go below a topic in the upper half of the screen and above one in the lower half.
         var parent = Object.Parent.Rect.WorldRect;
         var below = point.Y < parent.Y + (parent.H * 0.5f);
         PlaceLabel(LabelTutorial0, below);
         PlaceLabel(LabelTutorial1, below);
+    }
+
+    /// <summary>
+    /// Centres a label in the zone. It is placed from the point this object is moving to this frame, not from this
+    /// object's last laid-out rect, so it lands right on the first frame and after every resize.
+    /// </summary>
+    private static void PlaceInZone(SceneObject? label, SceneObject zone, Vector2 hintPoint)
+    {
+        if (label is null)
+        {
+            return;
+        }
+
+        var area = zone.Rect.LocalRect;
+        var scale = zone.Rect.WorldScale;
+        label.Rect.AnchorMin = new Vector2(0.5f, 0.5f);
+        label.Rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        label.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        label.Rect.SizeDelta = new Vector2(MathF.Min(area.W, 680f), MathF.Min(area.H, 130f));
+        label.Rect.AnchoredPosition = (zone.Rect.WorldRect.Center - hintPoint) / Vector2.Max(scale, new Vector2(1e-6f));
     }
 
     private static void PlaceLabel(SceneObject? label, bool below)

@@ -10,14 +10,15 @@ namespace GeoPairs.Geo.Tutorials;
 /// <summary>Builds the main screen's hints: the pointing hand with its two labels and the world topic's note.</summary>
 public static class MenuTutorials
 {
-    public static void Build(SceneObject canvas, IReadOnlyList<ButtonTopic> topics, ButtonTopic world)
+    /// <summary>Builds the hints; returns the world topic's note, which the screen's layout places.</summary>
+    public static SceneObject Build(SceneObject canvas, IReadOnlyList<ButtonTopic> topics, ButtonTopic world, SceneObject? labelZone = null)
     {
         var hint = canvas.AddChild("HintTouchTopic");
         hint.Rect.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
         var arm = hint.AddChild("Arm");
 
         // The fingertip of the picture is at (0.375, 0.09): that point rests on the topic.
-        arm.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(150, 150), new Vector2(0.375f, 0.09f));
+        arm.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(130, 130), new Vector2(0.375f, 0.09f));
         arm.AddBehaviour<Image>(i =>
         {
             i.Picture = Res.LoadPicture("Map/Hand");
@@ -33,13 +34,15 @@ public static class MenuTutorials
             h.Arm = arm;
             h.LabelTutorial0 = label0;
             h.LabelTutorial1 = label1;
+            h.LabelZone = labelZone;
         });
 
         var note = world.Object.Parent!.AddChild("TutorialTopicWorld");
         note.Rect.Place(new Vector2(0f, 0f), new Vector2(0, -24), new Vector2(640, 0), new Vector2(0f, 1f));
         var body = Callout(note, "Note", "TutorialTopicWorld");
-        body.Rect.Place(new Vector2(0f, 0f), Vector2.Zero, new Vector2(640, 150), new Vector2(0f, 1f));
+        body.Rect.Stretch();
         note.AddBehaviour<TutorialTopicWorld>(t => t.Topic = world);
+        return note;
     }
 
     /// <summary>A short instruction on an amber bubble, below its parent's point.</summary>

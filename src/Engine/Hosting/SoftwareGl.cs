@@ -1,0 +1,28 @@
+using System.Runtime.InteropServices;
+
+namespace GeoPairs.Engine.Hosting;
+
+/// <summary>
+/// Settings for Mesa's software rasteriser (llvmpipe), used where no GPU driver is present: a 2D game's
+/// frames are light, and llvmpipe's pool of worker threads costs more in hand-offs than it saves. One worker
+/// keeps frames smooth at a fraction of the processor time. GPU drivers ignore the variable; a value the
+/// player has set is kept.
+/// </summary>
+internal static partial class SoftwareGl
+{
+    private const string ThreadsVariable = "LP_NUM_THREADS";
+
+    public static void Configure()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(ThreadsVariable) is not null)
+        {
+            return;
+        }
+
+        // The GL library reads the process environment itself, so it is set natively, before the window opens.
+        _ = SetEnv(ThreadsVariable, "1", 0);
+    }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+}

@@ -1,0 +1,32 @@
+using GeoPairs.Engine.Graphics;
+
+namespace GeoPairs.Engine.Tests.Graphics;
+
+public sealed class MipChainTests
+{
+    [Theory]
+    [InlineData(1, 1, 1, 4)]
+    [InlineData(2, 2, 2, 20)]
+    [InlineData(5, 3, 3, (15 + 2 + 1) * 4)]
+    [InlineData(256, 380, 9, -1)]
+    public void Levels_halve_down_to_one_pixel(int width, int height, int levels, int bytes)
+    {
+        var (data, count) = MipChain.Build(new byte[width * height * 4], width, height);
+        Assert.Equal(levels, count);
+        if (bytes >= 0)
+        {
+            Assert.Equal(bytes, data.Length);
+        }
+    }
+
+    [Fact]
+    public void Transparent_pixels_do_not_darken_the_colour_of_a_smaller_level()
+    {
+        // One opaque red pixel among three transparent black ones.
+        var pixels = new byte[16];
+        pixels[0] = 255;
+        pixels[3] = 255;
+        var (data, _) = MipChain.Build(pixels, 2, 2);
+        Assert.Equal(new byte[] { 255, 0, 0, 64 }, data[16..20]);
+    }
+}
