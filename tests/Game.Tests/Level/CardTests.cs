@@ -133,6 +133,20 @@ public sealed class CardTests : IDisposable
         Assert.Equal(2f, rect.W / rect.H, 2);
     }
 
+    /// <summary>A frame traces the picture's rectangle, so only rectangular flags get one.</summary>
+    [Theory]
+    [InlineData("Nepal", false)]
+    [InlineData("France", true)]
+    [InlineData("Switzerland", true)]
+    public void OnlyRectangularFlagsAreFramed(string country, bool framed)
+    {
+        var picture = Engine.Resources.Res.LoadPicture("Textures/CountryFlags/" + country);
+        Assert.NotNull(picture);
+        var card = Build(Mechanics.FindPair, 1)[0];
+        card.Config = new ConfigCard { TypeValue = ConfigCard.Type.Flag, ValueSprite = picture };
+        Assert.Equal(framed, card.Image!.Outline > 0f);
+    }
+
     public static TheoryData<int, int, string> Windows => new()
     {
         { 400, 700, "English" },

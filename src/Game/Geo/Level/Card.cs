@@ -22,6 +22,7 @@ public sealed class Card : Behaviour
     public const float DurationTurn = 0.2f;
     public const float DurationPop = 0.3f;
     public const float DurationShake = 0.4f;
+    public const float FlagOutline = 2f;
 
     private Mechanics _mechanics;
     private bool _faceUp = true;
@@ -337,6 +338,8 @@ public sealed class Card : Behaviour
         {
             Image.Picture = picture;
             Image.Object.SetActive(picture is not null);
+            // A frame traces a rectangle: around a flag that is not one (Nepal's pennants) it draws a box.
+            Image.Outline = picture is not null && HasClearCorner(picture) ? 0f : FlagOutline;
         }
 
         Placeholder?.SetActive(picture is null);
@@ -351,6 +354,29 @@ public sealed class Card : Behaviour
         {
             SetRatio(ImageBody, ratio);
         }
+    }
+
+    /// <summary>True when a corner pixel of the picture is see-through, i.e. the flag's shape is not a rectangle.</summary>
+    internal static bool HasClearCorner(Picture picture)
+    {
+        var w = picture.Width;
+        var h = picture.Height;
+        var pixels = picture.Pixels;
+        if (w <= 0 || h <= 0 || pixels.Length < w * h * 4)
+        {
+            return false;
+        }
+
+        ReadOnlySpan<int> corners = [0, w - 1, (h - 1) * w, (h * w) - 1];
+        foreach (var index in corners)
+        {
+            if (pixels[(index * 4) + 3] < 128)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void SetRatio(SceneObject node, float ratio)

@@ -27,20 +27,13 @@ public sealed class CardField : Behaviour, ILayoutController
 
     public Vector2 Cell => _laidCell;
 
-    public void ArrangeChildren()
+    /// <summary>The cell a field of <paramref name="size"/> gives its cards; the top bar sizes itself by it too.</summary>
+    public static Vector2 CellFor(Vector2 size, int columns, int rows, Vector2 spacing)
     {
-        if (Grid is null)
-        {
-            return;
-        }
-
-        var size = Rect.Size;
-        var columns = Math.Max(1, Columns);
-        var rows = Math.Max(1, Rows);
-        var w = (size.X - (Grid.Spacing.X * (columns - 1))) / columns;
-        var h = (size.Y - (Grid.Spacing.Y * (rows - 1))) / rows;
-        w = Math.Max(1f, w);
-        h = Math.Max(1f, h);
+        columns = Math.Max(1, columns);
+        rows = Math.Max(1, rows);
+        var w = Math.Max(1f, (size.X - (spacing.X * (columns - 1))) / columns);
+        var h = Math.Max(1f, (size.Y - (spacing.Y * (rows - 1))) / rows);
         if (w / h > MaxAspect)
         {
             w = h * MaxAspect;
@@ -50,7 +43,26 @@ public sealed class CardField : Behaviour, ILayoutController
             h = w / MinAspect;
         }
 
-        var cell = new Vector2(w, h);
+        return new Vector2(w, h);
+    }
+
+    /// <summary>The width the dealt grid takes in a field of <paramref name="size"/>.</summary>
+    public static float GridWidth(Vector2 size, int columns, int rows, Vector2 spacing)
+    {
+        columns = Math.Max(1, columns);
+        return (CellFor(size, columns, rows, spacing).X * columns) + (spacing.X * (columns - 1));
+    }
+
+    public void ArrangeChildren()
+    {
+        if (Grid is null)
+        {
+            return;
+        }
+
+        var cell = CellFor(Rect.Size, Columns, Rows, Grid.Spacing);
+        var columns = Math.Max(1, Columns);
+        var (w, h) = (cell.X, cell.Y);
         Grid.Constraint = GridConstraint.FixedColumnCount;
         Grid.ConstraintCount = columns;
         Grid.CellSize = cell;

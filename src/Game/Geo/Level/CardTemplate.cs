@@ -61,7 +61,7 @@ public static class CardTemplate
         var flag = flagNode.AddBehaviour<Image>(i =>
         {
             i.Color = Color.White;
-            i.Outline = 2f;
+            i.Outline = Card.FlagOutline;
             i.OutlineColor = new Color(28, 36, 48, 90);
             i.RaycastTarget = false;
         });
@@ -136,7 +136,7 @@ public static class CardTemplate
     private static MarkBadge Badge(SceneObject body, string name, BadgeKind kind, Color color)
     {
         var node = body.AddChild(name);
-        node.Rect.Place(new Vector2(1f, 0f), new Vector2(-14f, 14f), new Vector2(78f, 78f), new Vector2(0.5f, 0.5f));
+        node.Rect.Place(new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(78f, 78f), new Vector2(0.5f, 0.5f));
         var badge = node.AddBehaviour<MarkBadge>(b =>
         {
             b.Kind = kind;

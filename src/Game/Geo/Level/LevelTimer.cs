@@ -42,6 +42,9 @@ public sealed class LevelTimer : Behaviour
 
     public Text? TimeText { get; set; }
 
+    /// <summary>A red pill behind the time, shown with the alarm: red text alone is unreadable on the sky.</summary>
+    public SceneObject? AlarmBadge { get; set; }
+
     public AudioClip? SoundAlarm { get; set; }
 
     public bool Pause
@@ -96,6 +99,12 @@ public sealed class LevelTimer : Behaviour
             // A pulse on the bar while the alarm is on; the time text turns red too.
             var k = 0.5f + (0.5f * MathF.Sin((float)Time.GameTime * 10f));
             Content.Color = Color.Lerp(Palette.Bad, Color.Hex("#FF8A80"), k);
+            if (AlarmBadge is not null)
+            {
+                var pulse = 1f + (0.06f * k);
+                AlarmBadge.Rect.Scale = new System.Numerics.Vector2(pulse, pulse);
+            }
+
             KeepAwake.Request();
         }
     }
@@ -133,7 +142,11 @@ public sealed class LevelTimer : Behaviour
 
         _alarm = true;
         AudioController.PlaySound(SoundAlarm);
-        if (TimeText is not null)
+        if (AlarmBadge is not null)
+        {
+            AlarmBadge.SetActive(true);
+        }
+        else if (TimeText is not null)
         {
             TimeText.Color = Palette.Bad;
         }

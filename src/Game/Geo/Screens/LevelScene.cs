@@ -17,6 +17,7 @@ namespace GeoPairs.Geo;
 public static class LevelScene
 {
     public const float FieldTop = 300f;
+    public const float CardSpacing = 26f;
 
     public static void Build(EngineScene scene)
     {
@@ -29,11 +30,6 @@ public static class LevelScene
         hud.Rect.AnchorMax = new Vector2(0.5f, 0f);
         hud.Rect.Pivot = new Vector2(0.5f, 0f);
         hud.Rect.SizeDelta = new Vector2(1080f, FieldTop);
-        hud.AddBehaviour<ColumnWidth>(c =>
-        {
-            c.MaxWidth = 1500f;
-            c.Margin = 0f;
-        });
 
         var title = UiKit.Label(hud, "Title", string.Empty, 64, Palette.OnDark, bold: true);
         title.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 36), new Vector2(440, 76));
@@ -77,12 +73,20 @@ public static class LevelScene
         var layout = fieldNode.AddBehaviour<CardField>();
         var grid = fieldNode.AddBehaviour<GridLayoutGroup>(g =>
         {
-            g.Spacing = new Vector2(26, 26);
+            g.Spacing = new Vector2(CardSpacing, CardSpacing);
             g.ChildAlignment = new Vector2(0.5f, 0.5f);
         });
         layout.Grid = grid;
+        canvas.AddBehaviour<HudLayout>(h =>
+        {
+            h.Hud = hud;
+            h.Back = back.Object;
+            h.Field = layout;
+            h.Grid = grid;
+            h.FieldMargins = new Vector2(40 + 40, FieldTop + 10 + 48);
+        });
 
-        var tutorial = BuildTutorialLayer(canvas);
+        var tutorial = BuildTutorialLayer(canvas, fieldNode);
         var ending = BuildEnding(canvas);
 
         var level = canvas.AddBehaviour<Level>(l =>
@@ -130,6 +134,16 @@ public static class LevelScene
         var star2 = BarStar(bar, "Star2", LevelScore.ThresholdThreeStars);
         var star1 = BarStar(bar, "Star1", LevelScore.ThresholdTwoStars);
 
+        var alarm = hud.AddChild("Alarm");
+        // Centred on the time so its pulse grows evenly around it.
+        alarm.Rect.Place(new Vector2(1f, 0f), new Vector2(-36 - 80, 192 + 36), new Vector2(160, 72), new Vector2(0.5f, 0.5f));
+        alarm.AddBehaviour<Image>(i =>
+        {
+            i.Color = Color.Hex("#B3261E");
+            i.CornerRadius = 36f;
+            i.RaycastTarget = false;
+        });
+        alarm.SetActive(false);
         var time = UiKit.Label(hud, "Time", "0:00", 52, Palette.OnDark, TextAlign.Center, bold: true);
         time.Rect.Place(new Vector2(1f, 0f), new Vector2(-36, 192), new Vector2(160, 72));
 
@@ -140,6 +154,7 @@ public static class LevelScene
             t.Star2 = star2;
             t.StarRow = rowStars;
             t.TimeText = time;
+            t.AlarmBadge = alarm;
             t.SoundAlarm = GameAudio.Clip(GameAudio.Alarm);
         });
     }
@@ -156,18 +171,10 @@ public static class LevelScene
         return node;
     }
 
-    private static TutorialLevel BuildTutorialLayer(SceneObject canvas)
+    private static TutorialLevel BuildTutorialLayer(SceneObject canvas, SceneObject field)
     {
         var layer = canvas.AddChild("TutorialLevel");
         layer.Rect.Stretch();
-        var markers = layer.AddChild("Markers");
-        markers.Rect.Stretch();
-        markers.AddBehaviour<ColumnWidth>(c => c.MaxWidth = 1080f);
-        var left = markers.AddChild("Left");
-        left.Rect.Place(new Vector2(0.27f, 0.5f), Vector2.Zero, new Vector2(10, 10));
-        var right = markers.AddChild("Right");
-        right.Rect.Place(new Vector2(0.73f, 0.5f), Vector2.Zero, new Vector2(10, 10));
-
         var label = UiKit.Panel(layer, "Label", Palette.Surface, 30);
         label.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(470, 150));
         label.GetBehaviour<Image>()!.RaycastTarget = false;
@@ -204,8 +211,8 @@ public static class LevelScene
             t.Arm = arm;
             t.LabelSelectCard = label;
             t.LabelText = labelTerm;
-            t.Left = left;
-            t.Right = right;
+            t.Field = field;
+            t.Spacing = CardSpacing;
             t.Panel = panel;
             t.Text = term;
         });
@@ -221,7 +228,7 @@ public static class LevelScene
         panel.AddBehaviour<CanvasGroup>();
         panel.AddBehaviour<Image>(i => i.Color = Palette.Scrim);
         var card = UiKit.Panel(panel, "Card", Palette.Surface, 48);
-        card.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880, 900));
+        card.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880, 820));
 
         var win = UiKit.TermLabel(card, "Win", "TextLevelWin", 92, Palette.Ink, bold: true);
         win.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(780, 130));
@@ -238,7 +245,11 @@ public static class LevelScene
             var size = i == 1 ? 230f : 196f;
             var slot = row.AddChild("Slot" + i);
             slot.Rect.Place(new Vector2(0.5f, 0.5f), position, new Vector2(size, size), new Vector2(0.5f, 0.5f));
-            slot.AddBehaviour<StarShape>(s => s.Color = Palette.SurfaceDim);
+            slot.AddBehaviour<StarShape>(s =>
+            {
+                s.Color = Palette.SurfaceDim;
+                s.RimColor = Color.Hex("#C3CCD8");
+            });
             var star = row.AddChild("Star" + i);
             star.Rect.Place(new Vector2(0.5f, 0.5f), position, new Vector2(size, size), new Vector2(0.5f, 0.5f));
             stars[i] = star.AddBehaviour<StarShape>(s =>

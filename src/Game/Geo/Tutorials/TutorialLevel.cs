@@ -22,9 +22,11 @@ public sealed class TutorialLevel : Behaviour
 
     public TermText? LabelText { get; set; }
 
-    public SceneObject? Left { get; set; }
+    /// <summary>The card field; the instruction sits on the neighbouring card toward its middle.</summary>
+    public SceneObject? Field { get; set; }
 
-    public SceneObject? Right { get; set; }
+    /// <summary>The gap between two cards of the grid, in canvas units.</summary>
+    public float Spacing { get; set; }
 
     public SceneObject? Panel { get; set; }
 
@@ -150,9 +152,18 @@ public sealed class TutorialLevel : Behaviour
             return;
         }
 
-        var marker = Arm.Rect.AnchoredPosition.X > 0 ? Left : Right;
-        var x = marker is null ? 0f : parent.WindowToLocal(marker.Rect.WorldRect.Center).X - (size.X / 2f);
-        var cardCentre = parent.WindowToLocal(_target.Object.Rect.WorldRect.Center);
+        // Beside the card, centred on its neighbour toward the field's middle, so the hand's card stays
+        // readable whatever the grid's width; kept inside the window on a narrow one.
+        var card = _target.Object.Rect.WorldRect;
+        var left = parent.WindowToLocal(new Vector2(card.X, card.Y));
+        var right = parent.WindowToLocal(new Vector2(card.Right, card.Bottom));
+        var cardCentre = (left + right) / 2f;
+        var middle = Field is null ? size.X / 2f : parent.WindowToLocal(Field.Rect.WorldRect.Center).X;
+        var step = (right.X - left.X) + Spacing;
+        var x = cardCentre.X < middle - 1f ? cardCentre.X + step : cardCentre.X - step;
+        var half = LabelSelectCard.Rect.SizeDelta.X / 2f;
+        x = half * 2f < size.X ? Math.Clamp(x, half, size.X - half) : size.X / 2f;
+        x -= size.X / 2f;
         LabelSelectCard.Rect.AnchoredPosition = new Vector2(x, cardCentre.Y - (size.Y / 2f));
     }
 }
