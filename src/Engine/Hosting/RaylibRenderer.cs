@@ -164,6 +164,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
 
         Raylib.SetTextureFilter(texture, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+
+        // Repeating (the GL default) makes smooth filtering bleed each edge into the opposite one.
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         picture.RendererHandle = new Uploaded(texture, picture.Version);
         _textures.Add(texture);
         return texture;

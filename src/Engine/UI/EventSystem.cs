@@ -32,6 +32,12 @@ public static class EventSystem
 
     public static Selectable? Focused { get; set; }
 
+    /// <summary>Corner radius of the focus ring, in canvas units, to match the game's rounded controls.</summary>
+    public static float FocusCornerRadius { get; set; } = 36f;
+
+    /// <summary>True while the keyboard moves the focus (the ring shows); a pointer move ends it.</summary>
+    public static bool IsKeyboardMode => _keyboardMode;
+
     /// <summary>When set, only this object's subtree receives input (a modal panel or a tutorial).</summary>
     public static SceneObject? Modal { get; set; }
 
@@ -66,9 +72,16 @@ public static class EventSystem
     {
         if (_keyboardMode && Focused is { IsActiveAndEnabled: true } focused)
         {
+            // A white ring inside a dark one reads on light and dark backgrounds alike, and differs from
+            // the amber the game uses for a pick.
+            var scale = focused.Rect.WorldScale.X;
             var rect = focused.Rect.WorldRect;
-            var pad = Math.Max(3f, 6f * focused.Rect.WorldScale.X);
-            renderer.StrokeRect(new RectF(rect.X - pad, rect.Y - pad, rect.W + (2 * pad), rect.H + (2 * pad)), new Color(255, 196, 0), Math.Max(2f, 5f * focused.Rect.WorldScale.X), 12f * focused.Rect.WorldScale.X);
+            var pad = Math.Max(3f, 8f * scale);
+            var width = Math.Max(2f, 5f * scale);
+            var radius = FocusCornerRadius * scale;
+            var outer = new RectF(rect.X - pad - width, rect.Y - pad - width, rect.W + (2 * (pad + width)), rect.H + (2 * (pad + width)));
+            renderer.StrokeRect(outer, new Color(20, 28, 44), width, radius + pad + width);
+            renderer.StrokeRect(outer.Inset(width), Color.White, width, radius + pad);
         }
     }
 
