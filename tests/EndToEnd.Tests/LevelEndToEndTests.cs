@@ -47,6 +47,48 @@ public sealed class LevelEndToEndTests
         }
     }
 
+    [Fact]
+    public void A_fresh_game_plays_from_the_main_screen_through_a_won_level_and_back()
+    {
+        var catalogue = Catalogue.Load();
+        using var game = new GameProcess();
+        game.WaitScene("Main");
+
+        // A topic is chosen by two taps, then a mechanics in the menu.
+        game.TapPoint("Canvas/Map/Frame/Europe/Label");
+        game.TapPoint("Canvas/Map/Frame/Europe/Label");
+        game.TapPoint("Canvas/Menu/Card/FindPair");
+        game.WaitScene("Topic");
+        game.Screenshot("loop-topic");
+        game.TapPoint("Canvas/Column/Zones/Zone1");
+        game.WaitScene("Zone");
+        Assert.DoesNotContain(game.Objects(), o => o!["path"]!.GetValue<string>() == Level2Open);
+        game.TapPoint("Canvas/Strip/Levels/Content/Part1/Level1/Open");
+        game.WaitScene("Level");
+        game.Ok(new { cmd = "step", n = 20 });
+        PlayAll(game, catalogue, ReadCards(game));
+        WaitEndPanel(game);
+        game.Screenshot("loop-level-won");
+        game.TapPoint("Canvas/Ending/Panel/Card/Ok");
+
+        // Back on the zone screen the new stars play and the next level opens.
+        game.WaitScene("Zone");
+        game.Ok(new { cmd = "step", n = 150 });
+        game.Screenshot("loop-zone-after");
+        Assert.Contains(game.Objects(), o => o!["path"]!.GetValue<string>() == Level2Open);
+        var stored = game.Ok(new { cmd = "get-setting", key = "Geo" })["value"]!.GetValue<string>();
+        // How many stars depends on how fast this machine plays; that the level counts as won does not.
+        Assert.Matches("\"CountStars\":[123]", stored.Replace(" ", string.Empty, StringComparison.Ordinal));
+
+        game.TapPoint(game.PathEndingWith("/Back"));
+        game.WaitScene("Topic");
+        game.TapPoint(game.PathEndingWith("/Back"));
+        game.WaitScene("Main");
+        Assert.Equal(0, game.Quit());
+    }
+
+    private const string Level2Open = "Canvas/Strip/Levels/Content/Part1/Level2/Open";
+
     private static void WaitEndPanel(GameProcess game)
     {
         for (var i = 0; i < 40; i++)
