@@ -7,7 +7,13 @@ cd "$(dirname "$0")/.."
 
 need_packages=()
 command -v Xvfb >/dev/null 2>&1 || need_packages+=(xvfb)
-[ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need_packages+=(libgl1 libglx-mesa0)
+# What the window needs at run time (raylib loads GL and the X11 libraries itself), by library name.
+ldconfig_cmd=$(command -v ldconfig || echo /sbin/ldconfig)
+for pair in libGL.so.1:libgl1 libGLX_mesa.so.0:libglx-mesa0 libX11.so.6:libx11-6 libXrandr.so.2:libxrandr2 \
+            libXinerama.so.1:libxinerama1 libXcursor.so.1:libxcursor1 libXi.so.6:libxi6 libXext.so.6:libxext6; do
+  "$ldconfig_cmd" -p 2>/dev/null | grep -q "${pair%%:*}" || need_packages+=("${pair##*:}")
+done
+[ -d /usr/lib/x86_64-linux-gnu/dri ] || [ -d /usr/lib/aarch64-linux-gnu/dri ] || need_packages+=(libgl1-mesa-dri)
 if [ ${#need_packages[@]} -gt 0 ]; then
   echo "Installing ${need_packages[*]}..."
   sudo_cmd=""
