@@ -205,9 +205,9 @@ public sealed class ZoneScreenTests : IDisposable
         _scope.Open(NameScene.Zone);
         Assert.Equal("Zone 3", _scope.Game.Find("Canvas/Column/Title").GetBehaviour<Engine.UI.Text>()!.Value);
 
-        Assert.Equal("Zone {0", TermFormat.SafeFormat("Zone {0", 3));
+        Assert.Equal("Zone {0", Geo.Ui.SafeFormat.Format("Zone {0", 3));
         Assert.Contains(_scope.Warnings, w => w.Contains("Zone {0", StringComparison.Ordinal));
-        Assert.Equal("Zone 3 {1}", TermFormat.SafeFormat("Zone 3 {1}", 3));
+        Assert.Equal("Zone 3 {1}", Geo.Ui.SafeFormat.Format("Zone 3 {1}", 3));
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Globalization;
 using GeoPairs.Engine.Diagnostics;
 
 namespace GeoPairs.Geo.Menus;
@@ -18,19 +17,6 @@ public static class TermFormat
             return string.Empty;
         }
 
-        return SafeFormat(pattern, args);
-    }
-
-    public static string SafeFormat(string pattern, params object[] args)
-    {
-        try
-        {
-            return string.Format(CultureInfo.CurrentCulture, pattern, args);
-        }
-        catch (FormatException e)
-        {
-            Log.Warning($"Text \"{pattern}\" is not a valid pattern ({e.Message}); shown unformatted.");
-            return pattern;
-        }
+        return Ui.SafeFormat.Format(pattern, args);
     }
 }
