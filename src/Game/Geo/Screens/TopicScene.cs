@@ -18,8 +18,6 @@ public static class TopicScene
     public const float CardSize = 290f;
     private const float GridTop = 560f;
 
-    private static readonly Color CardCurrent = Color.Hex("#FFE08A");
-    private static readonly Color CardLocked = Color.Hex("#C3CDD9");
 
     public static void Build(EngineScene scene)
     {
@@ -126,7 +124,7 @@ public static class TopicScene
         var lockNode = card.AddChild("Lock");
         lockNode.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -22), new Vector2(80, 100));
         lockNode.AddBehaviour<CanvasGroup>();
-        LockIcon.Build(lockNode, Palette.Ink, CardLocked);
+        LockIcon.Build(lockNode, Palette.Ink, Palette.TileLocked);
         var animator = card.AddBehaviour<Animator>(a =>
         {
             a.AddState("Idle");
@@ -158,8 +156,8 @@ public static class TopicScene
             z.Light = light;
             z.ImageButton = face;
             z.Normal = Palette.Surface;
-            z.Current = CardCurrent;
-            z.LockedFace = CardLocked;
+            z.Current = Palette.TileCurrent;
+            z.LockedFace = Palette.TileLocked;
             z.Ink = Palette.Ink;
             z.LockedInk = Palette.InkSoft;
             z.Lock = lockNode;

@@ -27,10 +27,6 @@ public static class ZoneScene
     private const float StripTop = 600f;
     private const float StripHeight = 1000f;
 
-    private static readonly Color CardLocked = Color.Hex("#C3CDD9");
-    private static readonly Color CrownNone = Color.Hex("#DCE6F0");
-    private static readonly Color CrownSome = Color.Hex("#A9DDB8");
-    private static readonly Color CrownFull = Color.Hex("#FFD35C");
 
     private static float PartWidth => (2 * CardWidth) + Gap;
 
@@ -139,7 +135,7 @@ public static class ZoneScene
 
         var enabled = UiKit.Panel(card, "Open", Palette.Surface, 44);
         enabled.Rect.Stretch();
-        var crown = UiKit.Panel(enabled, "Crown", CrownNone, 36, shadow: false);
+        var crown = UiKit.Panel(enabled, "Crown", Palette.CrownNone, 36, shadow: false);
         crown.Rect.Stretch(14, 14, 14, CardHeight - 120);
         var crownImage = crown.GetBehaviour<Image>()!;
         crownImage.RaycastTarget = false;
@@ -163,13 +159,13 @@ public static class ZoneScene
 
         var openButton = enabled.AddBehaviour<Button>();
 
-        var disabled = UiKit.Panel(card, "Closed", CardLocked, 44, shadow: false);
+        var disabled = UiKit.Panel(card, "Closed", Palette.TileLocked, 44, shadow: false);
         disabled.Rect.Stretch();
         var labelDisabled = UiKit.Label(disabled, "Number", string.Empty, 112, Palette.InkSoft, bold: true);
         labelDisabled.Rect.Stretch(10, 80, 10, 140);
         var smallLock = disabled.AddChild("Lock");
         smallLock.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -44), new Vector2(64, 80));
-        LockIcon.Build(smallLock, Palette.InkSoft, CardLocked);
+        LockIcon.Build(smallLock, Palette.InkSoft, Palette.TileLocked);
         var closedButton = disabled.AddBehaviour<Button>();
         disabled.SetActive(false);
 
@@ -190,9 +186,9 @@ public static class ZoneScene
             b.Label = label;
             b.LabelDisabled = labelDisabled;
             b.Top = crownImage;
-            b.TopNormal = CrownNone;
-            b.TopCompleted = CrownSome;
-            b.TopFullCompleted = CrownFull;
+            b.TopNormal = Palette.CrownNone;
+            b.TopCompleted = Palette.CrownSome;
+            b.TopFullCompleted = Palette.CrownFull;
             b.Stars = stars;
             b.ButtonEnabled = openButton;
             b.ButtonDisabled = closedButton;

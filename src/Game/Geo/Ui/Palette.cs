@@ -28,4 +28,14 @@ public static class Palette
     public static readonly Color CardCapitalHidden = Color.Hex("#D4F0DC");
     public static readonly Color CardDisabled = Color.Hex("#D9DEE5");
     public static readonly Color CardShirt = Color.Hex("#3A7BD5");
+    public static readonly Color Star = Color.Hex("#FFC531");
+    public static readonly Color StarEdge = Color.Hex("#C98A00");
+    public static readonly Color StarEmpty = new(28, 36, 48, 46);
+    public static readonly Color TileLocked = Color.Hex("#C3CDD9");
+    public static readonly Color TileCurrent = Color.Hex("#FFE08A");
+    public static readonly Color CrownNone = Color.Hex("#DCE6F0");
+    public static readonly Color CrownSome = Color.Hex("#A9DDB8");
+    public static readonly Color CrownFull = Color.Hex("#FFD35C");
+    public static readonly Color RowTint = Color.Hex("#EEF3F8");
+    public static readonly Color Cloud = new(255, 255, 255, 34);
 }

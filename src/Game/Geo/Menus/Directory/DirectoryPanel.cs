@@ -19,7 +19,6 @@ public static class DirectoryPanel
     public const float FlagBorder = 3f;
     private const float SlideSeconds = 0.28f;
 
-    private static readonly Color RowTemplate = Color.Hex("#EEF3F8");
 
     public static string TitleTerm(TypeTopic topic) => topic == TypeTopic.States ? "TitleDirectoryStates" : "TitleDirectory";
 
@@ -96,7 +95,7 @@ public static class DirectoryPanel
         row.Rect.SizeDelta = new Vector2(0, RowHeight);
         var background = row.AddBehaviour<Image>(i =>
         {
-            i.Color = RowTemplate;
+            i.Color = Palette.RowTint;
             i.CornerRadius = 24;
             i.RaycastTarget = true;
         });

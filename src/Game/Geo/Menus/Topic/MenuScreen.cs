@@ -18,7 +18,6 @@ public static class MenuScreen
     public const float ColumnWidth = 1080f;
     public const float HeaderHeight = 470f;
 
-    private static readonly Color Cloud = new(255, 255, 255, 34);
 
     /// <summary>The canvas with its decor; returns the centre column that holds the header and the content.</summary>
     public static SceneObject Frame(Engine.Scenes.Scene scene, out SceneObject canvas)
@@ -121,7 +120,7 @@ public static class MenuScreen
         node.Rect.Place(anchor, position, new Vector2(size, size * 0.62f));
         node.AddBehaviour<Image>(i =>
         {
-            i.Color = Cloud;
+            i.Color = Palette.Cloud;
             i.CornerRadius = size * 0.31f;
             i.RaycastTarget = false;
         });

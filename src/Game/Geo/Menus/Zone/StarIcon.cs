@@ -10,9 +10,9 @@ public static class StarIcon
 {
     private static readonly Vector2[] Points = MakePoints();
 
-    public static readonly Color Gold = Color.Hex("#FFC531");
-    public static readonly Color GoldEdge = Color.Hex("#C98A00");
-    public static readonly Color Empty = new(28, 36, 48, 46);
+    public static readonly Color Gold = Ui.Palette.Star;
+    public static readonly Color GoldEdge = Ui.Palette.StarEdge;
+    public static readonly Color Empty = Ui.Palette.StarEmpty;
 
     public static PolygonImage Add(SceneObject parent, string name, Vector2 anchor, Vector2 position, float size, Color color, float outline = 0f)
     {
