@@ -396,6 +396,7 @@ public sealed class AutomationDriver
         w.WriteString("scene", SceneManager.Active?.Name ?? string.Empty);
         w.WriteBoolean("loading", SceneManager.IsLoading);
         w.WriteNumber("frame", Time.FrameCount);
+        w.WriteNumber("managedBytes", GC.GetTotalMemory(false));
         w.WriteNumber("width", _host.Width);
         w.WriteNumber("height", _host.Height);
         w.WriteStartArray("objects");

@@ -18,14 +18,17 @@ public sealed class FontAtlas
     {
         _font = font;
         PixelSize = pixelSize;
-        var side = Math.Clamp(NextPowerOfTwo(pixelSize * 10), 128, 2048);
-        Atlas = new Picture($"{font.Name}@{pixelSize}", side, Math.Max(64, side / 2), new byte[side * Math.Max(64, side / 2) * 4]);
+        // Room for a line or two of glyphs at first: most sizes are used by a few short texts only, and a page
+        // grows taller when it fills up.
+        var width = Math.Clamp(NextPowerOfTwo(pixelSize * 16), 128, 2048);
+        var height = Math.Clamp(NextPowerOfTwo((pixelSize * 5) / 2), 32, 2048);
+        Atlas = new Picture($"{font.Name}@{pixelSize}", width, height, new byte[width * height * 4]);
     }
 
     public int PixelSize { get; }
 
-    /// <summary>The page the glyphs live in; replaced by a taller one when full.</summary>
-    public Picture Atlas { get; private set; }
+    /// <summary>The page the glyphs live in; it grows taller when full.</summary>
+    public Picture Atlas { get; }
 
     public int Count => _glyphs.Count;
 
@@ -131,12 +134,5 @@ public sealed class FontAtlas
         return glyph;
     }
 
-    private void Grow()
-    {
-        var old = Atlas;
-        var height = old.Height * 2;
-        var pixels = new byte[old.Width * height * 4];
-        Buffer.BlockCopy(old.Pixels, 0, pixels, 0, old.Pixels.Length);
-        Atlas = new Picture(old.Path, old.Width, height, pixels);
-    }
+    private void Grow() => Atlas.GrowTo(Atlas.Height * 2);
 }

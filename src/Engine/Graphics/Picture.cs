@@ -21,9 +21,9 @@ public sealed class Picture
 
     public int Width { get; }
 
-    public int Height { get; }
+    public int Height { get; private set; }
 
-    public byte[] Pixels { get; }
+    public byte[] Pixels { get; private set; }
 
     public float Aspect => (float)Width / Height;
 
@@ -31,6 +31,21 @@ public sealed class Picture
     public int Version { get; private set; }
 
     public void MarkChanged() => Version++;
+
+    /// <summary>Makes the picture taller, keeping its rows (a glyph page that filled up); uploaded copies are replaced.</summary>
+    internal void GrowTo(int height)
+    {
+        if (height <= Height)
+        {
+            return;
+        }
+
+        var pixels = new byte[Width * height * 4];
+        Buffer.BlockCopy(Pixels, 0, pixels, 0, Pixels.Length);
+        Pixels = pixels;
+        Height = height;
+        MarkChanged();
+    }
 
     /// <summary>Set by the renderer that uploaded it (a GPU texture); disposed with the renderer.</summary>
     internal object? RendererHandle { get; set; }

@@ -127,6 +127,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (picture.RendererHandle is Uploaded existing)
         {
+            if (existing.Texture.Height != picture.Height)
+            {
+                // The picture grew: its old texture no longer fits it.
+                Raylib.UnloadTexture(existing.Texture);
+                _textures.Remove(existing.Texture);
+                picture.RendererHandle = null;
+                return TextureOf(picture);
+            }
+
             if (existing.Version != picture.Version)
             {
                 fixed (byte* pixels = picture.Pixels)
