@@ -9,7 +9,9 @@ namespace GeoPairs.Engine.UI;
 /// </summary>
 public static class UiSystem
 {
+    private const float CullMargin = 24f;
     private static readonly List<Canvas> Canvases = new();
+    private static RectF _screen;
     private static readonly List<DrawnGraphic> DrawOrder = new();
     private static readonly List<RectF> ClipStack = new();
     private static readonly ImmediateGui Gui = new();
@@ -32,6 +34,7 @@ public static class UiSystem
     /// <summary>Lays out (when needed) and draws the frame, retained UI first, then the immediate pass.</summary>
     public static void Draw(IRenderer renderer, int width, int height)
     {
+        _screen = new RectF(0, 0, width, height);
         Layout(width, height);
         DrawOrder.Clear();
         ClipStack.Clear();
@@ -133,6 +136,14 @@ public static class UiSystem
         }
     }
 
+    /// <summary>Overlap with a margin for what graphics draw a little outside their rect (shadows, glyph overhangs).</summary>
+    private static bool Overlaps(RectF rect, RectF visible)
+    {
+        var margin = CullMargin + (0.25f * Math.Max(rect.W, rect.H));
+        return rect.X - margin < visible.Right && rect.Right + margin > visible.X
+            && rect.Y - margin < visible.Bottom && rect.Bottom + margin > visible.Y;
+    }
+
     private static void DrawNode(IRenderer renderer, SceneObject node, float alpha, bool blocks, RectF? clip)
     {
         var behaviours = node.Behaviours;
@@ -151,7 +162,9 @@ public static class UiSystem
             var behaviour = behaviours[i];
             if (behaviour is Graphic graphic && behaviour.IsActiveAndEnabled)
             {
-                if (alpha > 0)
+                // Whatever lies wholly outside the visible area (a long list's rows beyond its viewport) is not
+                // drawn, but stays in the draw order so focus and scrolling still know it.
+                if (alpha > 0 && Overlaps(graphic.Rect.WorldRect, clip ?? _screen))
                 {
                     graphic.Draw(renderer, alpha);
                 }
