@@ -131,17 +131,7 @@ public static class MainScene
 
         var over = node.AddChild("Over");
         over.Rect.Stretch();
-        var glow = over.AddBehaviour<PolygonImage>(p =>
-        {
-            p.Color = Palette.Accent.WithAlpha(0.3f);
-            p.OutlineColor = Palette.Accent;
-            p.OutlineWidth = 7f;
-            p.RaycastTarget = false;
-        });
-        foreach (var outline in outlines)
-        {
-            glow.AddPolygon(Relative(outline, bounds));
-        }
+        AddHighlight(over, outlines, bounds);
 
         var label = AddChip(node, "Label", topic, Relative(region.LabelPoint, bounds), region.LabelPoint.X);
 
@@ -181,17 +171,7 @@ public static class MainScene
         node.AddBehaviour<ButtonCollider2D>();
         var body = node.AddChild("Body");
         body.Rect.Stretch();
-        var glow = body.AddBehaviour<PolygonImage>(p =>
-        {
-            p.Color = Palette.Accent.WithAlpha(0.3f);
-            p.OutlineColor = Palette.Accent;
-            p.OutlineWidth = 7f;
-            p.RaycastTarget = false;
-        });
-        foreach (var outline in outlines)
-        {
-            glow.AddPolygon(Relative(outline, bounds));
-        }
+        AddHighlight(body, outlines, bounds);
 
         node.AddBehaviour<ButtonExtraTopic>(e =>
         {
@@ -453,6 +433,22 @@ public static class MainScene
         node.Rect.AnchorMax = new Vector2(bounds.Right, bounds.Bottom);
         node.Rect.SizeDelta = Vector2.Zero;
         node.Rect.AnchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>The see-through amber shape with an outline that marks a chosen region.</summary>
+    private static void AddHighlight(SceneObject node, IEnumerable<Vector2[]> outlines, RectF bounds)
+    {
+        var glow = node.AddBehaviour<PolygonImage>(p =>
+        {
+            p.Color = Palette.Accent.WithAlpha(0.3f);
+            p.OutlineColor = Palette.Accent;
+            p.OutlineWidth = 7f;
+            p.RaycastTarget = false;
+        });
+        foreach (var outline in outlines)
+        {
+            glow.AddPolygon(Relative(outline, bounds));
+        }
     }
 
     private static Vector2 Relative(Vector2 point, RectF bounds) => new((point.X - bounds.X) / bounds.W, (point.Y - bounds.Y) / bounds.H);
