@@ -1,4 +1,4 @@
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Model.Config;
 
 /// <summary>Best stars of one level, 0 to 3 per mechanics; 0 means not completed.</summary>
 public sealed class ConfigLevel
