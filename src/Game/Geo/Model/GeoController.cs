@@ -18,8 +18,6 @@ public static class GeoController
     public const string PathResourcesConfigGeo = "Geo";
     public const float FactorDec = -0.05f;
     public const float FactorInc = 0.1f;
-    public const int CountZonesMax = 9;
-    public const int CountLevelsMax = 12;
 
     private static readonly Size[] _sizes =
     [
@@ -179,7 +177,7 @@ public static class GeoController
     {
         var level = ConfigCurrentLevel;
         var old = level.GetCountStars(Mechanics);
-        var earned = Math.Clamp(stars, 0, ConfigLevel.MaxStars);
+        var earned = Math.Clamp(stars, 0, GameLimits.MaxStars);
         AddStars.Clear();
         for (var i = Math.Max(old, 0); i < earned; i++)
         {

@@ -15,7 +15,6 @@ public static partial class GeoGenerator
 {
     public const string PathResourcesConfigsCountries = "Countries";
     public const string PathResourcesConfigsStates = "States";
-    public const int CountZones = 9;
 
     private static readonly TypePair[] _typePairs =
     [
@@ -241,7 +240,7 @@ public static partial class GeoGenerator
             rows[(int)topic] = topic == TypeTopic.States
                 ? stateList.Select(GeoRow.Of).ToArray()
                 : list.Select(GeoRow.Of).ToArray();
-            distinct[(int)topic] = Enumerable.Repeat(-1, CountZones).ToArray();
+            distinct[(int)topic] = Enumerable.Repeat(-1, GameLimits.CountZones).ToArray();
         }
 
         _countries = lists;

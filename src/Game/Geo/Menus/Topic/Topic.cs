@@ -43,7 +43,7 @@ public sealed class Topic : Behaviour
         for (var k = 0; k < count; k++)
         {
             var button = _zones[k];
-            button.SetProgress(CountStars(zones[k], mechanics), zones[k].Levels.Length * ConfigLevel.MaxStars);
+            button.SetProgress(CountStars(zones[k], mechanics), zones[k].Levels.Length * GameLimits.MaxStars);
             if (k == 0)
             {
                 button.Activate(0, current == 0, false);
@@ -99,7 +99,7 @@ public sealed class Topic : Behaviour
         var sum = 0;
         foreach (var level in zone.Levels)
         {
-            sum += Math.Clamp(level.GetCountStars(mechanics), 0, ConfigLevel.MaxStars);
+            sum += Math.Clamp(level.GetCountStars(mechanics), 0, GameLimits.MaxStars);
         }
 
         return sum;

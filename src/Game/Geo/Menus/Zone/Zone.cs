@@ -21,8 +21,8 @@ namespace GeoPairs.Geo.Menus.Zone;
 /// </summary>
 public sealed class Zone : Behaviour
 {
-    public const int SizePart = 4;
-    public const int MaxStars = 3;
+    public const int SizePart = GameLimits.SizePart;
+    public const int MaxStars = GameLimits.MaxStars;
     public const string BoolOpen = "Open";
 
     /// <summary>In <see cref="Mechanics.FindPairHidden"/> a gate asks for this share of the stars.</summary>
