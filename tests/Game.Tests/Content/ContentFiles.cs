@@ -9,19 +9,19 @@ internal static class ContentFiles
 {
     public static readonly string Root = Path.Combine(AppContext.BaseDirectory, "Resources");
 
-    private static readonly Lazy<IReadOnlyList<(string Name, string Capital, int Continent)>> _countries =
+    private static readonly Lazy<IReadOnlyList<(string Name, string Capital, int Continent)>> Countries =
         new(() => ReadRows("Countries.json", "Countries", hasContinent: true));
 
-    private static readonly Lazy<IReadOnlyList<(string Name, string Capital, int Continent)>> _states =
+    private static readonly Lazy<IReadOnlyList<(string Name, string Capital, int Continent)>> States =
         new(() => ReadRows("States.json", "States", hasContinent: false));
 
-    private static readonly Lazy<TermTable> _terms = new(() => TermCsv.Parse(File.ReadAllText(Path.Combine(Root, "Terms.csv"))));
+    private static readonly Lazy<TermTable> Terms = new(() => TermCsv.Parse(File.ReadAllText(Path.Combine(Root, "Terms.csv"))));
 
-    public static IReadOnlyList<(string Name, string Capital, int Continent)> Countries => _countries.Value;
+    public static IReadOnlyList<(string Name, string Capital, int Continent)> Countries => Countries.Value;
 
-    public static IReadOnlyList<(string Name, string Capital, int Continent)> States => _states.Value;
+    public static IReadOnlyList<(string Name, string Capital, int Continent)> States => States.Value;
 
-    public static TermTable Terms => _terms.Value;
+    public static TermTable Terms => Terms.Value;
 
     public static string CountryFlagPath(string name) => Path.Combine(Root, "Textures", "CountryFlags", name + ".png");
 
