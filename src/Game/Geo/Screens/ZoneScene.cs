@@ -177,7 +177,7 @@ public static class ZoneScene
             b.StartSize = 20;
             b.MinSpeed = 200;
             b.MaxSpeed = 600;
-            b.Palette = [StarIcon.Gold, Color.Hex("#FFE9A8"), Color.White];
+            b.Palette = [StarIcon.Gold, Palette.StarPale, Color.White];
         });
 
         return card.AddBehaviour<ButtonLevel>(b =>
