@@ -180,7 +180,7 @@ public static class ZoneScene
             b.Palette = [StarIcon.Gold, Palette.StarPale, Color.White];
         });
 
-        return card.AddBehaviour<ButtonLevel>(b =>
+        var level = card.AddBehaviour<ButtonLevel>(b =>
         {
             b.DisabledFace = disabled;
             b.EnabledFace = enabled;
@@ -197,6 +197,9 @@ public static class ZoneScene
             b.SoundStars = GameAudio.Clip(GameAudio.Star);
             b.Burst = particles;
         });
+        openButton.Click += level.OnClickEnable;
+        closedButton.Click += level.OnClickDisable;
+        return level;
     }
 
     private static Lock Gate(SceneObject part, int index)
