@@ -1,5 +1,4 @@
 
-
 namespace GeoPairs.Game.Tests.Content;
 
 public class FlagContentTests
