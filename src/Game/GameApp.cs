@@ -14,6 +14,7 @@ using GeoPairs.Engine.UI;
 using GeoPairs.Geo;
 using GeoPairs.Geo.Audio;
 using GeoPairs.Geo.Ui;
+using GeoPairs.Platform.Ads;
 using GeoPairs.Platform.Analytics;
 
 namespace GeoPairs;
@@ -43,6 +44,8 @@ public static class GameApp
         using var logFile = new FileLogSink(Path.Combine(dataDir, "GeoPairs.log"));
         Log.AddSink(logFile);
         Log.Info($"GeoPairs starting; data folder {dataDir}");
+
+        TestAdNetworks.Configure(AdSimSettings.Load(options.AdsSim));
 
         // Reading the settings, terms and progress takes about as long as opening a window under software
         // GL, so both happen at once: the data on a worker, the window on this thread (its only user).
@@ -110,8 +113,11 @@ public static class GameApp
         Host = host;
         if (!booted)
         {
+            TestAdNetworks.Configure(AdSimSettings.Load(options.AdsSim));
             Boot(options.Language);
         }
+
+        TestAdNetworks.AttachLayer(Overlays.Create(TestAdNetworks.LayerName));
 
         if (options.Automation)
         {
