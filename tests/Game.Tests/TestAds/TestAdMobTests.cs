@@ -1,3 +1,4 @@
+using System.Threading;
 using System.Collections.Concurrent;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Game.Tests.Support;

@@ -1,3 +1,4 @@
+using System.Threading;
 using System.Collections.Concurrent;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Input;
