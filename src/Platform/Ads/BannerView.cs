@@ -36,16 +36,16 @@ internal static class BannerView
         });
 
         var tag = root.AddChild("Label");
-        tag.Rect.Place(new Vector2(0f, 0f), new Vector2(152f, 12f), new Vector2(290f, 40f));
+        tag.Rect.Place(new Vector2(0f, 0f), new Vector2(152f, 8f), new Vector2(330f, 46f));
         tag.AddBehaviour<Image>(i =>
         {
             i.Color = AdLook.Tag;
             i.CornerRadius = 12f;
         });
-        AddText(tag, "Text", "Test ad · " + state.DisplayName, 25f, AdLook.TagInk, TextAlign.Center).Rect.Stretch(6, 0, 6, 0);
+        AddText(tag, "Text", "Test ad · " + state.DisplayName, 31f, AdLook.TagInk, TextAlign.Center).Rect.Stretch(6, 0, 6, 0);
 
-        AddText(root, "Headline", advertiser.Headline, 34f, AdLook.Ink, TextAlign.Left).Rect.Place(new Vector2(0f, 0f), new Vector2(152f, 56f), new Vector2(600f, 48f));
-        AddText(root, "Advertiser", advertiser.Name, 26f, AdLook.Muted, TextAlign.Left).Rect.Place(new Vector2(0f, 0f), new Vector2(152f, 102f), new Vector2(600f, 36f));
+        AddText(root, "Headline", advertiser.Headline, 36f, AdLook.Ink, TextAlign.Left).Rect.Place(new Vector2(0f, 0f), new Vector2(152f, 58f), new Vector2(600f, 48f));
+        AddText(root, "Advertiser", advertiser.Name, 28f, AdLook.Muted, TextAlign.Left).Rect.Place(new Vector2(0f, 0f), new Vector2(152f, 104f), new Vector2(600f, 38f));
 
         var cta = root.AddChild("Cta");
         cta.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(170f, 92f));
