@@ -1,5 +1,6 @@
 using System.Threading;
 using System.Collections.Concurrent;
+using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Game.Tests.Support;
 using GeoPairs.Platform.Ads;
@@ -130,6 +131,36 @@ public sealed class TestAdMobTests
 
         Assert.Equal(0, host.GameBacks);
         Assert.False(host.Shows("AdMobFullScreen"));
+    }
+
+    [Fact]
+    public void An_interstitial_asks_for_a_redraw_once_a_second_while_counting_down_and_never_after()
+    {
+        using var host = new TestAdsHost("""{"admob":{"initDelay":0,"latency":[0,0],"countdown":2}}""");
+        var ad = LoadInterstitial(host);
+        ad.Show();
+        host.Pump(() => host.Shows("AdMobFullScreen"), "the ad");
+
+        int Redraws(int frames)
+        {
+            var count = 0;
+            for (var i = 0; i < frames; i++)
+            {
+                var wasDirty = Display.IsDirty;
+                host.Step();
+
+                // A change marks the screen for two more frames; count the changes, not the frames they dirty.
+                count += !wasDirty && Display.IsDirty ? 1 : 0;
+            }
+
+            return count;
+        }
+
+        host.Step(10);
+        Assert.InRange(Redraws(150), 2, 3);
+        Assert.True(host.Shows("AdMobFullScreen/Close"));
+        host.Step(5);
+        Assert.Equal(0, Redraws(300));
     }
 
     [Fact]
