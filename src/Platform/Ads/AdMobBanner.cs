@@ -1,5 +1,3 @@
-using GeoPairs.Engine.Timing;
-
 namespace GeoPairs.Platform.Ads;
 
 /// <summary>
@@ -144,13 +142,6 @@ public sealed class AdMobBanner
             snapshot = _state.Copy();
         }
 
-        if (MainThread.IsMainThread)
-        {
-            AdOverlay.ShowBanner(_state, snapshot);
-        }
-        else
-        {
-            MainThread.Post(() => AdOverlay.ShowBanner(_state, snapshot));
-        }
+        AdOverlay.ShowBannerSoon(_state, snapshot);
     }
 }

@@ -11,7 +11,9 @@ namespace GeoPairs.Platform.Ads;
 public sealed class TestAdMob
 {
     private readonly object _gate = new();
-    private readonly CallbackThread _callbacks = new("Test AdMob callbacks");
+    // One thread for the process: a network made afresh (new settings, a test's reset) reuses it.
+    private static readonly CallbackThread SharedCallbacks = new("Test AdMob callbacks");
+    private readonly CallbackThread _callbacks = SharedCallbacks;
     private readonly List<Action<AdMobStartStatus>> _waiting = new();
     private AdMobStartStatus? _status;
     private bool _startRequested;

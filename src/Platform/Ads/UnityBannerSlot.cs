@@ -93,14 +93,6 @@ public sealed class UnityBannerSlot
 
     private void Refresh()
     {
-        var snapshot = _state.Copy();
-        if (Engine.Timing.MainThread.IsMainThread)
-        {
-            AdOverlay.ShowBanner(_state, snapshot);
-        }
-        else
-        {
-            Engine.Timing.MainThread.Post(() => AdOverlay.ShowBanner(_state, snapshot));
-        }
+        AdOverlay.ShowBannerSoon(_state, _state.Copy());
     }
 }
