@@ -14,7 +14,7 @@ public sealed class AdMobBanner
     {
         Network = network;
         UnitId = unitId;
-        _state = new BannerState("AdMob", TestAdMob.DisplayName, edge, Advertisers.Next(), () => network.Callbacks.Post(() => Clicked?.Invoke()));
+        _state = new BannerState(network, "AdMob", TestAdMob.DisplayName, edge, Advertisers.Next(), () => network.Post(() => Clicked?.Invoke()));
     }
 
     public string UnitId { get; }

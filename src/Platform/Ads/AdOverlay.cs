@@ -56,6 +56,11 @@ internal static class AdOverlay
     /// <summary>Draws, moves or removes the banner <paramref name="key"/> as <paramref name="state"/> says.</summary>
     public static void ShowBanner(BannerState key, BannerState state)
     {
+        if (!TestAdNetworks.IsCurrent(state.Owner))
+        {
+            return;
+        }
+
         Banners.TryGetValue(key, out var node);
         if (node is { IsDestroyed: true })
         {
