@@ -40,8 +40,9 @@ internal sealed class FullScreenAdView : Behaviour
         });
         BannerView.AddText(tag, "Text", "Test ad · " + request.DisplayName, 42f, AdLook.TagInk, TextAlign.Center).Rect.Stretch(10, 0, 10, 0);
 
+        // Left of the close button's place, so a rewarded video's count stays readable once it can be skipped.
         var countdown = BannerView.AddText(root, "Countdown", string.Empty, 44f, AdLook.OnBackdrop, TextAlign.Right);
-        countdown.Rect.Place(new Vector2(1f, 0f), new Vector2(-48f, 48f), new Vector2(420f, 84f));
+        countdown.Rect.Place(new Vector2(1f, 0f), new Vector2(-196f, 56f), new Vector2(460f, 84f));
 
         var close = root.AddChild("Close");
         close.Rect.Place(new Vector2(1f, 0f), new Vector2(-40f, 36f), new Vector2(124f, 124f));
