@@ -72,13 +72,7 @@ internal sealed class FullScreenAdView : Behaviour
         });
         var cardButton = card.AddBehaviour<Button>(b => b.Focusable = false);
         cardButton.Click += request.OnClicked;
-        var logo = card.AddChild("Logo");
-        logo.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(440f, 440f));
-        logo.AddBehaviour<Image>(i =>
-        {
-            i.Picture = AdArt.Logo(request.Advertiser);
-            i.PreserveAspect = true;
-        });
+        BannerView.AddLogo(card, request.Advertiser).Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(440f, 440f));
         BannerView.AddText(card, "Advertiser", advertiser.Name, 46f, AdLook.Muted, TextAlign.Center).Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 570f), new Vector2(800f, 64f));
         var headline = BannerView.AddText(card, "Headline", advertiser.Headline, 68f, AdLook.Ink, TextAlign.Center);
         headline.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 660f), new Vector2(800f, 190f));
