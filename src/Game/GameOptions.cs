@@ -29,6 +29,7 @@ public sealed class GameOptions
           --size WxH             window size in pixels (default 540x960)
           --language NAME        start in this language (English, Russian)
           --no-audio             never open the audio device
+          --ads-sim FILE         how the test ad networks behave (JSON; see docs/data-folder.md)
 
         Keys:
           Esc                    back
@@ -69,6 +70,9 @@ public sealed class GameOptions
 
     public bool NoAudio { get; private set; }
 
+    /// <summary>The test ad networks' settings file, or null for their defaults.</summary>
+    public string? AdsSim { get; private set; }
+
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a one-line message for the player.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args)
     {
@@ -93,13 +97,14 @@ public sealed class GameOptions
         var size = new Option<string>("--size") { HelpName = "WxH", CustomParser = ParseSize };
         var language = new Option<string>("--language") { HelpName = "NAME" };
         var noAudio = Flag("--no-audio");
+        var adsSim = new Option<string>("--ads-sim") { HelpName = "FILE" };
 
         // Every value is read as text and checked by its parser: instantiations over strings are compiled ahead of
         // time with the library, so the first parse costs no JIT work at start-up.
         // Only these switches: a plain command has no built-in help, version or directives (whose localised texts
         // cost a resource lookup at start-up), and @file expansion is off.
         var root = new Command("GeoPairs");
-        foreach (var option in new Option[] { help, dataDir, headless, automation, gallery, screen, topic, zone, level, mechanics, size, language, noAudio })
+        foreach (var option in new Option[] { help, dataDir, headless, automation, gallery, screen, topic, zone, level, mechanics, size, language, noAudio, adsSim })
         {
             root.Options.Add(option);
         }
@@ -132,6 +137,7 @@ public sealed class GameOptions
             Mechanics = Number(result.GetValue(mechanics)),
             Language = result.GetValue(language),
             NoAudio = result.GetValue(noAudio),
+            AdsSim = result.GetValue(adsSim),
         };
         if (result.GetValue(size) is { } chosen)
         {

@@ -32,6 +32,7 @@ public static class EngineState
         InputInjector.ResetForTests();
         EventSystem.ResetForTests();
         UiSystem.ResetForTests();
+        Overlays.ResetForTests();
         GameLoop.ResetForTests();
         Loc.ResetForTests();
         Log.ResetForTests();
