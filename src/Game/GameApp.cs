@@ -15,6 +15,9 @@ using GeoPairs.Geo;
 using GeoPairs.Geo.Audio;
 using GeoPairs.Geo.Ui;
 using GeoPairs.Platform.Analytics;
+using GeoPairs.Platform.Share;
+using GeoPairs.Rate;
+using GeoPairs.Share;
 
 namespace GeoPairs;
 
@@ -52,6 +55,7 @@ public static class GameApp
             store = Storage.OpenSettings(dataDir);
             Prefs.Store = store;
             AnalyticsService.Init(dataDir);
+            ShareSheet.Init(dataDir);
             Boot(options.Language);
         });
 
@@ -108,6 +112,7 @@ public static class GameApp
     public static void Start(GameOptions options, IHost host, bool booted = false)
     {
         Host = host;
+        ShareSheet.Clipboard = host as IClipboard;
         if (!booted)
         {
             Boot(options.Language);
@@ -153,6 +158,9 @@ public static class GameApp
         AudioController.Init();
         AnalyticsController.Init();
         IniServiceAnalytics.Ini();
+        RateController.Init();
+        ShareController.Init();
+        ShareSheet.Notice = result => ShareNotice.Instance.Show(result);
         Geo.Menus.MapWorld.Preload();
 
         SceneManager.SceneLoaded += s => Scene.OnSceneLoaded(s.Name);

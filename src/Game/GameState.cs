@@ -24,5 +24,8 @@ internal static class GameState
         TutorialController.ResetForTests();
         Geo.Menus.ButtonTopic.ResetForTests();
         Geo.Tutorials.MenuTutorialProgress.ResetForTests();
+        Rate.RateController.ResetForTests();
+        Share.ShareController.ResetForTests();
+        Platform.Share.ShareSheet.ResetForTests();
     }
 }
