@@ -25,6 +25,7 @@ public sealed class EngagementEndToEndTests
         using (var game = PlayLevel(data, catalogue))
         {
             WaitFor(game, RatePanel + "/Later");
+            game.Ok(new { cmd = "step", n = 30 });
             game.Screenshot("rate-panel-en");
             game.TapPoint(RatePanel + "/Later");
             game.WaitScene("Zone");
@@ -38,6 +39,7 @@ public sealed class EngagementEndToEndTests
         using (var game = PlayLevel(data, LevelEndToEndTests.Catalogue.Load(column: 2), "--language", "Russian"))
         {
             WaitFor(game, RatePanel + "/Never");
+            game.Ok(new { cmd = "step", n = 30 });
             game.Screenshot("rate-panel-ru");
             game.TapPoint(RatePanel + "/Never");
             game.WaitScene("Zone");

@@ -33,9 +33,12 @@ public static partial class RateController
     /// <summary>The store page the rate answer opens: the setting when it names a web page, else the asset's link.</summary>
     public static string GameLink => StoreLink.Resolve(KeyLinkOverride, _config.GameLink);
 
-    public static void Init()
+    public static void Init() => Init(Res.LoadJson<ConfigRate>(PathResourcesConfig) ?? new ConfigRate());
+
+    /// <summary>One game entry under the given rule: the stored answer and count are read, the entry counted and stored.</summary>
+    internal static void Init(ConfigRate config)
     {
-        _config = Res.LoadJson<ConfigRate>(PathResourcesConfig) ?? new ConfigRate();
+        _config = config;
         _config.Condition ??= new RateCondition(RateCondition.Type.EnteringGameRepeatedly, DefaultGoal);
         _damaged = false;
         var text = Prefs.GetString(KeyData, string.Empty);

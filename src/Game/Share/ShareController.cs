@@ -29,7 +29,9 @@ public static class ShareController
     /// <summary>Encodes the picture; replaced by tests to see an encoder failure.</summary>
     internal static Func<Picture, byte[]> Encode { get; set; } = PngEncoder.Encode;
 
-    public static void Init() => _config = Res.LoadJson<ConfigShare>(PathResourcesConfig) ?? new ConfigShare();
+    public static void Init() => Init(Res.LoadJson<ConfigShare>(PathResourcesConfig) ?? new ConfigShare());
+
+    internal static void Init(ConfigShare config) => _config = config;
 
     public static string Message(string? text) => (text ?? string.Empty) + "\n" + Url;
 

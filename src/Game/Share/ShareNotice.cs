@@ -68,7 +68,7 @@ public sealed class ShareNotice : Behaviour
         }
 
         Toast.SetActive(true);
-        Tween.MoveTo(Toast, new Vector2(0, -40), 0.25f).From(new Vector2(0, 260)).SetEase(Ease.OutCubic);
+        Tween.MoveTo(Toast, new Vector2(0, -40), 0.25f).From(new Vector2(0, 340)).SetEase(Ease.OutCubic);
         StopSequence(_timer);
         _timer = StartSequence(HideLater());
     }
@@ -105,14 +105,14 @@ public sealed class ShareNotice : Behaviour
         root.AddBehaviour<Canvas>(c => c.SortOrder = 100);
 
         var toast = UiKit.Panel(root, "Toast", Palette.SkyDeep, 44);
-        toast.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(1000, 300));
+        toast.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(1000, 380));
         var image = toast.GetBehaviour<Image>()!;
         image.Outline = 5f;
         image.OutlineColor = Palette.Accent;
 
         var text = UiKit.Label(toast, "Text", string.Empty, 44, Palette.OnDark, TextAlign.Left);
-        text.Rect.Stretch(44, 28, 44, 150);
-        text.MinFontSize = 26f;
+        text.Rect.Stretch(44, 30, 44, 160);
+        text.MinFontSize = 34f;
         text.RaycastTarget = false;
 
         ShareNotice? notice = null;
