@@ -111,4 +111,15 @@ public sealed class ShareTests : IDisposable
         _scope.Game.Host.Advance(ShareNotice.ShowSeconds + 1f);
         Assert.False(ShareNotice.Instance.IsShown);
     }
+
+    [Fact]
+    public void TheIconIsTheSameOnEveryDrawWithRoundCornersAndAnOpaqueMiddle()
+    {
+        var first = ShareIcon.Draw();
+        var second = ShareIcon.Draw();
+        Assert.Equal(first.Pixels, second.Pixels);
+        Assert.Equal(0, first.Pixels[3]);
+        Assert.Equal(255, first.Pixels[(((256 * first.Width) + 256) * 4) + 3]);
+        Assert.Equal(64, ShareIcon.Draw(64).Width);
+    }
 }
