@@ -2,7 +2,7 @@ using System.Numerics;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
-using GeoPairs.Geo;
+using GeoPairs.Geo.Play;
 using GeoPairs.Geo.Audio;
 using GeoPairs.Geo.Ui;
 

@@ -4,10 +4,11 @@ using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
+using GeoPairs.Geo.Screens;
 using GeoPairs.Rate;
 using GeoPairs.Share;
-using Scene = GeoPairs.Geo.Scene;
 
 namespace GeoPairs.Game.Tests.Engagement;
 

@@ -1,3 +1,4 @@
+using System.Threading;
 using System.Text.Json;
 using GeoPairs.Engine.Device;
 using GeoPairs.Engine.Diagnostics;

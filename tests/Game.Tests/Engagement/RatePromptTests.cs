@@ -1,9 +1,11 @@
 using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Storage;
-using GeoPairs.Game.Tests.Level;
+using GeoPairs.Game.Tests.Play;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
+using GeoPairs.Geo.Screens;
 using GeoPairs.Rate;
 
 namespace GeoPairs.Game.Tests.Engagement;
@@ -151,5 +153,5 @@ public sealed class RatePromptTests : IDisposable
 
     private static ConfigRate Rule(RateCondition.Type type, int goal) => new(new RateCondition(type, goal), "https://example.com/geopairs");
 
-    private void OnLoaded(Engine.Scenes.Scene scene) => _loaded.Add(scene.Name);
+    private void OnLoaded(Engine.Scenes.SceneTree scene) => _loaded.Add(scene.Name);
 }

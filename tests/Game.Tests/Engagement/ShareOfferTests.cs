@@ -2,9 +2,10 @@ using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
+using GeoPairs.Geo.Screens;
 using GeoPairs.Share;
-using Scene = GeoPairs.Geo.Scene;
 
 namespace GeoPairs.Game.Tests.Engagement;
 
@@ -182,5 +183,5 @@ public sealed class ShareOfferTests : IDisposable
         _scope.Game.WaitFor(screen.ToString());
     }
 
-    private void OnLoaded(Engine.Scenes.Scene scene) => _loaded.Add(scene.Name);
+    private void OnLoaded(Engine.Scenes.SceneTree scene) => _loaded.Add(scene.Name);
 }
