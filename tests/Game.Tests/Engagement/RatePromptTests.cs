@@ -84,6 +84,18 @@ public sealed class RatePromptTests : IDisposable
     }
 
     [Fact]
+    public void TheSettingsScreensRateButtonOpensTheStorePageAndCountsNothing()
+    {
+        Scene.Load(NameScene.Settings);
+        _scope.Game.WaitFor(nameof(NameScene.Settings));
+        _scope.Game.Tap("Canvas/RateGame");
+        Assert.Equal(["xdg-open https://example.com/geopairs"], _scope.Opened);
+        Assert.True(RateController.IsRate);
+        Assert.False(Prefs.HasKey(MenuRate.KeyRateCountShow));
+        Assert.Empty(_scope.Events(MenuRate.EventShowRate));
+    }
+
+    [Fact]
     public void EscAnswersLater()
     {
         RateController.Init(Rule(RateCondition.Type.CompletedLevel, 1));

@@ -76,7 +76,7 @@ public static class SettingsScene
         credit.RaycastTarget = false;
 
         // Opens the store page directly; the rate prompt's answers are not touched.
-        var rate = UiKit.Button(canvas, "RateGame", new Vector2(0.5f, 0.5f), new Vector2(0, 540), new Vector2(620, 130), "ButtonRateGame", Palette.Accent, Palette.AccentInk, static () => { }, isTerm: true);
+        var rate = UiKit.Button(canvas, "RateGame", new Vector2(0.5f, 0.5f), new Vector2(0, 580), new Vector2(620, 130), "ButtonRateGame", Palette.Accent, Palette.AccentInk, static () => { }, isTerm: true);
         rate.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);
         rate.Object.AddBehaviour<Rate.ButtonRate>();
     }
