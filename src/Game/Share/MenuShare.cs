@@ -68,7 +68,15 @@ public sealed class MenuShare : Behaviour
 
         _busy = true;
         SetButtons(false);
-        ShareController.Share(_share, Finish);
+        try
+        {
+            ShareController.Share(_share, Finish);
+        }
+        catch (Exception e)
+        {
+            Engine.Diagnostics.Log.Error($"Share: could not start: {e.Message}");
+            Finish(false);
+        }
     }
 
     public void OnClickClose()

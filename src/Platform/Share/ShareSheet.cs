@@ -12,6 +12,7 @@ namespace GeoPairs.Platform.Share;
 public static class ShareSheet
 {
     private static string? _dataFolder;
+    private static ShareSheetConfig _config = new();
 
     /// <summary>Where shared files are kept; null before <see cref="Init"/>.</summary>
     public static string? DataFolder => _dataFolder;
@@ -26,6 +27,7 @@ public static class ShareSheet
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDir);
         _dataFolder = Path.GetFullPath(dataDir);
+        _config = ShareSheetConfig.Load(_dataFolder);
     }
 
     /// <summary>Shares on the main thread; <paramref name="onResult"/> runs in a later frame, exactly once.</summary>
@@ -43,7 +45,14 @@ public static class ShareSheet
             Log.Exception(e);
         }
 
-        MainThread.Post(() => onResult(result));
+        if (_config.AnswerDelayMs > 0)
+        {
+            Task.Delay(_config.AnswerDelayMs).ContinueWith(_ => MainThread.Post(() => onResult(result)), TaskScheduler.Default);
+        }
+        else
+        {
+            MainThread.Post(() => onResult(result));
+        }
     }
 
     private static ShareResult Run(ShareRequest request)
@@ -64,7 +73,7 @@ public static class ShareSheet
         bool copied;
         try
         {
-            copied = clipboard.SetText(request.Text);
+            copied = !_config.ClipboardFails && clipboard.SetText(request.Text);
         }
         catch (Exception e)
         {
@@ -85,6 +94,7 @@ public static class ShareSheet
     internal static void ResetForTests()
     {
         _dataFolder = null;
+        _config = new ShareSheetConfig();
         Clipboard = null;
         Notice = null;
     }

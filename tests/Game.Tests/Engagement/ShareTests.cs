@@ -122,4 +122,18 @@ public sealed class ShareTests : IDisposable
         Assert.Equal(255, first.Pixels[(((256 * first.Width) + 256) * 4) + 3]);
         Assert.Equal(64, ShareIcon.Draw(64).Width);
     }
+
+    [Fact]
+    public void TheSheetsSettingsFileCanMakeItRefuseOrAnswerLate()
+    {
+        File.WriteAllText(Path.Combine(_scope.DataDir, Platform.Share.ShareSheetConfig.FileName), "{\"clipboardFails\":true,\"answerDelayMs\":300}");
+        Platform.Share.ShareSheet.Init(_scope.DataDir);
+        var answers = new List<bool>();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        ShareController.Share("text", answers.Add);
+        _scope.Pump(() => answers.Count > 0);
+        Assert.True(clock.ElapsedMilliseconds >= 300);
+        Assert.Equal([false], answers);
+        Assert.Null(_scope.Game.Host.ClipboardText);
+    }
 }
