@@ -83,6 +83,7 @@ public static class GameApp
             }
 
             boot.GetAwaiter().GetResult();
+            ShareController.Prepare();
             AudioSystem.OpenDevice(silent: options.NoAudio || window is null);
             if (window is null)
             {

@@ -1,3 +1,4 @@
+using System.Threading;
 using System.Text.Json.Serialization;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Resources;
@@ -13,13 +14,12 @@ public sealed class ConfigShare
     [JsonInclude]
     private string _urlIOS = string.Empty;
 
-    private Picture? _texture;
+    private readonly Lazy<Picture> _texture;
 
-    public ConfigShare()
-    {
-    }
+    public ConfigShare() => _texture = new Lazy<Picture>(LoadTexture, LazyThreadSafetyMode.ExecutionAndPublication);
 
     public ConfigShare(string urlAndroid, string urlIOS = "", string texturePath = "")
+        : this()
     {
         _urlAndroid = urlAndroid;
         _urlIOS = urlIOS;
@@ -37,6 +37,9 @@ public sealed class ConfigShare
     [JsonIgnore]
     public string UrlIOS => _urlIOS;
 
+    /// <summary>Made once, on whichever thread asks first; drawing the icon takes a moment, so the game asks early, off the main thread.</summary>
     [JsonIgnore]
-    public Picture Texture => _texture ??= (TexturePath.Length > 0 ? Res.LoadPicture(TexturePath) : null) ?? ShareIcon.Draw();
+    public Picture Texture => _texture.Value;
+
+    private Picture LoadTexture() => (TexturePath.Length > 0 ? Res.LoadPicture(TexturePath) : null) ?? ShareIcon.Draw();
 }

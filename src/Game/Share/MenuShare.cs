@@ -27,6 +27,9 @@ public sealed class MenuShare : Behaviour
 
     public Button? CloseButton { get; set; }
 
+    /// <summary>Shows the picture that goes with the share; given it when the panel opens.</summary>
+    public Image? Picture { get; set; }
+
     public AudioClip? SoundShow { get; set; }
 
     public bool IsShown { get; private set; }
@@ -47,6 +50,11 @@ public sealed class MenuShare : Behaviour
         }
 
         _share = share ?? string.Empty;
+        if (Picture is not null)
+        {
+            Picture.Picture = ShareController.Config.Texture;
+        }
+
         _onClose = onColse ?? (static _ => { });
         _busy = false;
         SetButtons(true);

@@ -33,6 +33,23 @@ public static class ShareController
 
     internal static void Init(ConfigShare config) => _config = config;
 
+    /// <summary>Makes the picture on a worker, so the first share offer finds it ready.</summary>
+    public static void Prepare()
+    {
+        var config = _config;
+        Task.Run(() =>
+        {
+            try
+            {
+                _ = config.Texture;
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Share: the picture could not be made: {e.Message}");
+            }
+        });
+    }
+
     public static string Message(string? text) => (text ?? string.Empty) + "\n" + Url;
 
     /// <summary>Shares; <paramref name="onDone"/> runs on the main thread in a later frame with whether the message was shared.</summary>

@@ -16,9 +16,8 @@ public static class SharePanel
         var parts = PromptPanel.Build(canvas, "MenuShare", PictureHeight, PromptPanel.ButtonHeight);
         var picture = parts.Art.AddChild("Picture");
         picture.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PictureHeight, PictureHeight), new Vector2(0.5f, 0.5f));
-        picture.AddBehaviour<Image>(i =>
+        var image = picture.AddBehaviour<Image>(i =>
         {
-            i.Picture = ShareController.Config.Texture;
             i.PreserveAspect = true;
             i.RaycastTarget = false;
         });
@@ -36,6 +35,7 @@ public static class SharePanel
             m.BodyText = parts.Body;
             m.ShareButton = share;
             m.CloseButton = close;
+            m.Picture = image;
             m.SoundShow = GameAudio.Clip(GameAudio.Star);
         });
         return menu;
