@@ -107,6 +107,7 @@ public static class LevelScene
             l.SoundRight = GameAudio.Clip(GameAudio.RightPair);
             l.SoundWrong = GameAudio.Clip(GameAudio.WrongPair);
         });
+        level.Focus = canvas.AddBehaviour<LevelFocus>(f => f.Level = level);
         back.Click += level.OnClickBack;
         canvas.AddBehaviour<BackKey>(b => b.OnBack = level.OnBackKey);
         canvas.AddBehaviour<ListMusic>(m => m.Data = GameAudio.LevelMusic());
