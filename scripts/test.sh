@@ -7,6 +7,8 @@ cd "$(dirname "$0")/.."
 
 need_packages=()
 command -v Xvfb >/dev/null 2>&1 || need_packages+=(xvfb)
+# The share test reads the window's clipboard back the way another program would.
+command -v xclip >/dev/null 2>&1 || need_packages+=(xclip)
 # What the window needs at run time (raylib loads GL and the X11 libraries itself), by library name.
 ldconfig_cmd=$(command -v ldconfig || echo /sbin/ldconfig)
 for pair in libGL.so.1:libgl1 libGLX_mesa.so.0:libglx-mesa0 libX11.so.6:libx11-6 libXrandr.so.2:libxrandr2 \

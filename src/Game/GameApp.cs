@@ -18,6 +18,9 @@ using GeoPairs.Geo.Screens;
 using GeoPairs.Geo.Ui;
 using GeoPairs.Platform.Ads;
 using GeoPairs.Platform.Analytics;
+using GeoPairs.Platform.Share;
+using GeoPairs.Rate;
+using GeoPairs.Share;
 
 namespace GeoPairs;
 
@@ -57,6 +60,7 @@ public static class GameApp
             store = Storage.OpenSettings(dataDir);
             Prefs.Store = store;
             AnalyticsService.Init(dataDir);
+            ShareSheet.Init(dataDir);
             Boot(options.Language);
         });
 
@@ -82,6 +86,7 @@ public static class GameApp
             }
 
             boot.GetAwaiter().GetResult();
+            ShareController.Prepare();
             AudioSystem.OpenDevice(silent: options.NoAudio || window is null);
             if (window is null)
             {
@@ -113,6 +118,7 @@ public static class GameApp
     public static void Start(GameOptions options, IHost host, bool booted = false)
     {
         Host = host;
+        ShareSheet.Clipboard = host as IClipboard;
         if (!booted)
         {
             TestAdNetworks.Configure(AdSimSettings.Load(options.AdsSim));
@@ -161,6 +167,9 @@ public static class GameApp
         AudioController.Init();
         AnalyticsController.Init();
         IniServiceAnalytics.Ini();
+        RateController.Init();
+        ShareController.Init();
+        ShareSheet.Notice = result => ShareNotice.Instance.Show(result);
         MapWorld.Preload();
 
         SceneManager.SceneLoaded += s => Scene.OnSceneLoaded(s.Name);

@@ -32,5 +32,8 @@ internal static class GameState
         TutorialController.ResetForTests();
         ButtonTopic.ResetForTests();
         MenuTutorialProgress.ResetForTests();
+        Rate.RateController.ResetForTests();
+        Share.ShareController.ResetForTests();
+        Platform.Share.ShareSheet.ResetForTests();
     }
 }

@@ -13,10 +13,18 @@ public sealed class GameProcess : IDisposable
     private readonly Process _process;
     private readonly string _dataDir;
     private readonly List<string> _stderr = new();
+    private readonly bool _ownsData;
 
     public GameProcess(params string[] extraArgs)
+        : this(null, extraArgs)
     {
-        _dataDir = Path.Combine(Path.GetTempPath(), "geopairs-e2e-" + Guid.NewGuid().ToString("N"));
+    }
+
+    /// <summary>A run on a data folder the test keeps, so several runs share their settings.</summary>
+    public GameProcess(TestDataFolder? data, params string[] extraArgs)
+    {
+        _ownsData = data is null;
+        _dataDir = data?.Path ?? Path.Combine(Path.GetTempPath(), "geopairs-e2e-" + Guid.NewGuid().ToString("N"));
         HasWindow = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var info = new ProcessStartInfo("dotnet")
         {
@@ -202,6 +210,11 @@ public sealed class GameProcess : IDisposable
         }
 
         _process.Dispose();
+        if (!_ownsData)
+        {
+            return;
+        }
+
         try
         {
             Directory.Delete(_dataDir, recursive: true);

@@ -89,7 +89,7 @@ public sealed class LevelEndToEndTests
 
     private const string Level2Open = "Canvas/Strip/Levels/Content/Part1/Level2/Open";
 
-    private static void WaitEndPanel(GameProcess game)
+    internal static void WaitEndPanel(GameProcess game)
     {
         for (var i = 0; i < 40; i++)
         {
@@ -106,7 +106,7 @@ public sealed class LevelEndToEndTests
     }
 
     /// <summary>Card path → the catalogue row its face shows.</summary>
-    private static Dictionary<string, string> ReadCards(GameProcess game)
+    internal static Dictionary<string, string> ReadCards(GameProcess game)
     {
         var cards = new Dictionary<string, string>();
         foreach (var node in game.Objects())
@@ -132,7 +132,7 @@ public sealed class LevelEndToEndTests
     }
 
     /// <summary>Finds every pair: the first pick is a card the level lets us tap (a tutorial may allow only one).</summary>
-    private static void PlayAll(GameProcess game, Catalogue catalogue, Dictionary<string, string> cards)
+    internal static void PlayAll(GameProcess game, Catalogue catalogue, Dictionary<string, string> cards)
     {
         var left = new Dictionary<string, string>(cards);
         for (var guard = 0; left.Count > 0 && guard < 20; guard++)
@@ -159,20 +159,21 @@ public sealed class LevelEndToEndTests
         Assert.Empty(left);
     }
 
-    private sealed class Catalogue
+    internal sealed class Catalogue
     {
         private readonly Dictionary<string, string> _byFace = new(StringComparer.Ordinal);
 
-        public static Catalogue Load()
+        /// <summary>The faces as one language shows them: column 1 of the terms is English, 2 Russian.</summary>
+        public static Catalogue Load(int column = 1)
         {
             var resources = Path.Combine(AppContext.BaseDirectory, "Resources");
             var english = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var line in File.ReadLines(Path.Combine(resources, "Terms.csv")).Skip(1))
             {
                 var parts = line.Split(',');
-                if (parts.Length >= 2)
+                if (parts.Length > column)
                 {
-                    english[parts[0]] = parts[1].Trim('"');
+                    english[parts[0]] = parts[column].Trim('"');
                 }
             }
 

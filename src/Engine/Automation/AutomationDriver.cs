@@ -197,6 +197,20 @@ public sealed class AutomationDriver
                     WriteSetting(w, key);
                 });
                 break;
+            case "clipboard":
+                Answer(w =>
+                {
+                    w.WriteBoolean("ok", true);
+                    if ((_host as IClipboard)?.GetText() is { } clip)
+                    {
+                        w.WriteString("text", clip);
+                    }
+                    else
+                    {
+                        w.WriteNull("text");
+                    }
+                });
+                break;
             case "quit":
                 Prefs.Save();
                 Answer(w => w.WriteBoolean("ok", true));

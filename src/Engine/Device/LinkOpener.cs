@@ -35,22 +35,23 @@ public static class LinkOpener
             return false;
         }
 
-        var start = new ProcessStartInfo(OpenerProgram())
+        return Launch(target, "link");
+    }
+
+    /// <summary>
+    /// Opens a folder in the desktop's file manager: only an existing, fully qualified folder, handed over as one
+    /// argument like a link. False (and a log line) otherwise.
+    /// </summary>
+    public static bool OpenFolder(string? folder)
+    {
+        if (string.IsNullOrEmpty(folder) || folder.Length > MaxLength || folder.Any(char.IsControl)
+            || !Path.IsPathFullyQualified(folder) || !Directory.Exists(folder))
         {
-            UseShellExecute = false,
-            CreateNoWindow = true,
-            RedirectStandardInput = false,
-        };
-        start.ArgumentList.Add(target);
-        try
-        {
-            return _launcher(start);
-        }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
-        {
-            Log.Error($"Cannot open link {target}: {e.Message}");
+            Log.Warning($"Folder not opened, not an existing folder: {Printable(folder)}");
             return false;
         }
+
+        return Launch(folder, "folder");
     }
 
     /// <summary>The https address a link opens, or null (with the reason) when it is not allowed.</summary>
@@ -136,6 +137,26 @@ public static class LinkOpener
         }
 
         return new UriBuilder(uri) { Scheme = Uri.UriSchemeHttps, Host = "apps.apple.com", Port = -1 }.Uri;
+    }
+
+    private static bool Launch(string target, string what)
+    {
+        var start = new ProcessStartInfo(OpenerProgram())
+        {
+            UseShellExecute = false,
+            CreateNoWindow = true,
+            RedirectStandardInput = false,
+        };
+        start.ArgumentList.Add(target);
+        try
+        {
+            return _launcher(start);
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            Log.Error($"Cannot open {what} {Printable(target)}: {e.Message}");
+            return false;
+        }
     }
 
     private static string OpenerProgram() =>

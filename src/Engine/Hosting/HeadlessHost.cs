@@ -10,7 +10,7 @@ namespace GeoPairs.Engine.Hosting;
 /// Runs the engine with no window: fixed 1/60 s steps, a virtual window size, and a recording renderer, so
 /// layout, hit testing and immediate drawing behave exactly as in the window.
 /// </summary>
-public sealed class HeadlessHost : IHost
+public sealed class HeadlessHost : IHost, IClipboard
 {
     public const float StepSeconds = 1f / 60f;
     private readonly InputFrame _input = new();
@@ -31,6 +31,12 @@ public sealed class HeadlessHost : IHost
     public RecordingRenderer Renderer { get; } = new();
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>What the game put on the clipboard; there is no system clipboard without a window.</summary>
+    public string? ClipboardText { get; set; }
+
+    /// <summary>Makes the next clipboard writes fail, as a desktop without a clipboard owner would.</summary>
+    public bool ClipboardFails { get; set; }
 
     public int ExitCode { get; private set; }
 
@@ -98,6 +104,20 @@ public sealed class HeadlessHost : IHost
         error = "screenshots need the window host";
         return false;
     }
+
+    public bool SetText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (ClipboardFails)
+        {
+            return false;
+        }
+
+        ClipboardText = text;
+        return true;
+    }
+
+    public string? GetText() => ClipboardText;
 
     public void Quit(int exitCode = 0)
     {

@@ -15,7 +15,7 @@ namespace GeoPairs.Engine.Hosting;
 /// is still the loop only polls input a few times a second and draws nothing, so an idle game costs
 /// next to no processor time.
 /// </summary>
-public sealed unsafe class RaylibHost : IHost, IDisposable
+public sealed unsafe class RaylibHost : IHost, IClipboard, IDisposable
 {
     private const double BusyFrame = 1.0 / 60.0;
     private const double IdleFrame = 1.0 / 30.0;
@@ -180,6 +180,21 @@ public sealed unsafe class RaylibHost : IHost, IDisposable
         ExitCode = exitCode;
         _quit = true;
     }
+
+    /// <summary>The window owns the X selection from here on; other programs read it while the loop polls events.</summary>
+    public bool SetText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+
+        Raylib.SetClipboardText(text);
+        return GetText() == text;
+    }
+
+    public string? GetText() => Raylib.IsWindowReady() ? Raylib.GetClipboardText_() : null;
 
     public void Dispose()
     {

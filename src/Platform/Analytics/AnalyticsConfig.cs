@@ -1,6 +1,5 @@
 using System.Text.Json.Serialization;
 using GeoPairs.Engine.Diagnostics;
-using GeoPairs.Engine.Storage;
 
 namespace GeoPairs.Platform.Analytics;
 
@@ -30,30 +29,7 @@ public sealed class AnalyticsConfig
     /// <summary>The configuration in <paramref name="dataDir"/>; defaults when the file is absent, unreadable or not a valid object.</summary>
     public static AnalyticsConfig Load(string dataDir)
     {
-        var path = Path.Combine(dataDir, FileName);
-        string text;
-        try
-        {
-            if (!File.Exists(path))
-            {
-                return new AnalyticsConfig();
-            }
-
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Analytics: cannot read {path} ({e.Message}); using the defaults.");
-            return new AnalyticsConfig();
-        }
-
-        var config = JsonRecord.FromJson<AnalyticsConfig>(text);
-        if (config is null)
-        {
-            Log.Warning($"Analytics: {path} is not a valid configuration; using the defaults.");
-            return new AnalyticsConfig();
-        }
-
+        var config = StandInConfig.Load<AnalyticsConfig>(dataDir, FileName, "Analytics");
         config.StartDelayMs = ClampDelay(config.StartDelayMs, "startDelayMs");
         config.ConsentDelayMs = ClampDelay(config.ConsentDelayMs, "consentDelayMs");
         return config;

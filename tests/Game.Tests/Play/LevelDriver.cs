@@ -12,9 +12,9 @@ namespace GeoPairs.Game.Tests.Play;
 /// <summary>Opens a level on a headless game and plays it the way a player does: taps on cards.</summary>
 public sealed class LevelDriver : IDisposable
 {
-    public LevelDriver(Mechanics mechanics, int level = 1, TypeTopic topic = TypeTopic.Europe, bool tutorialsDone = true, int width = 540, int height = 960)
+    public LevelDriver(Mechanics mechanics, int level = 1, TypeTopic topic = TypeTopic.Europe, bool tutorialsDone = true, int width = 540, int height = 960, GameTestHost? game = null)
     {
-        Game = new GameTestHost(width, height);
+        Game = game ?? new GameTestHost(width, height);
         GameRandom.Seed(1234);
         if (tutorialsDone)
         {

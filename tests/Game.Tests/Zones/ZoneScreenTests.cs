@@ -136,7 +136,9 @@ public sealed class ZoneScreenTests : IDisposable
     [Fact]
     public void BackFromTheLastLevelGoesStraightToTheTopic()
     {
+        // Shared before: a zone completed for the first time opens its share offer instead.
         _scope.CompleteZone(0, Mechanics.FindPair);
+        _scope.ZoneRecord().ShowShareCompleted(Mechanics.FindPair);
         _scope.ReturnFromLevel(11, 1);
         _scope.Game.WaitFor(nameof(NameScene.Topic));
         Assert.Equal(NameScene.Zone, Scene.Previous);

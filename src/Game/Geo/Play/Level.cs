@@ -8,6 +8,7 @@ using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Model.Config;
 using GeoPairs.Geo.Screens;
 using GeoPairs.Geo.Tutorials;
+using GeoPairs.Rate;
 
 namespace GeoPairs.Geo.Play;
 
@@ -33,6 +34,7 @@ public sealed partial class Level : Behaviour
     private LevelGuide _guide = new(null);
     private bool _ended;
     private bool _leaving;
+    private int _newStars;
 
     public SceneObject? Field { get; set; }
 
@@ -49,6 +51,8 @@ public sealed partial class Level : Behaviour
     public Button? Home { get; set; }
 
     public LevelEnding? Ending { get; set; }
+
+    public MenuRate? MenuRate { get; set; }
 
     public TutorialLevel? TutorialLevel { get; set; }
 
@@ -91,7 +95,11 @@ public sealed partial class Level : Behaviour
     /// <summary>Esc: closes the end panel towards the zone once it is open, else leaves like the home button.</summary>
     public void OnBackKey()
     {
-        if (_ended)
+        if (MenuRate is { IsShown: true })
+        {
+            MenuRate.OnClickLater();
+        }
+        else if (_ended)
         {
             Ending?.OnClickOk();
         }
@@ -147,7 +155,19 @@ public sealed partial class Level : Behaviour
 
         _leaving = true;
         _nextScene = next;
-        Close();
+        if (_newStars == 3)
+        {
+            RateController.CompletedLevel();
+        }
+
+        if (!RateController.IsNeedRate || _newStars == 0 || MenuRate is null)
+        {
+            Close();
+        }
+        else
+        {
+            MenuRate.Show(Close);
+        }
     }
 
     public void Close() => Scene.Load(_nextScene);
@@ -522,6 +542,7 @@ public sealed partial class Level : Behaviour
         var stars = Timer?.CountStars ?? 0;
         var factor = Timer?.Factor ?? 1f;
         var oldStars = GeoController.Stars;
+        _newStars = stars;
         GeoController.RecordResult(stars, factor);
         Ending?.Show(stars, OnHideMenuEnding);
         AnalyticsReport.LevelEnded(

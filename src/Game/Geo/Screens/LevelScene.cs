@@ -90,6 +90,7 @@ public static class LevelScene
 
         var tutorial = BuildTutorialLayer(canvas, fieldNode);
         var ending = BuildEnding(canvas);
+        var rate = Rate.RatePanel.Build(canvas);
 
         var level = canvas.AddBehaviour<Level>(l =>
         {
@@ -99,6 +100,7 @@ public static class LevelScene
             l.Timer = timer;
             l.Home = back;
             l.Ending = ending;
+            l.MenuRate = rate;
             l.TutorialLevel = tutorial;
             l.SoundSelect = GameAudio.Clip(GameAudio.CardTurn);
             l.SoundTurn = GameAudio.Clip(GameAudio.CardTurn);

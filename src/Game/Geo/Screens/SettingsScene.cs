@@ -73,6 +73,11 @@ public static class SettingsScene
         credit.Wrap = true;
         credit.MinFontSize = 26;
         credit.RaycastTarget = false;
+
+        // Opens the store page directly; the rate prompt's answers are not touched.
+        var rate = UiKit.Button(canvas, "RateGame", new Vector2(0.5f, 0.5f), new Vector2(0, 580), new Vector2(620, 130), "ButtonRateGame", Palette.Accent, Palette.AccentInk, static () => { }, isTerm: true);
+        rate.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);
+        rate.Object.AddBehaviour<Rate.ButtonRate>();
     }
 
     private static void AddLanguage(SceneObject parent, ToggleGroup group, string language, string term, int index, Engine.Audio.AudioClip? click)

@@ -51,11 +51,17 @@ public static class TopicScene
         note.Body = ZonesNote(column, note);
         var directory = DirectoryPanel.Build(canvas);
         MenuScreen.DirectoryButton(column, DirectoryPanel.TitleTerm(GeoController.Topic), () => directory.Show(true));
+        var share = Share.SharePanel.Build(canvas);
+        topic.MenuShare = share;
 
         // The back key closes the open panel before it leaves the screen.
         canvas.AddBehaviour<BackKey>(b => b.OnBack = () =>
         {
-            if (directory.IsShown)
+            if (share.IsShown)
+            {
+                share.OnClickClose();
+            }
+            else if (directory.IsShown)
             {
                 directory.Show(false);
             }

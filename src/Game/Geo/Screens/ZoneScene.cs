@@ -108,11 +108,17 @@ public static class ZoneScene
 
         var directory = DirectoryPanel.Build(canvas);
         MenuScreen.DirectoryButton(column, DirectoryPanel.TitleTerm(GeoController.Topic), () => directory.Show(true));
+        var share = Share.SharePanel.Build(canvas);
+        zone.MenuShare = share;
 
         // The back key closes what is open over the strip before it leaves the screen.
         canvas.AddBehaviour<BackKey>(b => b.OnBack = () =>
         {
-            if (directory.IsShown)
+            if (share.IsShown)
+            {
+                share.OnClickClose();
+            }
+            else if (directory.IsShown)
             {
                 directory.Show(false);
             }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using GeoPairs.Analytics;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Scenes;
@@ -5,6 +6,8 @@ using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Model.Config;
 using GeoPairs.Geo.Screens;
 using GeoPairs.Geo.Tutorials.Menu;
+using GeoPairs.Geo.Ui;
+using GeoPairs.Share;
 
 namespace GeoPairs.Geo.Menus.Topic;
 
@@ -24,6 +27,8 @@ public sealed class Topic : Behaviour
 
     /// <summary>The note that zones open one after another, opened here until the player closes it.</summary>
     public TutorialZonesOpenOneAfterAnother? ZonesNote { get; set; }
+
+    public MenuShare? MenuShare { get; set; }
 
     public void OnClickBack() => Scene.Load(NameScene.Main);
 
@@ -75,10 +80,49 @@ public sealed class Topic : Behaviour
         var config = CurrentRecord();
         Init(config);
         ZonesNote?.ShowIfNew();
-
-        // The completed topic's share offer opens here once the share panel exists; its flag stays unset
-        // until then, so the offer is still made the first time it can be.
+        OfferShare(config);
         AnalyticsController.LogScreen(nameof(NameScene.Topic));
+    }
+
+    /// <summary>The share offer closed: reported, then back to the main screen whatever the answer.</summary>
+    public void OnCloseMenuShareCompleted(bool shared)
+    {
+        AnalyticsController.LogEvent(
+            "Completed topic",
+            string.Format(CultureInfo.InvariantCulture, "Mechanics: {0} Topic: {1}", GeoController.Mechanics, GeoController.Topic),
+            string.Format(CultureInfo.InvariantCulture, "Shared : {0}", shared),
+            0);
+        Scene.Load(NameScene.Main);
+    }
+
+    /// <summary>The first time the topic is found completed in this mechanics; the flag is stored before the answer.</summary>
+    private void OfferShare(ConfigTopic? config)
+    {
+        var mechanics = GeoController.Mechanics;
+        if (MenuShare is null || config is null || config.IsShowedShareCompleted(mechanics) || !IsTopicCompleted(config, mechanics))
+        {
+            return;
+        }
+
+        var topic = GeoController.Topic;
+        var title = "TitleShareTopicCompleted".ToLocale();
+        string? text;
+        string? share;
+        if (topic == TypeTopic.States)
+        {
+            text = "DescriptionShareTopicStatesCompleted".ToLocale();
+            share = "TextShareTopicStatesCompleted".ToLocale();
+        }
+        else
+        {
+            var name = TypeTopicExt.ToTerm(topic).ToLocale();
+            text = SafeFormat.Format("DescriptionShareTopicCompleted".ToLocale(), name);
+            share = SafeFormat.Format("TextShareTopicCompleted".ToLocale(), name);
+        }
+
+        MenuShare.Show(OnCloseMenuShareCompleted, title, text, share);
+        config.ShowShareCompleted(mechanics);
+        GeoController.Save();
     }
 
     private static ConfigTopic? CurrentRecord()

@@ -11,6 +11,8 @@ using GeoPairs.Geo.Audio;
 using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Model.Config;
 using GeoPairs.Geo.Screens;
+using GeoPairs.Geo.Ui;
+using GeoPairs.Share;
 
 namespace GeoPairs.Geo.Menus.Zone;
 
@@ -57,6 +59,8 @@ public sealed class Zone : Behaviour
     public Text? StarsTotal { get; set; }
 
     public AudioClip? SoundUnlock { get; set; }
+
+    public MenuShare? MenuShare { get; set; }
 
     public bool IsInteractable => _interactable;
 
@@ -169,9 +173,9 @@ public sealed class Zone : Behaviour
             StarsTotal.Value = string.Create(CultureInfo.InvariantCulture, $"{plan.Stars}/{plan.MaxStars}");
         }
 
-        // A zone completed for the first time is where the share offer will open; without it the last
-        // level leads straight back to the topic.
-        if (plan.LeaveToTopic)
+        // A zone completed for the first time offers a share; without the offer the last level leads straight
+        // back to the topic.
+        if (!OfferShare(zone) && plan.LeaveToTopic)
         {
             Scene.Load(NameScene.Topic);
         }
@@ -194,6 +198,38 @@ public sealed class Zone : Behaviour
             zone.SetCurrentPosition(GeoController.Mechanics, ScrollRect.HorizontalNormalizedPosition);
             GeoController.Save();
         }
+    }
+
+    /// <summary>The share offer closed: reported with the zone's number, then on to the topic whatever the answer.</summary>
+    public void OnCloseMenuShareCompleted(bool shared)
+    {
+        AnalyticsController.LogEvent(
+            "Completed zone",
+            string.Format(CultureInfo.InvariantCulture, "Mechanics: {0} Topic: {1}", GeoController.Mechanics, GeoController.Topic),
+            string.Format(CultureInfo.InvariantCulture, "Shared : {0}", shared),
+            GeoController.Zone + 1);
+        Scene.Load(NameScene.Topic);
+    }
+
+    /// <summary>The first time the zone is found completed in this mechanics; the flag is stored before the answer.</summary>
+    private bool OfferShare(ConfigZone? zone)
+    {
+        var mechanics = GeoController.Mechanics;
+        if (MenuShare is null || zone is null || zone.Levels.Length == 0 || zone.IsShowedShareCompleted(mechanics) || !zone.IsComleted(mechanics))
+        {
+            return false;
+        }
+
+        var name = TypeTopicExt.ToTerm(GeoController.Topic).ToLocale();
+        var number = GeoController.Zone + 1;
+        MenuShare.Show(
+            OnCloseMenuShareCompleted,
+            "TitleShareZoneCompleted".ToLocale(),
+            SafeFormat.Format("DescriptionShareZoneCompleted".ToLocale(), number, name),
+            SafeFormat.Format("TextShareZoneCompleted".ToLocale(), number, name));
+        zone.ShowShareCompleted(mechanics);
+        GeoController.Save();
+        return true;
     }
 
     private static ConfigZone? CurrentRecord()
