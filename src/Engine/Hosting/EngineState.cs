@@ -31,6 +31,7 @@ internal static class EngineState
         UiSystem.ResetForTests();
         GameLoop.ResetForTests();
         Loc.ResetForTests();
+        TermText.ResetForTests();
         Log.ResetForTests();
         Prefs.ResetForTests();
         AudioSystem.ResetForTests();

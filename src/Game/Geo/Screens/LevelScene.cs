@@ -43,7 +43,7 @@ public static class LevelScene
         var topicTerm = "Topic" + GeoController.Topic;
         subtitle.Object.AddBehaviour<TermText>(t =>
         {
-            t.Transform = s => (Loc.Translate(topicTerm) ?? string.Empty) + " · " + string.Format(s, GeoController.Zone + 1);
+            t.Transform = s => Extension.Localize(topicTerm) + " · " + string.Format(s, GeoController.Zone + 1);
             t.Term = "LabelZone";
         });
 
