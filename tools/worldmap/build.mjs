@@ -12,7 +12,7 @@ import path from 'node:path';
 import { execFileSync } from 'node:child_process';
 import { fileURLToPath } from 'node:url';
 import world from '@svg-maps/world';
-import { groups, dropped, uralsX } from './groups.mjs';
+import { groups, dropped } from './groups.mjs';
 
 const here = path.dirname(fileURLToPath(import.meta.url));
 const outDir = path.resolve(here, '../../src/Game/Resources/Map');
@@ -368,14 +368,6 @@ function buildGroups() {
   for (const location of world.locations) {
     const id = location.id;
     const subpaths = parsePath(location.path);
-    if (id === 'ru') {
-      // Russia is split along the Urals, so the map reads as continents.
-      for (const polygon of subpaths) {
-        fill(masks.Europe, polygon, (x) => x < uralsX);
-        fill(masks.Asia, polygon, (x) => x >= uralsX);
-      }
-      continue;
-    }
     if (dropped.includes(id)) continue;
     const name = groupOf.get(id);
     if (!name) throw new Error(`${id} (${location.name}) belongs to no group; add it to groups.mjs or to the dropped list`);
