@@ -37,6 +37,35 @@ public sealed class LevelLayoutTests
         Assert.True(back.X >= 0 && time.Right <= width, $"{back} / {time} leave the {width}×{height} window");
     }
 
+    /// <summary>
+    /// The grid takes the window's shape: wider than tall on a landscape window, where it spans most of the
+    /// width, and never wider than tall on a portrait one; the top bar stays above it.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960, 1)]
+    [InlineData(400, 700, 6)]
+    [InlineData(1280, 720, 1)]
+    [InlineData(1280, 720, 6)]
+    [InlineData(1920, 1080, 11)]
+    public void TheGridIsLaidOutForTheWindowsShape(int width, int height, int level)
+    {
+        using var driver = new LevelDriver(Mechanics.FindPair, level, width: width, height: height);
+        var cards = driver.Level.Cards.Select(c => c.Object.Rect.WorldRect).ToList();
+        var gridWidth = cards.Max(r => r.Right) - cards.Min(r => r.X);
+        var gridHeight = cards.Max(r => r.Bottom) - cards.Min(r => r.Y);
+        var hud = Find(driver, "Canvas/Hud/Timer");
+        Assert.True(hud.Bottom <= cards.Min(r => r.Y), $"the time bar {hud} runs into the cards");
+        if (width > height)
+        {
+            Assert.True(gridWidth > gridHeight, $"a {gridWidth}×{gridHeight} grid on a {width}×{height} window");
+            Assert.True(gridWidth > 0.8f * width, $"the grid takes {gridWidth} of {width}");
+        }
+        else
+        {
+            Assert.True(gridWidth <= gridHeight * 1.05f, $"a {gridWidth}×{gridHeight} grid on a {width}×{height} window");
+        }
+    }
+
     /// <summary>The instruction sits beside the card the hand points at, inside the window, not on top of it.</summary>
     [Theory]
     [InlineData(540, 960, 0)]

@@ -104,6 +104,7 @@ public static class LevelScene
             l.SoundWrong = GameAudio.Clip(GameAudio.WrongPair);
         });
         back.Click += level.OnClickBack;
+        BuildPreview(hud, level);
         canvas.AddBehaviour<BackKey>(b => b.OnBack = level.OnBackKey);
         canvas.AddBehaviour<ListMusic>(m => m.Data = GameAudio.LevelMusic());
     }
@@ -156,6 +157,41 @@ public static class LevelScene
             t.TimeText = time;
             t.AlarmBadge = alarm;
             t.SoundAlarm = GameAudio.Clip(GameAudio.Alarm);
+        });
+    }
+
+    /// <summary>Over the time bar (which stands still meanwhile): the hidden-pairs preview's draining ring and caption.</summary>
+    private static void BuildPreview(SceneObject hud, Level level)
+    {
+        var panel = UiKit.Panel(hud, "Preview", Palette.SkyDeep, 48, shadow: false);
+        panel.Rect.AnchorMin = new Vector2(0f, 0f);
+        panel.Rect.AnchorMax = new Vector2(1f, 0f);
+        panel.Rect.Pivot = new Vector2(0.5f, 0f);
+        panel.Rect.SizeDelta = new Vector2(-72, 96);
+        panel.Rect.AnchoredPosition = new Vector2(0, 180);
+        panel.GetBehaviour<Image>()!.RaycastTarget = false;
+
+        var ringNode = panel.AddChild("Ring");
+        ringNode.Rect.Place(new Vector2(0f, 0.5f), new Vector2(8, 0), new Vector2(84, 84), new Vector2(0f, 0.5f));
+        var ring = ringNode.AddBehaviour<RingShape>(r =>
+        {
+            r.Color = Palette.Accent;
+            r.TrackColor = Palette.OnDark.WithAlpha(0.25f);
+            r.Thickness = 0.2f;
+        });
+        var seconds = UiKit.Label(ringNode, "Seconds", "5", 42, Palette.OnDark, bold: true);
+        seconds.Rect.Stretch();
+        var caption = UiKit.TermLabel(panel, "Text", "TextRememberCards", 44, Palette.OnDark, TextAlign.Left, bold: true);
+        caption.Rect.Stretch(112, 8, 24, 8);
+        caption.MinFontSize = 24f;
+        panel.SetActive(false);
+
+        hud.AddBehaviour<PreviewCountdown>(p =>
+        {
+            p.Level = level;
+            p.Panel = panel;
+            p.Ring = ring;
+            p.Seconds = seconds;
         });
     }
 
