@@ -1,7 +1,8 @@
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Storage;
-using GeoPairs.Geo;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
 
 namespace GeoPairs.Game.Tests.Model;
 
@@ -406,8 +407,8 @@ public sealed class GeoControllerTests : StaticsTest
         foreach (var type in Enum.GetValues<TypeTopic>().Where(t => t != TypeTopic.All))
         {
             var topic = GeoController.ConfigTopic(type);
-            Assert.InRange(topic.Zones.Length, 1, GeoController.CountZonesMax);
-            Assert.All(topic.Zones, z => Assert.Equal(GeoController.CountLevelsMax, z.Levels.Length));
+            Assert.InRange(topic.Zones.Length, 1, GameLimits.CountZones);
+            Assert.All(topic.Zones, z => Assert.Equal(GameLimits.CountLevels, z.Levels.Length));
             Assert.Equal((1.5f, 1.5f), (topic.Alpha, topic.AlphaHidden));
             Assert.Equal(0, topic.CountCompleted);
         }

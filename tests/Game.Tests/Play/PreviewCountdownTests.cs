@@ -1,10 +1,13 @@
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo;
-using Scene = GeoPairs.Geo.Scene;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Play;
+using GeoPairs.Geo.Screens;
+using GeoPairs.Geo.Tutorials;
+using Scene = GeoPairs.Geo.Screens.Scene;
 
-namespace GeoPairs.Game.Tests.Level;
+namespace GeoPairs.Game.Tests.Play;
 
 /// <summary>The hidden-pairs preview says how long the cards stay face up, and goes when they turn.</summary>
 [Collection(SerialCollection.Name)]
@@ -40,7 +43,7 @@ public sealed class PreviewCountdownTests : IDisposable
         Assert.Equal("3", Seconds);
         Assert.InRange(ring.FillAmount, 0.5f, 0.65f);
 
-        Assert.True(_game.Host.RunUntil(() => level.CurrentState != Geo.Level.State.ShowAll, 60 * 4));
+        Assert.True(_game.Host.RunUntil(() => level.CurrentState != Level.State.ShowAll, 60 * 4));
         _game.Host.Step();
         Assert.False(preview.IsShown);
         Assert.Equal(0f, preview.Remaining);

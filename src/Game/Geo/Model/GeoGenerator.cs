@@ -3,8 +3,9 @@ using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Timing;
+using GeoPairs.Geo.Model.Config;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Model;
 
 /// <summary>
 /// Draws the cards of the current level from the catalogues. Early zones draw from the front of a
@@ -14,7 +15,6 @@ public static partial class GeoGenerator
 {
     public const string PathResourcesConfigsCountries = "Countries";
     public const string PathResourcesConfigsStates = "States";
-    public const int CountZones = 9;
 
     private static readonly TypePair[] _typePairs =
     [
@@ -240,7 +240,7 @@ public static partial class GeoGenerator
             rows[(int)topic] = topic == TypeTopic.States
                 ? stateList.Select(GeoRow.Of).ToArray()
                 : list.Select(GeoRow.Of).ToArray();
-            distinct[(int)topic] = Enumerable.Repeat(-1, CountZones).ToArray();
+            distinct[(int)topic] = Enumerable.Repeat(-1, GameLimits.CountZones).ToArray();
         }
 
         _countries = lists;

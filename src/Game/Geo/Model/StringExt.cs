@@ -1,4 +1,4 @@
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Model;
 
 /// <summary>Turns catalogue key names into localisation terms and terms into texts.</summary>
 public static class StringExt

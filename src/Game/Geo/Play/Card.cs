@@ -6,8 +6,10 @@ using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
 using GeoPairs.Engine.UI.Animation;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Play;
 
 /// <summary>
 /// One card of the level field: a name, capital or flag face, a patterned back, the pick and wrong marks,

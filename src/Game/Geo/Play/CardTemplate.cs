@@ -6,7 +6,7 @@ using GeoPairs.Engine.UI;
 using GeoPairs.Engine.UI.Animation;
 using GeoPairs.Geo.Ui;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Play;
 
 /// <summary>The card template the level copies into each grid cell: face, text, flag holder, back and marks.</summary>
 public static class CardTemplate

@@ -2,7 +2,7 @@ using System.Numerics;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Play;
 
 /// <summary>A round badge with a white ✕ or ✓ on it, so right and wrong read by shape as well as colour.</summary>
 public sealed class MarkBadge : Graphic

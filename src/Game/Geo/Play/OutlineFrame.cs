@@ -1,7 +1,7 @@
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Play;
 
 /// <summary>A rounded outline around its rect (the pick ring of a card).</summary>
 public sealed class OutlineFrame : Graphic

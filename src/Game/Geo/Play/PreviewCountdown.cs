@@ -1,8 +1,9 @@
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
+using GeoPairs.Geo.Model;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Play;
 
 /// <summary>
 /// While the cards of a hidden-pairs level are shown before they turn, shows how long is left: a ring that

@@ -2,7 +2,7 @@ using System.Numerics;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Play;
 
 /// <summary>
 /// A ring filling its rect: a pale track and, over it, the share <see cref="FillAmount"/> of the ring drawn

@@ -2,7 +2,7 @@ using System.Numerics;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Play;
 
 /// <summary>A five-pointed star filling its rect, with an optional darker rim; drawn from triangles.</summary>
 public sealed class StarShape : Graphic

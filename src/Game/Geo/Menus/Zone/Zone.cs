@@ -8,8 +8,11 @@ using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
 using GeoPairs.Engine.UI.Animation;
 using GeoPairs.Geo.Audio;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
+using GeoPairs.Geo.Screens;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Zone;
 
 /// <summary>
 /// The zone screen: the twelve levels of the current zone in a horizontal strip. A level opens when the one
@@ -18,8 +21,8 @@ namespace GeoPairs.Geo.Menus;
 /// </summary>
 public sealed class Zone : Behaviour
 {
-    public const int SizePart = 4;
-    public const int MaxStars = 3;
+    public const int SizePart = GameLimits.SizePart;
+    public const int MaxStars = GameLimits.MaxStars;
     public const string BoolOpen = "Open";
 
     /// <summary>In <see cref="Mechanics.FindPairHidden"/> a gate asks for this share of the stars.</summary>
