@@ -26,6 +26,7 @@ public sealed partial class Level : Behaviour
 
     private readonly List<Card> _cards = new();
     private readonly List<Card> _allCards = new();
+    private readonly Dictionary<Card, ConfigCard> _dealt = new();
     private State _state;
     private Card? _first;
     private Card? _second;
@@ -65,6 +66,9 @@ public sealed partial class Level : Behaviour
     public AudioClip? SoundTurn { get; set; }
 
     public State CurrentState => _state;
+
+    /// <summary>The pairs mixed up so far, shown on the end panel.</summary>
+    public MistakeList Mistakes { get; } = new();
 
     public IReadOnlyList<Card> Cards => _cards;
 
@@ -244,6 +248,7 @@ public sealed partial class Level : Behaviour
 
             var index = GameRandom.Range(0, free.Count);
             free[index].Config = config;
+            _dealt[free[index]] = config;
             free.RemoveAt(index);
         }
 
@@ -468,6 +473,10 @@ public sealed partial class Level : Behaviour
 
         _first.Wrong();
         _second.Wrong();
+        if (_dealt.TryGetValue(_first, out var first) && _dealt.TryGetValue(_second, out var second))
+        {
+            Mistakes.Record(first, second, _dealt.Values);
+        }
         if (!hidden)
         {
             foreach (var card in _cards)
@@ -545,7 +554,7 @@ public sealed partial class Level : Behaviour
         var factor = Timer?.Factor ?? 1f;
         var oldStars = GeoController.Stars;
         GeoController.RecordResult(stars, factor);
-        Ending?.Show(stars, OnHideMenuEnding);
+        Ending?.Show(stars, OnHideMenuEnding, Mistakes.Pairs);
         AnalyticsReport.LevelEnded(
             GeoController.Mechanics,
             GeoController.Topic,

@@ -20,6 +20,8 @@ public static class LevelScene
 {
     public const float FieldTop = 300f;
     public const float CardSpacing = 26f;
+    public const float MistakesTitleHeight = 70f;
+    public const float MistakeRowHeight = 120f;
 
     public static void Build(SceneTree scene)
     {
@@ -306,6 +308,8 @@ public static class LevelScene
             b.StartSize = 26f;
         });
 
+        var (mistakes, rows, faces) = BuildMistakes(card, 250 + 300 + 10);
+
         LevelEnding? ending = null;
         var click = GameAudio.Clip(GameAudio.Click);
         var ok = UiKit.Button(card, "Ok", new Vector2(0.5f, 1f), new Vector2(-180, -70), new Vector2(330, 130), "ButtonOk", Palette.Accent, Palette.AccentInk, () => ending?.OnClickOk(), isTerm: true);
@@ -326,8 +330,70 @@ public static class LevelScene
             e.SoundWin = GameAudio.Clip(GameAudio.LevelWon);
             e.SoundLose = GameAudio.Clip(GameAudio.TimeOut);
             e.SoundStar = GameAudio.Clip(GameAudio.Star);
+            e.Card = card;
+            e.MistakesBlock = mistakes;
+            e.MistakeRows = rows;
+            e.MistakeFaces = faces;
+            e.MistakesTitleHeight = MistakesTitleHeight;
+            e.MistakeRowHeight = MistakeRowHeight;
         });
         return ending;
+    }
+
+    /// <summary>
+    /// The end panel's "remember these pairs" block under the stars: a title and up to three rows, each the two
+    /// faces of a pair the player mixed up. The panel's card grows by the rows shown.
+    /// </summary>
+    private static (SceneObject Block, SceneObject[] Rows, PairFace[] Faces) BuildMistakes(SceneObject card, float top)
+    {
+        var block = card.AddChild("Mistakes");
+        block.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, top), new Vector2(780, MistakesTitleHeight + (MistakeList.MaxShown * MistakeRowHeight)));
+        var title = UiKit.TermLabel(block, "Title", "TextLevelMistakes", 44, Palette.InkSoft, bold: true);
+        title.Rect.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(780, MistakesTitleHeight - 10));
+        title.MinFontSize = 26f;
+        var rows = new SceneObject[MistakeList.MaxShown];
+        var faces = new PairFace[MistakeList.MaxShown * 2];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var row = block.AddChild("Row" + i);
+            row.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, MistakesTitleHeight + (i * MistakeRowHeight)), new Vector2(780, MistakeRowHeight - 16));
+            var link = UiKit.Label(row, "Link", "=", 52, Palette.InkSoft, bold: true);
+            link.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, MistakeRowHeight - 16), new Vector2(0.5f, 0.5f));
+            faces[2 * i] = Face(row, "First", -1f);
+            faces[(2 * i) + 1] = Face(row, "Second", 1f);
+            rows[i] = row;
+        }
+
+        block.SetActive(false);
+        return (block, rows, faces);
+    }
+
+    private static PairFace Face(SceneObject row, string name, float side)
+    {
+        const float width = 340f;
+        var face = UiKit.Panel(row, name, Palette.Surface, 20, shadow: false);
+        face.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(side * ((width / 2f) + 30f), 0), new Vector2(width, MistakeRowHeight - 16), new Vector2(0.5f, 0.5f));
+        var background = face.GetBehaviour<Image>()!;
+        background.RaycastTarget = false;
+        background.Outline = 2f;
+        background.OutlineColor = Color.Hex("#C3CCD8");
+        var text = UiKit.TermLabel(face, "Text", string.Empty, 38, Palette.Ink, bold: true);
+        text.Rect.Stretch(14, 6, 14, 6);
+        text.MinFontSize = 20f;
+        text.RaycastTarget = false;
+        var flag = face.AddChild("Flag");
+        flag.Rect.Stretch(10, 8, 10, 8);
+        var flagImage = flag.AddBehaviour<Image>(i =>
+        {
+            i.PreserveAspect = true;
+            i.RaycastTarget = false;
+        });
+        return face.AddBehaviour<PairFace>(f =>
+        {
+            f.Background = background;
+            f.Label = text.Object.GetBehaviour<TermText>();
+            f.Flag = flagImage;
+        });
     }
 
     /// <summary>
