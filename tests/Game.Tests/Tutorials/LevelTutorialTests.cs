@@ -23,6 +23,7 @@ public sealed class LevelTutorialTests
         Assert.Equal(firstTerm, hints.LabelText!.Term);
         Assert.All(level.Level.Cards.Where(c => c != hinted), c => Assert.True(c.Lock));
         var timeLeft = level.Timer.TimeLeft;
+        Assert.False(level.Level.Home!.Interactable);
 
         level.Tap(hinted);
         var second = hints.Target!;
@@ -46,6 +47,7 @@ public sealed class LevelTutorialTests
         }
 
         Assert.True(TutorialController.IsCompleted(tutorial));
+        Assert.True(level.Level.Home!.Interactable);
         Assert.Null(level.Level.RunningTutorial);
         Assert.All(level.Level.Cards, c => Assert.False(c.Lock));
         level.FindAllPairs();

@@ -70,6 +70,8 @@ public static class LevelScene
         // Named Back at the canvas root: the home button of every screen is found there.
         var back = UiKit.Button(canvas, "Back", new Vector2(0f, 0f), new Vector2(36, 44), new Vector2(240, 104), "ButtonBack", Palette.Surface, Palette.Ink, () => { }, isTerm: true);
         back.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = GameAudio.Clip(GameAudio.Click));
+        // The guided first pair is short; the home button waits for it (Esc still leaves).
+        back.Object.AddBehaviour<DisableButtonOnTutorial>(d => d.Tutorials = [Tutorial.LevelNameCapital, Tutorial.LevelNameFlag, Tutorial.LevelCapitalFlag]);
 
         var fieldNode = canvas.AddChild("Field");
         fieldNode.Rect.Stretch(40, FieldTop + 10, 40, 48);
