@@ -383,6 +383,27 @@ public sealed class GeoControllerTests : StaticsTest
         Assert.Equal("Unknown topic: All", Assert.Throws<InvalidOperationException>(() => GeoController.ConfigTopic(TypeTopic.All)).Message);
     }
 
+    [Theory]
+    [InlineData(TypeTopic.Europe, 1, true)]
+    [InlineData(TypeTopic.Europe, 2, false)]
+    [InlineData(TypeTopic.Europe, -1, false)]
+    [InlineData(TypeTopic.All, 0, false)]
+    public void SafeLookupsAnswerNullWhereTheTreeHasNoRecord(TypeTopic topic, int zone, bool found)
+    {
+        WriteGeoAsset(Tree(2, 1, TypeTopic.Europe));
+        GeoController.Init();
+        GeoController.Topic = topic;
+        GeoController.Zone = zone;
+
+        Assert.Equal(topic == TypeTopic.Europe, GeoController.FindConfigTopic(topic) is not null);
+        var record = GeoController.FindCurrentZone();
+        Assert.Equal(found, record is not null);
+        if (found)
+        {
+            Assert.Same(GeoController.ConfigCurrentZone, record);
+        }
+    }
+
     [Fact]
     public void CountsAddOnePerLevelAndMechanics()
     {

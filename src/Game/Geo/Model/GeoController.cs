@@ -153,6 +153,16 @@ public static class GeoController
     public static ConfigTopic ConfigTopic(TypeTopic topic) =>
         _geo.GetConfigTopic(topic) ?? throw new InvalidOperationException("Unknown topic: " + topic);
 
+    /// <summary>The topic's record, or null when the tree has none (where <see cref="ConfigTopic"/> raises).</summary>
+    public static ConfigTopic? FindConfigTopic(TypeTopic topic) => _geo.GetConfigTopic(topic);
+
+    /// <summary>The current zone's record, or null when the tree has no such topic or zone.</summary>
+    public static ConfigZone? FindCurrentZone()
+    {
+        var zones = FindConfigTopic(Topic)?.Zones;
+        return zones is not null && (uint)_zone < (uint)zones.Length ? zones[_zone] : null;
+    }
+
     public static bool IsTopicCompleted(TypeTopic topic, Mechanics mechanics) => ConfigTopic(topic).IsCompleted(mechanics);
 
     public static float GetAlpha(Mechanics mechanics) => ConfigCurrentTopic.GetAlpha(mechanics);

@@ -83,15 +83,13 @@ public sealed class Topic : Behaviour
 
     private static ConfigTopic? CurrentRecord()
     {
-        try
+        var topic = GeoController.FindConfigTopic(GeoController.Topic);
+        if (topic is null)
         {
-            return GeoController.ConfigCurrentTopic;
+            Log.Warning($"No progress record for topic {GeoController.Topic}.");
         }
-        catch (InvalidOperationException e)
-        {
-            Log.Warning($"No progress record for topic {GeoController.Topic}: {e.Message}");
-            return null;
-        }
+
+        return topic;
     }
 
     private static int CountStars(ConfigZone zone, Mechanics mechanics)

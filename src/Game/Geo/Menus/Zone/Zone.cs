@@ -200,15 +200,13 @@ public sealed class Zone : Behaviour
 
     private static ConfigZone? CurrentRecord()
     {
-        try
+        var zone = GeoController.FindCurrentZone();
+        if (zone is null)
         {
-            return GeoController.ConfigCurrentZone;
+            Log.Warning($"No progress record for zone {GeoController.Zone} of {GeoController.Topic}.");
         }
-        catch (InvalidOperationException e)
-        {
-            Log.Warning($"No progress record for zone {GeoController.Zone} of {GeoController.Topic}: {e.Message}");
-            return null;
-        }
+
+        return zone;
     }
 
     private void ShowNeedMoreStars(string term)
