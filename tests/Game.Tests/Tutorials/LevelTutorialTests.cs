@@ -74,15 +74,12 @@ public sealed class LevelTutorialTests
     }
 
     [Fact]
-    public void TheHintLabelSitsOnTheOtherHalf()
+    public void TheHintTakesNoTaps()
     {
         using var level = new LevelDriver(Mechanics.FindPair, 0, tutorialsDone: false);
         var hints = level.Level.TutorialLevel!;
         level.Game.Host.Step();
-        var card = hints.Target!.Object.Rect.WorldRect.Center.X;
-        var label = hints.LabelSelectCard!.Rect.WorldRect.Center.X;
-        var middle = level.Game.Host.Width / 2f;
-        Assert.True((card > middle) != (label > middle), $"card at {card}, label at {label}");
         Assert.True(EventSystem.Modal is null);
+        Assert.False(hints.LabelSelectCard!.GetBehaviour<Image>()!.RaycastTarget);
     }
 }

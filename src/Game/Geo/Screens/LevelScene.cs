@@ -92,7 +92,7 @@ public static class LevelScene
             h.FieldMargins = new Vector2(40 + 40, FieldTop + 10 + 48);
         });
 
-        var tutorial = BuildTutorialLayer(canvas, fieldNode);
+        var tutorial = BuildTutorialLayer(canvas, fieldNode, hud, back.Object, starRow);
         var ending = BuildEnding(canvas);
 
         var level = canvas.AddBehaviour<Level>(l =>
@@ -213,7 +213,7 @@ public static class LevelScene
         return node;
     }
 
-    private static TutorialLevel BuildTutorialLayer(SceneObject canvas, SceneObject field)
+    private static TutorialLevel BuildTutorialLayer(SceneObject canvas, SceneObject field, SceneObject hud, SceneObject back, SceneObject stars)
     {
         var layer = canvas.AddChild("TutorialLevel");
         layer.Rect.Stretch();
@@ -255,6 +255,9 @@ public static class LevelScene
             t.LabelText = labelTerm;
             t.Field = field;
             t.Spacing = CardSpacing;
+            t.Hud = hud;
+            t.HudLeft = back;
+            t.HudRight = stars;
             t.Panel = panel;
             t.Text = term;
         });
