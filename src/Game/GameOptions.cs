@@ -73,24 +73,32 @@ public sealed class GameOptions
     public static GameOptions Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
+
+        // The parser's first use costs about 20 ms of type loading; a player's plain start needs none of it.
+        if (args.Count == 0)
+        {
+            return new GameOptions();
+        }
+
         var help = Flag("--help", "-h");
         var dataDir = new Option<string>("--data-dir") { HelpName = "DIR" };
         var headless = Flag("--headless");
         var automation = Flag("--automation");
         var gallery = Flag("--gallery");
         var screen = new Option<string>("--screen") { HelpName = "NAME", CustomParser = r => Named<NameScene>(r, null) };
-        var topic = new Option<int?>("--topic") { HelpName = "N", CustomParser = r => Choice<TypeTopic>(r, TypeTopic.All) };
-        var zone = new Option<int?>("--zone") { HelpName = "N", CustomParser = r => InRange(r, GameLimits.CountZones) };
-        var level = new Option<int?>("--level") { HelpName = "N", CustomParser = r => InRange(r, GameLimits.CountLevels) };
-        var mechanics = new Option<int?>("--mechanics") { HelpName = "N", CustomParser = r => Choice<Mechanics>(r, null) };
-        var size = new Option<(int Width, int Height)?>("--size") { HelpName = "WxH", CustomParser = ParseSize };
+        var topic = new Option<string>("--topic") { HelpName = "N", CustomParser = r => Choice<TypeTopic>(r, TypeTopic.All) };
+        var zone = new Option<string>("--zone") { HelpName = "N", CustomParser = r => InRange(r, GameLimits.CountZones) };
+        var level = new Option<string>("--level") { HelpName = "N", CustomParser = r => InRange(r, GameLimits.CountLevels) };
+        var mechanics = new Option<string>("--mechanics") { HelpName = "N", CustomParser = r => Choice<Mechanics>(r, null) };
+        var size = new Option<string>("--size") { HelpName = "WxH", CustomParser = ParseSize };
         var language = new Option<string>("--language") { HelpName = "NAME" };
         var noAudio = Flag("--no-audio");
 
-        // Only these switches: no built-in help, version or directives, and no @file expansion.
-        var root = new RootCommand("GeoPairs");
-        root.Options.Clear();
-        root.Directives.Clear();
+        // Every value is read as text and checked by its parser: instantiations over strings are compiled ahead of
+        // time with the library, so the first parse costs no JIT work at start-up.
+        // Only these switches: a plain command has no built-in help, version or directives (whose localised texts
+        // cost a resource lookup at start-up), and @file expansion is off.
+        var root = new Command("GeoPairs");
         foreach (var option in new Option[] { help, dataDir, headless, automation, gallery, screen, topic, zone, level, mechanics, size, language, noAudio })
         {
             root.Options.Add(option);
@@ -118,16 +126,18 @@ public sealed class GameOptions
             Automation = result.GetValue(automation),
             Gallery = result.GetValue(gallery),
             Screen = result.GetValue(screen),
-            Topic = result.GetValue(topic),
-            Zone = result.GetValue(zone),
-            Level = result.GetValue(level),
-            Mechanics = result.GetValue(mechanics),
+            Topic = Number(result.GetValue(topic)),
+            Zone = Number(result.GetValue(zone)),
+            Level = Number(result.GetValue(level)),
+            Mechanics = Number(result.GetValue(mechanics)),
             Language = result.GetValue(language),
             NoAudio = result.GetValue(noAudio),
         };
         if (result.GetValue(size) is { } chosen)
         {
-            (options.Width, options.Height) = chosen;
+            var parts = chosen.Split('x');
+            options.Width = Number(parts[0])!.Value;
+            options.Height = Number(parts[1])!.Value;
         }
 
         return options;
@@ -139,20 +149,24 @@ public sealed class GameOptions
 
     private static string OptionName(ArgumentResult result) => (result.Parent as OptionResult)?.Option.Name ?? "option";
 
-    private static int? InRange(ArgumentResult result, int count)
+    private static int? Number(string? checkedText) =>
+        checkedText is null ? null : int.Parse(checkedText, NumberStyles.Integer, CultureInfo.InvariantCulture);
+
+    /// <summary>The number as invariant digits when it is from 0 to count - 1.</summary>
+    private static string? InRange(ArgumentResult result, int count)
     {
         var text = Token(result);
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0 && n < count)
         {
-            return n;
+            return n.ToString(CultureInfo.InvariantCulture);
         }
 
         result.AddError($"{OptionName(result)} needs a whole number from 0 to {count - 1}, not '{text}'");
         return null;
     }
 
-    /// <summary>A value of the enumeration by number or by name (any case); <paramref name="excluded"/> is not offered.</summary>
-    private static int? Choice<T>(ArgumentResult result, T? excluded)
+    /// <summary>A value of the enumeration by number or by name (any case), as its number; <paramref name="excluded"/> is not offered.</summary>
+    private static string? Choice<T>(ArgumentResult result, T? excluded)
         where T : struct, Enum
     {
         var text = Token(result);
@@ -163,7 +177,7 @@ public sealed class GameOptions
             if (string.Equals(text, value.ToString(), StringComparison.OrdinalIgnoreCase)
                 || text == number.ToString(CultureInfo.InvariantCulture))
             {
-                return number;
+                return number.ToString(CultureInfo.InvariantCulture);
             }
         }
 
@@ -187,7 +201,8 @@ public sealed class GameOptions
         return name;
     }
 
-    private static (int Width, int Height)? ParseSize(ArgumentResult result)
+    /// <summary>The size as "WxH" in invariant digits.</summary>
+    private static string? ParseSize(ArgumentResult result)
     {
         var text = Token(result);
         var parts = text.Split('x', 'X');
@@ -196,7 +211,7 @@ public sealed class GameOptions
             && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h)
             && w is >= MinSide and <= MaxSide && h is >= MinSide and <= MaxSide)
         {
-            return (w, h);
+            return string.Create(CultureInfo.InvariantCulture, $"{w}x{h}");
         }
 
         result.AddError($"--size needs WIDTHxHEIGHT, each from {MinSide} to {MaxSide}, e.g. 540x960; not '{text}'");
