@@ -34,6 +34,39 @@ public sealed class SceneLoadingTests : EngineTest
         Assert.Equal(["Old", "New"], loaded);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_swapped_in_scene_is_fresh_until_its_first_frame_has_run(bool background)
+    {
+        Register("Old", "O");
+        Register("New", "N");
+        SceneManager.Load("Old");
+        Host.Step();
+        Host.Step();
+        Assert.False(SceneManager.HasFreshScene);
+
+        if (background)
+        {
+            SceneManager.LoadInBackground("New");
+            Host.Step();
+            Assert.False(SceneManager.HasFreshScene);
+        }
+        else
+        {
+            SceneManager.Load("New");
+        }
+
+        Host.Step();
+        Assert.Equal("New", SceneManager.Active!.Name);
+        Assert.True(SceneManager.HasFreshScene);
+
+        _journal.Clear();
+        Host.Step();
+        Assert.False(SceneManager.HasFreshScene);
+        Assert.Equal(["N.Update", "N.LateUpdate"], _journal);
+    }
+
     [Fact]
     public void Background_load_prepares_while_the_old_scene_runs_then_swaps()
     {
