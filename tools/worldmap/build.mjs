@@ -1,5 +1,6 @@
 // Builds the main screen's world map: one file of simplified outline polygons per continent group, and
-// the small pictures the screen draws (cups, globe, flag, icons) from our own SVG sources in ./art.
+// the small pictures the screen draws (cups, globe, flag, icons) from our own SVG sources in ./art, and each
+// topic's land as a silhouette for the topic and zone screens' backdrop.
 //
 //   npm ci && node build.mjs          writes ../../src/Game/Resources/Map/
 //   node build.mjs --check            fails when the committed files differ from a fresh build
@@ -455,9 +456,47 @@ function rasterise(files) {
   }
 }
 
+// The topic and zone screens' faint backdrop: the countries of each topic as one white silhouette, cropped
+// to them. The US states topic shows the United States.
+function backdrops(files) {
+  const topics = {
+    AmericaAustraliaAndOceania: ['Americas', 'Oceania'],
+    Europe: ['Europe'],
+    Asia: ['Asia'],
+    Africa: ['Africa'],
+    World: Object.keys(groups),
+  };
+  const make = (name, ids) => {
+    const locations = world.locations.filter((l) => ids.has(l.id));
+    let minX = Infinity;
+    let minY = Infinity;
+    let maxX = -Infinity;
+    let maxY = -Infinity;
+    for (const location of locations) {
+      for (const polygon of parsePath(location.path)) {
+        for (const [x, y] of polygon) {
+          minX = Math.min(minX, x);
+          minY = Math.min(minY, y);
+          maxX = Math.max(maxX, x);
+          maxY = Math.max(maxY, y);
+        }
+      }
+    }
+    const box = [minX - MARGIN, minY - MARGIN, maxX - minX + (2 * MARGIN), maxY - minY + (2 * MARGIN)].map((v) => v.toFixed(2));
+    const paths = locations.map((l) => `<path d="${l.path}"/>`).join('');
+    const svg = `<svg xmlns="http://www.w3.org/2000/svg" viewBox="${box.join(' ')}"><g fill="#ffffff">${paths}</g></svg>`;
+    files[`Back${name}.png`] = execFileSync('rsvg-convert', ['-w', '1024'], { input: svg });
+  };
+  for (const [topic, names] of Object.entries(topics)) {
+    make(topic, new Set(names.flatMap((n) => groups[n].ids)));
+  }
+  make('States', new Set(['us']));
+}
+
 const files = {};
 writeMap(buildGroups(), files);
 rasterise(files);
+backdrops(files);
 
 if (check) {
   const stale = Object.entries(files).filter(([name, data]) => {
