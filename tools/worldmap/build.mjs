@@ -485,7 +485,7 @@ function backdrops(files) {
     const box = [minX - MARGIN, minY - MARGIN, maxX - minX + (2 * MARGIN), maxY - minY + (2 * MARGIN)].map((v) => v.toFixed(2));
     const paths = locations.map((l) => `<path d="${l.path}"/>`).join('');
     const svg = `<svg xmlns="http://www.w3.org/2000/svg" viewBox="${box.join(' ')}"><g fill="#ffffff">${paths}</g></svg>`;
-    files[`Back${name}.png`] = execFileSync('rsvg-convert', ['-w', '1024'], { input: svg });
+    files[`Back${name}.png`] = execFileSync('rsvg-convert', ['-w', '640'], { input: svg });
   };
   for (const [topic, names] of Object.entries(topics)) {
     make(topic, new Set(names.flatMap((n) => groups[n].ids)));
