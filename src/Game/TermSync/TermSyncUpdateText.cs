@@ -14,7 +14,7 @@ public sealed class TermSyncUpdateText : Behaviour
 
     public void Ini(Action? callback) => Callback = callback;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _source = ExtensionTermSync.Importer;
         if (_source is not null)
@@ -23,7 +23,7 @@ public sealed class TermSyncUpdateText : Behaviour
         }
     }
 
-    protected internal override void OnDestroy() => Unsubscribe();
+    protected override void OnDestroy() => Unsubscribe();
 
     private void OnImportFinished(object source, bool received, string error)
     {

@@ -69,7 +69,7 @@ public sealed class AudioController : Behaviour
         _failedStarts = 0;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_current is null || _audioSource is null || _audioSource.IsPlaying)
         {

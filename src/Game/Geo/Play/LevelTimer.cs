@@ -75,7 +75,7 @@ public sealed class LevelTimer : Behaviour
         _pause = true;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Star1?.SetActive(true);
         Star2?.SetActive(true);
@@ -93,7 +93,7 @@ public sealed class LevelTimer : Behaviour
         StartSequence(Ticks());
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_alarm && !_stopped && Content is not null)
         {

@@ -31,9 +31,9 @@ public sealed class PreviewCountdown : Behaviour
 
     public bool IsShown => Panel?.ActiveSelf == true;
 
-    protected internal override void Start() => Refresh();
+    protected override void Start() => Refresh();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_running)
         {

@@ -41,7 +41,7 @@ public sealed class RingShape : Graphic
         }
     }
 
-    protected internal override void Draw(IRenderer renderer, float alpha)
+    protected override void Draw(IRenderer renderer, float alpha)
     {
         _drawnFill = _fillAmount;
         var rect = Rect.WorldRect;

@@ -109,6 +109,7 @@ public static class LevelScene
             l.SoundRight = GameAudio.Clip(GameAudio.RightPair);
             l.SoundWrong = GameAudio.Clip(GameAudio.WrongPair);
         });
+        level.Focus = canvas.AddBehaviour<LevelFocus>(f => f.Level = level);
         back.Click += level.OnClickBack;
         BuildPreview(hud, level);
         canvas.AddBehaviour<BackKey>(b => b.OnBack = level.OnBackKey);

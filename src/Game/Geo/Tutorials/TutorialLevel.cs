@@ -140,7 +140,7 @@ public sealed class TutorialLevel : Behaviour
         onHide();
     }
 
-    protected internal override void LateUpdate() => Follow();
+    protected override void LateUpdate() => Follow();
 
     // The top bar between the home button and the stars, in window pixels.
     private RectF BarSlot(RectF window, float gap)
@@ -151,7 +151,7 @@ public sealed class TutorialLevel : Behaviour
         return new RectF(left, bar.Y + gap, Math.Max(0f, right - left), Math.Max(0f, bar.H - (2f * gap)));
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Panel is not null && EventSystem.Modal == Panel)
         {

@@ -17,7 +17,7 @@ public sealed class ChevronShape : Graphic
     /// <summary>The stroke's width as a share of the rect's smaller side.</summary>
     public float Thickness { get; set; } = 0.16f;
 
-    protected internal override void Draw(IRenderer renderer, float alpha)
+    protected override void Draw(IRenderer renderer, float alpha)
     {
         var rect = Rect.WorldRect;
         var side = Math.Min(rect.W, rect.H);

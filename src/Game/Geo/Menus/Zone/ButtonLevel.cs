@@ -156,7 +156,7 @@ public sealed class ButtonLevel : Behaviour
         EventClickDisable = Empty;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (ButtonEnabled is not null)
         {
@@ -169,7 +169,7 @@ public sealed class ButtonLevel : Behaviour
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (ButtonEnabled is not null)
         {

@@ -126,7 +126,7 @@ public sealed class StripPager : Behaviour, ILayoutController
         ShowPage();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         _frames++;
         if (Scroll is null || _pages <= 1)
