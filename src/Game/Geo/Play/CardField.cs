@@ -19,6 +19,13 @@ public sealed class CardField : Behaviour, ILayoutController
     /// <summary>How much bigger a card must get before the grid is turned, so a near-square field never flips.</summary>
     public const float TurnGain = 1.15f;
 
+    /// <summary>The card text's size range; the cards of a wide window, which are much bigger, may reach <see cref="LargeFontSize"/>.</summary>
+    public const float MinFontSize = 26f;
+
+    public const float MaxFontSize = 68f;
+
+    public const float LargeFontSize = 96f;
+
     private Vector2 _laidCell = new(-1, -1);
 
     public GridLayoutGroup? Grid { get; set; }
@@ -96,7 +103,8 @@ public sealed class CardField : Behaviour, ILayoutController
         }
 
         _laidCell = cell;
-        var fontSize = Math.Clamp(Math.Min(h * 0.2f, w * 0.16f), 26f, 68f);
+        var top = Math.Clamp(h * 0.12f, MaxFontSize, LargeFontSize);
+        var fontSize = Math.Clamp(Math.Min(h * 0.2f, w * 0.16f), MinFontSize, top);
         foreach (var label in Labels)
         {
             label.FontSize = fontSize;

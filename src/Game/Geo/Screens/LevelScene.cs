@@ -420,7 +420,9 @@ public static class LevelScene
             return;
         }
 
-        for (var size = 14f * scale; size <= (68f * scale) + 1f; size += 1f)
+        // Only a wide window's cards grow past the usual largest size.
+        var top = Display.Width > Display.Height ? CardField.LargeFontSize : CardField.MaxFontSize;
+        for (var size = 14f * scale; size <= (top * scale) + 1f; size += 1f)
         {
             font.GetAtlas(size);
         }
