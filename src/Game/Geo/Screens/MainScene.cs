@@ -141,10 +141,6 @@ public static class MainScene
         var anchor = label.AddChild("HintPoint");
         anchor.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, 2), Vector2.Zero);
         AddCups(label, topic);
-        if (extra is not null)
-        {
-            AddRegionName(node, "Label2", "MapOceania", Relative(extra.LabelPoint, bounds));
-        }
 
         var topicButton = node.AddBehaviour<ButtonTopic>(t =>
         {
@@ -174,6 +170,9 @@ public static class MainScene
         var body = node.AddChild("Body");
         body.Rect.Stretch();
         AddHighlight(body, outlines, bounds);
+
+        // The region's name sits on this area, after its highlight, so the mark never hides it.
+        AddRegionName(node, "Label", "MapOceania", Relative(region.LabelPoint, bounds));
 
         node.AddBehaviour<ButtonExtraTopic>(e =>
         {
