@@ -92,6 +92,21 @@ public sealed class ZoneStripTests
         AssertWholeTiles(scope, 540, "after the wheel");
     }
 
+    [Fact]
+    public void KeyboardFocusOnAHiddenTileTurnsToItsPage()
+    {
+        using var scope = new ZoneTestScope();
+        scope.Open(NameScene.Zone);
+        var level9 = ZoneTestScope.All<ButtonLevel>()[8];
+
+        Engine.UI.EventSystem.Focused = level9.ButtonDisabled;
+        Settle(scope);
+        Settle(scope);
+
+        Assert.Equal(2, Pager.Page);
+        AssertWholeTiles(scope, 540, "after the focus moved");
+    }
+
     private static void Settle(ZoneTestScope scope, int frames = 120)
     {
         scope.Game.Host.Step();
