@@ -16,6 +16,9 @@ public static class HintPlacement
 
     public const float MinHeightShare = 0.6f;
 
+    /// <summary>How much wider than preferred the hint may grow in a wide top bar, so its text keeps to one line.</summary>
+    public const float BarWidening = 1.5f;
+
     public static RectF Place(RectF window, Vector2 preferred, IReadOnlyList<RectF> cards, RectF barSlot, Vector2 near, float gap)
     {
         if (cards.Count == 0)
@@ -59,7 +62,8 @@ public static class HintPlacement
         return best ?? InBar(barSlot, preferred);
     }
 
-    private static RectF InBar(RectF barSlot, Vector2 preferred) => Fit(barSlot, preferred, new Vector2(barSlot.Center.X, barSlot.Y));
+    private static RectF InBar(RectF barSlot, Vector2 preferred) =>
+        Fit(barSlot, preferred with { X = preferred.X * BarWidening }, new Vector2(barSlot.Center.X, barSlot.Y));
 
     /// <summary>The hint at most its preferred size inside <paramref name="space"/>, as close to <paramref name="near"/> as it gets.</summary>
     private static RectF Fit(RectF space, Vector2 preferred, Vector2 near)
