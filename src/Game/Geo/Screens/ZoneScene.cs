@@ -225,10 +225,10 @@ public static class ZoneScene
             b.StartSize = 20;
             b.MinSpeed = 200;
             b.MaxSpeed = 600;
-            b.Palette = [StarIcon.Gold, Color.Hex("#FFE9A8"), Color.White];
+            b.Palette = [StarIcon.Gold, Palette.StarPale, Color.White];
         });
 
-        return card.AddBehaviour<ButtonLevel>(b =>
+        var level = card.AddBehaviour<ButtonLevel>(b =>
         {
             b.DisabledFace = disabled;
             b.EnabledFace = enabled;
@@ -245,6 +245,9 @@ public static class ZoneScene
             b.SoundStars = GameAudio.Clip(GameAudio.Star);
             b.Burst = particles;
         });
+        openButton.Click += level.OnClickEnable;
+        closedButton.Click += level.OnClickDisable;
+        return level;
     }
 
     private static Lock Gate(SceneObject part, int index)
