@@ -92,6 +92,27 @@ public sealed class ZoneStripTests
         AssertWholeTiles(scope, 540, "after the wheel");
     }
 
+    [Theory]
+    [InlineData(0.37f, 1)]
+    [InlineData(0.8f, 2)]
+    public void AStoredPositionOpensOnAPageFromTheFirstDrawnFrame(float stored, int page)
+    {
+        using var scope = new ZoneTestScope();
+        scope.ZoneRecord().SetCurrentPosition(GeoPairs.Geo.Model.Mechanics.FindPair, stored);
+        GeoPairs.Geo.Screens.Scene.Load(NameScene.Zone);
+
+        // As the window runs it: the frame that swaps the screen in is not drawn; the next one is presented first.
+        for (var i = 0; i < 120 && Engine.Scenes.SceneManager.Active?.Name != nameof(NameScene.Zone); i++)
+        {
+            Engine.Hosting.GameLoop.Step(1f / 60f);
+        }
+
+        scope.Game.Host.Step();
+        Assert.Equal(page, Pager.Page);
+        AssertWholeTiles(scope, 540, "on the first drawn frame");
+        Assert.True(scope.Game.Find("Canvas/Strip/Dots/Dot" + page).GetBehaviour<Engine.UI.Image>()!.Color == Pager.DotOn);
+    }
+
     [Fact]
     public void KeyboardFocusOnAHiddenTileTurnsToItsPage()
     {

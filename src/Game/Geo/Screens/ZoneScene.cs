@@ -75,6 +75,7 @@ public static class ZoneScene
             s.Padding = Padding;
             s.Parts = parts;
         });
+        scrollStart.Snap = pager.SnapToPage;
         pager.Previous = Arrow(strip, "Previous", left: true, pager.OnClickPrevious).Object;
         pager.Next = Arrow(strip, "Next", left: false, pager.OnClickNext).Object;
         pager.Dots = Dots(strip, parts);

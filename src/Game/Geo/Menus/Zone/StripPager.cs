@@ -81,6 +81,23 @@ public sealed class StripPager : Behaviour, ILayoutController
         ShowPage();
     }
 
+    /// <summary>
+    /// The page nearest a normalised position, as a normalised position, taken as the current page: the
+    /// position the screen opens at is a page boundary from its first drawn frame.
+    /// </summary>
+    public float SnapToPage(float normalizedX)
+    {
+        if (_pages <= 1 || !float.IsFinite(normalizedX))
+        {
+            return normalizedX;
+        }
+
+        _page = Math.Clamp((int)MathF.Round(normalizedX * (_pages - 1)), 0, _pages - 1);
+        _settled = true;
+        ShowPage();
+        return _page / (float)(_pages - 1);
+    }
+
     public void OnClickNext() => GoTo(_page + 1);
 
     public void OnClickPrevious() => GoTo(_page - 1);
