@@ -122,10 +122,7 @@ public sealed unsafe class RaylibHost : IHost, IDisposable
             // player stays fluid. Under software GL this halves the cost of a screen that only idles along.
             var fullRate = start - _lastInput < 1.0 || Engine.Scenes.SceneManager.IsLoading;
             var due = fullRate || start - _lastDraw >= AmbientFrame - 0.002;
-
-            // A scene swapped in at the end of this frame has not run a frame of its own yet: the window keeps
-            // the last presented frame one frame longer rather than show it half placed.
-            var ready = !Engine.Scenes.SceneManager.HasFreshScene;
+            var ready = UiSystem.ReadyToPresent(Width, Height);
             if (ready && ((Display.IsDirty && due) || _screenshotPath is not null || first))
             {
                 Raylib.BeginDrawing();
