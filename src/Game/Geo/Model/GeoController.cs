@@ -2,7 +2,6 @@ using System.Text.Json;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Storage;
-using GeoPairs.Geo.Menus.Zone;
 using GeoPairs.Geo.Model.Config;
 
 namespace GeoPairs.Geo.Model;

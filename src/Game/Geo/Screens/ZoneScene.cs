@@ -9,7 +9,6 @@ using GeoPairs.Geo.Menus.Directory;
 using GeoPairs.Geo.Menus.Topic;
 using GeoPairs.Geo.Menus.Zone;
 using GeoPairs.Geo.Model;
-using GeoPairs.Geo.Model.Config;
 using GeoPairs.Geo.Ui;
 
 namespace GeoPairs.Geo.Screens;
