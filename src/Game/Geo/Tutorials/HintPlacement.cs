@@ -27,19 +27,18 @@ public static class HintPlacement
         }
 
         var grid = cards[0];
-        foreach (var card in cards)
+        for (var i = 1; i < cards.Count; i++)
         {
-            grid = Union(grid, card);
+            grid = Union(grid, cards[i]);
         }
 
         var top = Math.Max(window.Y, barSlot.Bottom) + gap;
-        RectF[] spaces =
-        [
-            Span(window.X + gap, grid.Bottom + gap, window.Right - gap, window.Bottom - gap),
-            Span(window.X + gap, top, window.Right - gap, grid.Y - gap),
-            Span(window.X + gap, Math.Max(grid.Y, top), grid.X - gap, grid.Bottom),
-            Span(grid.Right + gap, Math.Max(grid.Y, top), window.Right - gap, grid.Bottom),
-        ];
+        // Below, above, left and right of the grid; on the stack, as this runs every frame of a guided pair.
+        Span<RectF> spaces = stackalloc RectF[4];
+        spaces[0] = Span(window.X + gap, grid.Bottom + gap, window.Right - gap, window.Bottom - gap);
+        spaces[1] = Span(window.X + gap, top, window.Right - gap, grid.Y - gap);
+        spaces[2] = Span(window.X + gap, Math.Max(grid.Y, top), grid.X - gap, grid.Bottom);
+        spaces[3] = Span(grid.Right + gap, Math.Max(grid.Y, top), window.Right - gap, grid.Bottom);
 
         RectF? best = null;
         var bestDistance = float.MaxValue;
