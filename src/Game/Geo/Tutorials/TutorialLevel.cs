@@ -186,11 +186,12 @@ public sealed class TutorialLevel : Behaviour
         _cardRects.Clear();
         if (Field is not null)
         {
-            foreach (var child in Field.Children)
+            var children = Field.Children;
+            for (var i = 0; i < children.Count; i++)
             {
-                if (child.ActiveInHierarchy)
+                if (children[i].ActiveInHierarchy)
                 {
-                    _cardRects.Add(child.Rect.WorldRect);
+                    _cardRects.Add(children[i].Rect.WorldRect);
                 }
             }
         }
