@@ -459,7 +459,7 @@ public static class MainScene
         var glow = node.AddBehaviour<PolygonImage>(p =>
         {
             p.Color = Palette.Accent.WithAlpha(0.62f);
-            p.OutlineColor = Palette.AccentDeep;
+            p.OutlineColor = Palette.AccentEdge;
             p.OutlineWidth = 9f;
             p.RaycastTarget = false;
         });

@@ -15,7 +15,6 @@ public static class Palette
     public static readonly Color OnDark = Color.Hex("#FFFFFF");
     public static readonly Color Accent = Color.Hex("#FFB020");
     public static readonly Color AccentInk = Color.Hex("#3A2600");
-    public static readonly Color AccentDeep = Color.Hex("#C97C00");
     public static readonly Color Good = Color.Hex("#2E9E5B");
     public static readonly Color Bad = Color.Hex("#D64545");
     public static readonly Color Land = Color.Hex("#7CC576");
