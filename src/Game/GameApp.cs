@@ -162,6 +162,7 @@ public static class GameApp
         }
 
         ExtensionTermSync.Init();
+        TermText.Lookup = Extension.LocalizeText;
         ExtensionTermSync.Importer = new TermSourceImporter(Loc.FirstSource);
         GeoController.Init();
         AudioController.Init();

@@ -20,12 +20,18 @@ public sealed class NavigationEndToEndTests
         game.TapPoint("Canvas/Cards/World");
         game.TapPoint("Canvas/Menu/Card/FindPair");
         game.WaitScene("Topic");
-        foreach (var (button, scene) in new[] { ("Canvas/Column/Zones/Zone1", "Zone"), ("Canvas/Strip/Levels/Content/Part1/Level1/Open", "Level"), ("Canvas/Back", "Zone") })
+        foreach (var (button, scene) in new[] { ("Canvas/Column/Zones/Zone1", "Zone"), ("Canvas/Strip/Levels/Content/Part1/Level1/Open", "Level") })
         {
             game.TapPoint(button);
             game.WaitScene(scene);
             game.Screenshot("nav-" + scene.ToLowerInvariant());
         }
+
+        // The first level guides a pair, and its home button waits for that; Esc leaves all the same.
+        var home = game.Objects().Select(o => o!.AsObject()).Single(o => o["path"]!.GetValue<string>() == "Canvas/Back");
+        Assert.False(home["interactable"]!.GetValue<bool>());
+        game.Ok(new { cmd = "key", key = "Escape" });
+        game.WaitScene("Zone");
 
         Assert.Equal(0, game.Quit());
     }

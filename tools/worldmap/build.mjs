@@ -1,5 +1,6 @@
 // Builds the main screen's world map: one file of simplified outline polygons per continent group, and
-// the small pictures the screen draws (cups, globe, flag, icons) from our own SVG sources in ./art.
+// the small pictures the screen draws (cups, globe, flag, icons) from our own SVG sources in ./art, and each
+// topic's land as a silhouette for the topic and zone screens' backdrop.
 //
 //   npm ci && node build.mjs          writes ../../src/Game/Resources/Map/
 //   node build.mjs --check            fails when the committed files differ from a fresh build
@@ -12,7 +13,7 @@ import path from 'node:path';
 import { execFileSync } from 'node:child_process';
 import { fileURLToPath } from 'node:url';
 import world from '@svg-maps/world';
-import { groups, dropped, uralsX } from './groups.mjs';
+import { groups, dropped } from './groups.mjs';
 
 const here = path.dirname(fileURLToPath(import.meta.url));
 const outDir = path.resolve(here, '../../src/Game/Resources/Map');
@@ -368,14 +369,6 @@ function buildGroups() {
   for (const location of world.locations) {
     const id = location.id;
     const subpaths = parsePath(location.path);
-    if (id === 'ru') {
-      // Russia is split along the Urals, so the map reads as continents.
-      for (const polygon of subpaths) {
-        fill(masks.Europe, polygon, (x) => x < uralsX);
-        fill(masks.Asia, polygon, (x) => x >= uralsX);
-      }
-      continue;
-    }
     if (dropped.includes(id)) continue;
     const name = groupOf.get(id);
     if (!name) throw new Error(`${id} (${location.name}) belongs to no group; add it to groups.mjs or to the dropped list`);
@@ -463,9 +456,47 @@ function rasterise(files) {
   }
 }
 
+// The topic and zone screens' faint backdrop: the countries of each topic as one white silhouette, cropped
+// to them. The US states topic shows the United States.
+function backdrops(files) {
+  const topics = {
+    AmericaAustraliaAndOceania: ['Americas', 'Oceania'],
+    Europe: ['Europe'],
+    Asia: ['Asia'],
+    Africa: ['Africa'],
+    World: Object.keys(groups),
+  };
+  const make = (name, ids) => {
+    const locations = world.locations.filter((l) => ids.has(l.id));
+    let minX = Infinity;
+    let minY = Infinity;
+    let maxX = -Infinity;
+    let maxY = -Infinity;
+    for (const location of locations) {
+      for (const polygon of parsePath(location.path)) {
+        for (const [x, y] of polygon) {
+          minX = Math.min(minX, x);
+          minY = Math.min(minY, y);
+          maxX = Math.max(maxX, x);
+          maxY = Math.max(maxY, y);
+        }
+      }
+    }
+    const box = [minX - MARGIN, minY - MARGIN, maxX - minX + (2 * MARGIN), maxY - minY + (2 * MARGIN)].map((v) => v.toFixed(2));
+    const paths = locations.map((l) => `<path d="${l.path}"/>`).join('');
+    const svg = `<svg xmlns="http://www.w3.org/2000/svg" viewBox="${box.join(' ')}"><g fill="#ffffff">${paths}</g></svg>`;
+    files[`Back${name}.png`] = execFileSync('rsvg-convert', ['-w', '640'], { input: svg });
+  };
+  for (const [topic, names] of Object.entries(topics)) {
+    make(topic, new Set(names.flatMap((n) => groups[n].ids)));
+  }
+  make('States', new Set(['us']));
+}
+
 const files = {};
 writeMap(buildGroups(), files);
 rasterise(files);
+backdrops(files);
 
 if (check) {
   const stale = Object.entries(files).filter(([name, data]) => {

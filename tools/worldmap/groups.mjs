@@ -23,7 +23,10 @@ export const groups = {
     labelNear: [505, 270],
     ids: ['ad', 'al', 'at', 'ax', 'by', 'be', 'ba', 'bg', 'hr', 'cz', 'dk', 'ee', 'fo', 'fi', 'fr', 'de', 'gi', 'gr',
       'gg', 'hu', 'is', 'ie', 'im', 'it', 'je', 'xk', 'lv', 'li', 'lt', 'lu', 'mk', 'mt', 'md', 'mc', 'me', 'nl',
-      'no', 'pl', 'pt', 'ro', 'sm', 'rs', 'sk', 'si', 'es', 'sj', 'se', 'ch', 'ua', 'gb', 'va', 'cy'],
+      'no', 'pl', 'pt', 'ro', 'sm', 'rs', 'sk', 'si', 'es', 'sj', 'se', 'ch', 'ua', 'gb', 'va', 'cy',
+      // Russia whole, as the catalogue files it: the game's Europe holds its cards, and a line drawn through
+      // it would show a border no player could place.
+      'ru'],
   },
   Asia: {
     topic: 'Asia',
@@ -45,6 +48,3 @@ export const groups = {
 
 // Far southern islands with no people and no place on the game's map.
 export const dropped = ['tf', 'bv', 'hm'];
-
-// The map's x of 60° east (the map is linear in longitude: Iceland's west cape and Japan's east cape fix it).
-export const uralsX = 643;

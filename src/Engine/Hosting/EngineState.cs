@@ -35,6 +35,7 @@ public static class EngineState
         Overlays.ResetForTests();
         GameLoop.ResetForTests();
         Loc.ResetForTests();
+        TermText.ResetForTests();
         Log.ResetForTests();
         Prefs.ResetForTests();
         AudioSystem.ResetForTests();

@@ -54,9 +54,14 @@ public sealed class HeadlessHost : IHost, IClipboard
     {
         _input.Clear();
         GameLoop.Step(seconds, _input);
-        Renderer.Clear();
-        UiSystem.Draw(Renderer, Width, Height);
-        Display.FrameDrawn();
+
+        // Like the window: a screen just swapped in is laid out but first drawn in the next frame.
+        if (UiSystem.ReadyToPresent(Width, Height))
+        {
+            Renderer.Clear();
+            UiSystem.Draw(Renderer, Width, Height);
+            Display.FrameDrawn();
+        }
     }
 
     public void Advance(float seconds)

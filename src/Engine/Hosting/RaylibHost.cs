@@ -122,7 +122,8 @@ public sealed unsafe class RaylibHost : IHost, IClipboard, IDisposable
             // player stays fluid. Under software GL this halves the cost of a screen that only idles along.
             var fullRate = start - _lastInput < 1.0 || Engine.Scenes.SceneManager.IsLoading;
             var due = fullRate || start - _lastDraw >= AmbientFrame - 0.002;
-            if ((Display.IsDirty && due) || _screenshotPath is not null || first)
+            var ready = UiSystem.ReadyToPresent(Width, Height);
+            if (ready && ((Display.IsDirty && due) || _screenshotPath is not null || first))
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 40, 255));

@@ -23,6 +23,12 @@ public static class SceneManager
 
     public static bool IsLoading => _pending is not null;
 
+    /// <summary>
+    /// True from the moment a scene is swapped in until its first frame has run (update and late update): its
+    /// behaviours have started but not yet placed what they place each frame, so it is not ready to be shown.
+    /// </summary>
+    public static bool HasFreshScene { get; private set; }
+
     public static void Register(string name, Action<SceneTree> build) => Builders[name] = build;
 
     public static bool IsRegistered(string name) => Builders.ContainsKey(name);
@@ -38,6 +44,7 @@ public static class SceneManager
     {
         _persistent.Update();
         Active?.Update();
+        HasFreshScene = false;
     }
 
     /// <summary>End of frame: destroy what was destroyed, then carry out a pending load.</summary>
@@ -64,6 +71,7 @@ public static class SceneManager
         Active = next;
         next.Activate();
         next.StartPending();
+        HasFreshScene = true;
         pending.Operation.Progress = 1f;
         pending.Operation.IsDone = true;
         SceneLoaded?.Invoke(next);
@@ -86,6 +94,7 @@ public static class SceneManager
         _persistent.Unload();
         Active = null;
         _pending = null;
+        HasFreshScene = false;
         _persistent = NewPersistent();
         Builders.Clear();
         SceneLoaded = null;

@@ -24,6 +24,22 @@ public static class UiSystem
     internal static ImmediateGui ImmediateGui => Gui;
 
     /// <summary>Computes every rect for a window of the given size.</summary>
+    /// <summary>
+    /// Whether this frame may be presented. A scene swapped in at the end of this frame has not run a frame of
+    /// its own yet: it is laid out now (so what its behaviours place from laid-out rects in their first frame
+    /// lands right) and the host keeps the last presented frame one frame longer rather than show it half placed.
+    /// </summary>
+    public static bool ReadyToPresent(int width, int height)
+    {
+        if (!SceneManager.HasFreshScene)
+        {
+            return true;
+        }
+
+        Layout(width, height);
+        return false;
+    }
+
     public static void Layout(int width, int height)
     {
         CollectCanvases();

@@ -1,4 +1,5 @@
 using GeoPairs.Engine.Diagnostics;
+using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Tests.TestSupport;
 
@@ -32,6 +33,73 @@ public sealed class SceneLoadingTests : EngineTest
         Assert.False(old.IsLive);
         Assert.Equal(["O1.Update", "O2.Update", "O1.LateUpdate", "O2.LateUpdate", "N.build", "O1.OnDestroy", "O2.OnDestroy", "N.Awake", "N.Start"], _journal);
         Assert.Equal(["Old", "New"], loaded);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASwappedInSceneIsFreshUntilItsFirstFrameHasRun(bool background)
+    {
+        Register("Old", "O");
+        Register("New", "N");
+        SceneManager.Load("Old");
+        Host.Step();
+        Host.Step();
+        Assert.False(SceneManager.HasFreshScene);
+
+        if (background)
+        {
+            SceneManager.LoadInBackground("New");
+            Host.Step();
+            Assert.False(SceneManager.HasFreshScene);
+        }
+        else
+        {
+            SceneManager.Load("New");
+        }
+
+        Host.Step();
+        Assert.Equal("New", SceneManager.Active!.Name);
+        Assert.True(SceneManager.HasFreshScene);
+
+        _journal.Clear();
+        Host.Step();
+        Assert.False(SceneManager.HasFreshScene);
+        Assert.Equal(["N.Update", "N.LateUpdate"], _journal);
+    }
+
+    [Fact]
+    public void AFreshSceneIsLaidOutButFirstDrawnAfterItsFirstFrame()
+    {
+        var red = new Color(200, 0, 0);
+        var blue = new Color(0, 0, 200);
+        RectF? seenInFirstUpdate = null;
+        SceneManager.Register("Old", s => Painted(s, red, null));
+        SceneManager.Register("New", s => Painted(s, blue, p => seenInFirstUpdate ??= p.Object.Rect.WorldRect));
+        SceneManager.Load("Old");
+        Host.Step();
+        Host.Step();
+
+        SceneManager.Load("New");
+        Host.Step();
+        Assert.Equal("New", SceneManager.Active!.Name);
+        Assert.Contains(Host.Renderer.Calls, c => c.Color == red);
+        Assert.DoesNotContain(Host.Renderer.Calls, c => c.Color == blue);
+
+        Host.Step();
+        Assert.DoesNotContain(Host.Renderer.Calls, c => c.Color == red);
+        Assert.Contains(Host.Renderer.Calls, c => c.Color == blue);
+        Assert.Equal(new RectF(20, 30, 200, 100), seenInFirstUpdate);
+    }
+
+    private static void Painted(SceneTree scene, Color color, Action<Probe>? onUpdate)
+    {
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddBehaviour<GeoPairs.Engine.UI.Canvas>();
+        var node = canvas.AddChild("Box");
+        node.Rect.Place(0, 0, 40, 60, 400, 200);
+        node.AddBehaviour<GeoPairs.Engine.UI.Image>(i => i.Color = color);
+        node.AddBehaviour<Probe>(p => p.OnUpdate = onUpdate);
     }
 
     [Fact]

@@ -53,6 +53,9 @@ internal sealed class UiTestHost
             build(canvas);
         });
         SceneManager.Load("Test");
+
+        // The swap frame lays the scene out; the next one runs its first frame and draws it.
+        host.Step();
         host.Step();
         var test = new UiTestHost(host, SceneManager.Active!, canvas!);
         return test;

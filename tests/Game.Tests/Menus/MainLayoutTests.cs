@@ -13,7 +13,7 @@ public sealed class MainLayoutTests : IDisposable
 
     private static readonly string[] Chips =
     [
-        Americas + "/Label", Americas + "/Label2", Europe + "/Label", Asia + "/Label", "Canvas/Map/Frame/Africa/Label",
+        Americas + "/Label", "Canvas/Map/Frame/Oceania/Label", Europe + "/Label", Asia + "/Label", "Canvas/Map/Frame/Africa/Label",
     ];
 
     private static readonly string[] Cards = ["Canvas/Cards/World", "Canvas/Cards/States"];

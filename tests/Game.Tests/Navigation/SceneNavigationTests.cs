@@ -3,6 +3,7 @@ using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Game.Tests.Support;
 using GeoPairs.Geo.Screens;
+using GeoPairs.Geo.Tutorials;
 using GeoPairs.TestSupport;
 
 namespace GeoPairs.Game.Tests.Navigation;
@@ -73,6 +74,10 @@ public sealed class SceneNavigationTests : IDisposable
     [InlineData(NameScene.Level, "Canvas/Back", NameScene.Zone)]
     public void ButtonsFollowTheScreenTable(NameScene from, string button, NameScene to)
     {
+        // The level's home button waits while a guided first pair runs; that has its own test.
+        TutorialController.Complete(Tutorial.LevelNameCapital);
+        TutorialController.Complete(Tutorial.LevelNameFlag);
+        TutorialController.Complete(Tutorial.LevelCapitalFlag);
         Scene.Load(from);
         _game.WaitFor(from.ToString());
         var before = SceneManager.Active;

@@ -37,40 +37,77 @@ public sealed class LevelLayoutTests
         Assert.True(back.X >= 0 && time.Right <= width, $"{back} / {time} leave the {width}×{height} window");
     }
 
-    /// <summary>The instruction sits beside the card the hand points at, inside the window, not on top of it.</summary>
+    /// <summary>
+    /// The grid takes the window's shape: wider than tall on a landscape window, where it spans most of the
+    /// width, and never wider than tall on a portrait one; the top bar stays above it.
+    /// </summary>
     [Theory]
-    [InlineData(540, 960, 0)]
-    [InlineData(1920, 1080, 0)]
-    [InlineData(400, 700, 2)]
-    [InlineData(1280, 720, 2)]
-    public void TheTutorialHintLeavesItsCardReadable(int width, int height, int level)
+    [InlineData(540, 960, 1)]
+    [InlineData(400, 700, 6)]
+    [InlineData(1280, 720, 1)]
+    [InlineData(1280, 720, 6)]
+    [InlineData(1920, 1080, 11)]
+    public void TheGridIsLaidOutForTheWindowsShape(int width, int height, int level)
+    {
+        using var driver = new LevelDriver(Mechanics.FindPair, level, width: width, height: height);
+        var cards = driver.Level.Cards.Select(c => c.Object.Rect.WorldRect).ToList();
+        var gridWidth = cards.Max(r => r.Right) - cards.Min(r => r.X);
+        var gridHeight = cards.Max(r => r.Bottom) - cards.Min(r => r.Y);
+        var hud = Find(driver, "Canvas/Hud/Timer");
+        Assert.True(hud.Bottom <= cards.Min(r => r.Y), $"the time bar {hud} runs into the cards");
+        if (width > height)
+        {
+            Assert.True(gridWidth > gridHeight, $"a {gridWidth}×{gridHeight} grid on a {width}×{height} window");
+            Assert.True(gridWidth > 0.8f * width, $"the grid takes {gridWidth} of {width}");
+        }
+        else
+        {
+            Assert.True(gridWidth <= gridHeight * 1.05f, $"a {gridWidth}×{gridHeight} grid on a {width}×{height} window");
+        }
+    }
+
+    public static TheoryData<int, int, int> TutorialSteps()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var (width, height) in new[] { (400, 700), (540, 960), (1280, 720), (1920, 1080), (720, 1280), (1000, 700) })
+        {
+            // Levels 1 to 3 run the three guided pairs: name-capital, name-flag, capital-flag.
+            for (var level = 0; level < 3; level++)
+            {
+                data.Add(width, height, level);
+            }
+        }
+
+        return data;
+    }
+
+    /// <summary>
+    /// At every step of every guided pair, the instruction covers no card in play and not the home button,
+    /// stays inside the window, and keeps a readable size.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(TutorialSteps))]
+    public void TheTutorialHintCoversNoCard(int width, int height, int level)
     {
         using var driver = new LevelDriver(Mechanics.FindPair, level, tutorialsDone: false, width: width, height: height);
         var tutorial = driver.Level.TutorialLevel!;
-        Assert.NotNull(tutorial.Target);
-        driver.Game.Host.Step();
-        var label = tutorial.LabelSelectCard!.Rect.WorldRect;
-        var card = tutorial.Target!.Object.Rect.WorldRect;
-        Assert.False(Overlaps(label, card), $"the hint {label} covers its card {card}");
-        Assert.True(label.X >= -1f && label.Right <= width + 1f, $"the hint {label} leaves the {width}-wide window");
-        AssertOnANeighbour(driver, label, card);
+        for (var step = 0; step < 2; step++)
+        {
+            Assert.NotNull(tutorial.Target);
+            driver.Game.Host.Step();
+            var label = tutorial.LabelSelectCard!.Rect.WorldRect;
+            foreach (var card in driver.Level.Cards.Where(c => c.Object.ActiveInHierarchy))
+            {
+                var rect = card.Object.Rect.WorldRect;
+                Assert.False(Overlaps(label, rect), $"step {step}: the hint {label} covers a card at {rect}");
+            }
 
-        driver.Tap(tutorial.Target);
-        driver.Game.Host.Step();
-        label = tutorial.LabelSelectCard.Rect.WorldRect;
-        card = tutorial.Target!.Object.Rect.WorldRect;
-        Assert.False(Overlaps(label, card), $"the second hint {label} covers its card {card}");
-        AssertOnANeighbour(driver, label, card);
-    }
-
-    /// <summary>Centred on a card of the same row, not straddling the gap between two.</summary>
-    private static void AssertOnANeighbour(LevelDriver driver, RectF label, RectF card)
-    {
-        var centre = label.Center;
-        var onCard = driver.Level.Cards.Select(c => c.Object.Rect.WorldRect).Any(r =>
-            r != card && MathF.Abs(r.Center.Y - card.Center.Y) < 1f && MathF.Abs(r.Center.X - centre.X) < 0.1f * r.W);
-        Assert.True(onCard, $"the hint {label} is not centred on a neighbour of {card}");
-        Assert.Equal(card.Center.Y, centre.Y, 1f);
+            Assert.False(Overlaps(label, Find(driver, "Canvas/Back")), $"step {step}: the hint {label} covers the home button");
+            Assert.True(label.X >= -1f && label.Y >= -1f && label.Right <= width + 1f && label.Bottom <= height + 1f, $"step {step}: the hint {label} leaves the {width}×{height} window");
+            var scale = Math.Min(width / 1080f, height / 1920f);
+            Assert.True(label.W >= 300f * scale && label.H >= 80f * scale, $"step {step}: the hint {label} is squeezed");
+            driver.Tap(tutorial.Target!);
+        }
     }
 
     private static RectF Find(LevelDriver driver, string path) => SceneManager.Active!.Find(path)!.Rect.WorldRect;

@@ -23,6 +23,7 @@ public sealed class LevelTutorialTests
         Assert.Equal(firstTerm, hints.LabelText!.Term);
         Assert.All(level.Level.Cards.Where(c => c != hinted), c => Assert.True(c.Lock));
         var timeLeft = level.Timer.TimeLeft;
+        Assert.False(level.Level.Home!.Interactable);
 
         level.Tap(hinted);
         var second = hints.Target!;
@@ -46,6 +47,7 @@ public sealed class LevelTutorialTests
         }
 
         Assert.True(TutorialController.IsCompleted(tutorial));
+        Assert.True(level.Level.Home!.Interactable);
         Assert.Null(level.Level.RunningTutorial);
         Assert.All(level.Level.Cards, c => Assert.False(c.Lock));
         level.FindAllPairs();
@@ -72,15 +74,12 @@ public sealed class LevelTutorialTests
     }
 
     [Fact]
-    public void TheHintLabelSitsOnTheOtherHalf()
+    public void TheHintTakesNoTaps()
     {
         using var level = new LevelDriver(Mechanics.FindPair, 0, tutorialsDone: false);
         var hints = level.Level.TutorialLevel!;
         level.Game.Host.Step();
-        var card = hints.Target!.Object.Rect.WorldRect.Center.X;
-        var label = hints.LabelSelectCard!.Rect.WorldRect.Center.X;
-        var middle = level.Game.Host.Width / 2f;
-        Assert.True((card > middle) != (label > middle), $"card at {card}, label at {label}");
         Assert.True(EventSystem.Modal is null);
+        Assert.False(hints.LabelSelectCard!.GetBehaviour<Image>()!.RaycastTarget);
     }
 }

@@ -28,6 +28,19 @@ public sealed class TopicScreenTests : IDisposable
         Assert.Equal("1", _scope.Game.Find("Canvas/Column/Zones/Zone1/Number").GetBehaviour<Engine.UI.Text>()!.Value);
     }
 
+    [Theory]
+    [InlineData(NameScene.Topic, TypeTopic.Europe, "Map/BackEurope")]
+    [InlineData(NameScene.Topic, TypeTopic.States, "Map/BackStates")]
+    [InlineData(NameScene.Zone, TypeTopic.AmericaAustraliaAndOceania, "Map/BackAmericaAustraliaAndOceania")]
+    [InlineData(NameScene.Zone, TypeTopic.World, "Map/BackWorld")]
+    public void TheBackdropShowsTheCurrentTopicsLand(NameScene screen, TypeTopic topic, string picture)
+    {
+        GeoController.Topic = topic;
+        _scope.Open(screen);
+        var backdrop = _scope.Game.Find("Canvas/Decor/Backdrop").GetBehaviour<Engine.UI.Image>()!;
+        Assert.Equal(picture, backdrop.Picture?.Path);
+    }
+
     [Fact]
     public void TapOnALockedZoneStaysAndTapOnAnOpenOneOpensItsZone()
     {

@@ -23,6 +23,14 @@ public sealed class ZoneScreenTests : IDisposable
 
     private static bool PanelShown => ZoneTestScope.One<Zone>().MenuNeedMoreStars!.ActiveSelf;
 
+    private void TurnTo(int page)
+    {
+        var pager = ZoneTestScope.One<StripPager>();
+        pager.GoTo(page);
+        Assert.True(_scope.Game.Host.RunUntil(() => !pager.IsAnimating, 120));
+        _scope.Game.Host.Step();
+    }
+
     [Theory]
     [InlineData(Mechanics.FindPair, "12", "24")]
     [InlineData(Mechanics.FindPairHidden, "9", "18")]
@@ -45,6 +53,7 @@ public sealed class ZoneScreenTests : IDisposable
         Assert.Equal([false, false, false, false, true], Levels.Take(5).Select(l => l.IsLock));
         Assert.True(Locks[0].Object.ActiveSelf);
 
+        TurnTo(1);
         _scope.Game.Tap("Canvas/Strip/Levels/Content/Part2/Level5");
         Assert.True(PanelShown);
         Assert.Equal("TextNeedMoreStars", PanelTerm);
@@ -215,9 +224,10 @@ public sealed class ZoneScreenTests : IDisposable
     public void TheExplanationDimsTheWholeStripIncludingTheGateAtItsEdge()
     {
         _scope.Open(NameScene.Zone);
+        TurnTo(1);
         var gate = _scope.Game.Find("Canvas/Strip/Levels/Content/Part2/Lock1").Rect.WorldRect;
         var viewport = _scope.Game.Find("Canvas/Strip/Levels").Rect.WorldRect;
-        Assert.True(gate.X < viewport.X + viewport.W && gate.X + gate.W > viewport.X + viewport.W);
+        Assert.True(gate.X >= viewport.X && gate.Right <= viewport.Right, $"the gate {gate} is not in view {viewport}");
 
         _scope.Game.Tap("Canvas/Strip/Levels/Content/Part2/Level5");
         Assert.True(PanelShown);

@@ -1,5 +1,3 @@
-using GeoPairs.Engine.Localization;
-
 namespace GeoPairs.Geo.Model;
 
 /// <summary>Turns catalogue key names into localisation terms and terms into texts.</summary>
@@ -13,8 +11,12 @@ public static class StringExt
 
     public static string ToTermStateCapital(this string value) => "StateCapital" + value;
 
-    /// <summary>The text of a term in the current language; null when the term is not defined.</summary>
-    public static string? ToLocale(this string value) => Loc.Translate(value);
+    /// <summary>The text of a term in the current language; null, and reported, when the term is not defined.</summary>
+    public static string? ToLocale(this string value)
+    {
+        var text = Extension.Localize(value);
+        return text.Length > 0 ? text : null;
+    }
 
     /// <summary>The continent named exactly <paramref name="value"/>; any other text fails like an enum parse.</summary>
     public static Continent ToContinent(this string value) => Enum.Parse<Continent>(value, ignoreCase: false);

@@ -7,12 +7,24 @@ namespace GeoPairs.Geo.Play;
 /// <summary>
 /// Sizes the grid's cells to fill the field: its width over the columns and its height over the rows,
 /// less the spacing, with the cell's shape kept between a tall and a wide card so no card turns into a
-/// strip on a very wide or very tall window. Runs before the grid on the same object.
+/// strip on a very wide or very tall window. The deal's grid is turned a quarter (its rows laid out as
+/// columns) when that gives clearly bigger cards, so a wide window gets more columns rather than a narrow
+/// column of cards. Runs before the grid on the same object.
 /// </summary>
 public sealed class CardField : Behaviour, ILayoutController
 {
     public const float MinAspect = 0.72f;
     public const float MaxAspect = 1.6f;
+
+    /// <summary>How much bigger a card must get before the grid is turned, so a near-square field never flips.</summary>
+    public const float TurnGain = 1.15f;
+
+    /// <summary>The card text's size range; the cards of a wide window, which are much bigger, may reach <see cref="LargeFontSize"/>.</summary>
+    public const float MinFontSize = 26f;
+
+    public const float MaxFontSize = 68f;
+
+    public const float LargeFontSize = 96f;
 
     private Vector2 _laidCell = new(-1, -1);
 
@@ -26,6 +38,24 @@ public sealed class CardField : Behaviour, ILayoutController
     public List<Text> Labels { get; } = new();
 
     public Vector2 Cell => _laidCell;
+
+    /// <summary>The columns the cards are laid out in: the deal's columns, or its rows when the grid is turned.</summary>
+    public int LaidColumns { get; private set; } = 1;
+
+    /// <summary>The columns and rows a field of <paramref name="size"/> lays a grid of the deal's shape out in.</summary>
+    public static (int Columns, int Rows) Arrangement(Vector2 size, int columns, int rows, Vector2 spacing)
+    {
+        columns = Math.Max(1, columns);
+        rows = Math.Max(1, rows);
+        if (columns == rows)
+        {
+            return (columns, rows);
+        }
+
+        var dealt = CellFor(size, columns, rows, spacing);
+        var turned = CellFor(size, rows, columns, spacing);
+        return turned.X * turned.Y > dealt.X * dealt.Y * TurnGain ? (rows, columns) : (columns, rows);
+    }
 
     /// <summary>The cell a field of <paramref name="size"/> gives its cards; the top bar sizes itself by it too.</summary>
     public static Vector2 CellFor(Vector2 size, int columns, int rows, Vector2 spacing)
@@ -46,10 +76,10 @@ public sealed class CardField : Behaviour, ILayoutController
         return new Vector2(w, h);
     }
 
-    /// <summary>The width the dealt grid takes in a field of <paramref name="size"/>.</summary>
+    /// <summary>The width the dealt grid takes in a field of <paramref name="size"/>, turned or not.</summary>
     public static float GridWidth(Vector2 size, int columns, int rows, Vector2 spacing)
     {
-        columns = Math.Max(1, columns);
+        (columns, rows) = Arrangement(size, columns, rows, spacing);
         return (CellFor(size, columns, rows, spacing).X * columns) + (spacing.X * (columns - 1));
     }
 
@@ -60,8 +90,9 @@ public sealed class CardField : Behaviour, ILayoutController
             return;
         }
 
-        var cell = CellFor(Rect.Size, Columns, Rows, Grid.Spacing);
-        var columns = Math.Max(1, Columns);
+        var (columns, rows) = Arrangement(Rect.Size, Columns, Rows, Grid.Spacing);
+        var cell = CellFor(Rect.Size, columns, rows, Grid.Spacing);
+        LaidColumns = columns;
         var (w, h) = (cell.X, cell.Y);
         Grid.Constraint = GridConstraint.FixedColumnCount;
         Grid.ConstraintCount = columns;
@@ -72,7 +103,8 @@ public sealed class CardField : Behaviour, ILayoutController
         }
 
         _laidCell = cell;
-        var fontSize = Math.Clamp(Math.Min(h * 0.2f, w * 0.16f), 26f, 68f);
+        var top = Math.Clamp(h * 0.12f, MaxFontSize, LargeFontSize);
+        var fontSize = Math.Clamp(Math.Min(h * 0.2f, w * 0.16f), MinFontSize, top);
         foreach (var label in Labels)
         {
             label.FontSize = fontSize;

@@ -27,6 +27,7 @@ public sealed partial class Level : Behaviour
 
     private readonly List<Card> _cards = new();
     private readonly List<Card> _allCards = new();
+    private readonly Dictionary<Card, ConfigCard> _dealt = new();
     private State _state;
     private Card? _first;
     private Card? _second;
@@ -68,6 +69,9 @@ public sealed partial class Level : Behaviour
     public AudioClip? SoundTurn { get; set; }
 
     public State CurrentState => _state;
+
+    /// <summary>The pairs mixed up so far, shown on the end panel.</summary>
+    public MistakeList Mistakes { get; } = new();
 
     public IReadOnlyList<Card> Cards => _cards;
 
@@ -234,6 +238,7 @@ public sealed partial class Level : Behaviour
 
             var index = GameRandom.Range(0, free.Count);
             free[index].Config = config;
+            _dealt[free[index]] = config;
             free.RemoveAt(index);
         }
 
@@ -338,6 +343,11 @@ public sealed partial class Level : Behaviour
         {
             _first.Wrong();
             _second.Wrong();
+            if (_dealt.TryGetValue(_first, out var firstDealt) && _dealt.TryGetValue(_second, out var secondDealt))
+            {
+                Mistakes.Record(firstDealt, secondDealt, _dealt.Values);
+            }
+
             if (!hidden)
             {
                 foreach (var card in _cards)
@@ -544,7 +554,7 @@ public sealed partial class Level : Behaviour
         var oldStars = GeoController.Stars;
         _newStars = stars;
         GeoController.RecordResult(stars, factor);
-        Ending?.Show(stars, OnHideMenuEnding);
+        Ending?.Show(stars, OnHideMenuEnding, Mistakes.Pairs);
         AnalyticsReport.LevelEnded(
             GeoController.Mechanics,
             GeoController.Topic,

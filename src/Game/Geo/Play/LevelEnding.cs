@@ -4,6 +4,7 @@ using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
 using GeoPairs.Engine.UI.Animation;
 using GeoPairs.Geo.Audio;
+using GeoPairs.Geo.Model.Config;
 using GeoPairs.Geo.Screens;
 
 namespace GeoPairs.Geo.Play;
@@ -42,11 +43,29 @@ public sealed class LevelEnding : Behaviour
 
     public AudioClip? SoundStar { get; set; }
 
+    /// <summary>The panel's card, which grows by the mistakes block's title and rows when there are mix-ups to show.</summary>
+    public SceneObject? Card { get; set; }
+
+    /// <summary>The "remember these pairs" block with one row per pair; hidden when the player mixed nothing up.</summary>
+    public SceneObject? MistakesBlock { get; set; }
+
+    public SceneObject[] MistakeRows { get; set; } = Array.Empty<SceneObject>();
+
+    /// <summary>Two faces per row, row after row.</summary>
+    public PairFace[] MistakeFaces { get; set; } = Array.Empty<PairFace>();
+
+    public float MistakesTitleHeight { get; set; }
+
+    public float MistakeRowHeight { get; set; }
+
     public bool IsShown { get; private set; }
+
+    /// <summary>How many mixed-up pairs the panel shows.</summary>
+    public int ShownMistakes { get; private set; }
 
     public int ShownStars { get; private set; }
 
-    public void Show(int countStars, Action<NameScene> onHide)
+    public void Show(int countStars, Action<NameScene> onHide, IReadOnlyList<(ConfigCard First, ConfigCard Second)>? mistakes = null)
     {
         if (IsShown)
         {
@@ -54,6 +73,7 @@ public sealed class LevelEnding : Behaviour
         }
 
         IsShown = true;
+        ShowMistakes(mistakes ?? []);
         ShownStars = countStars;
         _onHide = onHide;
         Panel?.SetActive(true);
@@ -88,6 +108,28 @@ public sealed class LevelEnding : Behaviour
         TextLose?.SetActive(!win);
         AudioController.PlaySound(win ? SoundWin : SoundLose);
         StartSequence(PopStars(countStars));
+    }
+
+    private void ShowMistakes(IReadOnlyList<(ConfigCard First, ConfigCard Second)> mistakes)
+    {
+        var count = Math.Min(mistakes.Count, Math.Min(MistakeRows.Length, MistakeFaces.Length / 2));
+        ShownMistakes = count;
+        MistakesBlock?.SetActive(count > 0);
+        for (var i = 0; i < MistakeRows.Length; i++)
+        {
+            MistakeRows[i].SetActive(i < count);
+            if (i < count)
+            {
+                MistakeFaces[2 * i].Show(mistakes[i].First);
+                MistakeFaces[(2 * i) + 1].Show(mistakes[i].Second);
+            }
+        }
+
+        if (Card is not null && count > 0)
+        {
+            // The block sits between the stars and the buttons, so the card grows by the rows it shows.
+            Card.Rect.SizeDelta += new System.Numerics.Vector2(0, MistakesTitleHeight + (count * MistakeRowHeight));
+        }
     }
 
     public void OnClickOk() => Close(NameScene.Zone);

@@ -20,6 +20,8 @@ public static class LevelScene
 {
     public const float FieldTop = 300f;
     public const float CardSpacing = 26f;
+    public const float MistakesTitleHeight = 70f;
+    public const float MistakeRowHeight = 120f;
 
     public static void Build(SceneTree scene)
     {
@@ -45,7 +47,7 @@ public static class LevelScene
         var topicTerm = "Topic" + GeoController.Topic;
         subtitle.Object.AddBehaviour<TermText>(t =>
         {
-            t.Transform = s => (Loc.Translate(topicTerm) ?? string.Empty) + " · " + string.Format(s, GeoController.Zone + 1);
+            t.Transform = s => Extension.Localize(topicTerm) + " · " + string.Format(s, GeoController.Zone + 1);
             t.Term = "LabelZone";
         });
 
@@ -68,6 +70,8 @@ public static class LevelScene
         // Named Back at the canvas root: the home button of every screen is found there.
         var back = UiKit.Button(canvas, "Back", new Vector2(0f, 0f), new Vector2(36, 44), new Vector2(240, 104), "ButtonBack", Palette.Surface, Palette.Ink, () => { }, isTerm: true);
         back.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = GameAudio.Clip(GameAudio.Click));
+        // The guided first pair is short; the home button waits for it (Esc still leaves).
+        back.Object.AddBehaviour<DisableButtonOnTutorial>(d => d.Tutorials = [Tutorial.LevelNameCapital, Tutorial.LevelNameFlag, Tutorial.LevelCapitalFlag]);
 
         var fieldNode = canvas.AddChild("Field");
         fieldNode.Rect.Stretch(40, FieldTop + 10, 40, 48);
@@ -88,7 +92,7 @@ public static class LevelScene
             h.FieldMargins = new Vector2(40 + 40, FieldTop + 10 + 48);
         });
 
-        var tutorial = BuildTutorialLayer(canvas, fieldNode);
+        var tutorial = BuildTutorialLayer(canvas, fieldNode, hud, back.Object, starRow);
         var ending = BuildEnding(canvas);
         var rate = Rate.RatePanel.Build(canvas);
 
@@ -109,6 +113,7 @@ public static class LevelScene
         });
         level.Focus = canvas.AddBehaviour<LevelFocus>(f => f.Level = level);
         back.Click += level.OnClickBack;
+        BuildPreview(hud, level);
         canvas.AddBehaviour<BackKey>(b => b.OnBack = level.OnBackKey);
         canvas.AddBehaviour<ListMusic>(m => m.Data = GameAudio.LevelMusic());
     }
@@ -164,6 +169,41 @@ public static class LevelScene
         });
     }
 
+    /// <summary>Over the time bar (which stands still meanwhile): the hidden-pairs preview's draining ring and caption.</summary>
+    private static void BuildPreview(SceneObject hud, Level level)
+    {
+        var panel = UiKit.Panel(hud, "Preview", Palette.SkyDeep, 48, shadow: false);
+        panel.Rect.AnchorMin = new Vector2(0f, 0f);
+        panel.Rect.AnchorMax = new Vector2(1f, 0f);
+        panel.Rect.Pivot = new Vector2(0.5f, 0f);
+        panel.Rect.SizeDelta = new Vector2(-72, 96);
+        panel.Rect.AnchoredPosition = new Vector2(0, 180);
+        panel.GetBehaviour<Image>()!.RaycastTarget = false;
+
+        var ringNode = panel.AddChild("Ring");
+        ringNode.Rect.Place(new Vector2(0f, 0.5f), new Vector2(8, 0), new Vector2(84, 84), new Vector2(0f, 0.5f));
+        var ring = ringNode.AddBehaviour<RingShape>(r =>
+        {
+            r.Color = Palette.Accent;
+            r.TrackColor = Palette.OnDark.WithAlpha(0.25f);
+            r.Thickness = 0.2f;
+        });
+        var seconds = UiKit.Label(ringNode, "Seconds", "5", 42, Palette.OnDark, bold: true);
+        seconds.Rect.Stretch();
+        var caption = UiKit.TermLabel(panel, "Text", "TextRememberCards", 44, Palette.OnDark, TextAlign.Left, bold: true);
+        caption.Rect.Stretch(112, 8, 24, 8);
+        caption.MinFontSize = 24f;
+        panel.SetActive(false);
+
+        hud.AddBehaviour<PreviewCountdown>(p =>
+        {
+            p.Level = level;
+            p.Panel = panel;
+            p.Ring = ring;
+            p.Seconds = seconds;
+        });
+    }
+
     private static SceneObject BarStar(SceneObject bar, string name, float at)
     {
         var node = bar.AddChild(name);
@@ -176,7 +216,7 @@ public static class LevelScene
         return node;
     }
 
-    private static TutorialLevel BuildTutorialLayer(SceneObject canvas, SceneObject field)
+    private static TutorialLevel BuildTutorialLayer(SceneObject canvas, SceneObject field, SceneObject hud, SceneObject back, SceneObject stars)
     {
         var layer = canvas.AddChild("TutorialLevel");
         layer.Rect.Stretch();
@@ -218,6 +258,9 @@ public static class LevelScene
             t.LabelText = labelTerm;
             t.Field = field;
             t.Spacing = CardSpacing;
+            t.Hud = hud;
+            t.HudLeft = back;
+            t.HudRight = stars;
             t.Panel = panel;
             t.Text = term;
         });
@@ -273,6 +316,8 @@ public static class LevelScene
             b.StartSize = 26f;
         });
 
+        var (mistakes, rows, faces) = BuildMistakes(card, 250 + 300 + 10);
+
         LevelEnding? ending = null;
         var click = GameAudio.Clip(GameAudio.Click);
         var ok = UiKit.Button(card, "Ok", new Vector2(0.5f, 1f), new Vector2(-180, -70), new Vector2(330, 130), "ButtonOk", Palette.Accent, Palette.AccentInk, () => ending?.OnClickOk(), isTerm: true);
@@ -293,8 +338,70 @@ public static class LevelScene
             e.SoundWin = GameAudio.Clip(GameAudio.LevelWon);
             e.SoundLose = GameAudio.Clip(GameAudio.TimeOut);
             e.SoundStar = GameAudio.Clip(GameAudio.Star);
+            e.Card = card;
+            e.MistakesBlock = mistakes;
+            e.MistakeRows = rows;
+            e.MistakeFaces = faces;
+            e.MistakesTitleHeight = MistakesTitleHeight;
+            e.MistakeRowHeight = MistakeRowHeight;
         });
         return ending;
+    }
+
+    /// <summary>
+    /// The end panel's "remember these pairs" block under the stars: a title and up to three rows, each the two
+    /// faces of a pair the player mixed up. The panel's card grows by the rows shown.
+    /// </summary>
+    private static (SceneObject Block, SceneObject[] Rows, PairFace[] Faces) BuildMistakes(SceneObject card, float top)
+    {
+        var block = card.AddChild("Mistakes");
+        block.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, top), new Vector2(780, MistakesTitleHeight + (MistakeList.MaxShown * MistakeRowHeight)));
+        var title = UiKit.TermLabel(block, "Title", "TextLevelMistakes", 44, Palette.InkSoft, bold: true);
+        title.Rect.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(780, MistakesTitleHeight - 10));
+        title.MinFontSize = 26f;
+        var rows = new SceneObject[MistakeList.MaxShown];
+        var faces = new PairFace[MistakeList.MaxShown * 2];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var row = block.AddChild("Row" + i);
+            row.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, MistakesTitleHeight + (i * MistakeRowHeight)), new Vector2(780, MistakeRowHeight - 16));
+            var link = UiKit.Label(row, "Link", "=", 52, Palette.InkSoft, bold: true);
+            link.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, MistakeRowHeight - 16), new Vector2(0.5f, 0.5f));
+            faces[2 * i] = Face(row, "First", -1f);
+            faces[(2 * i) + 1] = Face(row, "Second", 1f);
+            rows[i] = row;
+        }
+
+        block.SetActive(false);
+        return (block, rows, faces);
+    }
+
+    private static PairFace Face(SceneObject row, string name, float side)
+    {
+        const float width = 340f;
+        var face = UiKit.Panel(row, name, Palette.Surface, 20, shadow: false);
+        face.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(side * ((width / 2f) + 30f), 0), new Vector2(width, MistakeRowHeight - 16), new Vector2(0.5f, 0.5f));
+        var background = face.GetBehaviour<Image>()!;
+        background.RaycastTarget = false;
+        background.Outline = 2f;
+        background.OutlineColor = Color.Hex("#C3CCD8");
+        var text = UiKit.TermLabel(face, "Text", string.Empty, 38, Palette.Ink, bold: true);
+        text.Rect.Stretch(14, 6, 14, 6);
+        text.MinFontSize = 20f;
+        text.RaycastTarget = false;
+        var flag = face.AddChild("Flag");
+        flag.Rect.Stretch(10, 8, 10, 8);
+        var flagImage = flag.AddBehaviour<Image>(i =>
+        {
+            i.PreserveAspect = true;
+            i.RaycastTarget = false;
+        });
+        return face.AddBehaviour<PairFace>(f =>
+        {
+            f.Background = background;
+            f.Label = text.Object.GetBehaviour<TermText>();
+            f.Flag = flagImage;
+        });
     }
 
     /// <summary>
@@ -315,7 +422,9 @@ public static class LevelScene
             return;
         }
 
-        for (var size = 14f * scale; size <= (68f * scale) + 1f; size += 1f)
+        // Only a wide window's cards grow past the usual largest size.
+        var top = Display.Width > Display.Height ? CardField.LargeFontSize : CardField.MaxFontSize;
+        for (var size = 14f * scale; size <= (top * scale) + 1f; size += 1f)
         {
             font.GetAtlas(size);
         }

@@ -20,6 +20,7 @@ public static class MainScene
 {
     private const float ChipHeight = 84f;
     private const float CupSize = 64f;
+    private const float SelectionRing = 10f;
 
     public static void Build(SceneTree scene)
     {
@@ -134,15 +135,12 @@ public static class MainScene
         AddHighlight(over, outlines, bounds);
 
         var label = AddChip(node, "Label", topic, Relative(region.LabelPoint, bounds), region.LabelPoint.X);
+        AddChipRing(over, label);
 
         // The hand points up at the chip from just below it, so the name stays readable.
         var anchor = label.AddChild("HintPoint");
         anchor.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, 2), Vector2.Zero);
         AddCups(label, topic);
-        if (extra is not null)
-        {
-            AddRegionName(node, "Label2", "MapOceania", Relative(extra.LabelPoint, bounds));
-        }
 
         var topicButton = node.AddBehaviour<ButtonTopic>(t =>
         {
@@ -172,6 +170,9 @@ public static class MainScene
         var body = node.AddChild("Body");
         body.Rect.Stretch();
         AddHighlight(body, outlines, bounds);
+
+        // The region's name sits on this area, after its highlight, so the mark never hides it.
+        AddRegionName(node, "Label", "MapOceania", Relative(region.LabelPoint, bounds));
 
         node.AddBehaviour<ButtonExtraTopic>(e =>
         {
@@ -435,14 +436,31 @@ public static class MainScene
         node.Rect.AnchoredPosition = Vector2.Zero;
     }
 
-    /// <summary>The see-through amber shape with an outline that marks a chosen region.</summary>
+    /// <summary>An amber ring around a chosen region's name chip, drawn under the chip with the region's highlight.</summary>
+    private static void AddChipRing(SceneObject over, SceneObject chip)
+    {
+        var ring = over.AddChild("Ring");
+        ring.Rect.AnchorMin = chip.Rect.AnchorMin;
+        ring.Rect.AnchorMax = chip.Rect.AnchorMax;
+        ring.Rect.Pivot = chip.Rect.Pivot;
+        var pad = 2f * SelectionRing;
+        ring.Rect.SizeDelta = chip.Rect.SizeDelta + new Vector2(pad, pad);
+        ring.AddBehaviour<Image>(i =>
+        {
+            i.Color = Palette.Accent;
+            i.CornerRadius = (chip.Rect.SizeDelta.Y / 2f) + SelectionRing;
+            i.RaycastTarget = false;
+        });
+    }
+
+    /// <summary>The amber shape with a strong outline that marks a chosen region; the land shows through it.</summary>
     private static void AddHighlight(SceneObject node, IEnumerable<Vector2[]> outlines, RectF bounds)
     {
         var glow = node.AddBehaviour<PolygonImage>(p =>
         {
-            p.Color = Palette.Accent.WithAlpha(0.3f);
-            p.OutlineColor = Palette.Accent;
-            p.OutlineWidth = 7f;
+            p.Color = Palette.Accent.WithAlpha(0.62f);
+            p.OutlineColor = Palette.AccentEdge;
+            p.OutlineWidth = 9f;
             p.RaycastTarget = false;
         });
         foreach (var outline in outlines)

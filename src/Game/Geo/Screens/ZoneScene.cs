@@ -26,6 +26,9 @@ public static class ZoneScene
     private const float Padding = 50f;
     private const float StripTop = 600f;
     private const float StripHeight = 1000f;
+    private const float ArrowSize = 100f;
+    private const float DotSize = 26f;
+    private const float DotPitch = 52f;
 
 
     private static float PartWidth => (2 * CardWidth) + Gap;
@@ -59,15 +62,24 @@ public static class ZoneScene
         strip.Rect.SizeDelta = new Vector2(0, StripHeight);
         var scroll = ScrollView.Create(strip, "Levels", vertical: false, horizontal: true);
         scroll.Object.Rect.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1000, StripHeight), new Vector2(0.5f, 0f));
-        strip.AddBehaviour<FitWidth>(f =>
-        {
-            f.Target = scroll.Object;
-            f.Max = contentWidth;
-            f.Margin = 20;
-        });
         var content = scroll.Content!;
         content.Rect.SizeDelta = new Vector2(contentWidth, 0);
         var scrollStart = scroll.Object.AddBehaviour<ScrollStart>(s => s.Scroll = scroll);
+        var pager = strip.AddBehaviour<StripPager>(s =>
+        {
+            s.Scroll = scroll;
+            s.StartPosition = scrollStart;
+            s.PartWidth = PartWidth;
+            s.PartGap = PartGap;
+            s.Padding = Padding;
+            s.Parts = parts;
+        });
+        scrollStart.Snap = pager.SnapToPage;
+        pager.Previous = Arrow(strip, "Previous", left: true, pager.OnClickPrevious).Object;
+        pager.Next = Arrow(strip, "Next", left: false, pager.OnClickNext).Object;
+        pager.Dots = Dots(strip, parts);
+        pager.DotOn = Palette.OnDark;
+        pager.DotOff = Palette.OnDark.WithAlpha(0.35f);
 
         var levels = new ButtonLevel[GameLimits.CountLevels];
         var partTops = new SceneObject[parts];
@@ -97,6 +109,7 @@ public static class ZoneScene
 
         var (panel, card, term) = NeedMoreStars(canvas, zone);
         zone.Levels = levels;
+        pager.Levels = levels;
         zone.Locks = locks;
         zone.ScrollRect = scroll;
         zone.ScrollStart = scrollStart;
@@ -133,20 +146,56 @@ public static class ZoneScene
         });
     }
 
+    /// <summary>A round button beside the strip's viewport that turns one step; shown while there is more that way.</summary>
+    private static Button Arrow(SceneObject strip, string name, bool left, Action onClick)
+    {
+        var button = UiKit.Button(strip, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ArrowSize, ArrowSize), string.Empty, Palette.Surface, Palette.SkyDeep, onClick);
+        button.Object.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        button.Object.GetBehaviour<Image>()!.CornerRadius = ArrowSize / 2f;
+        var glyph = button.Object.AddChild("Chevron");
+        glyph.Rect.Stretch(28, 28, 28, 28);
+        glyph.AddBehaviour<ChevronShape>(c =>
+        {
+            c.Color = Palette.SkyDeep;
+            c.PointsLeft = left;
+        });
+        MenuScreen.AddClick(button);
+        return button;
+    }
+
+    /// <summary>One dot per page under the strip; the current page's is solid.</summary>
+    private static Image[] Dots(SceneObject strip, int count)
+    {
+        var row = strip.AddChild("Dots");
+        row.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, 36), new Vector2(count * DotPitch, DotSize), new Vector2(0.5f, 0f));
+        var dots = new Image[count];
+        for (var i = 0; i < count; i++)
+        {
+            var dot = row.AddChild("Dot" + i);
+            dot.Rect.Place(new Vector2(0f, 0.5f), new Vector2((i * DotPitch) + ((DotPitch - DotSize) / 2f), 0), new Vector2(DotSize, DotSize), new Vector2(0f, 0.5f));
+            dots[i] = dot.AddBehaviour<Image>(d =>
+            {
+                d.CornerRadius = DotSize / 2f;
+                d.RaycastTarget = false;
+            });
+        }
+
+        return dots;
+    }
+
     private static ButtonLevel Card(SceneObject part, int index, float normalPositionX)
     {
         var slot = index % Zone.SizePart;
         var card = part.AddChild("Level" + (index + 1));
         card.Rect.Place(new Vector2(0f, 0.5f), new Vector2((slot % 2) * (CardWidth + Gap), ((slot / 2) - 0.5f) * (CardHeight + 50)), new Vector2(CardWidth, CardHeight), new Vector2(0f, 0.5f));
 
+        // The whole tile takes its progress colour (white, green with some stars, gold with all), so no empty
+        // band is left to read as a picture that failed to load.
         var enabled = UiKit.Panel(card, "Open", Palette.Surface, 44);
         enabled.Rect.Stretch();
-        var crown = UiKit.Panel(enabled, "Crown", Palette.CrownNone, 36, shadow: false);
-        crown.Rect.Stretch(14, 14, 14, CardHeight - 120);
-        var crownImage = crown.GetBehaviour<Image>()!;
-        crownImage.RaycastTarget = false;
+        var face = enabled.GetBehaviour<Image>()!;
         var label = UiKit.Label(enabled, "Number", string.Empty, 128, Palette.Ink, bold: true);
-        label.Rect.Stretch(10, 110, 10, 110);
+        label.Rect.Stretch(10, 60, 10, 130);
         var stars = new Animator[GameLimits.MaxStars];
         for (var s = 0; s < stars.Length; s++)
         {
@@ -191,10 +240,10 @@ public static class ZoneScene
             b.EnabledFace = enabled;
             b.Label = label;
             b.LabelDisabled = labelDisabled;
-            b.Top = crownImage;
-            b.TopNormal = Palette.CrownNone;
-            b.TopCompleted = Palette.CrownSome;
-            b.TopFullCompleted = Palette.CrownFull;
+            b.Top = face;
+            b.TopNormal = Palette.Surface;
+            b.TopCompleted = Palette.TileSome;
+            b.TopFullCompleted = Palette.TileFull;
             b.Stars = stars;
             b.ButtonEnabled = openButton;
             b.ButtonDisabled = closedButton;

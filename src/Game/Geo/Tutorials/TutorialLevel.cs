@@ -1,4 +1,5 @@
 using System.Numerics;
+using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
@@ -10,14 +11,17 @@ using GeoPairs.Geo.Play;
 namespace GeoPairs.Geo.Tutorials;
 
 /// <summary>
-/// The visible side of the level tutorials: a bobbing hand on the card to tap, an instruction beside it,
-/// and after the first pair a closing panel for two of the three tutorials. The hand follows its card every
-/// frame, so a resized window keeps it in place.
+/// The visible side of the level tutorials: a bobbing hand on the card to tap, an instruction in free space
+/// near it (or in the top bar) where it covers no card, and after the first pair a closing panel for two of
+/// the three tutorials. The hand and the instruction follow the layout every frame, so a resized window
+/// keeps them in place.
 /// </summary>
 public sealed class TutorialLevel : Behaviour
 {
+    private readonly List<RectF> _cardRects = new();
     private Card? _target;
     private Action? _onHodePanelFindNext;
+    private Vector2 _labelSize = new(-1f, -1f);
 
     public SceneObject? Arm { get; set; }
 
@@ -25,11 +29,19 @@ public sealed class TutorialLevel : Behaviour
 
     public TermText? LabelText { get; set; }
 
-    /// <summary>The card field; the instruction sits on the neighbouring card toward its middle.</summary>
+    /// <summary>The card field, whose cards the instruction keeps clear of.</summary>
     public SceneObject? Field { get; set; }
 
-    /// <summary>The gap between two cards of the grid, in canvas units.</summary>
+    /// <summary>The gap between two cards of the grid, in canvas units; the instruction keeps as far from them.</summary>
     public float Spacing { get; set; }
+
+    /// <summary>The top bar, where the instruction goes when the field leaves no room beside the grid.</summary>
+    public SceneObject? Hud { get; set; }
+
+    /// <summary>The top bar's items the instruction leaves visible: the home button on the left, the stars on the right.</summary>
+    public SceneObject? HudLeft { get; set; }
+
+    public SceneObject? HudRight { get; set; }
 
     public SceneObject? Panel { get; set; }
 
@@ -130,6 +142,15 @@ public sealed class TutorialLevel : Behaviour
 
     protected override void LateUpdate() => Follow();
 
+    // The top bar between the home button and the stars, in window pixels.
+    private RectF BarSlot(RectF window, float gap)
+    {
+        var bar = Hud?.Rect.WorldRect ?? new RectF(window.X, window.Y, window.W, 0f);
+        var left = HudLeft is null ? bar.X : Math.Max(bar.X, HudLeft.Rect.WorldRect.Right) + gap;
+        var right = HudRight is null ? bar.Right : Math.Min(bar.Right, HudRight.Rect.WorldRect.X) - gap;
+        return new RectF(left, bar.Y + gap, Math.Max(0f, right - left), Math.Max(0f, bar.H - (2f * gap)));
+    }
+
     protected override void OnDestroy()
     {
         if (Panel is not null && EventSystem.Modal == Panel)
@@ -155,18 +176,30 @@ public sealed class TutorialLevel : Behaviour
             return;
         }
 
-        // Beside the card, centred on its neighbour toward the field's middle, so the hand's card stays
-        // readable whatever the grid's width; kept inside the window on a narrow one.
-        var card = _target.Object.Rect.WorldRect;
-        var left = parent.WindowToLocal(new Vector2(card.X, card.Y));
-        var right = parent.WindowToLocal(new Vector2(card.Right, card.Bottom));
-        var cardCentre = (left + right) / 2f;
-        var middle = Field is null ? size.X / 2f : parent.WindowToLocal(Field.Rect.WorldRect.Center).X;
-        var step = (right.X - left.X) + Spacing;
-        var x = cardCentre.X < middle - 1f ? cardCentre.X + step : cardCentre.X - step;
-        var half = LabelSelectCard.Rect.SizeDelta.X / 2f;
-        x = half * 2f < size.X ? Math.Clamp(x, half, size.X - half) : size.X / 2f;
-        x -= size.X / 2f;
-        LabelSelectCard.Rect.AnchoredPosition = new Vector2(x, cardCentre.Y - (size.Y / 2f));
+        if (_labelSize.X < 0f)
+        {
+            _labelSize = LabelSelectCard.Rect.SizeDelta;
+        }
+
+        var window = layer.Rect.WorldRect;
+        var scale = size.X > 0f ? window.W / size.X : 1f;
+        _cardRects.Clear();
+        if (Field is not null)
+        {
+            var children = Field.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                if (children[i].ActiveInHierarchy)
+                {
+                    _cardRects.Add(children[i].Rect.WorldRect);
+                }
+            }
+        }
+
+        var gap = Math.Max(2f, Spacing * scale * 0.5f);
+        var placed = HintPlacement.Place(window, _labelSize * scale, _cardRects, BarSlot(window, gap), _target.Object.Rect.WorldRect.Center, gap);
+        var localSize = new Vector2(placed.W, placed.H) / scale;
+        LabelSelectCard.Rect.SizeDelta = localSize;
+        LabelSelectCard.Rect.AnchoredPosition = parent.WindowToLocal(placed.Center) - (size / 2f);
     }
 }

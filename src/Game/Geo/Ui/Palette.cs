@@ -33,9 +33,8 @@ public static class Palette
     public static readonly Color StarEmpty = new(28, 36, 48, 46);
     public static readonly Color TileLocked = Color.Hex("#C3CDD9");
     public static readonly Color TileCurrent = Color.Hex("#FFE08A");
-    public static readonly Color CrownNone = Color.Hex("#DCE6F0");
-    public static readonly Color CrownSome = Color.Hex("#A9DDB8");
-    public static readonly Color CrownFull = Color.Hex("#FFD35C");
+    public static readonly Color TileSome = Color.Hex("#DDF2E3");
+    public static readonly Color TileFull = Color.Hex("#FFEDB8");
     public static readonly Color RowTint = Color.Hex("#EEF3F8");
     public static readonly Color Cloud = new(255, 255, 255, 34);
 

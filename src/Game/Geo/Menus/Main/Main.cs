@@ -14,7 +14,7 @@ public sealed class Main : Behaviour
     public void OnClickOptions() => Scene.Load(NameScene.Settings);
 
     /// <summary>The analytics side of the more-games button; the button's own link comes with the promotion feed.</summary>
-    public void OnClickMoreGames() => AnalyticsController.LogEvent("RedaZizevozEvaror", "Tap", string.Empty, 0);
+    public void OnClickMoreGames() => AnalyticsReport.MoreGamesTapped();
 
     protected override void Start()
     {

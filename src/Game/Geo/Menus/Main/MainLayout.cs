@@ -14,7 +14,7 @@ public sealed class MainLayout : Behaviour, ILayoutController
     public const float HeaderHeight = 200f;
     public const float CardWidth = 484f;
     public const float CardHeight = 250f;
-    public const float CardInset = 12f;
+    public const float CardInset = 18f;
     public const float Gap = 24f;
     public const float HintHeight = 170f;
     public const float NoteHeight = 170f;

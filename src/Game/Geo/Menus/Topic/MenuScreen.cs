@@ -5,6 +5,7 @@ using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 using GeoPairs.Geo.Audio;
+using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Ui;
 
 namespace GeoPairs.Geo.Menus.Topic;
@@ -29,6 +30,7 @@ public static class MenuScreen
         Blob(decor, new Vector2(1f, 0.34f), new Vector2(160, 0), 520);
         Blob(decor, new Vector2(0f, 0.78f), new Vector2(-140, 0), 460);
         Blob(decor, new Vector2(1f, 1f), new Vector2(200, 180), 700);
+        Backdrop(decor);
         canvas.AddBehaviour<ListMusic>(m => m.Data = GameAudio.MenuMusic());
 
         var column = canvas.AddChild("Column");
@@ -37,6 +39,25 @@ public static class MenuScreen
         column.Rect.Pivot = new Vector2(0.5f, 0f);
         column.Rect.SizeDelta = new Vector2(ColumnWidth, 0);
         return column;
+    }
+
+    /// <summary>The current topic's land as a faint silhouette behind the content; nothing for a topic without one.</summary>
+    private static void Backdrop(SceneObject decor)
+    {
+        var node = decor.AddChild("Backdrop");
+        node.Rect.Stretch(60, HeaderHeight + 60, 60, 160);
+        node.AddBehaviour<Image>(i =>
+        {
+            i.Color = Palette.OnDark.WithAlpha(0.12f);
+            i.PreserveAspect = true;
+            i.HideWhenEmpty = true;
+            i.RaycastTarget = false;
+        });
+        node.AddBehaviour<SelectorBack>(b => b.Values = Enum.GetValues<TypeTopic>()
+            .Where(t => t != TypeTopic.All)
+            .Select(t => new SelectorBack.BackTopic(t, Res.LoadPicture("Map/Back" + t)))
+            .Where(v => v.Sprite is not null)
+            .ToArray());
     }
 
     /// <summary>The back button at the top left of the column.</summary>

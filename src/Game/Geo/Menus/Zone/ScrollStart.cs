@@ -13,6 +13,9 @@ public sealed class ScrollStart : Behaviour, ILayoutController
 
     public ScrollRect? Scroll { get; set; }
 
+    /// <summary>Moves the requested position to where the strip may rest (a page boundary); none keeps it.</summary>
+    public Func<float, float>? Snap { get; set; }
+
     /// <summary>True once the position was applied; the view's position means something from then on.</summary>
     public bool Applied { get; private set; }
 
@@ -29,7 +32,7 @@ public sealed class ScrollStart : Behaviour, ILayoutController
             return;
         }
 
-        Scroll.HorizontalNormalizedPosition = x;
+        Scroll.HorizontalNormalizedPosition = Snap is null ? x : Snap(x);
         _pending = null;
         Applied = true;
     }

@@ -273,11 +273,7 @@ public sealed class Zone : Behaviour
         }
 
         AudioController.PlaySound(SoundUnlock);
-        AnalyticsController.LogEvent(
-            "Open part zone",
-            string.Format(CultureInfo.InvariantCulture, "Mechanics: {0} Topic: {1}", GeoController.Mechanics, GeoController.Topic),
-            string.Format(CultureInfo.InvariantCulture, "Zone : {0}", GeoController.Zone),
-            k + 1);
+        AnalyticsReport.ZoneGateOpened(GeoController.Mechanics, GeoController.Topic, GeoController.Zone, k);
         yield return Wait.Seconds(0.3f);
         gate.Burst?.Emit(36);
     }

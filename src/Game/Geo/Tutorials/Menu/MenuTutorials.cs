@@ -45,15 +45,21 @@ public static class MenuTutorials
         return note;
     }
 
-    /// <summary>A short instruction on an amber bubble, below its parent's point.</summary>
+    /// <summary>
+    /// A short instruction on a flat, deep-blue bubble: no shadow, no button colours and regular type, so it
+    /// reads as a note about the screen and not as something to press.
+    /// </summary>
     private static SceneObject Callout(SceneObject parent, string name, string term)
     {
-        var bubble = UiKit.Panel(parent, name, Palette.Accent, 32);
+        var bubble = UiKit.Panel(parent, name, Palette.SkyDeep, 32, shadow: false);
         bubble.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 175), new Vector2(560, 130), new Vector2(0.5f, 0f));
-        bubble.GetBehaviour<Image>()!.RaycastTarget = false;
-        var text = UiKit.TermLabel(bubble, "Text", term, 40, Palette.AccentInk, bold: true);
+        var image = bubble.GetBehaviour<Image>()!;
+        image.RaycastTarget = false;
+        image.Outline = 3f;
+        image.OutlineColor = Palette.OnDark.WithAlpha(0.45f);
+        var text = UiKit.TermLabel(bubble, "Text", term, 46, Palette.OnDark);
         text.Rect.Stretch(24, 12, 24, 12);
-        text.MinFontSize = 24;
+        text.MinFontSize = 26;
         text.RaycastTarget = false;
         return bubble;
     }
