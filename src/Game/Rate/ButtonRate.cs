@@ -10,7 +10,7 @@ public sealed class ButtonRate : Behaviour
 
     public void OnClick() => RateController.Rate();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _button = Object.GetBehaviour<Button>();
         if (_button is not null)
@@ -19,7 +19,7 @@ public sealed class ButtonRate : Behaviour
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_button is not null)
         {

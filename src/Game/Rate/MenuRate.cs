@@ -55,7 +55,7 @@ public sealed class MenuRate : Behaviour
 
     public void OnClickNever() => Answer(RateController.Never, "Select never");
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Panel is not null && EventSystem.Modal == Panel)
         {

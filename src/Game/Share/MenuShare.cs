@@ -98,7 +98,7 @@ public sealed class MenuShare : Behaviour
         Finish(false);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Panel is not null && EventSystem.Modal == Panel)
         {
