@@ -32,5 +32,13 @@ internal static class GameState
         ButtonTopic.ResetForTests();
         MenuTutorialProgress.ResetForTests();
         WindowController.ResetForTests();
+        Parvix.Ads.AdsController.ResetForTests();
+        Parvix.Ads.AdsClock.ResetForTests();
+        Parvix.OrderAction.OrderActionController.ResetForTests();
+        FirstRunData.ResetForTests();
+        RepeatRequest.ResetForTests();
+        GDPRController.ResetForTests();
+        BannerController.ResetForTests();
+        MoreGames.MoreGamesController.ResetSlotsForTests();
     }
 }
