@@ -16,6 +16,7 @@ using GeoPairs.Geo.Menus.Main;
 using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Screens;
 using GeoPairs.Geo.Ui;
+using GeoPairs.Platform.Ads;
 using GeoPairs.Platform.Analytics;
 
 namespace GeoPairs;
@@ -45,6 +46,8 @@ public static class GameApp
         using var logFile = new FileLogSink(Path.Combine(dataDir, "GeoPairs.log"));
         Log.AddSink(logFile);
         Log.Info($"GeoPairs starting; data folder {dataDir}");
+
+        TestAdNetworks.Configure(AdSimSettings.Load(options.AdsSim));
 
         // Reading the settings, terms and progress takes about as long as opening a window under software
         // GL, so both happen at once: the data on a worker, the window on this thread (its only user).
@@ -112,8 +115,11 @@ public static class GameApp
         Host = host;
         if (!booted)
         {
+            TestAdNetworks.Configure(AdSimSettings.Load(options.AdsSim));
             Boot(options.Language);
         }
+
+        TestAdNetworks.AttachLayer(Overlays.Create(TestAdNetworks.LayerName));
 
         if (options.Automation)
         {

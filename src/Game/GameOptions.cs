@@ -26,6 +26,7 @@ public sealed class GameOptions
           --size WxH             window size in pixels (default 540x960)
           --language NAME        start in this language (English, Russian)
           --no-audio             never open the audio device
+          --ads-sim FILE         how the test ad networks behave (JSON; see docs/data-folder.md)
         """;
 
     public bool Help { get; private set; }
@@ -55,6 +56,8 @@ public sealed class GameOptions
     public string? Language { get; private set; }
 
     public bool NoAudio { get; private set; }
+
+    public string? AdsSim { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a message for the player.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args)
@@ -118,6 +121,9 @@ public sealed class GameOptions
                     break;
                 case "--no-audio":
                     options.NoAudio = true;
+                    break;
+                case "--ads-sim":
+                    options.AdsSim = Value();
                     break;
                 case "--size":
                     var size = Value().Split('x', 'X');

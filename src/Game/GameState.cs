@@ -16,6 +16,7 @@ internal static class GameState
     internal static void ResetForTests()
     {
         Platform.Analytics.AnalyticsService.ResetForTests();
+        Platform.Ads.TestAdNetworks.ResetForTests();
         IniServiceAnalytics.ResetForTests();
         EngineState.ResetForTests();
         Scene.ResetForTests();

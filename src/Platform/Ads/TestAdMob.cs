@@ -1,0 +1,127 @@
+using GeoPairs.Engine.Timing;
+
+namespace GeoPairs.Platform.Ads;
+
+/// <summary>
+/// The AdMob-like test network. Every report (start, loads, a shown ad's open, click, close and reward, a
+/// banner's load) arrives on the network's own worker thread, in order, never on the caller's thread; code
+/// that touches the game's state hands it to the main thread with <see cref="RunOnMainThread"/>. Loads asked
+/// for before the start has finished wait for it, as the phone SDK's do.
+/// </summary>
+public sealed class TestAdMob
+{
+    private readonly object _gate = new();
+    private readonly CallbackThread _callbacks = new("Test AdMob callbacks");
+    private TaskCompletionSource<AdMobStartStatus>? _start;
+
+    internal TestAdMob(SimulatedNetwork simulation)
+    {
+        Simulation = simulation;
+    }
+
+    /// <summary>The label a drawn ad carries.</summary>
+    public const string DisplayName = "AdMob";
+
+    /// <summary>Managed thread id of the callback thread (tests check reports really come from there).</summary>
+    public int CallbackThreadId => _callbacks.ThreadId;
+
+    /// <summary>The start has been asked for (it may not have reported yet).</summary>
+    public bool IsStartRequested
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _start is not null;
+            }
+        }
+    }
+
+    /// <summary>The start has reported success.</summary>
+    public bool IsReady => _start is { Task.IsCompletedSuccessfully: true } start && start.Task.Result.IsReady;
+
+    /// <summary>How many loads of a format were asked for in this run.</summary>
+    public int LoadRequests(AdFormat format) => Simulation.LoadCount(format);
+
+    internal SimulatedNetwork Simulation { get; }
+
+    internal CallbackThread Callbacks => _callbacks;
+
+    /// <summary>Readies the hand-off to the main thread; reports may then be passed on with <see cref="RunOnMainThread"/>.</summary>
+    public void PrepareMainThreadExecutor()
+    {
+    }
+
+    /// <summary>Runs <paramref name="action"/> on the main thread during the next frame update.</summary>
+    public void RunOnMainThread(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        MainThread.Post(action);
+    }
+
+    /// <summary>Starts the network; <paramref name="onComplete"/> hears the result later, on the worker thread. A second call starts nothing new.</summary>
+    public void Start(Action<AdMobStartStatus>? onComplete)
+    {
+        var start = EnsureStarted();
+        if (onComplete is not null)
+        {
+            _ = start.ContinueWith(t => _callbacks.Post(() => onComplete(t.Result)), TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>Loads an interstitial; <paramref name="onResult"/> gets the ad, or null and why, on the worker thread.</summary>
+    public void LoadInterstitial(string unitId, AdMobLoadOptions options, Action<AdMobInterstitial?, AdError?> onResult)
+    {
+        ArgumentNullException.ThrowIfNull(onResult);
+        Load(AdFormat.Interstitial, unitId, error => onResult(error is null ? new AdMobInterstitial(this, unitId) : null, error));
+    }
+
+    /// <summary>Loads a rewarded ad; <paramref name="onResult"/> gets the ad, or null and why, on the worker thread.</summary>
+    public void LoadRewarded(string unitId, AdMobLoadOptions options, Action<AdMobRewarded?, AdError?> onResult)
+    {
+        ArgumentNullException.ThrowIfNull(onResult);
+        Load(AdFormat.Rewarded, unitId, error => onResult(error is null ? new AdMobRewarded(this, unitId) : null, error));
+    }
+
+    /// <summary>A banner view of the standard size (320×50 banner units) at an edge of the window; it loads with <see cref="AdMobBanner.Load"/>.</summary>
+    public AdMobBanner CreateBanner(string unitId, AdScreenEdge edge) => new(this, unitId ?? string.Empty, edge);
+
+    /// <summary>Finds the result of one load after the start and the load's latency, and reports it on the worker thread.</summary>
+    internal void Load(AdFormat format, string? unitId, Action<AdError?> report)
+    {
+        // Decided at the call, so the script is used in call order whatever the threads do later.
+        var result = Simulation.NextLoad(format);
+        var latency = Simulation.NextLatency();
+        var start = EnsureStarted();
+        _ = start.ContinueWith(
+            t =>
+            {
+                AdError? error = !t.Result.IsReady
+                    ? AdError.Failure(0, "The network has not started: " + (t.Result.Error?.Message ?? "unknown error"))
+                    : string.IsNullOrWhiteSpace(unitId)
+                        ? AdError.Failure(1, "Invalid request: the ad unit id is empty")
+                        : result.Error;
+                _callbacks.Post(latency, () => report(error));
+            },
+            TaskScheduler.Default);
+    }
+
+    private Task<AdMobStartStatus> EnsureStarted()
+    {
+        TaskCompletionSource<AdMobStartStatus> start;
+        lock (_gate)
+        {
+            if (_start is not null)
+            {
+                return _start.Task;
+            }
+
+            start = _start = new TaskCompletionSource<AdMobStartStatus>(TaskCreationOptions.RunContinuationsAsynchronously);
+        }
+
+        var settings = Simulation.Settings;
+        var status = new AdMobStartStatus(settings.InitError is null, settings.InitError);
+        _callbacks.Post(settings.InitDelaySeconds, () => start.TrySetResult(status));
+        return start.Task;
+    }
+}
