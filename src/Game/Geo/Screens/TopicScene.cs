@@ -51,6 +51,8 @@ public static class TopicScene
         topic.Zones = zones;
         note.Body = ZonesNote(column, note);
         var directory = DirectoryPanel.Build(canvas);
+        PromotionBanner.Add(canvas);
+        canvas.AddBehaviour<BelowBanner>();
         MenuScreen.DirectoryButton(column, DirectoryPanel.TitleTerm(GeoController.Topic), () => directory.Show(true));
 
         // The back key closes the open panel before it leaves the screen.

@@ -108,6 +108,8 @@ public static class ZoneScene
         zone.SoundUnlock = GameAudio.Clip(GameAudio.LevelWon);
 
         var directory = DirectoryPanel.Build(canvas);
+        PromotionBanner.Add(canvas);
+        canvas.AddBehaviour<BelowBanner>();
         MenuScreen.DirectoryButton(column, DirectoryPanel.TitleTerm(GeoController.Topic), () => directory.Show(true));
 
         // The back key closes what is open over the strip before it leaves the screen.
