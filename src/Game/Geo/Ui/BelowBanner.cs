@@ -5,31 +5,26 @@ using GeoPairs.Engine.UI;
 namespace GeoPairs.Geo.Ui;
 
 /// <summary>
-/// Keeps a screen's own controls out from under the banner place: every child of the canvas but the
-/// background and the banner place is shrunk about the canvas's top centre, as if the screen were drawn into
-/// the area from <see cref="PromotionBanner.Inset"/> down to the bottom edge, whatever the window's shape.
-/// Runs on the canvas, before its children are laid out.
+/// Keeps a screen's own controls out from under the banner place: the <see cref="Targets"/> (children of the
+/// canvas) are shrunk about the canvas's top centre, as if they were drawn into the area from
+/// <see cref="PromotionBanner.Inset"/> down to the bottom edge, whatever the window's shape. Full-window
+/// layers (scrims, panels) are left out: they keep covering the whole window. Runs on the canvas, before its
+/// children are laid out.
 /// </summary>
 public sealed class BelowBanner : Behaviour, ILayoutController
 {
     private readonly Dictionary<SceneObject, Vector2> _placed = new();
 
-    public static readonly string[] Untouched = ["Background", PromotionBanner.ObjectName];
+    public List<SceneObject> Targets { get; } = new();
 
     public void ArrangeChildren()
     {
         var size = Rect.Size;
         var scale = size.Y > PromotionBanner.Inset * 2 ? (size.Y - PromotionBanner.Inset) / size.Y : 1f;
         var top = scale < 1f ? PromotionBanner.Inset : 0f;
-        var children = Object.Children;
-        for (var i = 0; i < children.Count; i++)
+        for (var i = 0; i < Targets.Count; i++)
         {
-            var child = children[i];
-            if (Array.IndexOf(Untouched, child.Name) >= 0)
-            {
-                continue;
-            }
-
+            var child = Targets[i];
             var rect = child.Rect;
             if (!_placed.TryGetValue(child, out var designed))
             {
