@@ -38,8 +38,11 @@ public static class Pointer
         }
     }
 
-    /// <summary>For the rest of the frame nothing is pressed, held or released (an overlay took the input).</summary>
-    internal static void Withhold()
+    /// <summary>
+    /// For the rest of the frame nothing is pressed, held or released (an overlay took the input); with
+    /// <paramref name="keepKeys"/> only the pointer is taken and the keys stay.
+    /// </summary>
+    internal static void Withhold(bool keepKeys = false)
     {
         if (ReferenceEquals(_frame, Withheld))
         {
@@ -48,6 +51,12 @@ public static class Pointer
 
         Withheld.Clear();
         Withheld.Pointer = _frame.Pointer;
+        if (keepKeys)
+        {
+            Withheld.KeysPressed.AddRange(_frame.KeysPressed);
+            Withheld.KeysHeld.UnionWith(_frame.KeysHeld);
+        }
+
         _frame = Withheld;
     }
 

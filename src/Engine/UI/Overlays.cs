@@ -60,13 +60,21 @@ public static class Overlays
 
     /// <summary>
     /// After the UI events of the frame: a capturing layer gets the frame's keys, and the screens' update
-    /// and immediate pass then see no pointer press and no key.
+    /// and immediate pass then see no pointer press and no key. Without one, a press on an overlay's object
+    /// is hidden from the screens.
     /// </summary>
     internal static void RouteInput()
     {
         var owner = InputOwner;
         if (owner is null)
         {
+            // A press on an overlay's object belongs to it alone: the screens' own pointer reading and their
+            // immediate buttons underneath must not take it too.
+            if (Pointer.Pressed && EventSystem.IsOverOverlay(Pointer.Position))
+            {
+                Pointer.Withhold(keepKeys: true);
+            }
+
             return;
         }
 

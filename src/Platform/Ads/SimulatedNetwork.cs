@@ -52,6 +52,15 @@ internal sealed class SimulatedNetwork
         }
     }
 
+    /// <summary>Counts a load refused before the network looked for an ad; it takes no script entry.</summary>
+    public void CountRefused(AdFormat format)
+    {
+        lock (_gate)
+        {
+            _loadCount[(int)format]++;
+        }
+    }
+
     public double NextLatency()
     {
         lock (_gate)

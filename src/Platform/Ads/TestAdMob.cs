@@ -12,7 +12,9 @@ public sealed class TestAdMob
 {
     private readonly object _gate = new();
     private readonly CallbackThread _callbacks = new("Test AdMob callbacks");
-    private TaskCompletionSource<AdMobStartStatus>? _start;
+    private readonly List<Action<AdMobStartStatus>> _waiting = new();
+    private AdMobStartStatus? _status;
+    private bool _startRequested;
 
     internal TestAdMob(SimulatedNetwork simulation)
     {
@@ -32,13 +34,22 @@ public sealed class TestAdMob
         {
             lock (_gate)
             {
-                return _start is not null;
+                return _startRequested;
             }
         }
     }
 
     /// <summary>The start has reported success.</summary>
-    public bool IsReady => _start is { Task.IsCompletedSuccessfully: true } start && start.Task.Result.IsReady;
+    public bool IsReady
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _status is { IsReady: true };
+            }
+        }
+    }
 
     /// <summary>How many loads of a format were asked for in this run.</summary>
     public int LoadRequests(AdFormat format) => Simulation.LoadCount(format);
@@ -62,11 +73,8 @@ public sealed class TestAdMob
     /// <summary>Starts the network; <paramref name="onComplete"/> hears the result later, on the worker thread. A second call starts nothing new.</summary>
     public void Start(Action<AdMobStartStatus>? onComplete)
     {
-        var start = EnsureStarted();
-        if (onComplete is not null)
-        {
-            _ = start.ContinueWith(t => _callbacks.Post(() => onComplete(t.Result)), TaskScheduler.Default);
-        }
+        var action = onComplete is null ? null : new Action<AdMobStartStatus>(onComplete);
+        WhenStarted(status => action?.Invoke(status));
     }
 
     /// <summary>Loads an interstitial; <paramref name="onResult"/> gets the ad, or null and why, on the worker thread.</summary>
@@ -89,39 +97,73 @@ public sealed class TestAdMob
     /// <summary>Finds the result of one load after the start and the load's latency, and reports it on the worker thread.</summary>
     internal void Load(AdFormat format, string? unitId, Action<AdError?> report)
     {
-        // Decided at the call, so the script is used in call order whatever the threads do later.
-        var result = Simulation.NextLoad(format);
+        // Decided at the call, so the script is used in call order whatever the threads do later; a request
+        // without a unit id is refused before the network looks for an ad.
+        var refused = string.IsNullOrWhiteSpace(unitId);
+        var result = refused ? ScriptedLoad.Fill : Simulation.NextLoad(format);
         var latency = Simulation.NextLatency();
-        var start = EnsureStarted();
-        _ = start.ContinueWith(
-            t =>
-            {
-                AdError? error = !t.Result.IsReady
-                    ? AdError.Failure(0, "The network has not started: " + (t.Result.Error?.Message ?? "unknown error"))
-                    : string.IsNullOrWhiteSpace(unitId)
-                        ? AdError.Failure(1, "Invalid request: the ad unit id is empty")
-                        : result.Error;
-                _callbacks.Post(latency, () => report(error));
-            },
-            TaskScheduler.Default);
-    }
-
-    private Task<AdMobStartStatus> EnsureStarted()
-    {
-        TaskCompletionSource<AdMobStartStatus> start;
-        lock (_gate)
+        if (refused)
         {
-            if (_start is not null)
-            {
-                return _start.Task;
-            }
-
-            start = _start = new TaskCompletionSource<AdMobStartStatus>(TaskCreationOptions.RunContinuationsAsynchronously);
+            Simulation.CountRefused(format);
         }
 
-        var settings = Simulation.Settings;
-        var status = new AdMobStartStatus(settings.InitError is null, settings.InitError);
-        _callbacks.Post(settings.InitDelaySeconds, () => start.TrySetResult(status));
-        return start.Task;
+        WhenStarted(status =>
+        {
+            AdError? error = !status.IsReady
+                ? AdError.Failure(0, "The network has not started: " + (status.Error?.Message ?? "unknown error"))
+                : refused
+                    ? AdError.Failure(1, "Invalid request: the ad unit id is empty")
+                    : result.Error;
+            _callbacks.Post(latency, () => report(error));
+        });
+    }
+
+    /// <summary>
+    /// Runs <paramref name="then"/> on the worker thread once the start has reported, starting it if nobody
+    /// has: at once when it already has, else right after the start's report, in the order asked.
+    /// </summary>
+    private void WhenStarted(Action<AdMobStartStatus> then)
+    {
+        AdMobStartStatus? status;
+        var startNow = false;
+        lock (_gate)
+        {
+            status = _status;
+            if (status is null)
+            {
+                _waiting.Add(then);
+                startNow = !_startRequested;
+                _startRequested = true;
+            }
+        }
+
+        if (status is not null)
+        {
+            _callbacks.Post(() => then(status));
+            return;
+        }
+
+        if (startNow)
+        {
+            var settings = Simulation.Settings;
+            var result = new AdMobStartStatus(settings.InitError is null, settings.InitError);
+            _callbacks.Post(settings.InitDelaySeconds, () => Started(result));
+        }
+    }
+
+    private void Started(AdMobStartStatus status)
+    {
+        Action<AdMobStartStatus>[] waiting;
+        lock (_gate)
+        {
+            _status = status;
+            waiting = _waiting.ToArray();
+            _waiting.Clear();
+        }
+
+        foreach (var then in waiting)
+        {
+            TestAdNetworks.Guard(() => then(status));
+        }
     }
 }

@@ -16,7 +16,6 @@ public sealed class TestUnityAds
     private readonly object _gate = new();
     private readonly ConcurrentDictionary<(string Category, string Key), string> _metadata = new();
     private readonly HashSet<string> _loaded = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _loading = new(StringComparer.Ordinal);
     private int _initGeneration;
     private bool _initialized;
 
@@ -99,25 +98,29 @@ public sealed class TestUnityAds
     {
         placement ??= string.Empty;
         var format = PlacementFormat(placement);
-        var result = Simulation.NextLoad(format);
-        var latency = Simulation.NextLatency();
         AdError? error;
+        var latency = 0.0;
         lock (_gate)
         {
             error = !_initialized ? AdError.Failure(1, "Initialization: the network has not started")
                 : placement.Length == 0 ? AdError.Failure(2, "Invalid argument: the placement is empty")
-                : result.Error;
-            if (error is null)
-            {
-                _loading.Add(placement);
-            }
+                : null;
         }
 
-        Report(error is null || error.IsNoFill ? latency : 0, () =>
+        if (error is null)
+        {
+            error = Simulation.NextLoad(format).Error;
+            latency = Simulation.NextLatency();
+        }
+        else
+        {
+            Simulation.CountRefused(format);
+        }
+
+        Report(latency, () =>
         {
             lock (_gate)
             {
-                _loading.Remove(placement);
                 if (error is null)
                 {
                     _loaded.Add(placement);

@@ -38,11 +38,20 @@ public sealed class UnityBannerSlot
             return;
         }
 
-        var result = _network.Simulation.NextLoad(AdFormat.Banner);
-        var latency = _network.Simulation.NextLatency();
         var error = !_network.IsInitialized ? "The network has not started"
             : placement.Length == 0 ? "The placement is empty"
-            : result.Error?.Message;
+            : null;
+        var latency = 0.0;
+        if (error is null)
+        {
+            error = _network.Simulation.NextLoad(AdFormat.Banner).Error?.Message;
+            latency = _network.Simulation.NextLatency();
+        }
+        else
+        {
+            _network.Simulation.CountRefused(AdFormat.Banner);
+        }
+
         _loading = true;
         TestUnityAds.Report(latency, () =>
         {

@@ -109,6 +109,13 @@ public static class EventSystem
         return HitRange(point, drawn, 0, overlayStart, checkModal: true);
     }
 
+    /// <summary>True when the point lands on an overlay layer's object in the last drawn frame.</summary>
+    internal static bool IsOverOverlay(Vector2 point)
+    {
+        var drawn = UiSystem.Drawn;
+        return HitRange(point, drawn, Math.Min(UiSystem.OverlayStart, drawn.Count), drawn.Count, checkModal: false) is not null;
+    }
+
     /// <summary>The first behaviour of type T on the object or its parents.</summary>
     public static T? FindHandler<T>(SceneObject? node)
         where T : class
