@@ -359,6 +359,28 @@ public sealed class AdsControllerTests : IDisposable
         Assert.False(AdsController.IsMoreAdsUser);
     }
 
+    [Fact]
+    public void ABannerThatLoadsAfterTheScreenAskedShowsThen_ButNotAfterTheScreenLetItGo()
+    {
+        BannerOn();
+        AdsController.Init();
+        var admob = _made["AdMob"];
+        AdsController.ShowBanner();
+        Assert.Single(admob.Calls, "ShowBanner");
+
+        admob.HasBanner = true;
+        admob.Report(AdsEvent.LoadedBanner);
+        Assert.Equal(2, admob.Calls.Count(c => c == "ShowBanner"));
+        admob.Report(AdsEvent.LoadedBanner);
+        Assert.Equal(2, admob.Calls.Count(c => c == "ShowBanner"));
+
+        admob.HasBanner = false;
+        AdsController.ShowBanner();
+        AdsController.HideBanner();
+        admob.Report(AdsEvent.LoadedBanner);
+        Assert.Equal(3, admob.Calls.Count(c => c == "ShowBanner"));
+    }
+
     private static void SeedFirstRun(DateTime moment) =>
         Prefs.SetString(FirstRunData.firstRunData, moment.ToString(FirstRunData.Format, System.Globalization.CultureInfo.InvariantCulture));
 
