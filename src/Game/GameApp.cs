@@ -228,6 +228,7 @@ public static class GameApp
             }
         };
         AdsController.Init();
+        AutomationDriver.OpenWindows = static () => WindowController.listWindows.Select(static w => (w.Type.ToString(), w.Window.Object.Path));
     }
 
     private static void WatchSignals(IHost host)
