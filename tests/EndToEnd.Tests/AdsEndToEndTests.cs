@@ -58,20 +58,29 @@ public sealed class AdsEndToEndTests
     }
 
     [Fact]
-    public void WhenTheFirstNetworkFindsNoFillTheSecondServesTheInterstitial()
+    public void WhenTheFirstNetworkFindsNoFillTheSecondServesTheInterstitial_AndEscClosesItWithoutReachingTheScreen()
     {
-        var sim = """{"admob":{"initDelay":0,"interstitialLoads":["no-fill","no-fill","no-fill"],"countdown":0},"unityAds":{"initDelay":0,"countdown":0}}""";
+        var sim = """{"admob":{"initDelay":0,"interstitialLoads":["no-fill","no-fill","no-fill"]},"unityAds":{"initDelay":0,"countdown":1}}""";
         using var game = new GameProcess(data => Seed(data, sim), "--ads-sim", "{data}/ads-sim.json", "--screen", "Topic", "--topic", "1");
         game.WaitScene("Topic");
         game.Ok(new { cmd = "step", n = 60 * 4 });
-        game.TapPoint("Canvas/Column/Back");
-        game.WaitScene("Main");
-        WaitFor(game, "Ads/UnityAdsFullScreen/Close");
+        game.TapPoint("Canvas/Column/Zones/Zone1");
+        game.WaitScene("Zone");
+        WaitFor(game, "Ads/UnityAdsFullScreen");
         Assert.DoesNotContain(game.Objects(), o => Path(o).StartsWith("Ads/AdMobFullScreen", StringComparison.Ordinal));
+
+        // Esc before the close button shows does nothing; after, it closes the ad and the zone screen stays.
+        game.Ok(new { cmd = "key", key = "Escape" });
+        game.Ok(new { cmd = "step", n = 5 });
+        Assert.Contains(game.Objects(), o => Path(o) == "Ads/UnityAdsFullScreen");
+        WaitFor(game, "Ads/UnityAdsFullScreen/Close");
         game.Ok(new { cmd = "key", key = "Escape" });
         game.Ok(new { cmd = "step", n = 10 });
-        Assert.Equal("Main", game.Ok(new { cmd = "state" })["scene"]!.GetValue<string>());
         Assert.DoesNotContain(game.Objects(), o => Path(o).StartsWith("Ads/UnityAdsFullScreen", StringComparison.Ordinal));
+        var state = game.Ok(new { cmd = "state" });
+        Assert.Equal("Zone", state["scene"]!.GetValue<string>());
+        Assert.False(state["loading"]!.GetValue<bool>());
+        Assert.Empty(state["windows"]!.AsArray());
         Assert.Equal(0, game.Quit());
     }
 
