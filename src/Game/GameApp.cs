@@ -122,8 +122,12 @@ public static class GameApp
             Boot(options.Language);
         }
 
-        TestAdNetworks.AttachLayer(Overlays.Create(TestAdNetworks.LayerName));
-        StartAds();
+        // GEOPAIRS_ADS=off leaves the ad layer out, so a measure can set the start-up with it beside one without.
+        if (Environment.GetEnvironmentVariable("GEOPAIRS_ADS") != "off")
+        {
+            TestAdNetworks.AttachLayer(Overlays.Create(TestAdNetworks.LayerName));
+            StartAds();
+        }
 
         if (options.Automation)
         {
