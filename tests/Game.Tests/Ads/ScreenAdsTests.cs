@@ -55,7 +55,7 @@ public sealed class ScreenAdsTests : IDisposable
         Engine.Storage.Prefs.SetString(FirstRunData.firstRunData, "01-01-2025 10:00");
         AdsController.MakeAdapter = (word, _) => word == "AdMob" ? _admob = new FakeAdapter(AdsNetwork.AdMob) { HasBanner = true } : null;
         GameApp.Start(GameOptions.Parse(["--screen", screen, "--topic", "1", "--language", "English"]), _scope.Host);
-        Assert.True(_scope.Host.RunUntil(() => SceneManager.Active?.Name == screen && !SceneManager.IsLoading, 240));
+        Assert.True(_scope.Host.RunUntil(() => SceneManager.Active?.Name == screen && !SceneManager.IsLoading && AdsController.IsIniSdk, 240));
         _scope.Host.Step();
     }
 }

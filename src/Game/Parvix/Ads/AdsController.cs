@@ -101,7 +101,7 @@ public static class AdsController
             _moreAdsUser = true;
         }
 
-        _config = Res.LoadJson<ConfigAds>(PathResourcesConfigAds) ?? new ConfigAds();
+        _config = ConfigAds.Parse(Res.LoadText(PathResourcesConfigAds)) ?? new ConfigAds();
         if (AdsOverride.Read(DataDir) is { } testing)
         {
             _config.Apply(testing);
