@@ -70,6 +70,7 @@ public sealed class GameOptions
 
     public bool NoAudio { get; private set; }
 
+    /// <summary>The test ad networks' settings file, or null for their defaults.</summary>
     public string? AdsSim { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a one-line message for the player.</summary>
