@@ -68,7 +68,7 @@ public sealed class AdsControllerTests : IDisposable
     }
 
     [Fact]
-    public void ASecondAttemptTooSoonAnswersFalseWithoutHidingTheBanner_AndAFailedWalkStillCounts()
+ASecondAttemptTooSoonAnswersFalseWithoutHidingTheBannerAndAFailedWalkStillCounts()
     {
         SeedFirstRun(_scope.Now.AddDays(-3));
         AdsController.Init();
@@ -171,7 +171,7 @@ public sealed class AdsControllerTests : IDisposable
     }
 
     [Fact]
-    public void SetAdsOrderStoresACleanCompactOrderForTheNextLaunch_AndLeavesThisRunsAdapters()
+SetAdsOrderStoresACleanCompactOrderForTheNextLaunchAndLeavesThisRunsAdapters()
     {
         AdsController.Init();
         var before = AdsController.Adapters.ToArray();
@@ -211,7 +211,7 @@ public sealed class AdsControllerTests : IDisposable
     }
 
     [Fact]
-    public void TheGateVetoesBannersAndInterstitialsButNotRewards_AndStopsAtTheFirstNo()
+TheGateVetoesBannersAndInterstitialsButNotRewardsAndStopsAtTheFirstNo()
     {
         SeedFirstRun(_scope.Now.AddDays(-3));
         BannerOn();
@@ -247,7 +247,7 @@ public sealed class AdsControllerTests : IDisposable
     }
 
     [Fact]
-    public void TheRewardGoesOnceToTheShowThatEarnedIt_AndAnUnservedCallbackIsDropped()
+TheRewardGoesOnceToTheShowThatEarnedItAndAnUnservedCallbackIsDropped()
     {
         Prefs.SetString(OrderAds.ORDER_NAME, """{"list":["AdMob","UnityAds"]}""");
         AdsController.Init();
@@ -268,7 +268,7 @@ public sealed class AdsControllerTests : IDisposable
     }
 
     [Fact]
-    public void BeforeInitNothingHappens_AndTheRewardCallbackNeverRuns()
+BeforeInitNothingHappensAndTheRewardCallbackNeverRuns()
     {
         var ran = false;
         AdsController.ShowReward(() => ran = true);
@@ -342,7 +342,7 @@ public sealed class AdsControllerTests : IDisposable
     }
 
     [Fact]
-    public void TheFirstLaunchMarksAMoreAdsUser_AndAnOlderInstallWithoutTheMarkNeverBecomesOne()
+TheFirstLaunchMarksAMoreAdsUserAndAnOlderInstallWithoutTheMarkNeverBecomesOne()
     {
         AdsController.Init();
         Assert.True(FirstRunData.IsFirstSession);
@@ -360,7 +360,7 @@ public sealed class AdsControllerTests : IDisposable
     }
 
     [Fact]
-    public void ABannerThatLoadsAfterTheScreenAskedShowsThen_ButNotAfterTheScreenLetItGo()
+ABannerThatLoadsAfterTheScreenAskedShowsThenButNotAfterTheScreenLetItGo()
     {
         BannerOn();
         AdsController.Init();

@@ -52,7 +52,7 @@ public sealed class BannerControllerTests : IDisposable
     }
 
     [Fact]
-    public void BuiltInPictureAndLinkUntilTheFeedGivesOne_AndOnlyWebLinksOpen()
+BuiltInPictureAndLinkUntilTheFeedGivesOneAndOnlyWebLinksOpen()
     {
         var english = Picture.Solid("en", 640, 100, 1, 2, 3);
         var russian = Picture.Solid("ru", 640, 100, 3, 2, 1);

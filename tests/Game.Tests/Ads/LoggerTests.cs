@@ -21,14 +21,14 @@ public sealed class LoggerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Formats))]
-    public void LogFWritesOneLine_RawWhenTheFormatDoesNotFit(string format, object[] arguments, string line)
+LogFWritesOneLineRawWhenTheFormatDoesNotFit(string format, object[] arguments, string line)
     {
         Logger.LogF(format, arguments);
         Assert.Equal((LogLevel.Info, line), _scope.Logged.Last());
     }
 
     [Fact]
-    public void IniQuietsOnlyTheConsole_TheLogFileKeepsTheAdLines()
+IniQuietsOnlyTheConsoleTheLogFileKeepsTheAdLines()
     {
         var file = Path.Combine(Path.GetTempPath(), "geopairs-logger-" + Guid.NewGuid().ToString("N") + ".log");
         using (var sink = new FileLogSink(file))

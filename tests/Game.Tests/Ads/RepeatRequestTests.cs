@@ -10,7 +10,7 @@ public sealed class RepeatRequestTests : IDisposable
     public void Dispose() => _scope.Dispose();
 
     [Fact]
-    public void WaitsGrowByAFifthAfterEachRetry_AndStopReturnsToTheFirstWait()
+WaitsGrowByAFifthAfterEachRetryAndStopReturnsToTheFirstWait()
     {
         var timer = RepeatRequest.Instance();
         timer.Add("Interst", 60, 1.2f);
@@ -47,7 +47,7 @@ public sealed class RepeatRequestTests : IDisposable
     }
 
     [Fact]
-    public void AddKeepsTheFirstValues_AndUnknownKeysDoNothing()
+AddKeepsTheFirstValuesAndUnknownKeysDoNothing()
     {
         var timer = RepeatRequest.Instance();
         timer.Add("Interst", 60, 1.2f);
@@ -63,7 +63,7 @@ public sealed class RepeatRequestTests : IDisposable
     }
 
     [Fact]
-    public void NoRestartLeavesAPendingRetryAlone_WhileARestartPushesItBack()
+NoRestartLeavesAPendingRetryAloneWhileARestartPushesItBack()
     {
         var timer = RepeatRequest.Instance();
         timer.Add("Banner", 60, 1.2f);
@@ -88,7 +88,7 @@ public sealed class RepeatRequestTests : IDisposable
     }
 
     [Fact]
-    public void TheWaitIsCapped_EvenAfterManyRetries()
+TheWaitIsCappedEvenAfterManyRetries()
     {
         var timer = RepeatRequest.Instance();
         timer.Add("Huge", 600, 1000f);
@@ -102,7 +102,7 @@ public sealed class RepeatRequestTests : IDisposable
     }
 
     [Fact]
-    public void ACallbackThatThrowsIsLogged_AndTheOtherSlotsStillFire()
+ACallbackThatThrowsIsLoggedAndTheOtherSlotsStillFire()
     {
         var timer = RepeatRequest.Instance();
         timer.Add("Bad", 1, 1f);
@@ -121,7 +121,7 @@ public sealed class RepeatRequestTests : IDisposable
     }
 
     [Fact]
-    public void ANullCallbackStillFires_AndADestroyedTimerIsMadeAnew()
+ANullCallbackStillFiresAndADestroyedTimerIsMadeAnew()
     {
         var timer = RepeatRequest.Instance();
         timer.Add("Reward", 1, 1f);

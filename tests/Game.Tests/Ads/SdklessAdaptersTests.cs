@@ -14,7 +14,7 @@ public sealed class SdklessAdaptersTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Adapters))]
-    public void WithoutAnSdkNothingStartsOrShows_AndStartingRaisesNothing(string word)
+WithoutAnSdkNothingStartsOrShowsAndStartingRaisesNothing(string word)
     {
         IAdsWrapper ads = word == "Appodeal" ? new AppodealAds("key", true) : new HMSAds();
         var raised = 0;
@@ -49,7 +49,7 @@ public sealed class SdklessAdaptersTests : IDisposable
     }
 
     [Fact]
-    public void HuaweisFailedLoadsRetryLazily_AndABannerRetryLoadsTheBannerAgain()
+HuaweisFailedLoadsRetryLazilyAndABannerRetryLoadsTheBannerAgain()
     {
         var ads = new HMSAds();
         ads.OnBannerFailed();

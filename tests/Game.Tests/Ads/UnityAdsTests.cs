@@ -15,7 +15,7 @@ public sealed class UnityAdsTests : IDisposable
     public void Dispose() => _scope.Dispose();
 
     [Fact]
-    public void AnInterstitialLoadsAfterTheStart_ShowsOnce_AndLoadsAgainAfterItsClose()
+AnInterstitialLoadsAfterTheStartShowsOnceAndLoadsAgainAfterItsClose()
     {
         NetworkScope.Configure(unity: NetworkScope.Fast);
         var ads = Make();
@@ -33,7 +33,7 @@ public sealed class UnityAdsTests : IDisposable
     }
 
     [Fact]
-    public void ARewardedVideoWatchedToTheEndRewardsBeforeItsClose_OneSkippedDoesNot()
+ARewardedVideoWatchedToTheEndRewardsBeforeItsCloseOneSkippedDoesNot()
     {
         NetworkScope.Configure(unity: """{"initDelay":0,"latency":[0,0],"countdown":0,"rewardedLength":0.3}""");
         var ads = Make();
@@ -57,7 +57,7 @@ public sealed class UnityAdsTests : IDisposable
     }
 
     [Fact]
-    public void AFailedLoadRetriesThroughTheTimer_AndAFailedShowOfTheRewardedPlacementIsReportedAsSuch()
+AFailedLoadRetriesThroughTheTimerAndAFailedShowOfTheRewardedPlacementIsReportedAsSuch()
     {
         NetworkScope.Configure(unity: """{"initDelay":0,"latency":[0,0],"interstitialLoads":["error:2:Timeout"],"showFailChance":1}""");
         var ads = Make();
@@ -75,7 +75,7 @@ public sealed class UnityAdsTests : IDisposable
     }
 
     [Fact]
-    public void AReportForAnUnknownPlacementIsKeptButRaisesNothing_AndASecondStartMakesNoSecondListener()
+AReportForAnUnknownPlacementIsKeptButRaisesNothingAndASecondStartMakesNoSecondListener()
     {
         NetworkScope.Configure(unity: NetworkScope.Fast);
         var ads = Make();

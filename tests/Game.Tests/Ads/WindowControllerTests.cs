@@ -25,7 +25,7 @@ public sealed class WindowControllerTests : IDisposable
     }
 
     [Fact]
-    public void WaitingActionsRunInOrderWhenTheLastWindowCloses_AndOneThatOpensAWindowHoldsTheRest()
+WaitingActionsRunInOrderWhenTheLastWindowClosesAndOneThatOpensAWindowHoldsTheRest()
     {
         var window = Open("Consent");
         var ran = new List<string>();
@@ -49,7 +49,7 @@ public sealed class WindowControllerTests : IDisposable
     }
 
     [Fact]
-    public void NothingOpen_RunsTheActionInsideTheCall()
+NothingOpenRunsTheActionInsideTheCall()
     {
         var ran = false;
         WindowController.OnAllClose(() => ran = true);
@@ -70,7 +70,7 @@ public sealed class WindowControllerTests : IDisposable
     }
 
     [Fact]
-    public void AWindowDestroyedWhileBusyIsStillRemoved_AndTheWaitingActionRunsWhenBusyEnds()
+AWindowDestroyedWhileBusyIsStillRemovedAndTheWaitingActionRunsWhenBusyEnds()
     {
         var window = Open("Busy");
         WindowController.AddBusy();
@@ -121,7 +121,7 @@ public sealed class WindowControllerTests : IDisposable
     }
 
     [Fact]
-    public void ADerivedWindowCannotSkipUnregistering_EvenWhenItsOwnCleanUpThrows()
+ADerivedWindowCannotSkipUnregisteringEvenWhenItsOwnCleanUpThrows()
     {
         var window = Open<FaultyWindow>("Faulty");
         Close(window.Object);
