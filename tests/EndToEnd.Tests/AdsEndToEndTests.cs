@@ -13,7 +13,7 @@ public sealed class AdsEndToEndTests
     private const string AdMobBanner = "Ads/AdMobBannerTop";
 
     [Fact]
-BannersOnTheTopicAndLevelScreensAnInterstitialAfterTheIntervalClosedByAClickThenALevelIsWon()
+    public void BannersOnTheTopicAndLevelScreensAnInterstitialAfterTheIntervalClosedByAClickThenALevelIsWon()
     {
         var catalogue = LevelEndToEndTests.Catalogue.Load();
         using var game = new GameProcess(data => Seed(data, """{"admob":{"initDelay":0.2,"countdown":1},"unityAds":{"countdown":1}}"""), "--ads-sim", "{data}/ads-sim.json");
@@ -58,7 +58,7 @@ BannersOnTheTopicAndLevelScreensAnInterstitialAfterTheIntervalClosedByAClickThen
     }
 
     [Fact]
-WhenTheFirstNetworkFindsNoFillTheSecondServesTheInterstitialAndEscClosesItWithoutReachingTheScreen()
+    public void WhenTheFirstNetworkFindsNoFillTheSecondServesTheInterstitialAndEscClosesItWithoutReachingTheScreen()
     {
         var sim = """{"admob":{"initDelay":0,"interstitialLoads":["no-fill","no-fill","no-fill"]},"unityAds":{"initDelay":0,"countdown":1}}""";
         using var game = new GameProcess(data => Seed(data, sim), "--ads-sim", "{data}/ads-sim.json", "--screen", "Topic", "--topic", "1");

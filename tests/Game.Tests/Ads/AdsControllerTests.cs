@@ -68,7 +68,7 @@ public sealed class AdsControllerTests : IDisposable
     }
 
     [Fact]
-ASecondAttemptTooSoonAnswersFalseWithoutHidingTheBannerAndAFailedWalkStillCounts()
+    public void ASecondAttemptTooSoonAnswersFalseWithoutHidingTheBannerAndAFailedWalkStillCounts()
     {
         SeedFirstRun(_scope.Now.AddDays(-3));
         AdsController.Init();
@@ -171,7 +171,7 @@ ASecondAttemptTooSoonAnswersFalseWithoutHidingTheBannerAndAFailedWalkStillCounts
     }
 
     [Fact]
-SetAdsOrderStoresACleanCompactOrderForTheNextLaunchAndLeavesThisRunsAdapters()
+    public void SetAdsOrderStoresACleanCompactOrderForTheNextLaunchAndLeavesThisRunsAdapters()
     {
         AdsController.Init();
         var before = AdsController.Adapters.ToArray();
@@ -211,7 +211,7 @@ SetAdsOrderStoresACleanCompactOrderForTheNextLaunchAndLeavesThisRunsAdapters()
     }
 
     [Fact]
-TheGateVetoesBannersAndInterstitialsButNotRewardsAndStopsAtTheFirstNo()
+    public void TheGateVetoesBannersAndInterstitialsButNotRewardsAndStopsAtTheFirstNo()
     {
         SeedFirstRun(_scope.Now.AddDays(-3));
         BannerOn();
@@ -247,7 +247,7 @@ TheGateVetoesBannersAndInterstitialsButNotRewardsAndStopsAtTheFirstNo()
     }
 
     [Fact]
-TheRewardGoesOnceToTheShowThatEarnedItAndAnUnservedCallbackIsDropped()
+    public void TheRewardGoesOnceToTheShowThatEarnedItAndAnUnservedCallbackIsDropped()
     {
         Prefs.SetString(OrderAds.ORDER_NAME, """{"list":["AdMob","UnityAds"]}""");
         AdsController.Init();
@@ -268,7 +268,7 @@ TheRewardGoesOnceToTheShowThatEarnedItAndAnUnservedCallbackIsDropped()
     }
 
     [Fact]
-BeforeInitNothingHappensAndTheRewardCallbackNeverRuns()
+    public void BeforeInitNothingHappensAndTheRewardCallbackNeverRuns()
     {
         var ran = false;
         AdsController.ShowReward(() => ran = true);
@@ -342,7 +342,7 @@ BeforeInitNothingHappensAndTheRewardCallbackNeverRuns()
     }
 
     [Fact]
-TheFirstLaunchMarksAMoreAdsUserAndAnOlderInstallWithoutTheMarkNeverBecomesOne()
+    public void TheFirstLaunchMarksAMoreAdsUserAndAnOlderInstallWithoutTheMarkNeverBecomesOne()
     {
         AdsController.Init();
         Assert.True(FirstRunData.IsFirstSession);
@@ -360,7 +360,7 @@ TheFirstLaunchMarksAMoreAdsUserAndAnOlderInstallWithoutTheMarkNeverBecomesOne()
     }
 
     [Fact]
-ABannerThatLoadsAfterTheScreenAskedShowsThenButNotAfterTheScreenLetItGo()
+    public void ABannerThatLoadsAfterTheScreenAskedShowsThenButNotAfterTheScreenLetItGo()
     {
         BannerOn();
         AdsController.Init();

@@ -52,7 +52,7 @@ public sealed class BannerControllerTests : IDisposable
     }
 
     [Fact]
-BuiltInPictureAndLinkUntilTheFeedGivesOneAndOnlyWebLinksOpen()
+    public void BuiltInPictureAndLinkUntilTheFeedGivesOneAndOnlyWebLinksOpen()
     {
         var english = Picture.Solid("en", 640, 100, 1, 2, 3);
         var russian = Picture.Solid("ru", 640, 100, 3, 2, 1);

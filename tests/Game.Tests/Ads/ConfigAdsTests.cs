@@ -23,7 +23,7 @@ public sealed class ConfigAdsTests : IDisposable
     }
 
     [Fact]
-AFieldOfTheWrongTypeKeepsItsDefaultAndATextThatIsNoObjectGivesNone()
+    public void AFieldOfTheWrongTypeKeepsItsDefaultAndATextThatIsNoObjectGivesNone()
     {
         var config = ConfigAds.Parse("""{"_bannerAndroidId":7,"delayAdsFirst":"soon","_defaultOrderAds":["UnityAds","Bogus"],"unknown":1}""")!;
         Assert.Equal(string.Empty, config.BannerId);

@@ -21,14 +21,14 @@ public sealed class LoggerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Formats))]
-LogFWritesOneLineRawWhenTheFormatDoesNotFit(string format, object[] arguments, string line)
+    public void LogFWritesOneLineRawWhenTheFormatDoesNotFit(string format, object[] arguments, string line)
     {
         Logger.LogF(format, arguments);
         Assert.Equal((LogLevel.Info, line), _scope.Logged.Last());
     }
 
     [Fact]
-IniQuietsOnlyTheConsoleTheLogFileKeepsTheAdLines()
+    public void IniQuietsOnlyTheConsoleTheLogFileKeepsTheAdLines()
     {
         var file = Path.Combine(Path.GetTempPath(), "geopairs-logger-" + Guid.NewGuid().ToString("N") + ".log");
         using (var sink = new FileLogSink(file))

@@ -15,7 +15,7 @@ public sealed class OrderActionControllerTests : IDisposable
     public void Dispose() => _scope.Dispose();
 
     [Fact]
-StepsRunOneAfterAnotherInTheSetOrderEachInALaterFrame()
+    public void StepsRunOneAfterAnotherInTheSetOrderEachInALaterFrame()
     {
         AddToOrderOnIni(NameOrder.reqAppodBan, () => _ran.Add("appodeal banner"));
         AddToOrderOnIni(NameOrder.IniAdmob, () => _ran.Add("admob first"));
@@ -70,7 +70,7 @@ StepsRunOneAfterAnotherInTheSetOrderEachInALaterFrame()
     }
 
     [Fact]
-AStepThatThrowsIsLoggedAndFinishedAndOneThatNeverFinishesTimesOut()
+    public void AStepThatThrowsIsLoggedAndFinishedAndOneThatNeverFinishesTimesOut()
     {
         StepTimeout = 2f;
         AddToOrderOnIni(NameOrder.IniFirebase, () => throw new InvalidOperationException("no config"));
@@ -87,7 +87,7 @@ AStepThatThrowsIsLoggedAndFinishedAndOneThatNeverFinishesTimesOut()
     }
 
     [Fact]
-WithNothingRegisteredNothingRunsAndALateRegistrationNeverRuns()
+    public void WithNothingRegisteredNothingRunsAndALateRegistrationNeverRuns()
     {
         StartSequencer();
         _scope.Host.Step();

@@ -10,7 +10,7 @@ public sealed class RepeatRequestTests : IDisposable
     public void Dispose() => _scope.Dispose();
 
     [Fact]
-WaitsGrowByAFifthAfterEachRetryAndStopReturnsToTheFirstWait()
+    public void WaitsGrowByAFifthAfterEachRetryAndStopReturnsToTheFirstWait()
     {
         var timer = RepeatRequest.Instance();
         timer.Add("Interst", 60, 1.2f);
@@ -47,7 +47,7 @@ WaitsGrowByAFifthAfterEachRetryAndStopReturnsToTheFirstWait()
     }
 
     [Fact]
-AddKeepsTheFirstValuesAndUnknownKeysDoNothing()
+    public void AddKeepsTheFirstValuesAndUnknownKeysDoNothing()
     {
         var timer = RepeatRequest.Instance();
         timer.Add("Interst", 60, 1.2f);
@@ -63,7 +63,7 @@ AddKeepsTheFirstValuesAndUnknownKeysDoNothing()
     }
 
     [Fact]
-NoRestartLeavesAPendingRetryAloneWhileARestartPushesItBack()
+    public void NoRestartLeavesAPendingRetryAloneWhileARestartPushesItBack()
     {
         var timer = RepeatRequest.Instance();
         timer.Add("Banner", 60, 1.2f);
@@ -88,7 +88,7 @@ NoRestartLeavesAPendingRetryAloneWhileARestartPushesItBack()
     }
 
     [Fact]
-TheWaitIsCappedEvenAfterManyRetries()
+    public void TheWaitIsCappedEvenAfterManyRetries()
     {
         var timer = RepeatRequest.Instance();
         timer.Add("Huge", 600, 1000f);
@@ -102,7 +102,7 @@ TheWaitIsCappedEvenAfterManyRetries()
     }
 
     [Fact]
-ACallbackThatThrowsIsLoggedAndTheOtherSlotsStillFire()
+    public void ACallbackThatThrowsIsLoggedAndTheOtherSlotsStillFire()
     {
         var timer = RepeatRequest.Instance();
         timer.Add("Bad", 1, 1f);
@@ -121,7 +121,7 @@ ACallbackThatThrowsIsLoggedAndTheOtherSlotsStillFire()
     }
 
     [Fact]
-ANullCallbackStillFiresAndADestroyedTimerIsMadeAnew()
+    public void ANullCallbackStillFiresAndADestroyedTimerIsMadeAnew()
     {
         var timer = RepeatRequest.Instance();
         timer.Add("Reward", 1, 1f);

@@ -14,7 +14,7 @@ public sealed class SdklessAdaptersTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Adapters))]
-WithoutAnSdkNothingStartsOrShowsAndStartingRaisesNothing(string word)
+    public void WithoutAnSdkNothingStartsOrShowsAndStartingRaisesNothing(string word)
     {
         IAdsWrapper ads = word == "Appodeal" ? new AppodealAds("key", true) : new HMSAds();
         var raised = 0;
@@ -49,7 +49,7 @@ WithoutAnSdkNothingStartsOrShowsAndStartingRaisesNothing(string word)
     }
 
     [Fact]
-HuaweisFailedLoadsRetryLazilyAndABannerRetryLoadsTheBannerAgain()
+    public void HuaweisFailedLoadsRetryLazilyAndABannerRetryLoadsTheBannerAgain()
     {
         var ads = new HMSAds();
         ads.OnBannerFailed();

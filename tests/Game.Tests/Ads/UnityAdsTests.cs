@@ -15,7 +15,7 @@ public sealed class UnityAdsTests : IDisposable
     public void Dispose() => _scope.Dispose();
 
     [Fact]
-AnInterstitialLoadsAfterTheStartShowsOnceAndLoadsAgainAfterItsClose()
+    public void AnInterstitialLoadsAfterTheStartShowsOnceAndLoadsAgainAfterItsClose()
     {
         NetworkScope.Configure(unity: NetworkScope.Fast);
         var ads = Make();
@@ -33,7 +33,7 @@ AnInterstitialLoadsAfterTheStartShowsOnceAndLoadsAgainAfterItsClose()
     }
 
     [Fact]
-ARewardedVideoWatchedToTheEndRewardsBeforeItsCloseOneSkippedDoesNot()
+    public void ARewardedVideoWatchedToTheEndRewardsBeforeItsCloseOneSkippedDoesNot()
     {
         NetworkScope.Configure(unity: """{"initDelay":0,"latency":[0,0],"countdown":0,"rewardedLength":0.3}""");
         var ads = Make();
@@ -57,7 +57,7 @@ ARewardedVideoWatchedToTheEndRewardsBeforeItsCloseOneSkippedDoesNot()
     }
 
     [Fact]
-AFailedLoadRetriesThroughTheTimerAndAFailedShowOfTheRewardedPlacementIsReportedAsSuch()
+    public void AFailedLoadRetriesThroughTheTimerAndAFailedShowOfTheRewardedPlacementIsReportedAsSuch()
     {
         NetworkScope.Configure(unity: """{"initDelay":0,"latency":[0,0],"interstitialLoads":["error:2:Timeout"],"showFailChance":1}""");
         var ads = Make();
@@ -75,7 +75,7 @@ AFailedLoadRetriesThroughTheTimerAndAFailedShowOfTheRewardedPlacementIsReportedA
     }
 
     [Fact]
-AReportForAnUnknownPlacementIsKeptButRaisesNothingAndASecondStartMakesNoSecondListener()
+    public void AReportForAnUnknownPlacementIsKeptButRaisesNothingAndASecondStartMakesNoSecondListener()
     {
         NetworkScope.Configure(unity: NetworkScope.Fast);
         var ads = Make();

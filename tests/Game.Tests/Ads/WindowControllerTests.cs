@@ -25,7 +25,7 @@ public sealed class WindowControllerTests : IDisposable
     }
 
     [Fact]
-WaitingActionsRunInOrderWhenTheLastWindowClosesAndOneThatOpensAWindowHoldsTheRest()
+    public void WaitingActionsRunInOrderWhenTheLastWindowClosesAndOneThatOpensAWindowHoldsTheRest()
     {
         var window = Open("Consent");
         var ran = new List<string>();
@@ -49,7 +49,7 @@ WaitingActionsRunInOrderWhenTheLastWindowClosesAndOneThatOpensAWindowHoldsTheRes
     }
 
     [Fact]
-NothingOpenRunsTheActionInsideTheCall()
+    public void NothingOpenRunsTheActionInsideTheCall()
     {
         var ran = false;
         WindowController.OnAllClose(() => ran = true);
@@ -70,7 +70,7 @@ NothingOpenRunsTheActionInsideTheCall()
     }
 
     [Fact]
-AWindowDestroyedWhileBusyIsStillRemovedAndTheWaitingActionRunsWhenBusyEnds()
+    public void AWindowDestroyedWhileBusyIsStillRemovedAndTheWaitingActionRunsWhenBusyEnds()
     {
         var window = Open("Busy");
         WindowController.AddBusy();
@@ -121,7 +121,7 @@ AWindowDestroyedWhileBusyIsStillRemovedAndTheWaitingActionRunsWhenBusyEnds()
     }
 
     [Fact]
-ADerivedWindowCannotSkipUnregisteringEvenWhenItsOwnCleanUpThrows()
+    public void ADerivedWindowCannotSkipUnregisteringEvenWhenItsOwnCleanUpThrows()
     {
         var window = Open<FaultyWindow>("Faulty");
         Close(window.Object);
