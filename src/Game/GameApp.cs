@@ -21,6 +21,8 @@ using GeoPairs.Platform.Analytics;
 using GeoPairs.Platform.Share;
 using GeoPairs.Rate;
 using GeoPairs.Share;
+using Parvix.Ads;
+using Parvix.DebugTools;
 
 namespace GeoPairs;
 
@@ -51,6 +53,7 @@ public static class GameApp
         Log.Info($"GeoPairs starting; data folder {dataDir}");
 
         TestAdNetworks.Configure(AdSimSettings.Load(options.AdsSim));
+        AdsController.DataDir = dataDir;
 
         // Reading the settings, terms and progress takes about as long as opening a window under software
         // GL, so both happen at once: the data on a worker, the window on this thread (its only user).
@@ -125,7 +128,12 @@ public static class GameApp
             Boot(options.Language);
         }
 
-        TestAdNetworks.AttachLayer(Overlays.Create(TestAdNetworks.LayerName));
+        // GEOPAIRS_ADS=off leaves the ad layer out, so a measure can set the start-up with it beside one without.
+        if (Environment.GetEnvironmentVariable("GEOPAIRS_ADS") != "off")
+        {
+            TestAdNetworks.AttachLayer(Overlays.Create(TestAdNetworks.LayerName));
+            StartAds();
+        }
 
         if (options.Automation)
         {
@@ -216,6 +224,43 @@ public static class GameApp
         }
 
         Scene.Load(name);
+    }
+
+    /// <summary>
+    /// The library logger and the ad layer, once the networks have their layer. An interstitial never opens over
+    /// a screen change, and a screen without a banner place takes down a banner its predecessor asked for.
+    /// </summary>
+    private static void StartAds()
+    {
+        Logger.Ini();
+        AdsController.IsScreenChanging = static () => SceneManager.IsLoading;
+        SceneManager.SceneLoaded += static _ =>
+        {
+            if (BannerController.instance is null)
+            {
+                AdsController.HideBanner();
+            }
+        };
+        AutomationDriver.OpenWindows = static () => WindowController.listWindows.Select(static w => (w.Type.ToString(), w.Window.Object.Path));
+        Sequences.Start(StartAdsAfterFirstScreen());
+    }
+
+    // The orchestrator and its networks start once the first screen has been drawn, so reading the asset,
+    // starting the networks' threads and asking for the first ads cost no part of that frame. Nothing is lost:
+    // the first interstitial of a run waits one interval anyway, and a banner the screen asked for meanwhile is
+    // shown as soon as the networks have one.
+    private static IEnumerator<Wait?> StartAdsAfterFirstScreen()
+    {
+        yield return Wait.Until(static () => SceneManager.Active is { } active && active.Name != Scene.Loading && !SceneManager.IsLoading);
+        yield return Wait.Frames(2);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        AdsController.Init();
+        if (BannerController.instance is not null)
+        {
+            AdsController.ShowBanner();
+        }
+
+        Log.Info($"Ads: the ad layer started in {clock.Elapsed.TotalMilliseconds:0.0} ms");
     }
 
     private static void WatchSignals(IHost host)

@@ -35,5 +35,15 @@ internal static class GameState
         Rate.RateController.ResetForTests();
         Share.ShareController.ResetForTests();
         Platform.Share.ShareSheet.ResetForTests();
+
+        WindowController.ResetForTests();
+        Parvix.Ads.AdsController.ResetForTests();
+        Parvix.Ads.AdsClock.ResetForTests();
+        Parvix.OrderAction.OrderActionController.ResetForTests();
+        FirstRunData.ResetForTests();
+        RepeatRequest.ResetForTests();
+        GDPRController.ResetForTests();
+        BannerController.ResetForTests();
+        MoreGames.MoreGamesController.ResetSlotsForTests();
     }
 }

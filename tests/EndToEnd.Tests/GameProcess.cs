@@ -16,15 +16,32 @@ public sealed class GameProcess : IDisposable
     private readonly bool _ownsData;
 
     public GameProcess(params string[] extraArgs)
-        : this(null, extraArgs)
+        : this(null, null, extraArgs)
     {
     }
 
     /// <summary>A run on a data folder the test keeps, so several runs share their settings.</summary>
     public GameProcess(TestDataFolder? data, params string[] extraArgs)
+        : this(data, null, extraArgs)
+    {
+    }
+
+    /// <summary>Starts the game after <paramref name="seed"/> has put files into its (new) data folder.</summary>
+    public GameProcess(Action<string>? seed, params string[] extraArgs)
+        : this(null, seed, extraArgs)
+    {
+    }
+
+    private GameProcess(TestDataFolder? data, Action<string>? seed, string[] extraArgs)
     {
         _ownsData = data is null;
         _dataDir = data?.Path ?? Path.Combine(Path.GetTempPath(), "geopairs-e2e-" + Guid.NewGuid().ToString("N"));
+        if (seed is not null)
+        {
+            Directory.CreateDirectory(_dataDir);
+            seed(_dataDir);
+        }
+
         HasWindow = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var info = new ProcessStartInfo("dotnet")
         {
@@ -43,9 +60,10 @@ public sealed class GameProcess : IDisposable
             info.ArgumentList.Add("--headless");
         }
 
+        // "{data}" in an argument stands for the data folder (a seeded file passed by its path).
         foreach (var arg in extraArgs)
         {
-            info.ArgumentList.Add(arg);
+            info.ArgumentList.Add(arg.Replace("{data}", _dataDir, StringComparison.Ordinal));
         }
 
         _process = Process.Start(info) ?? throw new InvalidOperationException("the game did not start");
@@ -193,12 +211,26 @@ public sealed class GameProcess : IDisposable
         return _process.ExitCode;
     }
 
+    /// <summary>The end of the game's log file (the console keeps only exceptions), then of its stderr.</summary>
     public string Log()
     {
+        var file = Path.Combine(_dataDir, "GeoPairs.log");
+        var lines = new List<string>();
+        try
+        {
+            using var reader = new StreamReader(new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+            lines.AddRange(reader.ReadToEnd().Split('\n').TakeLast(40));
+        }
+        catch (IOException)
+        {
+        }
+
         lock (_stderr)
         {
-            return string.Join('\n', _stderr.TakeLast(40));
+            lines.AddRange(_stderr.TakeLast(20));
         }
+
+        return string.Join('\n', lines);
     }
 
     public void Dispose()

@@ -9,6 +9,7 @@ using GeoPairs.Geo.Model.Config;
 using GeoPairs.Geo.Screens;
 using GeoPairs.Geo.Tutorials;
 using GeoPairs.Rate;
+using Parvix.Ads;
 
 namespace GeoPairs.Geo.Play;
 
@@ -189,11 +190,13 @@ public sealed partial class Level : Behaviour
         StartSequence(Opening(GeoController.Mechanics != Mechanics.FindPair));
         _guide = new LevelGuide(TutorialLevel);
         _guide.Choose(_cards);
+        AdsController.ShowBanner();
         AnalyticsController.LogScreen(nameof(NameScene.Level));
     }
 
     protected override void OnDestroy()
     {
+        AdsController.HideBanner();
         if (Timer is not null)
         {
             Timer.EventTimeLeft -= ShowMenuEnding;

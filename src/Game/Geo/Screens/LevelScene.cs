@@ -23,6 +23,9 @@ public static class LevelScene
     public const float MistakesTitleHeight = 70f;
     public const float MistakeRowHeight = 120f;
 
+    /// <summary>How far the top bar moves down for the banner place: its items already keep 36 units from its top.</summary>
+    public const float BannerOffset = PromotionBanner.Inset - 36f;
+
     public static void Build(SceneTree scene)
     {
         var canvas = UiKit.Canvas(scene, Palette.Sky);
@@ -34,6 +37,7 @@ public static class LevelScene
         hud.Rect.AnchorMax = new Vector2(0.5f, 0f);
         hud.Rect.Pivot = new Vector2(0.5f, 0f);
         hud.Rect.SizeDelta = new Vector2(1080f, FieldTop);
+        hud.Rect.AnchoredPosition = new Vector2(0f, BannerOffset);
 
         var title = UiKit.Label(hud, "Title", string.Empty, 64, Palette.OnDark, bold: true);
         title.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 36), new Vector2(440, 76));
@@ -68,13 +72,13 @@ public static class LevelScene
         var timer = BuildTimerBar(hud, rowStars);
 
         // Named Back at the canvas root: the home button of every screen is found there.
-        var back = UiKit.Button(canvas, "Back", new Vector2(0f, 0f), new Vector2(36, 44), new Vector2(240, 104), "ButtonBack", Palette.Surface, Palette.Ink, () => { }, isTerm: true);
+        var back = UiKit.Button(canvas, "Back", new Vector2(0f, 0f), new Vector2(36, 44 + BannerOffset), new Vector2(240, 104), "ButtonBack", Palette.Surface, Palette.Ink, () => { }, isTerm: true);
         back.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = GameAudio.Clip(GameAudio.Click));
         // The guided first pair is short; the home button waits for it (Esc still leaves).
         back.Object.AddBehaviour<DisableButtonOnTutorial>(d => d.Tutorials = [Tutorial.LevelNameCapital, Tutorial.LevelNameFlag, Tutorial.LevelCapitalFlag]);
 
         var fieldNode = canvas.AddChild("Field");
-        fieldNode.Rect.Stretch(40, FieldTop + 10, 40, 48);
+        fieldNode.Rect.Stretch(40, BannerOffset + FieldTop + 10, 40, 48);
         // The field's cell size must be set before the grid places the cards, so it comes first.
         var layout = fieldNode.AddBehaviour<CardField>();
         var grid = fieldNode.AddBehaviour<GridLayoutGroup>(g =>
@@ -89,10 +93,11 @@ public static class LevelScene
             h.Back = back.Object;
             h.Field = layout;
             h.Grid = grid;
-            h.FieldMargins = new Vector2(40 + 40, FieldTop + 10 + 48);
+            h.FieldMargins = new Vector2(40 + 40, BannerOffset + FieldTop + 10 + 48);
         });
 
         var tutorial = BuildTutorialLayer(canvas, fieldNode, hud, back.Object, starRow);
+        PromotionBanner.Add(canvas);
         var ending = BuildEnding(canvas);
         var rate = Rate.RatePanel.Build(canvas);
 

@@ -50,6 +50,9 @@ public static class TopicScene
         topic.Zones = zones;
         note.Body = ZonesNote(column, note);
         var directory = DirectoryPanel.Build(canvas);
+        PromotionBanner.Add(canvas);
+        canvas.AddBehaviour<BelowBanner>(b => b.Targets.Add(column));
+        DirectoryPanel.BelowBanner(directory);
         MenuScreen.DirectoryButton(column, DirectoryPanel.TitleTerm(GeoController.Topic), () => directory.Show(true));
         var share = Share.SharePanel.Build(canvas);
         topic.MenuShare = share;

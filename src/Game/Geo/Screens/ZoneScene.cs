@@ -120,6 +120,9 @@ public static class ZoneScene
         zone.SoundUnlock = GameAudio.Clip(GameAudio.LevelWon);
 
         var directory = DirectoryPanel.Build(canvas);
+        PromotionBanner.Add(canvas);
+        canvas.AddBehaviour<BelowBanner>(b => b.Targets.AddRange([column, strip]));
+        DirectoryPanel.BelowBanner(directory);
         MenuScreen.DirectoryButton(column, DirectoryPanel.TitleTerm(GeoController.Topic), () => directory.Show(true));
         var share = Share.SharePanel.Build(canvas);
         zone.MenuShare = share;

@@ -8,6 +8,7 @@ using GeoPairs.Geo.Screens;
 using GeoPairs.Geo.Tutorials.Menu;
 using GeoPairs.Geo.Ui;
 using GeoPairs.Share;
+using Parvix.Ads;
 
 namespace GeoPairs.Geo.Menus.Topic;
 
@@ -81,8 +82,12 @@ public sealed class Topic : Behaviour
         Init(config);
         ZonesNote?.ShowIfNew();
         OfferShare(config);
+        AdsController.ShowBanner();
+        AdsController.ShowInterst();
         AnalyticsController.LogScreen(nameof(NameScene.Topic));
     }
+
+    protected override void OnDestroy() => AdsController.HideBanner();
 
     /// <summary>The share offer closed: reported, then back to the main screen whatever the answer.</summary>
     public void OnCloseMenuShareCompleted(bool shared)

@@ -13,6 +13,7 @@ using GeoPairs.Geo.Model.Config;
 using GeoPairs.Geo.Screens;
 using GeoPairs.Geo.Ui;
 using GeoPairs.Share;
+using Parvix.Ads;
 
 namespace GeoPairs.Geo.Menus.Zone;
 
@@ -180,6 +181,8 @@ public sealed class Zone : Behaviour
             Scene.Load(NameScene.Topic);
         }
 
+        AdsController.ShowBanner();
+        AdsController.ShowInterst();
         AnalyticsController.LogScreen(nameof(NameScene.Zone));
     }
 
