@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using GeoPairs.Analytics;
 using GeoPairs.Engine.Audio;
 using GeoPairs.Engine.Automation;
@@ -24,7 +23,11 @@ public static class GameApp
     public const string Title = "GeoPairs";
     public const string GalleryScene = "Gallery";
 
-    private static readonly List<PosixSignalRegistration> Signals = new();
+    /// <summary>How long the quit waits for analytics events to reach their file; the settings never wait on them.</summary>
+    private static readonly TimeSpan QuitAnalyticsBudget = TimeSpan.FromMilliseconds(30);
+
+    /// <summary>The data folder and whether another game holds it, when this session cannot save.</summary>
+    private static (string Folder, bool InUse)? _notice;
 
     public static IHost? Host { get; private set; }
 
@@ -33,39 +36,66 @@ public static class GameApp
 
     public static int Run(GameOptions options)
     {
+        QuitSignals.Install();
         if (options.Automation)
         {
             _automationOutput = ProtocolOutput.Claim();
         }
 
-        var dataDir = options.ResolveDataDir();
-        Directory.CreateDirectory(dataDir);
-        using var logFile = new FileLogSink(Path.Combine(dataDir, "GeoPairs.log"));
-        Log.AddSink(logFile);
+        using var folder = DataFolder.Open(options.ResolveDataDir());
+        if (folder.Access == DataFolderAccess.Unusable)
+        {
+            Console.Error.WriteLine($"GeoPairs: cannot use the data folder {folder.Path}: {folder.Problem}. Choose another one with --data-dir DIR.");
+            return 1;
+        }
+
+        var dataDir = folder.Path;
+        var saving = folder.Access == DataFolderAccess.Writable;
+        using var logFile = saving ? OpenLog(dataDir) : null;
+
         Log.Info($"GeoPairs starting; data folder {dataDir}");
+        if (!saving)
+        {
+            Log.Warning($"Playing without saving: the data folder {dataDir} is not usable for saving ({folder.Problem}).");
+            _notice = (dataDir, folder.IsInUse);
+        }
 
         // Reading the settings, terms and progress takes about as long as opening a window under software
         // GL, so both happen at once: the data on a worker, the window on this thread (its only user).
         ISettingsStore? store = null;
         var boot = Task.Run(() =>
         {
-            store = Storage.OpenSettings(dataDir);
+            store = saving ? Storage.OpenSettings(dataDir) : Storage.CopySettings(dataDir);
             Prefs.Store = store;
-            AnalyticsService.Init(dataDir);
+            if (saving)
+            {
+                AnalyticsService.Init(dataDir);
+            }
+
             Boot(options.Language);
         });
+        QuitWatchdog.Flush = () =>
+        {
+            if (boot.IsCompletedSuccessfully)
+            {
+                Prefs.Save();
+                AnalyticsService.Flush(QuitAnalyticsBudget);
+            }
+        };
 
         RaylibHost? window = null;
+        var exitCode = 0;
         try
         {
-            if (!options.Headless)
+            if (!options.Headless && !QuitSignals.Requested)
             {
                 window = RaylibHost.TryOpen(Title, options.Width, options.Height, out var error);
                 if (window is null)
                 {
                     Console.Error.WriteLine($"GeoPairs: cannot open a window ({error}). Run it in a desktop session, or with --headless.");
                     boot.Wait();
-                    return 1;
+                    exitCode = 1;
+                    return exitCode;
                 }
 
                 if (Environment.GetEnvironmentVariable("GEOPAIRS_TRACE_STARTUP") == "1")
@@ -77,30 +107,55 @@ public static class GameApp
             }
 
             boot.GetAwaiter().GetResult();
+            if (QuitSignals.Requested)
+            {
+                return exitCode;
+            }
+
             AudioSystem.OpenDevice(silent: options.NoAudio || window is null);
             if (window is null)
             {
                 var host = new HeadlessHost(options.Width, options.Height);
                 Start(options, host, booted: true);
                 host.RunLoop();
-                return host.ExitCode;
+                exitCode = host.ExitCode;
+                return exitCode;
             }
 
             Start(options, window, booted: true);
             window.Run();
-            return window.ExitCode;
+            exitCode = window.ExitCode;
+            return exitCode;
         }
         finally
         {
+            // Settings first: what follows closes native libraries, which may take long or never return.
             if (boot.IsCompletedSuccessfully)
             {
-                AnalyticsService.Flush();
                 Prefs.Save();
+                AnalyticsService.Flush(QuitAnalyticsBudget);
             }
 
+            QuitWatchdog.Arm(exitCode, QuitWatchdog.ShutdownGrace);
             (store as IDisposable)?.Dispose();
             AudioSystem.Shutdown();
             window?.Dispose();
+        }
+    }
+
+    private static FileLogSink? OpenLog(string dataDir)
+    {
+        var path = Path.Combine(dataDir, "GeoPairs.log");
+        try
+        {
+            var sink = new FileLogSink(path);
+            Log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The log file {path} cannot be opened ({DataFolder.Reason(e)}); logging to the terminal only.");
+            return null;
         }
     }
 
@@ -118,7 +173,12 @@ public static class GameApp
             new AutomationDriver(host, _automationOutput ?? Console.Out).Start(Console.In);
         }
 
-        WatchSignals(host);
+        QuitSignals.Host = host;
+        if (_notice is { } notice)
+        {
+            NoSavingNotice.Show(notice.Folder, notice.InUse, () => host.Quit(0));
+        }
+
         if (options.Gallery)
         {
             SceneManager.Load(GalleryScene);
@@ -198,24 +258,5 @@ public static class GameApp
         }
 
         Scene.Load(name);
-    }
-
-    private static void WatchSignals(IHost host)
-    {
-        // Ctrl+C and SIGTERM end the loop like the close button, so the settings are flushed on the way out.
-        foreach (var registration in Signals)
-        {
-            registration.Dispose();
-        }
-
-        Signals.Clear();
-        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
-        {
-            Signals.Add(PosixSignalRegistration.Create(signal, context =>
-            {
-                context.Cancel = true;
-                MainThread.Post(() => host.Quit(0));
-            }));
-        }
     }
 }

@@ -33,6 +33,7 @@ public sealed unsafe class RaylibHost : IHost, IDisposable
     private readonly InputFrame _input = new();
     private readonly RaylibRenderer _renderer = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly AutoResetEvent _wake = new(false);
     private bool _quit;
     private Vector2 _lastMouse;
     private string? _screenshotPath;
@@ -47,6 +48,7 @@ public sealed unsafe class RaylibHost : IHost, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Graphics.Font.Rasterizer ??= new RaylibFontRasterizer();
         MainThread.BindToCurrentThread();
+        MainThread.Wake = Wake;
         UpdateSize();
     }
 
@@ -150,7 +152,8 @@ public sealed unsafe class RaylibHost : IHost, IDisposable
             var spent = _clock.Elapsed.TotalSeconds - start;
             if (spent < budget)
             {
-                Thread.Sleep(TimeSpan.FromSeconds(budget - spent));
+                // Work posted from another thread (a signal's quit, an automation request) ends the wait early.
+                _wake.WaitOne(TimeSpan.FromSeconds(budget - spent));
             }
         }
 
@@ -179,16 +182,24 @@ public sealed unsafe class RaylibHost : IHost, IDisposable
     {
         ExitCode = exitCode;
         _quit = true;
+        Wake();
     }
 
     public void Dispose()
     {
+        if (MainThread.Wake == Wake)
+        {
+            MainThread.Wake = null;
+        }
+
         _renderer.Dispose();
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();
         }
     }
+
+    private void Wake() => _wake.Set();
 
     private void TakePendingScreenshot()
     {
