@@ -95,12 +95,6 @@ public sealed unsafe class RaylibHost : IHost, IDisposable
                 break;
             }
 
-            if (_input.KeysPressed.Contains(Key.F11))
-            {
-                Raylib.ToggleBorderlessWindowed();
-                Display.Invalidate();
-            }
-
             if (Raylib.IsWindowResized())
             {
                 Display.Invalidate();
@@ -108,6 +102,13 @@ public sealed unsafe class RaylibHost : IHost, IDisposable
 
             UpdateSize();
             GameLoop.Step(delta, _input);
+
+            // After the step, so F11 sent through the automation driver toggles too; the new size is read next frame.
+            if (_input.KeysPressed.Contains(Key.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+                Display.Invalidate();
+            }
             if (_input.HasActivity)
             {
                 _lastInput = start;
@@ -248,9 +249,22 @@ public sealed unsafe class RaylibHost : IHost, IDisposable
         _input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left) || (!down && _wasDown);
         _wasDown = down;
         _input.Wheel = Raylib.GetMouseWheelMove();
+        // A press and its release can arrive within one poll of an idle window (a quick tap, a key sent by
+        // another program); the state then shows the key up, but raylib's queue of pressed keys still holds it.
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            foreach (var (raylibKey, key) in KeyMap)
+            {
+                if ((int)raylibKey == code)
+                {
+                    _input.KeysPressed.Add(key);
+                }
+            }
+        }
+
         foreach (var (raylibKey, key) in KeyMap)
         {
-            if (Raylib.IsKeyPressed(raylibKey) || Raylib.IsKeyPressedRepeat(raylibKey))
+            if ((Raylib.IsKeyPressed(raylibKey) || Raylib.IsKeyPressedRepeat(raylibKey)) && !_input.KeysPressed.Contains(key))
             {
                 _input.KeysPressed.Add(key);
             }
