@@ -55,7 +55,14 @@ public sealed unsafe class RaylibHost : IHost, IDisposable
     /// <summary>Opens the window; null (with the reason) when there is no display to open it on.</summary>
     public static RaylibHost? TryOpen(string title, int width, int height, out string error)
     {
+        if (X11Display.Problem() is { } problem)
+        {
+            error = problem;
+            return null;
+        }
+
         SoftwareGl.Configure();
+        RaylibLog.Route();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
