@@ -30,6 +30,7 @@ internal static class EngineState
         EventSystem.ResetForTests();
         UiSystem.ResetForTests();
         GameLoop.ResetForTests();
+        Automation.AutomationDriver.ResetForTests();
         Loc.ResetForTests();
         Log.ResetForTests();
         Prefs.ResetForTests();
