@@ -32,18 +32,18 @@ public sealed class NoSavingNotice : Behaviour
         scrim.AddBehaviour<Image>(i => i.Color = Palette.Scrim);
 
         var card = UiKit.Panel(scrim, "Card", Palette.Surface, 56);
-        card.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 1000));
+        card.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 860));
         var title = UiKit.TermLabel(card, "Title", "TitleNoSaving", 64, Palette.Ink, bold: true);
         title.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(820, 100));
         var text = UiKit.TermLabel(card, "Text", inUse ? "TextNoSavingInUse" : "TextNoSavingUnwritable", 44, Palette.Ink);
-        text.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(820, 300));
+        text.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 180), new Vector2(820, 220));
         text.MinFontSize = 30;
         var path = UiKit.Label(card, "Folder", folder, 38, Palette.InkSoft);
-        path.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 500), new Vector2(820, 150));
+        path.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 400), new Vector2(820, 110));
         path.MinFontSize = 24;
 
         var notice = root.AddBehaviour<NoSavingNotice>(n => n.OnQuit = quit);
-        notice.Play = UiKit.Button(card, "Play", new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(700, 120), "ButtonPlayWithoutSaving", Palette.Accent, Palette.AccentInk, notice.OnClickPlay, isTerm: true);
+        notice.Play = UiKit.Button(card, "Play", new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(700, 120), "ButtonPlayWithoutSaving", Palette.Accent, Palette.AccentInk, notice.OnClickPlay, isTerm: true);
         UiKit.Button(card, "Quit", new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(700, 120), "ButtonQuit", Palette.SurfaceDim, Palette.Ink, notice.OnClickQuit, isTerm: true);
         return notice;
     }

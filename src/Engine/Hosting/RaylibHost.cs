@@ -227,6 +227,11 @@ public sealed unsafe class RaylibHost : IHost, IDisposable
                 Log.Error($"Screenshot not saved: {path}");
             }
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be made is the requester's problem; the answer says it was not written.
+            Log.Error($"Screenshot not saved: {path} ({e.Message})");
+        }
         finally
         {
             Raylib.UnloadImage(image);
