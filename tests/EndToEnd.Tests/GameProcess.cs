@@ -12,12 +12,20 @@ public sealed class GameProcess : IDisposable
 {
     private readonly Process _process;
     private readonly string _dataDir;
+    private readonly bool _ownsDataDir;
     private readonly List<string> _stderr = new();
 
     public GameProcess(params string[] extraArgs)
+        : this(new GameProcessOptions(), extraArgs)
     {
-        _dataDir = Path.Combine(Path.GetTempPath(), "geopairs-e2e-" + Guid.NewGuid().ToString("N"));
-        HasWindow = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+    }
+
+    public GameProcess(GameProcessOptions options, params string[] extraArgs)
+    {
+        _ownsDataDir = options.DataDir is null;
+        _dataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "geopairs-e2e-" + Guid.NewGuid().ToString("N"));
+        var display = options.Display ?? Environment.GetEnvironmentVariable("DISPLAY");
+        HasWindow = !string.IsNullOrEmpty(display);
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardInput = true,
@@ -25,9 +33,23 @@ public sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (options.Display is not null)
+        {
+            info.Environment["DISPLAY"] = options.Display;
+        }
+
+        foreach (var (name, value) in options.Environment)
+        {
+            info.Environment[name] = value;
+        }
+
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "GeoPairs.dll"));
         info.ArgumentList.Add("--automation");
-        info.ArgumentList.Add("--no-audio");
+        if (!options.Audio)
+        {
+            info.ArgumentList.Add("--no-audio");
+        }
+
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(_dataDir);
         if (!HasWindow)
@@ -193,6 +215,28 @@ public sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>Every line the game wrote to stderr so far.</summary>
+    public IReadOnlyList<string> StderrLines()
+    {
+        lock (_stderr)
+        {
+            return _stderr.ToArray();
+        }
+    }
+
+    public bool HasExited => _process.HasExited;
+
+    /// <summary>Waits up to <paramref name="timeout"/> for the game to end; true when it did.</summary>
+    public bool TryWaitForExit(TimeSpan timeout) => _process.WaitForExit(timeout);
+
+    public int ExitCode => _process.ExitCode;
+
+    public void Signal(string name)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-" + name, ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) } })!;
+        kill.WaitForExit();
+    }
+
     public void Dispose()
     {
         if (!_process.HasExited)
@@ -202,6 +246,11 @@ public sealed class GameProcess : IDisposable
         }
 
         _process.Dispose();
+        if (!_ownsDataDir)
+        {
+            return;
+        }
+
         try
         {
             Directory.Delete(_dataDir, recursive: true);

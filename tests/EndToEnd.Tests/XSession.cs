@@ -1,0 +1,192 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace GeoPairs.EndToEnd.Tests;
+
+/// <summary>
+/// A private X server (Xvfb, 1920×1080) for one test, with or without a window manager (openbox), and the
+/// X tools a player's desktop would act through: keys sent to the window, the window manager's maximise
+/// and fullscreen. Everything started here is stopped on dispose. scripts/test.sh installs the tools.
+/// </summary>
+public sealed class XSession : IDisposable
+{
+    private readonly Process _server;
+    private readonly Process? _windowManager;
+
+    private XSession(string display, Process server, Process? windowManager)
+    {
+        Display = display;
+        _server = server;
+        _windowManager = windowManager;
+    }
+
+    public string Display { get; }
+
+    public bool HasWindowManager => _windowManager is not null;
+
+    public static XSession Start(bool windowManager)
+    {
+        for (var n = 170; n < 260; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                continue;
+            }
+
+            var display = ":" + n.ToString(CultureInfo.InvariantCulture);
+            var server = Launch("Xvfb", null, display, "-screen", "0", "1920x1080x24", "-nolisten", "tcp");
+            for (var i = 0; i < 100 && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"); i++)
+            {
+                Thread.Sleep(50);
+            }
+
+            if (server.HasExited)
+            {
+                // Another test took this display between the check and the start.
+                server.Dispose();
+                continue;
+            }
+
+            Process? wm = null;
+            if (windowManager)
+            {
+                wm = Launch("openbox", display);
+                for (var i = 0; i < 100 && Run(display, "wmctrl", "-m").Code != 0; i++)
+                {
+                    Thread.Sleep(50);
+                }
+
+                Assert.True(Run(display, "wmctrl", "-m").Code == 0, "openbox did not start on " + display);
+            }
+
+            return new XSession(display, server, wm);
+        }
+
+        throw new InvalidOperationException("no free X display between :170 and :259");
+    }
+
+    /// <summary>The X window id of the top-level window with this exact title.</summary>
+    public string FindWindow(string title)
+    {
+        for (var i = 0; i < 100; i++)
+        {
+            var (code, output) = Run(Display, "xdotool", "search", "--name", $"^{title}$");
+            var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (code == 0 && id is not null)
+            {
+                return id.Trim();
+            }
+
+            Thread.Sleep(50);
+        }
+
+        throw new Xunit.Sdk.XunitException($"no window titled {title} on {Display}");
+    }
+
+    /// <summary>Gives the window the keyboard focus and presses and releases a key, as a player would.</summary>
+    public void Key(string window, string key)
+    {
+        // Without a window manager nothing hands out the focus, so the window is focused directly.
+        Run(Display, "xdotool", HasWindowManager ? "windowactivate" : "windowfocus", "--sync", window);
+        var (code, output) = Run(Display, "xdotool", "key", key);
+        Assert.True(code == 0, $"xdotool key {key}: {output}");
+    }
+
+    /// <summary>Changes the window manager's state of the window, e.g. "add,fullscreen".</summary>
+    public void WindowState(string window, string change)
+    {
+        var (code, output) = Run(Display, "wmctrl", "-i", "-r", window, "-b", change);
+        Assert.True(code == 0, $"wmctrl -b {change}: {output}");
+    }
+
+    public void Dispose()
+    {
+        foreach (var process in new[] { _windowManager, _server })
+        {
+            if (process is null)
+            {
+                continue;
+            }
+
+            try
+            {
+                if (!process.HasExited)
+                {
+                    process.Kill();
+                    process.WaitForExit(5000);
+                }
+            }
+            catch (InvalidOperationException)
+            {
+            }
+
+            process.Dispose();
+        }
+    }
+
+    private static Process Launch(string program, string? display, params string[] args)
+    {
+        var info = new ProcessStartInfo(program)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        if (display is not null)
+        {
+            info.Environment["DISPLAY"] = display;
+        }
+
+        try
+        {
+            var process = Process.Start(info)!;
+            process.OutputDataReceived += (_, _) => { };
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            return process;
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException($"{program} is needed for this test (bash scripts/test.sh installs it): {e.Message}", e);
+        }
+    }
+
+    private static (int Code, string Output) Run(string display, string program, params string[] args)
+    {
+        var info = new ProcessStartInfo(program)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        info.Environment["DISPLAY"] = display;
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        try
+        {
+            using var process = Process.Start(info)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var error = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(10_000))
+            {
+                process.Kill();
+                return (-1, "timed out");
+            }
+
+            return (process.ExitCode, output.Result + error.Result);
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException($"{program} is needed for this test (bash scripts/test.sh installs it): {e.Message}", e);
+        }
+    }
+}
