@@ -26,7 +26,7 @@ public sealed class XSession : IDisposable
 
     public static XSession Start(bool windowManager)
     {
-        for (var n = 170; n < 260; n++)
+        for (var n = 500; n < 600; n++)
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
             {
@@ -62,7 +62,7 @@ public sealed class XSession : IDisposable
             return new XSession(display, server, wm);
         }
 
-        throw new InvalidOperationException("no free X display between :170 and :259");
+        throw new InvalidOperationException("no free X display between :500 and :599");
     }
 
     /// <summary>The X window id of the top-level window with this exact title.</summary>
