@@ -5,6 +5,8 @@ using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Storage;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Geo;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
 
 namespace GeoPairs.Game.Tests.Model;
 
@@ -30,7 +32,7 @@ public abstract class StaticsTest : IDisposable
         Prefs.Store = Store;
         GameRandom.Seed(1234);
         GeoController.ResetForTests();
-        GeoGenerator.ResetForTests();
+        CatalogueLoader.ResetForTests();
         ExtensionTermSync.ResetForTests();
         Locale.ResetForTests();
         Loc.ResetForTests();
@@ -52,7 +54,7 @@ public abstract class StaticsTest : IDisposable
         Log.Written -= OnLog;
         Res.Root = _defaultRoot;
         GeoController.ResetForTests();
-        GeoGenerator.ResetForTests();
+        CatalogueLoader.ResetForTests();
         ExtensionTermSync.ResetForTests();
         Locale.ResetForTests();
         Loc.ResetForTests();

@@ -1,0 +1,539 @@
+using GeoPairs.Analytics;
+using GeoPairs.Engine.Audio;
+using GeoPairs.Engine.Scenes;
+using GeoPairs.Engine.Timing;
+using GeoPairs.Engine.UI;
+using GeoPairs.Geo.Audio;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
+using GeoPairs.Geo.Screens;
+using GeoPairs.Geo.Tutorials;
+
+namespace GeoPairs.Geo.Play;
+
+/// <summary>
+/// The level screen: deals the cards onto the grid, shows them, then runs one timed sequence per turn (the
+/// second pick turns, is judged, shown and settled), and at the end records the result once and opens the
+/// end panel. The tutorial guidance of the first pairs is <see cref="LevelGuide"/>, the keyboard focus
+/// <see cref="LevelFocus"/>.
+/// </summary>
+public sealed partial class Level : Behaviour
+{
+    public const float DurationShowAll = 5.0f;
+    public const float DurationSpin = 0.2f;
+    public const float DurationShowPairs = 1.0f;
+    public const float DurationHide = 0.33f;
+
+    private readonly List<Card> _cards = new();
+    private readonly List<Card> _allCards = new();
+    private State _state;
+    private Card? _first;
+    private Card? _second;
+    private NameScene _nextScene = NameScene.Zone;
+    private LevelGuide _guide = new(null);
+    private bool _ended;
+    private bool _leaving;
+
+    public SceneObject? Field { get; set; }
+
+    public CardField? Layout { get; set; }
+
+    /// <summary>Makes one card from the template inside the field.</summary>
+    public Func<SceneObject, string, Card> PrefabCard { get; set; } = CardTemplate.Create;
+
+    /// <summary>The deal prepared while the screen was built (flags already decoded); drawn at start when absent.</summary>
+    public List<ConfigCard>? Prepared { get; set; }
+
+    public LevelTimer? Timer { get; set; }
+
+    public Button? Home { get; set; }
+
+    public LevelEnding? Ending { get; set; }
+
+    public TutorialLevel? TutorialLevel { get; set; }
+
+    /// <summary>Keeps the keyboard focus on the field as pairs leave it.</summary>
+    public LevelFocus? Focus { get; set; }
+
+    public AudioClip? SoundSelect { get; set; }
+
+    public AudioClip? SoundRight { get; set; }
+
+    public AudioClip? SoundWrong { get; set; }
+
+    public AudioClip? SoundTurn { get; set; }
+
+    public State CurrentState => _state;
+
+    public IReadOnlyList<Card> Cards => _cards;
+
+    /// <summary>Every card dealt, found ones included, in grid order.</summary>
+    public IReadOnlyList<Card> AllCards => _allCards;
+
+    public Tutorial? RunningTutorial => _guide.Running;
+
+    public bool HasEnded => _ended;
+
+    /// <summary>How many times the end was carried out; never more than one.</summary>
+    public int EndCount { get; private set; }
+
+    public void OnClickBack()
+    {
+        if (_leaving || _ended)
+        {
+            return;
+        }
+
+        _leaving = true;
+        Scene.Load(NameScene.Zone);
+    }
+
+    /// <summary>Esc: closes the end panel towards the zone once it is open, else leaves like the home button.</summary>
+    public void OnBackKey()
+    {
+        if (_ended)
+        {
+            Ending?.OnClickOk();
+        }
+        else
+        {
+            OnClickBack();
+        }
+    }
+
+    public void OnClickCard(Card card)
+    {
+        var hidden = GeoController.Mechanics != Mechanics.FindPair;
+        switch (_state)
+        {
+            case State.NullItemsSelected:
+                _first = card;
+                _state = hidden ? State.SpinFirtsToFront : State.FirstItemSelected;
+                card.Pick();
+                StartSequence(FirstPick(hidden));
+                AudioController.PlaySound(SoundSelect);
+                break;
+
+            case State.FirstItemSelected:
+                _second = card;
+                card.Pick();
+                var same = card == _first;
+                _state = same
+                    ? (hidden ? State.SpinToShirts : State.NullItemsSelected)
+                    : (hidden ? State.SpinSecontToFront : State.ShowPair);
+                StartSequence(Turn(hidden, same));
+                break;
+        }
+    }
+
+    public void OnHidePanelFindNext()
+    {
+        if (_state != State.ShowPanelTutorial || _ended)
+        {
+            return;
+        }
+
+        _guide.Complete();
+        Pause(false);
+        StartSequence(AfterPanel());
+    }
+
+    public void OnHideMenuEnding(NameScene next)
+    {
+        if (_leaving)
+        {
+            return;
+        }
+
+        _leaving = true;
+        _nextScene = next;
+        Close();
+    }
+
+    public void Close() => Scene.Load(_nextScene);
+
+    protected internal override void Start()
+    {
+        if (Timer is not null)
+        {
+            Timer.EventTimeLeft += ShowMenuEnding;
+        }
+
+        CreateCards();
+        Deal(Prepared ?? GeoGenerator.Cards);
+        Prepared = null;
+        StartSequence(Opening(GeoController.Mechanics != Mechanics.FindPair));
+        _guide = new LevelGuide(TutorialLevel);
+        _guide.Choose(_cards);
+        AnalyticsController.LogScreen(nameof(NameScene.Level));
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (Timer is not null)
+        {
+            Timer.EventTimeLeft -= ShowMenuEnding;
+        }
+    }
+
+    private void CreateCards()
+    {
+        var size = GeoController.Size;
+        if (Layout is not null)
+        {
+            Layout.Columns = size.X;
+            Layout.Rows = size.Y;
+        }
+
+        var parent = Field ?? Object;
+        for (var y = 0; y < size.Y; y++)
+        {
+            for (var x = 0; x < size.X; x++)
+            {
+                var card = PrefabCard(parent, $"Card{(y * size.X) + x}");
+                _cards.Add(card);
+                _allCards.Add(card);
+                card.EventClick += OnClickCard;
+                if (card.Label is not null)
+                {
+                    Layout?.Labels.Add(card.Label);
+                }
+            }
+        }
+    }
+
+    private void Deal(List<ConfigCard> configs)
+    {
+        var free = new List<Card>(_cards);
+        foreach (var config in configs)
+        {
+            if (free.Count == 0)
+            {
+                break;
+            }
+
+            var index = GameRandom.Range(0, free.Count);
+            free[index].Config = config;
+            free.RemoveAt(index);
+        }
+
+        // A grid cell the generator left without content would be a blank card nobody can pair.
+        foreach (var card in free)
+        {
+            card.Object.SetActive(false);
+            _cards.Remove(card);
+        }
+    }
+
+    /// <summary>Every card shows its face (for five seconds when they hide), then turns if they hide.</summary>
+    private IEnumerator<Wait?> Opening(bool hidden)
+    {
+        _state = State.ShowAll;
+        yield return Hold(hidden ? DurationShowAll : 0f, true);
+        if (!Resume())
+        {
+            yield break;
+        }
+
+        if (!hidden)
+        {
+            Ready();
+            yield break;
+        }
+
+        foreach (var wait in ToShirtsThenReady())
+        {
+            yield return wait;
+        }
+    }
+
+    /// <summary>The first card of a turn: it turns face up when the cards hide, then waits for its partner.</summary>
+    private IEnumerator<Wait?> FirstPick(bool hidden)
+    {
+        yield return Hold(0f, true);
+        if (!Resume())
+        {
+            yield break;
+        }
+
+        if (hidden)
+        {
+            _state = State.SpinFirtsToFront;
+            _first?.ShowFront();
+            AudioController.PlaySound(SoundTurn);
+            yield return Hold(0f, true);
+            if (!Resume())
+            {
+                yield break;
+            }
+        }
+
+        _state = State.FirstItemSelected;
+        if (_first is not null && _guide.IsGuiding)
+        {
+            _guide.PointAtSecond(_first, _cards);
+            Pause(true);
+        }
+    }
+
+    /// <summary>One turn from the second pick: it turns face up, the pair is judged, shown, and the field settles.</summary>
+    private IEnumerator<Wait?> Turn(bool hidden, bool same)
+    {
+        yield return Hold(0f, true);
+        if (!Resume())
+        {
+            yield break;
+        }
+
+        // The same card tapped twice: the pick is undone.
+        if (same)
+        {
+            foreach (var wait in SettleWithoutPair(hidden))
+            {
+                yield return wait;
+            }
+
+            yield break;
+        }
+
+        if (hidden)
+        {
+            _state = State.SpinSecontToFront;
+            _second?.ShowFront();
+            AudioController.PlaySound(SoundTurn);
+            yield return Hold(DurationSpin, true);
+            if (!Resume())
+            {
+                yield break;
+            }
+        }
+
+        _state = State.ShowPair;
+        if (_first is null || _second is null)
+        {
+            yield break;
+        }
+
+        if (_first.Answer != _second.Answer)
+        {
+            _first.Wrong();
+            _second.Wrong();
+            if (!hidden)
+            {
+                foreach (var card in _cards)
+                {
+                    if (card != _first && card != _second)
+                    {
+                        card.Gray = true;
+                    }
+                }
+            }
+
+            AudioController.PlaySound(SoundWrong);
+            yield return Hold(DurationShowPairs, false);
+            if (!Resume())
+            {
+                yield break;
+            }
+
+            foreach (var wait in SettleWithoutPair(hidden))
+            {
+                yield return wait;
+            }
+
+            yield break;
+        }
+
+        _guide.PairFound(_cards);
+        AudioController.PlaySound(SoundRight);
+        yield return Hold(0f, true);
+        if (!Resume())
+        {
+            yield break;
+        }
+
+        _state = State.HidePair;
+        RemovePair();
+        if (_guide.IsGuiding)
+        {
+            yield return Hold(0f, true);
+            if (Resume())
+            {
+                ShowPanelTutorial();
+            }
+
+            yield break;
+        }
+
+        yield return Hold(_cards.Count == 0 ? DurationHide : 0f, true);
+        if (!Resume())
+        {
+            yield break;
+        }
+
+        if (_cards.Count == 0)
+        {
+            ShowMenuEnding();
+        }
+        else
+        {
+            Ready();
+        }
+    }
+
+    /// <summary>After the tutorial's panel the field takes picks again.</summary>
+    private IEnumerator<Wait?> AfterPanel()
+    {
+        yield return Hold(0f, true);
+        if (Resume())
+        {
+            Ready();
+        }
+    }
+
+    /// <summary>No pair this turn: hidden cards turn back, then the field takes a new pick.</summary>
+    private IEnumerable<Wait?> SettleWithoutPair(bool hidden)
+    {
+        if (!hidden)
+        {
+            Ready();
+            yield break;
+        }
+
+        foreach (var wait in ToShirtsThenReady())
+        {
+            yield return wait;
+        }
+    }
+
+    private IEnumerable<Wait?> ToShirtsThenReady()
+    {
+        _state = State.SpinToShirts;
+        foreach (var card in _cards)
+        {
+            card.ShowShirt();
+        }
+
+        AudioController.PlaySound(SoundTurn);
+        yield return Hold(DurationSpin, true);
+        if (Resume())
+        {
+            Ready();
+        }
+    }
+
+    /// <summary>The timer held or running while the wait lasts (a frame when there are no seconds).</summary>
+    private Wait? Hold(float seconds, bool pause)
+    {
+        Pause(pause);
+        return seconds > 0f ? Wait.Seconds(seconds) : null;
+    }
+
+    /// <summary>After a wait: false once the level has ended (nothing runs on), else the timer runs again.</summary>
+    private bool Resume()
+    {
+        if (_ended)
+        {
+            return false;
+        }
+
+        Pause(false);
+        return true;
+    }
+
+    private void Pause(bool pause)
+    {
+        if (Timer is not null)
+        {
+            Timer.Pause = pause;
+        }
+    }
+
+    /// <summary>The field takes a first pick: marks cleared and, while a tutorial guides, only its card open.</summary>
+    private void Ready()
+    {
+        _state = State.NullItemsSelected;
+        foreach (var card in _cards)
+        {
+            card.Gray = false;
+        }
+
+        _first?.Normal();
+        _second?.Normal();
+        _first = null;
+        _second = null;
+        if (_guide.IsGuiding)
+        {
+            Pause(true);
+            _guide.PointAtFirst(_cards);
+        }
+    }
+
+    private void RemovePair()
+    {
+        var focused = EventSystem.Focused;
+        foreach (var card in new[] { _first, _second })
+        {
+            if (card is null)
+            {
+                continue;
+            }
+
+            card.Hide();
+            _cards.Remove(card);
+        }
+
+        Focus?.PairLeft(focused, _first, _second);
+    }
+
+    private void ShowPanelTutorial()
+    {
+        _state = State.ShowPanelTutorial;
+        Pause(true);
+        if (!_guide.ShowPanel(OnHidePanelFindNext))
+        {
+            OnHidePanelFindNext();
+        }
+    }
+
+    /// <summary>The end of the level, carried out once whichever way it is reached.</summary>
+    private void ShowMenuEnding()
+    {
+        if (_ended)
+        {
+            return;
+        }
+
+        _ended = true;
+        EndCount++;
+        _state = State.Ending;
+        foreach (var card in _cards)
+        {
+            card.Object.SetActive(false);
+        }
+
+        _guide.HideHint();
+        if (Home is not null)
+        {
+            Home.Interactable = false;
+        }
+
+        Timer?.Stop();
+        var stars = Timer?.CountStars ?? 0;
+        var factor = Timer?.Factor ?? 1f;
+        var oldStars = GeoController.Stars;
+        GeoController.RecordResult(stars, factor);
+        Ending?.Show(stars, OnHideMenuEnding);
+        AnalyticsReport.LevelEnded(
+            GeoController.Mechanics,
+            GeoController.Topic,
+            GeoController.Zone,
+            GeoController.Level,
+            oldStars,
+            stars,
+            Timer?.TimeSpend ?? 0f,
+            GeoController.GetAlpha(GeoController.Mechanics),
+            GeoController.CountCompletedLevels,
+            GeoController.CountLevels);
+    }
+}
