@@ -118,7 +118,8 @@ public sealed class GameProcess : IDisposable
         var read = _process.StandardOutput.ReadLineAsync();
         if (!read.Wait(TimeSpan.FromSeconds(timeoutSeconds)) || read.Result is null)
         {
-            throw new TimeoutException($"no answer to {JsonSerializer.Serialize(request)}; game log:\n{Log()}");
+            var ended = _process.WaitForExit(2000) ? $"the game ended with code {_process.ExitCode}" : "the game is still running";
+            throw new TimeoutException($"no answer to {JsonSerializer.Serialize(request)}; {ended}; game log:\n{Log()}");
         }
 
         return JsonNode.Parse(read.Result)!.AsObject();

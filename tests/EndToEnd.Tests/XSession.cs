@@ -24,7 +24,17 @@ public sealed class XSession : IDisposable
 
     public bool HasWindowManager => _windowManager is not null;
 
+    private static readonly object Allocation = new();
+
     public static XSession Start(bool windowManager)
+    {
+        lock (Allocation)
+        {
+            return StartFree(windowManager);
+        }
+    }
+
+    private static XSession StartFree(bool windowManager)
     {
         for (var n = 500; n < 600; n++)
         {
@@ -35,15 +45,15 @@ public sealed class XSession : IDisposable
 
             var display = ":" + n.ToString(CultureInfo.InvariantCulture);
             var server = Launch("Xvfb", null, display, "-screen", "0", "1920x1080x24", "-nolisten", "tcp");
-            for (var i = 0; i < 100 && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"); i++)
+            for (var i = 0; i < 100 && !server.HasExited && !(File.Exists($"/tmp/.X11-unix/X{n}") && OwnsLock(n, server)); i++)
             {
                 Thread.Sleep(50);
             }
 
-            if (server.HasExited)
+            if (server.HasExited || !OwnsLock(n, server))
             {
-                // Another test took this display between the check and the start.
-                server.Dispose();
+                // Another program took this display between the check and the start.
+                Stop(server);
                 continue;
             }
 
@@ -101,27 +111,52 @@ public sealed class XSession : IDisposable
 
     public void Dispose()
     {
-        foreach (var process in new[] { _windowManager, _server })
+        if (_windowManager is not null)
         {
-            if (process is null)
-            {
-                continue;
-            }
+            Stop(_windowManager);
+        }
 
-            try
+        Stop(_server);
+    }
+
+    /// <summary>True when the display's lock file names this server: the display is ours, not another program's.</summary>
+    private static bool OwnsLock(int display, Process server)
+    {
+        try
+        {
+            var text = File.ReadAllText($"/tmp/.X{display}-lock").Trim();
+            return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var pid) && pid == server.Id;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static void Stop(Process process)
+    {
+        try
+        {
+            // SIGTERM lets the X server remove its socket and lock file; SIGKILL only if it does not go.
+            if (!process.HasExited)
             {
-                if (!process.HasExited)
+                using (var term = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", process.Id.ToString(CultureInfo.InvariantCulture) } })!)
+                {
+                    term.WaitForExit();
+                }
+
+                if (!process.WaitForExit(5000))
                 {
                     process.Kill();
                     process.WaitForExit(5000);
                 }
             }
-            catch (InvalidOperationException)
-            {
-            }
-
-            process.Dispose();
         }
+        catch (InvalidOperationException)
+        {
+        }
+
+        process.Dispose();
     }
 
     private static Process Launch(string program, string? display, params string[] args)

@@ -54,6 +54,21 @@ public static partial class QuitWatchdog
         End(exitCode);
     }
 
+    /// <summary>Ends the process now with <paramref name="exitCode"/>, after flushing the console streams, without running exit handlers.</summary>
+    public static void EndProcess(int exitCode)
+    {
+        try
+        {
+            Console.Out.Flush();
+            Console.Error.Flush();
+        }
+        catch (IOException)
+        {
+        }
+
+        End(exitCode);
+    }
+
     private static void End(int exitCode)
     {
         if (OperatingSystem.IsWindows())
