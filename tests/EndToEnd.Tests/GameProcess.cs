@@ -86,6 +86,9 @@ public sealed class GameProcess : IDisposable
     public int WaitForExit()
     {
         Assert.True(_process.WaitForExit(20_000), "the game did not exit");
+
+        // Without a timeout the wait also lets the last stderr lines through.
+        _process.WaitForExit();
         return _process.ExitCode;
     }
 
@@ -204,15 +207,26 @@ public sealed class GameProcess : IDisposable
     public int Quit()
     {
         Ok(new { cmd = "quit" });
-        Assert.True(_process.WaitForExit(20_000), "the game did not exit");
-        return _process.ExitCode;
+        return WaitForExit();
     }
 
+    /// <summary>The end of the game's stderr and, when it differs, of its log file (which alone has the native libraries' lines).</summary>
     public string Log()
     {
+        string stderr;
         lock (_stderr)
         {
-            return string.Join('\n', _stderr.TakeLast(40));
+            stderr = string.Join('\n', _stderr.TakeLast(40));
+        }
+
+        var file = Path.Combine(_dataDir, "GeoPairs.log");
+        try
+        {
+            return File.Exists(file) ? $"{stderr}\nlog file:\n{string.Join('\n', File.ReadLines(file).TakeLast(20))}" : stderr;
+        }
+        catch (IOException)
+        {
+            return stderr;
         }
     }
 
@@ -228,7 +242,16 @@ public sealed class GameProcess : IDisposable
     public bool HasExited => _process.HasExited;
 
     /// <summary>Waits up to <paramref name="timeout"/> for the game to end; true when it did.</summary>
-    public bool TryWaitForExit(TimeSpan timeout) => _process.WaitForExit(timeout);
+    public bool TryWaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout))
+        {
+            return false;
+        }
+
+        _process.WaitForExit();
+        return true;
+    }
 
     public int ExitCode => _process.ExitCode;
 

@@ -26,6 +26,10 @@ public sealed class XSession : IDisposable
 
     private static readonly object Allocation = new();
 
+    // Each session takes a number no earlier session of this run used: a server that is still shutting down
+    // keeps its abstract socket for a moment, and a client of the next server on that number would reach it.
+    private static int _next = 500;
+
     public static XSession Start(bool windowManager)
     {
         lock (Allocation)
@@ -36,12 +40,14 @@ public sealed class XSession : IDisposable
 
     private static XSession StartFree(bool windowManager)
     {
-        for (var n = 500; n < 600; n++)
+        for (var n = _next; n < 600; n++)
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
             {
                 continue;
             }
+
+            _next = n + 1;
 
             var display = ":" + n.ToString(CultureInfo.InvariantCulture);
             var server = Launch("Xvfb", null, display, "-screen", "0", "1920x1080x24", "-nolisten", "tcp");
@@ -60,19 +66,36 @@ public sealed class XSession : IDisposable
             Process? wm = null;
             if (windowManager)
             {
-                wm = Launch("openbox", display);
-                for (var i = 0; i < 100 && Run(display, "wmctrl", "-m").Code != 0; i++)
+                // A busy machine can take seconds to bring a window manager up; one that gave up is started again.
+                for (var attempt = 0; attempt < 3 && wm is null; attempt++)
                 {
-                    Thread.Sleep(50);
+                    var started = Launch("openbox", display);
+                    for (var i = 0; i < 200 && !started.HasExited && Run(display, "wmctrl", "-m").Code != 0; i++)
+                    {
+                        Thread.Sleep(50);
+                    }
+
+                    if (!started.HasExited && Run(display, "wmctrl", "-m").Code == 0)
+                    {
+                        wm = started;
+                    }
+                    else
+                    {
+                        Stop(started);
+                    }
                 }
 
-                Assert.True(Run(display, "wmctrl", "-m").Code == 0, "openbox did not start on " + display);
+                if (wm is null)
+                {
+                    Stop(server);
+                    throw new InvalidOperationException("openbox did not start on " + display);
+                }
             }
 
             return new XSession(display, server, wm);
         }
 
-        throw new InvalidOperationException("no free X display between :500 and :599");
+        throw new InvalidOperationException($"no free X display left between :500 and :599 (next was :{_next})");
     }
 
     /// <summary>The X window id of the top-level window with this exact title.</summary>

@@ -15,7 +15,7 @@ public static partial class QuitWatchdog
     public static readonly TimeSpan SignalGrace = TimeSpan.FromMilliseconds(40);
 
     /// <summary>How long the ordinary exit gets to close the window and sound once the settings are saved.</summary>
-    public static readonly TimeSpan ShutdownGrace = TimeSpan.FromMilliseconds(150);
+    public static readonly TimeSpan ShutdownGrace = TimeSpan.FromMilliseconds(50);
 
     private static readonly TimeSpan FlushBudget = TimeSpan.FromMilliseconds(40);
     private static int _armed;

@@ -1,14 +1,16 @@
-using System.Runtime.InteropServices;
+using System.Globalization;
+using System.Net.Sockets;
 
 namespace GeoPairs.Engine.Hosting;
 
 /// <summary>
-/// Asks the X server for a connection before the window library does: raylib carries on into GL set-up
-/// after its platform layer fails and crashes the process, so a missing display must be caught first.
+/// Checks that an X server listens before the window library tries it: raylib carries on into GL set-up after
+/// its platform layer fails and crashes the process, so a missing display must be caught first. The check
+/// only connects to the server's socket (no Xlib call, so the window library's own use of Xlib is untouched).
 /// </summary>
-internal static unsafe class X11Display
+internal static class X11Display
 {
-    /// <summary>Null when a display answers (or the platform is not X11-based); otherwise why not.</summary>
+    /// <summary>Null when a local display's socket answers, or the display is not a local one; otherwise why not.</summary>
     public static string? Problem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
@@ -22,23 +24,44 @@ internal static unsafe class X11Display
             return "DISPLAY is not set";
         }
 
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var library))
+        if (LocalDisplayNumber(name) is not { } number)
         {
-            return "the X11 library (libX11.so.6) is not installed";
+            return null;
         }
 
-        if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close))
+        var path = $"/tmp/.X11-unix/X{number.ToString(CultureInfo.InvariantCulture)}";
+        var endpoints = OperatingSystem.IsLinux()
+            ? new[] { new UnixDomainSocketEndPoint("\0" + path), new UnixDomainSocketEndPoint(path) }
+            : new[] { new UnixDomainSocketEndPoint(path) };
+        foreach (var endpoint in endpoints)
         {
-            return "the X11 library is unusable";
+            try
+            {
+                using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+                socket.Connect(endpoint);
+                return null;
+            }
+            catch (SocketException)
+            {
+            }
         }
 
-        var display = ((delegate* unmanaged[Cdecl]<byte*, nint>)open)(null);
-        if (display == 0)
+        return $"no X server answers on the display {name}";
+    }
+
+    /// <summary>The number of a display on this machine (":0", ":1.0", "unix:2"); null for any other form.</summary>
+    internal static int? LocalDisplayNumber(string display)
+    {
+        var rest = display.StartsWith("unix:", StringComparison.Ordinal) ? display[5..]
+            : display.StartsWith(':') ? display[1..]
+            : null;
+        if (rest is null)
         {
-            return $"the display {name} cannot be opened";
+            return null;
         }
 
-        _ = ((delegate* unmanaged[Cdecl]<nint, int>)close)(display);
-        return null;
+        var dot = rest.IndexOf('.');
+        var digits = dot >= 0 ? rest[..dot] : rest;
+        return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var number) ? number : null;
     }
 }
