@@ -1,6 +1,6 @@
 using GeoPairs.Engine.Hosting;
 
-namespace GeoPairs.Engine.Tests.Hosting;
+namespace GeoPairs.Engine.Tests.WindowHost;
 
 public sealed class X11DisplayTests
 {
