@@ -59,14 +59,14 @@ public sealed class NoSavingNotice : Behaviour
         OnQuit?.Invoke();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _previousModal = EventSystem.Modal;
         EventSystem.Modal = Object;
         EventSystem.Focused = Play;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         // Esc closes the notice the way its first button does: playing on is what the player came for.
         if (Engine.Input.Pointer.BackPressed)

@@ -6,7 +6,7 @@ public sealed class AudioEndToEndTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Opening_sound_prints_nothing_from_the_native_libraries(bool unreachableServer)
+    public void OpeningSoundPrintsNothingFromTheNativeLibraries(bool unreachableServer)
     {
         // A named sound server that does not answer makes the game try the device and the sound libraries fail loudly.
         var environment = unreachableServer

@@ -13,7 +13,7 @@ public sealed class DataFolderEndToEndTests : IDisposable
     [InlineData("file", "it is a file, not a folder")]
     [InlineData("under-file", "is a file, not a folder")]
     [InlineData("proc", "inside a system folder")]
-    public void An_unusable_folder_ends_the_game_with_one_line_naming_it_and_the_reason(string kind, string reason)
+    public void AnUnusableFolderEndsTheGameWithOneLineNamingItAndTheReason(string kind, string reason)
     {
         var file = Path.Combine(_root, "plain");
         File.WriteAllText(file, "x");
@@ -34,7 +34,7 @@ public sealed class DataFolderEndToEndTests : IDisposable
     }
 
     [Fact]
-    public void A_second_game_on_the_same_folder_plays_without_saving_and_leaves_the_first_ones_progress_alone()
+    public void ASecondGameOnTheSameFolderPlaysWithoutSavingAndLeavesTheFirstOnesProgressAlone()
     {
         var folder = Path.Combine(_root, "shared");
         var settings = Path.Combine(folder, "settings.json");
@@ -74,7 +74,7 @@ public sealed class DataFolderEndToEndTests : IDisposable
     }
 
     [Fact]
-    public void The_quit_button_of_the_notice_ends_the_second_game()
+    public void TheQuitButtonOfTheNoticeEndsTheSecondGame()
     {
         var folder = Path.Combine(_root, "quit");
         using var first = new GameProcess(new GameProcessOptions { DataDir = folder });

@@ -8,7 +8,7 @@ public sealed class QuitEndToEndTests
     [Theory]
     [InlineData("TERM")]
     [InlineData("INT")]
-    public void A_signal_closes_the_game_cleanly_and_keeps_the_settings(string signal)
+    public void ASignalClosesTheGameCleanlyAndKeepsTheSettings(string signal)
     {
         using var game = new GameProcess("--screen", "Settings");
         game.WaitScene("Settings");
@@ -30,7 +30,7 @@ public sealed class QuitEndToEndTests
     [Theory]
     [InlineData(false, 8)]
     [InlineData(true, 8)]
-    public void A_signal_at_any_moment_of_the_first_seconds_ends_the_game(bool windowManager, int runs)
+    public void ASignalAtAnyMomentOfTheFirstSecondsEndsTheGame(bool windowManager, int runs)
     {
         using var x = XSession.Start(windowManager);
         var random = new Random(windowManager ? 1201 : 1200);

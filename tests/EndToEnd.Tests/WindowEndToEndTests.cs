@@ -8,7 +8,7 @@ public sealed class WindowEndToEndTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void F11_fills_the_screen_and_gives_the_window_back(bool windowManager)
+    public void F11FillsTheScreenAndGivesTheWindowBack(bool windowManager)
     {
         using var x = XSession.Start(windowManager);
         using var game = new GameProcess(new GameProcessOptions { Display = x.Display });
@@ -25,7 +25,7 @@ public sealed class WindowEndToEndTests
     }
 
     [Fact]
-    public void The_window_managers_maximise_and_fullscreen_lay_the_screen_out_again()
+    public void TheWindowManagersMaximiseAndFullscreenLayTheScreenOutAgain()
     {
         using var x = XSession.Start(windowManager: true);
         using var game = new GameProcess(new GameProcessOptions { Display = x.Display });

@@ -16,7 +16,7 @@ public sealed class SoundDevicesTests
 
     [Theory]
     [MemberData(nameof(Machines))]
-    public void A_device_is_assumed_only_where_something_can_play(string machine, string? runtime, string[] files, string[] devices, bool present)
+    public void ADeviceIsAssumedOnlyWhereSomethingCanPlay(string machine, string? runtime, string[] files, string[] devices, bool present)
     {
         var found = SoundDevices.Present(
             name => name == "XDG_RUNTIME_DIR" ? runtime : null,
@@ -27,7 +27,7 @@ public sealed class SoundDevicesTests
     }
 
     [Fact]
-    public void A_named_sound_server_counts_as_a_device()
+    public void ANamedSoundServerCountsAsADevice()
     {
         Assert.True(SoundDevices.Present(name => name == "PULSE_SERVER" ? "tcp:127.0.0.1" : null, _ => false, _ => []));
     }

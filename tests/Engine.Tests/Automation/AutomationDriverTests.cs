@@ -63,7 +63,7 @@ public sealed class AutomationDriverTests : EngineTest
 
     [Theory]
     [MemberData(nameof(Refused))]
-    public void A_bad_request_gets_one_refusal_in_the_drivers_words_and_does_nothing(string line, string error)
+    public void ABadRequestGetsOneRefusalInTheDriversWordsAndDoesNothing(string line, string error)
     {
         _driver.Enqueue(line);
         var answers = Run(frames: 5);
@@ -78,7 +78,7 @@ public sealed class AutomationDriverTests : EngineTest
     }
 
     [Fact]
-    public void Every_line_of_a_burst_is_answered_once_in_order()
+    public void EveryLineOfABurstIsAnsweredOnceInOrder()
     {
         string[] lines = ["{\"cmd\":\"step\",\"n\":3}", "", "{\"cmd\":\"tap\",\"x\":100,\"y\":100}", "{\"cmd\":\"step\",\"n\":-1}", "{\"cmd\":\"state\"}"];
         foreach (var line in lines)
@@ -93,7 +93,7 @@ public sealed class AutomationDriverTests : EngineTest
     }
 
     [Fact]
-    public void A_wait_for_a_known_scene_times_out_with_an_answer()
+    public void AWaitForAKnownSceneTimesOutWithAnAnswer()
     {
         SceneManager.Register("Other", _ => { });
         _driver.Enqueue("{\"cmd\":\"wait-scene\",\"scene\":\"Other\",\"timeout\":0.5}");
@@ -105,7 +105,7 @@ public sealed class AutomationDriverTests : EngineTest
     }
 
     [Fact]
-    public void Quit_answers_the_requests_already_read_and_saves()
+    public void QuitAnswersTheRequestsAlreadyReadAndSaves()
     {
         var store = new MemorySettingsStore();
         Prefs.Store = store;
@@ -123,7 +123,7 @@ public sealed class AutomationDriverTests : EngineTest
     }
 
     [Fact]
-    public void Lines_longer_than_the_limit_come_as_one_refusal_each_and_the_next_line_is_read_whole()
+    public void LinesLongerThanTheLimitComeAsOneRefusalEachAndTheNextLineIsReadWhole()
     {
         var huge = new string('x', AutomationDriver.MaxLineChars + 10);
         var input = new StringReader($"{huge}\n{{\"cmd\":\"state\"}}\r\n\nlast");

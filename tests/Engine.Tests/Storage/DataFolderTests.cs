@@ -19,7 +19,7 @@ public sealed class DataFolderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Unusable))]
-    public void A_folder_that_cannot_hold_files_is_unusable_with_a_reason(string kind, string reason)
+    public void AFolderThatCannotHoldFilesIsUnusableWithAReason(string kind, string reason)
     {
         var file = _folder.File("plain");
         File.WriteAllText(file, "x");
@@ -42,7 +42,7 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_folder_is_created_and_locked_so_a_second_opener_only_reads_until_the_first_lets_go()
+    public void AMissingFolderIsCreatedAndLockedSoASecondOpenerOnlyReadsUntilTheFirstLetsGo()
     {
         var path = Path.Combine(_folder.Path, "new", "GeoPairs");
 
@@ -64,7 +64,7 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_without_write_permission_is_read_only()
+    public void AFolderWithoutWritePermissionIsReadOnly()
     {
         // Root ignores permission bits, so only an ordinary user can see this case.
         if (OperatingSystem.IsWindows() || Environment.UserName == "root")
@@ -90,7 +90,7 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
-    public void A_copy_of_the_settings_reads_the_file_or_its_backup_and_never_writes()
+    public void ACopyOfTheSettingsReadsTheFileOrItsBackupAndNeverWrites()
     {
         var path = _folder.File("settings.json");
         using (var store = new FileSettingsStore(path))

@@ -3,6 +3,7 @@ using GeoPairs.Engine.Hosting;
 using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
+using GeoPairs.TestSupport;
 
 namespace GeoPairs.Engine.Tests.TestSupport;
 
@@ -23,6 +24,7 @@ public abstract class EngineTest : IDisposable
 
     public void Dispose()
     {
+        Logs.Dispose();
         EngineReset.All();
         GC.SuppressFinalize(this);
     }

@@ -14,7 +14,7 @@ public sealed class X11DisplayTests
     [InlineData(":", null)]
     [InlineData(":x", null)]
     [InlineData(":-1", null)]
-    public void Only_displays_of_this_machine_are_checked_by_their_socket(string display, int? number)
+    public void OnlyDisplaysOfThisMachineAreCheckedByTheirSocket(string display, int? number)
     {
         Assert.Equal(number, X11Display.LocalDisplayNumber(display));
     }

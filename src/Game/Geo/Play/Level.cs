@@ -152,7 +152,7 @@ public sealed partial class Level : Behaviour
 
     public void Close() => Scene.Load(_nextScene);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (Timer is not null)
         {
@@ -168,7 +168,7 @@ public sealed partial class Level : Behaviour
         AnalyticsController.LogScreen(nameof(NameScene.Level));
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Timer is not null)
         {

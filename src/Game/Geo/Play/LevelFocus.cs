@@ -29,7 +29,7 @@ public sealed class LevelFocus : Behaviour
         MoveNear(focusedBefore.Rect.WorldRect.Center);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var arrow = Pointer.KeyPressed(Key.Left) || Pointer.KeyPressed(Key.Right) || Pointer.KeyPressed(Key.Up) || Pointer.KeyPressed(Key.Down);
         if (arrow && Level is { HasEnded: false } && _focusBefore is null && EventSystem.Focused is { } focused

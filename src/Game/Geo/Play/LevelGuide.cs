@@ -10,7 +10,7 @@ namespace GeoPairs.Geo.Play;
 /// </summary>
 public sealed class LevelGuide
 {
-    private static readonly (Tutorial Part, ConfigCard.Type First, ConfigCard.Type Second)[] _parts =
+    private static readonly (Tutorial Part, ConfigCard.Type First, ConfigCard.Type Second)[] Parts =
     [
         (Tutorial.LevelNameCapital, ConfigCard.Type.Name, ConfigCard.Type.Capital),
         (Tutorial.LevelNameFlag, ConfigCard.Type.Name, ConfigCard.Type.Flag),
@@ -34,7 +34,7 @@ public sealed class LevelGuide
     /// <summary>Starts the first tutorial not yet completed whose two card kinds the deal holds.</summary>
     public void Choose(IReadOnlyList<Card> cards)
     {
-        foreach (var (part, first, second) in _parts)
+        foreach (var (part, first, second) in Parts)
         {
             if (TutorialController.IsCompleted(part) || !Holds(cards, first) || !Holds(cards, second))
             {

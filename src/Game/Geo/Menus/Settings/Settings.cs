@@ -9,5 +9,5 @@ public sealed class Settings : Behaviour
 {
     public void OnClickBack() => Scene.Load(NameScene.Main);
 
-    protected internal override void Start() => AnalyticsController.LogScreen(nameof(NameScene.Settings));
+    protected override void Start() => AnalyticsController.LogScreen(nameof(NameScene.Settings));
 }

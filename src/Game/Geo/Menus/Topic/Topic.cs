@@ -70,7 +70,7 @@ public sealed class Topic : Behaviour
     public static bool IsTopicCompleted(ConfigTopic? config, Mechanics mechanics) =>
         config is not null && config.Zones.Length > 0 && config.IsCompleted(mechanics);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var config = CurrentRecord();
         Init(config);

@@ -30,7 +30,6 @@ public sealed class Zone : Behaviour
     private Lock[] _locks = Array.Empty<Lock>();
     private bool _interactable = true;
     private bool _listening;
-    private int _countLevels;
 
     public ButtonLevel[] Levels
     {
@@ -100,7 +99,7 @@ public sealed class Zone : Behaviour
 
     public void OnClick() => ShowNeedMoreStars("TextNeedMoreStars");
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var mechanics = GeoController.Mechanics;
         var back = Scene.Previous == NameScene.Level;
@@ -111,7 +110,6 @@ public sealed class Zone : Behaviour
         }
 
         var plan = ZoneRules.Plan(zone, mechanics, _levels.Length, _locks.Length, back, GeoController.Level);
-        _countLevels = plan.CountLevels;
         for (var i = 0; i < _levels.Length; i++)
         {
             var button = _levels[i];
@@ -181,7 +179,7 @@ public sealed class Zone : Behaviour
         AnalyticsController.LogScreen(nameof(NameScene.Zone));
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_listening)
         {
