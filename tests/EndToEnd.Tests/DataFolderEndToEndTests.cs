@@ -87,4 +87,21 @@ public sealed class DataFolderEndToEndTests : IDisposable
         Assert.Equal(0, second.WaitForExit());
         Assert.Equal(0, first.Quit());
     }
+
+    [Fact]
+    public void AKilledGamesLockIsGoneWithItsProcess()
+    {
+        var folder = Path.Combine(_root, "killed");
+        using (var first = new GameProcess(new GameProcessOptions { DataDir = folder }))
+        {
+            first.WaitScene("Main");
+            first.Signal("KILL");
+            Assert.True(first.TryWaitForExit(TimeSpan.FromSeconds(10)));
+        }
+
+        using var next = new GameProcess(new GameProcessOptions { DataDir = folder });
+        next.WaitScene("Main");
+        Assert.DoesNotContain(next.Objects(), o => o!["path"]!.GetValue<string>().StartsWith("NoSavingNotice", StringComparison.Ordinal));
+        Assert.Equal(0, next.Quit());
+    }
 }
