@@ -85,64 +85,72 @@ public static class GameApp
             }
         };
 
-        RaylibHost? window = null;
-        var exitCode = 0;
+        var exitCode = 1;
         try
         {
-            if (!options.Headless && !QuitSignals.Requested)
-            {
-                window = RaylibHost.TryOpen(Title, options.Width, options.Height, out var error);
-                if (window is null)
-                {
-                    Console.Error.WriteLine($"GeoPairs: cannot open a window ({error}). Run it in a desktop session, or with --headless.");
-                    boot.Wait();
-                    exitCode = 1;
-                    return exitCode;
-                }
-
-                if (Environment.GetEnvironmentVariable("GEOPAIRS_TRACE_STARTUP") == "1")
-                {
-                    StartupTrace.Attach(window);
-                }
-
-                window.PresentBlank(Palette.Sky);
-            }
-
-            boot.GetAwaiter().GetResult();
-            if (QuitSignals.Requested)
-            {
-                return exitCode;
-            }
-
-            AudioSystem.OpenDevice(silent: options.NoAudio || window is null);
-            if (window is null)
-            {
-                var host = new HeadlessHost(options.Width, options.Height);
-                Start(options, host, booted: true);
-                host.RunLoop();
-                exitCode = host.ExitCode;
-                return exitCode;
-            }
-
-            Start(options, window, booted: true);
-            window.Run();
-            exitCode = window.ExitCode;
-            return exitCode;
+            exitCode = RunHost(options, boot);
         }
         finally
         {
-            // Settings first: what follows closes native libraries, which may take long or never return.
+            // Also when the game fails: what it stored survives, and the watchdog ends a process whose
+            // native libraries hold up the way out.
             if (boot.IsCompletedSuccessfully)
             {
                 Prefs.Save();
                 AnalyticsService.Flush(QuitAnalyticsBudget);
             }
 
-            QuitWatchdog.Arm(exitCode, QuitWatchdog.ShutdownGrace);
             (store as IDisposable)?.Dispose();
-            AudioSystem.Shutdown();
-            window?.Dispose();
+            QuitWatchdog.Arm(exitCode, QuitWatchdog.ShutdownGrace);
         }
+
+        // Everything is saved. Closing the window, GL and sound natively would only add time and the chance of a
+        // hang or a crash in their exit handlers; the OS releases all of it with the process.
+        Log.Info($"GeoPairs ended with code {exitCode}.");
+        QuitWatchdog.EndProcess(exitCode);
+        return exitCode;
+    }
+
+    /// <summary>Opens the window (or the headless host), waits for the data, runs the loop; the exit code.</summary>
+    private static int RunHost(GameOptions options, Task boot)
+    {
+        RaylibHost? window = null;
+        if (!options.Headless && !QuitSignals.Requested)
+        {
+            window = RaylibHost.TryOpen(Title, options.Width, options.Height, out var error);
+            if (window is null)
+            {
+                Console.Error.WriteLine($"GeoPairs: cannot open a window ({error}). Run it in a desktop session, or with --headless.");
+                boot.Wait();
+                return 1;
+            }
+
+            if (Environment.GetEnvironmentVariable("GEOPAIRS_TRACE_STARTUP") == "1")
+            {
+                StartupTrace.Attach(window);
+            }
+
+            window.PresentBlank(Palette.Sky);
+        }
+
+        boot.GetAwaiter().GetResult();
+        if (QuitSignals.Requested)
+        {
+            return 0;
+        }
+
+        AudioSystem.OpenDevice(silent: options.NoAudio || window is null);
+        if (window is null)
+        {
+            var host = new HeadlessHost(options.Width, options.Height);
+            Start(options, host, booted: true);
+            host.RunLoop();
+            return host.ExitCode;
+        }
+
+        Start(options, window, booted: true);
+        window.Run();
+        return window.ExitCode;
     }
 
     private static FileLogSink? OpenLog(string dataDir)

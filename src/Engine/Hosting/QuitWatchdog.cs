@@ -45,12 +45,39 @@ public static partial class QuitWatchdog
     {
         Thread.Sleep(grace);
 
-        // Saving runs on a thread of its own so a store stuck behind a hung caller cannot keep the process alive.
-        var flush = Flush;
-        var saved = flush is null || Task.Run(flush).Wait(FlushBudget);
-        Log.Warning(saved
-            ? $"Quit did not finish within {grace.TotalMilliseconds:0} ms; settings saved, ending the process."
-            : $"Quit did not finish within {grace.TotalMilliseconds:0} ms and saving did not finish within {FlushBudget.TotalMilliseconds:0} ms; ending the process.");
+        // Saving runs on a thread of its own (not the pool, which a busy machine may be slow to staff) so a
+        // store stuck behind a hung caller cannot keep the process alive.
+        var saved = true;
+        if (Flush is { } flush)
+        {
+            var saver = new Thread(() =>
+            {
+                try
+                {
+                    flush();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                }
+            })
+            {
+                IsBackground = true,
+                Name = "quit-save",
+            };
+            saver.Start();
+            saved = saver.Join(FlushBudget);
+        }
+
+        if (saved)
+        {
+            Log.Info($"Quit: the ordinary exit took longer than {grace.TotalMilliseconds:0} ms; settings saved, process ended.");
+        }
+        else
+        {
+            Log.Error($"Quit: saving did not finish within {FlushBudget.TotalMilliseconds:0} ms of the watchdog; process ended.");
+        }
+
         End(exitCode);
     }
 
