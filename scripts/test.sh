@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Runs every test of GeoPairs on a fresh Debian machine with the .NET 10 SDK:
-# installs what is missing (Xvfb for the window tests), starts Xvfb on a free display,
+# installs what is missing (Xvfb, openbox, xdotool and wmctrl for the window tests), starts Xvfb on a free display,
 # runs the test projects, stops Xvfb and prints "tests: N passed, N failed[, N skipped]".
 set -u
 cd "$(dirname "$0")/.."
@@ -9,6 +9,11 @@ need_packages=()
 command -v Xvfb >/dev/null 2>&1 || need_packages+=(xvfb)
 # The share test reads the window's clipboard back the way another program would.
 command -v xclip >/dev/null 2>&1 || need_packages+=(xclip)
+
+# The window tests also run under a window manager and act as a desktop would (keys, maximise, fullscreen).
+command -v openbox >/dev/null 2>&1 || need_packages+=(openbox)
+command -v xdotool >/dev/null 2>&1 || need_packages+=(xdotool)
+command -v wmctrl >/dev/null 2>&1 || need_packages+=(wmctrl)
 # What the window needs at run time (raylib loads GL and the X11 libraries itself), by library name.
 ldconfig_cmd=$(command -v ldconfig || echo /sbin/ldconfig)
 for pair in libGL.so.1:libgl1 libGLX_mesa.so.0:libglx-mesa0 libX11.so.6:libx11-6 libXrandr.so.2:libxrandr2 \

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using GeoPairs.Analytics;
 using GeoPairs.Engine.Audio;
 using GeoPairs.Engine.Automation;
@@ -32,7 +31,11 @@ public static class GameApp
     public const string Title = "GeoPairs";
     public const string GalleryScene = "Gallery";
 
-    private static readonly List<PosixSignalRegistration> Signals = new();
+    /// <summary>How long the quit waits for analytics events to reach their file; the settings never wait on them.</summary>
+    private static readonly TimeSpan QuitAnalyticsBudget = TimeSpan.FromMilliseconds(30);
+
+    /// <summary>The data folder and whether another game holds it, when this session cannot save.</summary>
+    private static (string Folder, bool InUse)? _notice;
 
     public static IHost? Host { get; private set; }
 
@@ -41,16 +44,29 @@ public static class GameApp
 
     public static int Run(GameOptions options)
     {
+        QuitSignals.Install();
         if (options.Automation)
         {
             _automationOutput = ProtocolOutput.Claim();
         }
 
-        var dataDir = options.ResolveDataDir();
-        Directory.CreateDirectory(dataDir);
-        using var logFile = new FileLogSink(Path.Combine(dataDir, "GeoPairs.log"));
-        Log.AddSink(logFile);
+        using var folder = DataFolder.Open(options.ResolveDataDir());
+        if (folder.Access == DataFolderAccess.Unusable)
+        {
+            Console.Error.WriteLine($"GeoPairs: cannot use the data folder {folder.Path}: {folder.Problem}. Choose another one with --data-dir DIR.");
+            return 1;
+        }
+
+        var dataDir = folder.Path;
+        var saving = folder.Access == DataFolderAccess.Writable;
+        using var logFile = saving ? OpenLog(dataDir) : null;
+
         Log.Info($"GeoPairs starting; data folder {dataDir}");
+        if (!saving)
+        {
+            Log.Warning($"Playing without saving: the data folder {dataDir} is not usable for saving ({folder.Problem}).");
+            _notice = (dataDir, folder.IsInUse);
+        }
 
         TestAdNetworks.Configure(AdSimSettings.Load(options.AdsSim));
         AdsController.DataDir = dataDir;
@@ -60,60 +76,107 @@ public static class GameApp
         ISettingsStore? store = null;
         var boot = Task.Run(() =>
         {
-            store = Storage.OpenSettings(dataDir);
+            store = saving ? Storage.OpenSettings(dataDir) : Storage.CopySettings(dataDir);
             Prefs.Store = store;
-            AnalyticsService.Init(dataDir);
+            if (saving)
+            {
+                AnalyticsService.Init(dataDir);
+            }
+
             ShareSheet.Init(dataDir);
             Boot(options.Language);
         });
-
-        RaylibHost? window = null;
-        try
-        {
-            if (!options.Headless)
-            {
-                window = RaylibHost.TryOpen(Title, options.Width, options.Height, out var error);
-                if (window is null)
-                {
-                    Console.Error.WriteLine($"GeoPairs: cannot open a window ({error}). Run it in a desktop session, or with --headless.");
-                    boot.Wait();
-                    return 1;
-                }
-
-                if (Environment.GetEnvironmentVariable("GEOPAIRS_TRACE_STARTUP") == "1")
-                {
-                    StartupTrace.Attach(window);
-                }
-
-                window.PresentBlank(Palette.Sky);
-            }
-
-            boot.GetAwaiter().GetResult();
-            ShareController.Prepare();
-            AudioSystem.OpenDevice(silent: options.NoAudio || window is null);
-            if (window is null)
-            {
-                var host = new HeadlessHost(options.Width, options.Height);
-                Start(options, host, booted: true);
-                host.RunLoop();
-                return host.ExitCode;
-            }
-
-            Start(options, window, booted: true);
-            window.Run();
-            return window.ExitCode;
-        }
-        finally
+        QuitWatchdog.Flush = () =>
         {
             if (boot.IsCompletedSuccessfully)
             {
-                AnalyticsService.Flush();
                 Prefs.Save();
+                AnalyticsService.Flush(QuitAnalyticsBudget);
+            }
+        };
+
+        var exitCode = 1;
+        try
+        {
+            exitCode = RunHost(options, boot);
+        }
+        finally
+        {
+            // Also when the game fails: what it stored survives, and the watchdog ends a process whose
+            // native libraries hold up the way out.
+            if (boot.IsCompletedSuccessfully)
+            {
+                Prefs.Save();
+                AnalyticsService.Flush(QuitAnalyticsBudget);
             }
 
             (store as IDisposable)?.Dispose();
-            AudioSystem.Shutdown();
-            window?.Dispose();
+            QuitWatchdog.Arm(exitCode, QuitWatchdog.ShutdownGrace);
+        }
+
+        // Everything is saved. Closing the window, GL and sound natively would only add time and the chance of a
+        // hang or a crash in their exit handlers; the OS releases all of it with the process.
+        Log.Info($"GeoPairs ended with code {exitCode}.");
+        QuitWatchdog.EndProcess(exitCode);
+        return exitCode;
+    }
+
+    /// <summary>Opens the window (or the headless host), waits for the data, runs the loop; the exit code.</summary>
+    private static int RunHost(GameOptions options, Task boot)
+    {
+        RaylibHost? window = null;
+        if (!options.Headless && !QuitSignals.Requested)
+        {
+            window = RaylibHost.TryOpen(Title, options.Width, options.Height, out var error);
+            if (window is null)
+            {
+                Console.Error.WriteLine($"GeoPairs: cannot open a window ({error}). Run it in a desktop session, or with --headless.");
+                boot.Wait();
+                return 1;
+            }
+
+            if (Environment.GetEnvironmentVariable("GEOPAIRS_TRACE_STARTUP") == "1")
+            {
+                StartupTrace.Attach(window);
+            }
+
+            window.PresentBlank(Palette.Sky);
+        }
+
+        boot.GetAwaiter().GetResult();
+        if (QuitSignals.Requested)
+        {
+            return 0;
+        }
+
+        ShareController.Prepare();
+        AudioSystem.OpenDevice(silent: options.NoAudio || window is null);
+        if (window is null)
+        {
+            var host = new HeadlessHost(options.Width, options.Height);
+            Start(options, host, booted: true);
+            host.RunLoop();
+            return host.ExitCode;
+        }
+
+        Start(options, window, booted: true);
+        window.Run();
+        return window.ExitCode;
+    }
+
+    private static FileLogSink? OpenLog(string dataDir)
+    {
+        var path = Path.Combine(dataDir, "GeoPairs.log");
+        try
+        {
+            var sink = new FileLogSink(path);
+            Log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The log file {path} cannot be opened ({DataFolder.Reason(e)}); logging to the terminal only.");
+            return null;
         }
     }
 
@@ -140,7 +203,12 @@ public static class GameApp
             new AutomationDriver(host, _automationOutput ?? Console.Out).Start(Console.In);
         }
 
-        WatchSignals(host);
+        QuitSignals.Host = host;
+        if (_notice is { } notice)
+        {
+            NoSavingNotice.Show(notice.Folder, notice.InUse, () => host.Quit(0));
+        }
+
         if (options.Gallery)
         {
             SceneManager.Load(GalleryScene);
@@ -261,24 +329,5 @@ public static class GameApp
         }
 
         Log.Info($"Ads: the ad layer started in {clock.Elapsed.TotalMilliseconds:0.0} ms");
-    }
-
-    private static void WatchSignals(IHost host)
-    {
-        // Ctrl+C and SIGTERM end the loop like the close button, so the settings are flushed on the way out.
-        foreach (var registration in Signals)
-        {
-            registration.Dispose();
-        }
-
-        Signals.Clear();
-        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
-        {
-            Signals.Add(PosixSignalRegistration.Create(signal, context =>
-            {
-                context.Cancel = true;
-                MainThread.Post(() => host.Quit(0));
-            }));
-        }
     }
 }

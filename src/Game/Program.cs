@@ -1,3 +1,5 @@
+using GeoPairs.Engine.Hosting;
+
 namespace GeoPairs;
 
 public static class Program
@@ -21,6 +23,10 @@ public static class Program
             return 0;
         }
 
-        return GameApp.Run(options);
+        // Ends the process at once once everything is saved: the exit handlers of the window and GL libraries,
+        // which an ordinary return would run, can crash or hang while their own threads still run.
+        var exitCode = GameApp.Run(options);
+        QuitWatchdog.EndProcess(exitCode);
+        return exitCode;
     }
 }

@@ -12,37 +12,38 @@ public sealed class GameProcess : IDisposable
 {
     private readonly Process _process;
     private readonly string _dataDir;
+    private readonly bool _ownsDataDir;
     private readonly List<string> _stderr = new();
-    private readonly bool _ownsData;
 
     public GameProcess(params string[] extraArgs)
-        : this(null, null, extraArgs)
+        : this(new GameProcessOptions(), extraArgs)
     {
     }
 
     /// <summary>A run on a data folder the test keeps, so several runs share their settings.</summary>
     public GameProcess(TestDataFolder? data, params string[] extraArgs)
-        : this(data, null, extraArgs)
+        : this(new GameProcessOptions { DataDir = data?.Path }, extraArgs)
     {
     }
 
     /// <summary>Starts the game after <paramref name="seed"/> has put files into its (new) data folder.</summary>
     public GameProcess(Action<string>? seed, params string[] extraArgs)
-        : this(null, seed, extraArgs)
+        : this(new GameProcessOptions { Seed = seed }, extraArgs)
     {
     }
 
-    private GameProcess(TestDataFolder? data, Action<string>? seed, string[] extraArgs)
+    public GameProcess(GameProcessOptions options, params string[] extraArgs)
     {
-        _ownsData = data is null;
-        _dataDir = data?.Path ?? Path.Combine(Path.GetTempPath(), "geopairs-e2e-" + Guid.NewGuid().ToString("N"));
-        if (seed is not null)
+        _ownsDataDir = options.DataDir is null;
+        _dataDir = options.DataDir ?? Path.Combine(Path.GetTempPath(), "geopairs-e2e-" + Guid.NewGuid().ToString("N"));
+        if (options.Seed is not null)
         {
             Directory.CreateDirectory(_dataDir);
-            seed(_dataDir);
+            options.Seed(_dataDir);
         }
 
-        HasWindow = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        var display = options.Display ?? Environment.GetEnvironmentVariable("DISPLAY");
+        HasWindow = !string.IsNullOrEmpty(display);
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardInput = true,
@@ -50,9 +51,23 @@ public sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (options.Display is not null)
+        {
+            info.Environment["DISPLAY"] = options.Display;
+        }
+
+        foreach (var (name, value) in options.Environment)
+        {
+            info.Environment[name] = value;
+        }
+
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "GeoPairs.dll"));
         info.ArgumentList.Add("--automation");
-        info.ArgumentList.Add("--no-audio");
+        if (!options.Audio)
+        {
+            info.ArgumentList.Add("--no-audio");
+        }
+
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(_dataDir);
         if (!HasWindow)
@@ -90,6 +105,9 @@ public sealed class GameProcess : IDisposable
     public int WaitForExit()
     {
         Assert.True(_process.WaitForExit(20_000), "the game did not exit");
+
+        // Without a timeout the wait also lets the last stderr lines through.
+        _process.WaitForExit();
         return _process.ExitCode;
     }
 
@@ -122,7 +140,8 @@ public sealed class GameProcess : IDisposable
         var read = _process.StandardOutput.ReadLineAsync();
         if (!read.Wait(TimeSpan.FromSeconds(timeoutSeconds)) || read.Result is null)
         {
-            throw new TimeoutException($"no answer to {JsonSerializer.Serialize(request)}; game log:\n{Log()}");
+            var ended = _process.WaitForExit(2000) ? $"the game ended with code {_process.ExitCode}" : "the game is still running";
+            throw new TimeoutException($"no answer to {JsonSerializer.Serialize(request)}; {ended}; game log:\n{Log()}");
         }
 
         return JsonNode.Parse(read.Result)!.AsObject();
@@ -207,30 +226,58 @@ public sealed class GameProcess : IDisposable
     public int Quit()
     {
         Ok(new { cmd = "quit" });
-        Assert.True(_process.WaitForExit(20_000), "the game did not exit");
-        return _process.ExitCode;
+        return WaitForExit();
     }
 
-    /// <summary>The end of the game's log file (the console keeps only exceptions), then of its stderr.</summary>
+    /// <summary>The end of the game's stderr and, when it differs, of its log file (which alone has the native libraries' lines).</summary>
     public string Log()
     {
+        string stderr;
+        lock (_stderr)
+        {
+            stderr = string.Join('\n', _stderr.TakeLast(40));
+        }
+
         var file = Path.Combine(_dataDir, "GeoPairs.log");
-        var lines = new List<string>();
         try
         {
-            using var reader = new StreamReader(new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
-            lines.AddRange(reader.ReadToEnd().Split('\n').TakeLast(40));
+            return File.Exists(file) ? $"{stderr}\nlog file:\n{string.Join('\n', File.ReadLines(file).TakeLast(20))}" : stderr;
         }
         catch (IOException)
         {
+            return stderr;
         }
+    }
 
+    /// <summary>Every line the game wrote to stderr so far.</summary>
+    public IReadOnlyList<string> StderrLines()
+    {
         lock (_stderr)
         {
-            lines.AddRange(_stderr.TakeLast(20));
+            return _stderr.ToArray();
+        }
+    }
+
+    public bool HasExited => _process.HasExited;
+
+    /// <summary>Waits up to <paramref name="timeout"/> for the game to end; true when it did.</summary>
+    public bool TryWaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout))
+        {
+            return false;
         }
 
-        return string.Join('\n', lines);
+        _process.WaitForExit();
+        return true;
+    }
+
+    public int ExitCode => _process.ExitCode;
+
+    public void Signal(string name)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-" + name, ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) } })!;
+        kill.WaitForExit();
     }
 
     public void Dispose()
@@ -242,7 +289,7 @@ public sealed class GameProcess : IDisposable
         }
 
         _process.Dispose();
-        if (!_ownsData)
+        if (!_ownsDataDir)
         {
             return;
         }

@@ -28,6 +28,13 @@ public static class AudioSystem
             return;
         }
 
+        if (!SoundDevices.Present())
+        {
+            Use(new SilentAudioBackend());
+            Log.Info("Audio: no sound device found; playing silently");
+            return;
+        }
+
         IAudioBackend? device = null;
         try
         {

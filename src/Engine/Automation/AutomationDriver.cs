@@ -23,11 +23,24 @@ public sealed class AutomationDriver
     // Readable answers: texts in any script stay as they are (the stream is UTF-8, read by programs).
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    private readonly ConcurrentQueue<string> _lines = new();
+    /// <summary>The longest request read; a longer line is answered with an error and dropped.</summary>
+    public const int MaxLineChars = 64 * 1024;
+    public const int MaxStepFrames = 100_000;
+    public const int MaxDragFrames = 600;
+    public const double MaxDragDistance = 100_000;
+    public const double MaxTimeoutSeconds = 600;
+
+    private static readonly JsonDocumentOptions ParseOptions = new() { MaxDepth = 16 };
+    private static readonly string KeyNames = string.Join(", ", Enum.GetNames<Key>().Where(k => k != nameof(Key.None)));
+
+    // A null line stands for one that was longer than MaxLineChars.
+    private readonly ConcurrentQueue<string?> _lines = new();
     private readonly TextWriter _output;
+    private readonly object _outputGate = new();
     private readonly IHost _host;
     private IEnumerator<bool>? _running;
-    private bool _inputClosed;
+    private volatile bool _inputClosed;
+    private volatile bool _quitting;
 
     /// <summary>
     /// The game's open pop-up windows as the driver's <c>state</c> lists them ("kind path" per window); the engine
@@ -44,6 +57,13 @@ public sealed class AutomationDriver
     /// <summary>True while a request is being carried out or waits in line.</summary>
     public bool HasWork => _running is not null || !_lines.IsEmpty;
 
+    /// <summary>True while the last driver started has work: its frames should run back to back.</summary>
+    public static bool IsWorking => _current?.HasWork == true;
+
+    private static AutomationDriver? _current;
+
+    internal static void ResetForTests() => _current = null;
+
     /// <summary>Reads requests from <paramref name="input"/> on a background thread; end of input quits the game.</summary>
     public void Start(TextReader input)
     {
@@ -51,13 +71,16 @@ public sealed class AutomationDriver
         {
             try
             {
-                while (input.ReadLine() is { } line)
+                foreach (var line in ReadLines(input))
                 {
-                    if (line.Trim().Length > 0)
+                    if (_quitting)
                     {
-                        _lines.Enqueue(line);
-                        MainThread.Wake?.Invoke();
+                        Answer(w => Fail(w, "the game is quitting"));
+                        continue;
                     }
+
+                    _lines.Enqueue(line);
+                    MainThread.Wake?.Invoke();
                 }
             }
             catch (IOException)
@@ -72,7 +95,47 @@ public sealed class AutomationDriver
             Name = "automation-input",
         };
         thread.Start();
+        _current = this;
         GameLoop.AfterUpdate += Frame;
+    }
+
+    /// <summary>Lines of at most <see cref="MaxLineChars"/> characters (a longer one comes as null), so no request can grow memory without bound.</summary>
+    internal static IEnumerable<string?> ReadLines(TextReader input)
+    {
+        var line = new StringBuilder();
+        var tooLong = false;
+        var buffer = new char[4096];
+        int count;
+        while ((count = input.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var c = buffer[i];
+                if (c == '\n')
+                {
+                    yield return tooLong ? null : line.ToString().TrimEnd('\r');
+                    line.Clear();
+                    tooLong = false;
+                }
+                else if (!tooLong)
+                {
+                    if (line.Length >= MaxLineChars)
+                    {
+                        tooLong = true;
+                        line.Clear();
+                    }
+                    else
+                    {
+                        line.Append(c);
+                    }
+                }
+            }
+        }
+
+        if (tooLong || line.Length > 0)
+        {
+            yield return tooLong ? null : line.ToString().TrimEnd('\r');
+        }
     }
 
     public void Enqueue(string line) => _lines.Enqueue(line);
@@ -108,10 +171,16 @@ public sealed class AutomationDriver
             {
                 more = _running.MoveNext() && _running.Current;
             }
+            catch (RequestError e)
+            {
+                Answer(w => Fail(w, e.Message));
+                more = false;
+            }
             catch (Exception e)
             {
+                // The details go to the log; the answer stays in the driver's words.
                 Log.Exception(e);
-                Answer(w => Fail(w, e.Message));
+                Answer(w => Fail(w, $"the request failed inside the game ({e.GetType().Name}); see the log"));
                 more = false;
             }
 
@@ -130,102 +199,116 @@ public sealed class AutomationDriver
         w.WriteString("error", error);
     }
 
-    /// <summary>Yields true while it needs more frames.</summary>
-    private IEnumerable<bool> Handle(string line)
+    /// <summary>Yields true while it needs more frames. Every path answers exactly once.</summary>
+    private IEnumerable<bool> Handle(string? line)
     {
+        if (line is null)
+        {
+            Answer(w => Fail(w, $"the request is longer than {MaxLineChars} characters"));
+            yield break;
+        }
+
+        if (line.Trim().Length == 0)
+        {
+            Answer(w => Fail(w, "empty request: send one JSON object per line"));
+            yield break;
+        }
+
         JsonElement request;
         try
         {
-            using var doc = JsonDocument.Parse(line);
+            using var doc = JsonDocument.Parse(line, ParseOptions);
             request = doc.RootElement.Clone();
         }
         catch (JsonException e)
         {
-            Answer(w => Fail(w, "bad JSON: " + e.Message));
+            var at = e.BytePositionInLine is { } position ? $" at character {position + 1}" : string.Empty;
+            Answer(w => Fail(w, $"not valid JSON{at}"));
             yield break;
         }
 
-        var cmd = request.ValueKind == JsonValueKind.Object && request.TryGetProperty("cmd", out var c) && c.ValueKind == JsonValueKind.String ? c.GetString() : null;
-        switch (cmd)
+        if (request.ValueKind != JsonValueKind.Object)
         {
-            case "state":
-                Answer(WriteState);
-                break;
-            case "tap":
-                foreach (var more in Tap(request))
-                {
-                    yield return more;
-                }
-
-                break;
-            case "drag":
-                foreach (var more in Drag(request))
-                {
-                    yield return more;
-                }
-
-                break;
-            case "key":
-                foreach (var more in PressKey(request))
-                {
-                    yield return more;
-                }
-
-                break;
-            case "step":
-                var frames = request.TryGetProperty("n", out var n) && n.TryGetInt32(out var count) ? Math.Clamp(count, 0, 100_000) : 1;
-                for (var i = 0; i < frames; i++)
-                {
-                    yield return true;
-                }
-
-                Answer(w => w.WriteBoolean("ok", true));
-                break;
-            case "wait-scene":
-                foreach (var more in WaitScene(request))
-                {
-                    yield return more;
-                }
-
-                break;
-            case "screenshot":
-                foreach (var more in Screenshot(request))
-                {
-                    yield return more;
-                }
-
-                break;
-            case "get-setting":
-                var key = request.TryGetProperty("key", out var k) ? k.GetString() ?? string.Empty : string.Empty;
-                Answer(w =>
-                {
-                    w.WriteBoolean("ok", true);
-                    WriteSetting(w, key);
-                });
-                break;
-            case "clipboard":
-                Answer(w =>
-                {
-                    w.WriteBoolean("ok", true);
-                    if ((_host as IClipboard)?.GetText() is { } clip)
-                    {
-                        w.WriteString("text", clip);
-                    }
-                    else
-                    {
-                        w.WriteNull("text");
-                    }
-                });
-                break;
-            case "quit":
-                Prefs.Save();
-                Answer(w => w.WriteBoolean("ok", true));
-                _host.Quit(0);
-                break;
-            default:
-                Answer(w => Fail(w, $"unknown cmd: {cmd ?? "(none)"}"));
-                break;
+            Answer(w => Fail(w, "a request must be a JSON object, such as {\"cmd\":\"state\"}"));
+            yield break;
         }
+
+        var cmd = RequestFields.OptionalString(request, "cmd");
+        IEnumerable<bool> work = cmd switch
+        {
+            "state" => Once(() => Answer(WriteState)),
+            "tap" => Tap(request),
+            "drag" => Drag(request),
+            "key" => PressKey(request),
+            "step" => Step(request),
+            "wait-scene" => WaitScene(request),
+            "screenshot" => Screenshot(request),
+            "get-setting" => GetSetting(request),
+            "clipboard" => Once(AnswerClipboard),
+            "quit" => Once(Quit),
+            null => Once(() => Answer(w => Fail(w, "a request needs \"cmd\" (a string)"))),
+            _ => Once(() => Answer(w => Fail(w, $"unknown cmd: {cmd}"))),
+        };
+        foreach (var more in work)
+        {
+            yield return more;
+        }
+    }
+
+    private static IEnumerable<bool> Once(Action action)
+    {
+        action();
+        yield break;
+    }
+
+    private IEnumerable<bool> Step(JsonElement request)
+    {
+        var frames = RequestFields.Whole(request, "n", 1, MaxStepFrames, 1);
+        for (var i = 0; i < frames; i++)
+        {
+            yield return true;
+        }
+
+        Answer(w => w.WriteBoolean("ok", true));
+    }
+
+    private IEnumerable<bool> GetSetting(JsonElement request)
+    {
+        var key = RequestFields.RequiredString(request, "key", "get-setting");
+        Answer(w =>
+        {
+            w.WriteBoolean("ok", true);
+            WriteSetting(w, key);
+        });
+        yield break;
+    }
+
+    private void AnswerClipboard() => Answer(w =>
+    {
+        w.WriteBoolean("ok", true);
+        if ((_host as IClipboard)?.GetText() is { } clip)
+        {
+            w.WriteString("text", clip);
+        }
+        else
+        {
+            w.WriteNull("text");
+        }
+    });
+
+    private void Quit()
+    {
+        _quitting = true;
+        Prefs.Save();
+        Answer(w => w.WriteBoolean("ok", true));
+
+        // Requests already read would otherwise never be answered.
+        while (_lines.TryDequeue(out _))
+        {
+            Answer(w => Fail(w, "the game is quitting"));
+        }
+
+        _host.Quit(0);
     }
 
     private static void WriteSetting(Utf8JsonWriter w, string key)
@@ -251,12 +334,7 @@ public sealed class AutomationDriver
 
     private IEnumerable<bool> Tap(JsonElement request)
     {
-        if (!TryPoint(request, out var point, out var error))
-        {
-            Answer(w => Fail(w, error));
-            yield break;
-        }
-
+        var point = Point(request, "tap");
         InputInjector.Tap(point);
         while (!InputInjector.IsIdle)
         {
@@ -275,15 +353,10 @@ public sealed class AutomationDriver
 
     private IEnumerable<bool> Drag(JsonElement request)
     {
-        if (!TryPoint(request, out var from, out var error))
-        {
-            Answer(w => Fail(w, error));
-            yield break;
-        }
-
-        var dx = request.TryGetProperty("dx", out var x) ? x.GetSingle() : 0f;
-        var dy = request.TryGetProperty("dy", out var y) ? y.GetSingle() : 0f;
-        var frames = request.TryGetProperty("frames", out var f) && f.TryGetInt32(out var count) ? count : 10;
+        var from = Point(request, "drag");
+        var dx = (float)RequestFields.Number(request, "dx", -MaxDragDistance, MaxDragDistance, 0);
+        var dy = (float)RequestFields.Number(request, "dy", -MaxDragDistance, MaxDragDistance, 0);
+        var frames = RequestFields.Whole(request, "frames", 1, MaxDragFrames, 10);
         InputInjector.Drag(from, from + new Vector2(dx, dy), frames);
         while (!InputInjector.IsIdle)
         {
@@ -295,12 +368,11 @@ public sealed class AutomationDriver
 
     private IEnumerable<bool> PressKey(JsonElement request)
     {
-        var name = request.TryGetProperty("key", out var k) ? k.GetString() : null;
-        if (name is null || !Enum.TryParse<Key>(name, ignoreCase: true, out var key) || key == Key.None)
-        {
-            Answer(w => Fail(w, $"unknown key: {name}"));
-            yield break;
-        }
+        var name = RequestFields.RequiredString(request, "key", "key");
+        // Names only: Enum.TryParse would also take numbers and comma-joined names.
+        var known = Enum.GetNames<Key>().FirstOrDefault(n => n != nameof(Key.None) && string.Equals(n, name, StringComparison.OrdinalIgnoreCase))
+            ?? throw new RequestError($"unknown key: {name}; the keys are {KeyNames}");
+        var key = Enum.Parse<Key>(known);
 
         InputInjector.Key(key);
         while (!InputInjector.IsIdle)
@@ -313,8 +385,13 @@ public sealed class AutomationDriver
 
     private IEnumerable<bool> WaitScene(JsonElement request)
     {
-        var scene = request.TryGetProperty("scene", out var s) ? s.GetString() ?? string.Empty : string.Empty;
-        var timeout = request.TryGetProperty("timeout", out var t) && t.TryGetDouble(out var seconds) ? seconds : 10.0;
+        var scene = RequestFields.RequiredString(request, "scene", "wait-scene");
+        if (!SceneManager.IsRegistered(scene))
+        {
+            throw new RequestError($"unknown scene: {scene}; the scenes are {string.Join(", ", SceneManager.RegisteredNames)}");
+        }
+
+        var timeout = RequestFields.Number(request, "timeout", 0, MaxTimeoutSeconds, 10.0);
         var started = DateTime.UtcNow;
         var frames = 0;
         while (!(SceneManager.Active?.Name == scene && !SceneManager.IsLoading && frames > 0))
@@ -341,14 +418,24 @@ public sealed class AutomationDriver
 
     private IEnumerable<bool> Screenshot(JsonElement request)
     {
-        var file = request.TryGetProperty("file", out var f) ? f.GetString() : null;
+        var file = RequestFields.OptionalString(request, "file");
         if (string.IsNullOrWhiteSpace(file))
         {
             Answer(w => Fail(w, "screenshot needs a file"));
             yield break;
         }
 
-        if (!_host.Screenshot(file, out var error))
+        string path;
+        try
+        {
+            path = Path.GetFullPath(file);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new RequestError($"\"file\" is not a usable path: {file}");
+        }
+
+        if (!_host.Screenshot(path, out var error))
         {
             Answer(w => Fail(w, error));
             yield break;
@@ -357,7 +444,6 @@ public sealed class AutomationDriver
         // The window host saves it after the next drawn frame.
         yield return true;
         yield return true;
-        var path = Path.GetFullPath(file);
         Answer(w =>
         {
             w.WriteBoolean("ok", File.Exists(path));
@@ -369,31 +455,28 @@ public sealed class AutomationDriver
         });
     }
 
-    private static bool TryPoint(JsonElement request, out Vector2 point, out string error)
+    /// <summary>The centre of the object at "path", else the point "x","y" inside the window.</summary>
+    private Vector2 Point(JsonElement request, string command)
     {
-        point = default;
-        error = string.Empty;
-        if (request.TryGetProperty("path", out var p) && p.GetString() is { } path)
+        if (RequestFields.OptionalString(request, "path") is { } path)
         {
             var node = FindObject(path);
             if (node is null || !node.ActiveInHierarchy)
             {
-                error = $"no active object at {path}";
-                return false;
+                throw new RequestError($"no active object at {path}");
             }
 
-            point = node.Rect.WorldRect.Center;
-            return true;
+            return node.Rect.WorldRect.Center;
         }
 
-        if (request.TryGetProperty("x", out var x) && request.TryGetProperty("y", out var y))
+        if (!request.TryGetProperty("x", out _) || !request.TryGetProperty("y", out _))
         {
-            point = new Vector2(x.GetSingle(), y.GetSingle());
-            return true;
+            throw new RequestError($"{command} needs a path or x and y");
         }
 
-        error = "tap needs a path or x and y";
-        return false;
+        var x = RequestFields.Number(request, "x", 0, _host.Width, 0);
+        var y = RequestFields.Number(request, "y", 0, _host.Height, 0);
+        return new Vector2((float)x, (float)y);
     }
 
     private static SceneObject? FindObject(string path)
@@ -490,7 +573,19 @@ public sealed class AutomationDriver
             writer.WriteEndObject();
         }
 
-        _output.WriteLine(Encoding.UTF8.GetString(buffer.ToArray()));
-        _output.Flush();
+        var text = Encoding.UTF8.GetString(buffer.ToArray());
+        lock (_outputGate)
+        {
+            try
+            {
+                _output.WriteLine(text);
+                _output.Flush();
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                // The reading program went away; the game plays on (end of input will end it).
+                Log.Warning($"Automation answer not delivered: {e.Message}");
+            }
+        }
     }
 }

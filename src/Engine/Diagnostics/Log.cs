@@ -30,7 +30,13 @@ public static class Log
 
     public static void Exception(Exception exception) => Write(LogLevel.Exception, exception.ToString());
 
-    public static void Write(LogLevel level, string message)
+    public static void Write(LogLevel level, string message) => Write(level, message, toTerminal: true);
+
+    /// <summary>
+    /// Writes a line; with <paramref name="toTerminal"/> false it skips the terminal (stderr) and reaches only the
+    /// log file and listeners: for the native libraries' chatter, which a player running the game should not see.
+    /// </summary>
+    public static void Write(LogLevel level, string message, bool toTerminal)
     {
         if (level < MinimumLevel)
         {
@@ -41,6 +47,11 @@ public static class Log
         {
             foreach (var sink in Sinks)
             {
+                if (!toTerminal && sink is StderrLogSink)
+                {
+                    continue;
+                }
+
                 try
                 {
                     sink.Write(level, message);

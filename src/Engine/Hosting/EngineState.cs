@@ -34,6 +34,7 @@ public static class EngineState
         UiSystem.ResetForTests();
         Overlays.ResetForTests();
         GameLoop.ResetForTests();
+        Automation.AutomationDriver.ResetForTests();
         Loc.ResetForTests();
         TermText.ResetForTests();
         Log.ResetForTests();

@@ -13,6 +13,7 @@ namespace GeoPairs.Engine.Hosting;
 public sealed class HeadlessHost : IHost, IClipboard
 {
     public const float StepSeconds = 1f / 60f;
+    private const double IdleSeconds = 0.25;
     private readonly InputFrame _input = new();
 
     public HeadlessHost(int width = 540, int height = 960)
@@ -89,16 +90,38 @@ public sealed class HeadlessHost : IHost, IClipboard
         return condition();
     }
 
-    /// <summary>Runs frames until quit; sleeps a little between frames when nothing is going on.</summary>
+    /// <summary>
+    /// Runs frames until quit. Frames the automation driver waits for run back to back; otherwise the loop keeps
+    /// to real time (at most 60 frames a second while anything moves, a few when nothing does) and sleeps in
+    /// between, so a headless game with nothing to do costs next to no processor time.
+    /// </summary>
     public void RunLoop()
     {
-        while (!QuitRequested)
+        using var wake = new AutoResetEvent(false);
+        MainThread.Wake = () => wake.Set();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        try
         {
-            Step();
-            if (!GameLoop.IsBusy)
+            while (!QuitRequested)
             {
-                Thread.Sleep(10);
+                var start = clock.Elapsed.TotalSeconds;
+                Step();
+                if (Automation.AutomationDriver.IsWorking || QuitRequested)
+                {
+                    continue;
+                }
+
+                var budget = GameLoop.IsBusy ? StepSeconds : IdleSeconds;
+                var left = budget - (clock.Elapsed.TotalSeconds - start);
+                if (left > 0)
+                {
+                    wake.WaitOne(TimeSpan.FromSeconds(left));
+                }
             }
+        }
+        finally
+        {
+            MainThread.Wake = null;
         }
 
         Prefs.Save();

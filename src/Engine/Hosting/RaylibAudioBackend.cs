@@ -24,6 +24,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the default device; null when there is none (no sound card, no sound server).</summary>
     public static RaylibAudioBackend? TryOpen()
     {
+        RaylibLog.Route();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

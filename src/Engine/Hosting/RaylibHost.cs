@@ -33,6 +33,7 @@ public sealed unsafe class RaylibHost : IHost, IClipboard, IDisposable
     private readonly InputFrame _input = new();
     private readonly RaylibRenderer _renderer = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly AutoResetEvent _wake = new(false);
     private bool _quit;
     private Vector2 _lastMouse;
     private string? _screenshotPath;
@@ -47,13 +48,21 @@ public sealed unsafe class RaylibHost : IHost, IClipboard, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Graphics.Font.Rasterizer ??= new RaylibFontRasterizer();
         MainThread.BindToCurrentThread();
+        MainThread.Wake = Wake;
         UpdateSize();
     }
 
     /// <summary>Opens the window; null (with the reason) when there is no display to open it on.</summary>
     public static RaylibHost? TryOpen(string title, int width, int height, out string error)
     {
+        if (X11Display.Problem() is { } problem)
+        {
+            error = problem;
+            return null;
+        }
+
         SoftwareGl.Configure();
+        RaylibLog.Route();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
@@ -93,12 +102,6 @@ public sealed unsafe class RaylibHost : IHost, IClipboard, IDisposable
                 break;
             }
 
-            if (_input.KeysPressed.Contains(Key.F11))
-            {
-                Raylib.ToggleBorderlessWindowed();
-                Display.Invalidate();
-            }
-
             if (Raylib.IsWindowResized())
             {
                 Display.Invalidate();
@@ -106,6 +109,13 @@ public sealed unsafe class RaylibHost : IHost, IClipboard, IDisposable
 
             UpdateSize();
             GameLoop.Step(delta, _input);
+
+            // After the step, so F11 sent through the automation driver toggles too; the new size is read next frame.
+            if (_input.KeysPressed.Contains(Key.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+                Display.Invalidate();
+            }
             if (_input.HasActivity)
             {
                 _lastInput = start;
@@ -151,7 +161,8 @@ public sealed unsafe class RaylibHost : IHost, IClipboard, IDisposable
             var spent = _clock.Elapsed.TotalSeconds - start;
             if (spent < budget)
             {
-                Thread.Sleep(TimeSpan.FromSeconds(budget - spent));
+                // Work posted from another thread (a signal's quit, an automation request) ends the wait early.
+                _wake.WaitOne(TimeSpan.FromSeconds(budget - spent));
             }
         }
 
@@ -180,6 +191,7 @@ public sealed unsafe class RaylibHost : IHost, IClipboard, IDisposable
     {
         ExitCode = exitCode;
         _quit = true;
+        Wake();
     }
 
     /// <summary>The window owns the X selection from here on; other programs read it while the loop polls events.</summary>
@@ -199,12 +211,19 @@ public sealed unsafe class RaylibHost : IHost, IClipboard, IDisposable
 
     public void Dispose()
     {
+        if (MainThread.Wake == Wake)
+        {
+            MainThread.Wake = null;
+        }
+
         _renderer.Dispose();
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();
         }
     }
+
+    private void Wake() => _wake.Set();
 
     private void TakePendingScreenshot()
     {
@@ -231,6 +250,11 @@ public sealed unsafe class RaylibHost : IHost, IClipboard, IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Error($"Screenshot not saved: {path}: {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be made is the requester's problem; the answer says it was not written.
+            Log.Error($"Screenshot not saved: {path} ({e.Message})");
         }
         finally
         {
@@ -261,9 +285,22 @@ public sealed unsafe class RaylibHost : IHost, IClipboard, IDisposable
         _input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left) || (!down && _wasDown);
         _wasDown = down;
         _input.Wheel = Raylib.GetMouseWheelMove();
+        // A press and its release can arrive within one poll of an idle window (a quick tap, a key sent by
+        // another program); the state then shows the key up, but raylib's queue of pressed keys still holds it.
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            foreach (var (raylibKey, key) in KeyMap)
+            {
+                if ((int)raylibKey == code)
+                {
+                    _input.KeysPressed.Add(key);
+                }
+            }
+        }
+
         foreach (var (raylibKey, key) in KeyMap)
         {
-            if (Raylib.IsKeyPressed(raylibKey) || Raylib.IsKeyPressedRepeat(raylibKey))
+            if ((Raylib.IsKeyPressed(raylibKey) || Raylib.IsKeyPressedRepeat(raylibKey)) && !_input.KeysPressed.Contains(key))
             {
                 _input.KeysPressed.Add(key);
             }

@@ -33,6 +33,9 @@ public static class SceneManager
 
     public static bool IsRegistered(string name) => Builders.ContainsKey(name);
 
+    /// <summary>The names scenes can be loaded by, sorted.</summary>
+    public static IEnumerable<string> RegisteredNames => Builders.Keys.Order(StringComparer.Ordinal);
+
     /// <summary>Replaces the active scene at the end of this frame. Unknown names are logged and ignored.</summary>
     public static bool Load(string name) => Request(name, background: false) is not null;
 

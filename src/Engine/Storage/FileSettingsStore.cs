@@ -431,17 +431,26 @@ public sealed class FileSettingsStore : ISettingsStore, IDisposable
         for (var attempt = 0; attempt < 100; attempt++)
         {
             var target = attempt == 0 ? $"{file}.damaged-{stamp}" : $"{file}.damaged-{stamp}-{attempt}";
-            if (File.Exists(target))
+            if (File.Exists(target) || Directory.Exists(target))
             {
                 continue;
             }
 
             try
             {
-                File.Move(file, target);
+                // A folder in the file's place would make every later write fail; it moves aside like a damaged file.
+                if (Directory.Exists(file))
+                {
+                    Directory.Move(file, target);
+                }
+                else
+                {
+                    File.Move(file, target);
+                }
+
                 return target;
             }
-            catch (IOException) when (File.Exists(target))
+            catch (IOException) when (File.Exists(target) || Directory.Exists(target))
             {
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -3,7 +3,17 @@ namespace GeoPairs.Engine.Storage;
 /// <summary>A store that keeps nothing across runs; the default until a host opens the file store.</summary>
 public sealed class MemorySettingsStore : ISettingsStore
 {
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> _values;
+
+    public MemorySettingsStore()
+    {
+        _values = new Dictionary<string, object>(StringComparer.Ordinal);
+    }
+
+    private MemorySettingsStore(Dictionary<string, object> values)
+    {
+        _values = values;
+    }
 
     public int FlushCount { get; private set; }
 
@@ -25,5 +35,16 @@ public sealed class MemorySettingsStore : ISettingsStore
 
     public void EndFrame()
     {
+    }
+
+    /// <summary>
+    /// The settings kept in a file (or its previous good copy), held in memory and never written back: for a
+    /// session that plays without saving. A missing or damaged file gives empty settings and is left untouched.
+    /// </summary>
+    public static MemorySettingsStore CopyOf(string settingsPath)
+    {
+        var values = SettingsFile.Read(settingsPath, FileSettingsStore.DefaultMaxFileBytes, out _)
+            ?? SettingsFile.Read(settingsPath + ".bak", FileSettingsStore.DefaultMaxFileBytes, out _);
+        return new MemorySettingsStore(values ?? new Dictionary<string, object>(StringComparer.Ordinal));
     }
 }

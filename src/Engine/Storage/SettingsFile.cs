@@ -51,6 +51,12 @@ internal static class SettingsFile
     public static Dictionary<string, object>? Read(string path, long maxBytes, out string? problem)
     {
         problem = null;
+        if (Directory.Exists(path))
+        {
+            problem = "it is a folder, not a file";
+            return null;
+        }
+
         byte[] bytes;
         try
         {

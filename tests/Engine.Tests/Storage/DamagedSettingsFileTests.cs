@@ -110,6 +110,30 @@ public sealed class DamagedSettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void AFolderInThePlaceOfTheFileIsMovedAsideWithItsContentsAndTheSessionSaves()
+    {
+        WriteTwoStates();
+        File.Delete(SettingsPath);
+        Directory.CreateDirectory(SettingsPath);
+        File.WriteAllText(Path.Combine(SettingsPath, "inside.txt"), "kept");
+
+        using var log = new LogCapture(_folder.Path);
+        using (var store = new FileSettingsStore(SettingsPath))
+        {
+            Assert.Equal(SettingsLoadSource.Backup, store.LoadSource);
+            Assert.Equal(1, store.GetInt("n"));
+            store.SetInt("n", 7);
+        }
+
+        Assert.Contains(log.At(LogLevel.Warning), m => m.Contains("folder", StringComparison.Ordinal));
+        var aside = Assert.Single(Directory.GetDirectories(_folder.Path, "settings.json.damaged-*"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside.txt")));
+        using var reopened = new FileSettingsStore(SettingsPath);
+        Assert.Equal(SettingsLoadSource.File, reopened.LoadSource);
+        Assert.Equal(7, reopened.GetInt("n"));
+    }
+
+    [Fact]
     public void AMissingFileWithACopyUsesTheCopy()
     {
         WriteTwoStates();

@@ -162,6 +162,8 @@ public sealed class GeoControllerTests : StaticsTest
     [InlineData("null")]
     [InlineData("{\"Topics\":5}")]
     [InlineData("{\"topics\":[]}")]
+    [InlineData("{\"Topics\":[]}")]
+    [InlineData("{\"Topics\":[{\"Type\":9,\"Config\":{}},{\"Config\":{}}]}")]
     public void UnreadableRecordIsKeptAsideAndTheGameStartsFromTheAsset(string stored)
     {
         WriteGeoAsset(Tree(1, 1, TypeTopic.Europe));

@@ -131,7 +131,7 @@ public static class GeoController
             if (!GeoRecord.TryApply(_geo, text, out var adjusted))
             {
                 var key = KeepAside(text);
-                Log.Error($"Stored progress \"{KeyGeo}\" is unreadable; kept as \"{key}\", starting from the shipped tree.");
+                Log.Error($"Stored progress \"{KeyGeo}\" is damaged (unreadable, or none of its topics is a topic of the game); kept as \"{key}\", starting from the shipped tree.");
             }
             else if (adjusted > 0)
             {

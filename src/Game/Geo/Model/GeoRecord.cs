@@ -15,7 +15,8 @@ internal static class GeoRecord
 
     /// <summary>
     /// False, with the tree untouched, when the text is not a record at all (not JSON, not an object,
-    /// no topic list). Otherwise true; <paramref name="adjusted"/> counts values replaced or dropped.
+    /// no topic list) or holds no topic of the tree: copying such a record would silently reset every topic.
+    /// Otherwise true; <paramref name="adjusted"/> counts values replaced or dropped.
     /// </summary>
     public static bool TryApply(ConfigGeo tree, string text, out int adjusted)
     {
@@ -55,7 +56,7 @@ internal static class GeoRecord
                 ApplyTopic(tree.Topics[index].Config, config, ref adjusted);
             }
 
-            return true;
+            return Array.IndexOf(matched, true) >= 0;
         }
     }
 
