@@ -44,7 +44,9 @@ public sealed class GameProcess : IDisposable
 
         var display = options.Display ?? Environment.GetEnvironmentVariable("DISPLAY");
         HasWindow = !string.IsNullOrEmpty(display);
-        var info = new ProcessStartInfo("dotnet")
+        // Started through env so that Ctrl+C reaches the game as it does from a terminal: a test run in the
+        // background inherits SIGINT ignored, and the runtime keeps an ignored signal ignored.
+        var info = new ProcessStartInfo("env")
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
@@ -61,6 +63,8 @@ public sealed class GameProcess : IDisposable
             info.Environment[name] = value;
         }
 
+        info.ArgumentList.Add("--default-signal=INT");
+        info.ArgumentList.Add("dotnet");
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "GeoPairs.dll"));
         info.ArgumentList.Add("--automation");
         if (!options.Audio)
