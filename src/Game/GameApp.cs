@@ -14,6 +14,7 @@ using GeoPairs.Engine.UI;
 using GeoPairs.Geo;
 using GeoPairs.Geo.Audio;
 using GeoPairs.Geo.Ui;
+using GeoPairs.MoreGames;
 using GeoPairs.Platform.Analytics;
 
 namespace GeoPairs;
@@ -43,6 +44,7 @@ public static class GameApp
         using var logFile = new FileLogSink(Path.Combine(dataDir, "GeoPairs.log"));
         Log.AddSink(logFile);
         Log.Info($"GeoPairs starting; data folder {dataDir}");
+        MoreGameSave.Folder = dataDir;
 
         // Reading the settings, terms and progress takes about as long as opening a window under software
         // GL, so both happen at once: the data on a worker, the window on this thread (its only user).
@@ -108,6 +110,11 @@ public static class GameApp
     public static void Start(GameOptions options, IHost host, bool booted = false)
     {
         Host = host;
+        if (options.PromoServer is { } promoServer)
+        {
+            MoreGamesController.ServerOverride = promoServer;
+        }
+
         if (!booted)
         {
             Boot(options.Language);
@@ -153,6 +160,7 @@ public static class GameApp
         AudioController.Init();
         AnalyticsController.Init();
         IniServiceAnalytics.Ini();
+        MoreGamesController.Init();
         Geo.Menus.MapWorld.Preload();
 
         SceneManager.SceneLoaded += s => Scene.OnSceneLoaded(s.Name);

@@ -21,6 +21,8 @@ public sealed class GameOptions
           --size WxH             window size in pixels (default 540x960)
           --language NAME        start in this language (English, Russian)
           --no-audio             never open the audio device
+          --promo-server URL     the promotion server's base address for this run
+                                 (https, or http on this machine; overrides the PromoServerUrl setting)
         """;
 
     public bool Help { get; private set; }
@@ -50,6 +52,8 @@ public sealed class GameOptions
     public string? Language { get; private set; }
 
     public bool NoAudio { get; private set; }
+
+    public string? PromoServer { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a message for the player.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args)
@@ -113,6 +117,14 @@ public sealed class GameOptions
                     break;
                 case "--no-audio":
                     options.NoAudio = true;
+                    break;
+                case "--promo-server":
+                    options.PromoServer = Value();
+                    if (Engine.Net.UrlPolicy.Check(options.PromoServer, out _) is { } refusal)
+                    {
+                        throw new ArgumentException($"--promo-server {options.PromoServer}: {refusal}");
+                    }
+
                     break;
                 case "--size":
                     var size = Value().Split('x', 'X');

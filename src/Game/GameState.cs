@@ -24,5 +24,6 @@ internal static class GameState
         TutorialController.ResetForTests();
         Geo.Menus.ButtonTopic.ResetForTests();
         Geo.Tutorials.MenuTutorialProgress.ResetForTests();
+        MoreGames.MoreGamesController.ResetForTests();
     }
 }

@@ -124,6 +124,7 @@ public sealed unsafe class RaylibHost : IHost, IDisposable
             var due = fullRate || start - _lastDraw >= AmbientFrame - 0.002;
             if ((Display.IsDirty && due) || _screenshotPath is not null || first)
             {
+                _renderer.FreeReleased();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 40, 255));
                 UiSystem.Draw(_renderer, Width, Height);

@@ -1,0 +1,24 @@
+using GeoPairs.Engine.Diagnostics;
+
+namespace GeoPairs.MoreGames;
+
+/// <summary>Where the feed's interstitial interval and ad order go; tests record them.</summary>
+internal static class FeedAdsBridge
+{
+    internal static Action<float> SetDelay { get; set; } = Default.SetDelay;
+
+    internal static Action<string[]> SetOrder { get; set; } = Default.SetOrder;
+
+    internal static void ResetForTests()
+    {
+        SetDelay = Default.SetDelay;
+        SetOrder = Default.SetOrder;
+    }
+
+    private static class Default
+    {
+        public static void SetDelay(float seconds) => Log.Info($"Promotion feed: interstitial interval {seconds} s");
+
+        public static void SetOrder(string[] order) => Log.Info($"Promotion feed: ad order {string.Join(",", order)}");
+    }
+}
