@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Storage;
-using GeoPairs.Geo;
+using GeoPairs.Geo.Model;
 
 namespace GeoPairs.Bench;
 

@@ -7,12 +7,14 @@ using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Hosting;
 using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
-using Scene = GeoPairs.Geo.Scene;
 using GeoPairs.Engine.Storage;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
 using GeoPairs.Geo;
 using GeoPairs.Geo.Audio;
+using GeoPairs.Geo.Menus.Main;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Screens;
 using GeoPairs.Geo.Ui;
 using GeoPairs.MoreGames;
 using GeoPairs.Platform.Analytics;
@@ -161,7 +163,7 @@ public static class GameApp
         AnalyticsController.Init();
         IniServiceAnalytics.Ini();
         MoreGamesController.Init();
-        Geo.Menus.MapWorld.Preload();
+        MapWorld.Preload();
 
         SceneManager.SceneLoaded += s => Scene.OnSceneLoaded(s.Name);
         SceneManager.Register(Scene.Loading, LoadingScreen.Build);

@@ -1,4 +1,9 @@
 using System.Globalization;
+using GeoPairs.Geo.Menus.Settings;
+using GeoPairs.Geo.Menus.Topic;
+using GeoPairs.Geo.Menus.Zone;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Play;
 
 namespace GeoPairs;
 

@@ -1,3 +1,4 @@
+
 namespace GeoPairs;
 
 public static class Program

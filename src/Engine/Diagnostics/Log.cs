@@ -89,6 +89,7 @@ public static class Log
     {
         ClearSinks();
         MinimumLevel = LogLevel.Info;
+        StderrLogSink.MinimumLevel = LogLevel.Info;
         Written = null;
     }
 }

@@ -1,8 +1,8 @@
-using GeoPairs.Engine.Diagnostics;
+using Parvix.Ads;
 
 namespace GeoPairs.MoreGames;
 
-/// <summary>Where the feed's interstitial interval and ad order go; tests record them.</summary>
+/// <summary>Where the feed's interstitial interval and ad order go (the orchestrator, which checks them); tests record them.</summary>
 internal static class FeedAdsBridge
 {
     internal static Action<float> SetDelay { get; set; } = Default.SetDelay;
@@ -17,8 +17,8 @@ internal static class FeedAdsBridge
 
     private static class Default
     {
-        public static void SetDelay(float seconds) => Log.Info($"Promotion feed: interstitial interval {seconds} s");
+        public static void SetDelay(float seconds) => AdsController.setDelayBetweenInterestitial(seconds);
 
-        public static void SetOrder(string[] order) => Log.Info($"Promotion feed: ad order {string.Join(",", order)}");
+        public static void SetOrder(string[] order) => AdsController.SetAdsOrder(order);
     }
 }

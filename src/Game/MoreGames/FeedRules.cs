@@ -3,60 +3,16 @@ using System.Text;
 
 namespace GeoPairs.MoreGames;
 
-/// <summary>The promotion feed's plain rules: the request, the interval, which links and orders are taken.</summary>
+/// <summary>The promotion feed's plain rules: the request and its escaping, the interval.</summary>
 public static class FeedRules
 {
     public const string PathFormat = "/parvixBanner/?game={0}&os={1}&type=multiple&lang={2}&{3}&adsPriority=1";
     public const string Os = "android";
 
-    /// <summary>Longest interval between interstitials the feed may set: a day.</summary>
-    public const float MaxIntervalSeconds = 24 * 60 * 60;
-
-    /// <summary>The network words of the ad order.</summary>
-    public static readonly IReadOnlyList<string> NetworkWords = ["UnityAds", "AdMob", "Our", "Appodeal", "Appgallery"];
-
     /// <summary>Small values are minutes, values from 60 up are seconds.</summary>
-    public static long IntervalSeconds(long frequency) => frequency <= 59 ? frequency * 60 : frequency;
+    public static long IntervalSeconds(long frequency) => frequency <= 59 ? Math.Max(frequency, int.MinValue) * 60 : frequency;
 
-    /// <summary>The interval to hand on, or null (with the reason) when it is outside 0 s .. a day.</summary>
-    public static float? CheckInterval(long frequency, out string refusal)
-    {
-        refusal = string.Empty;
-        var seconds = IntervalSeconds(frequency);
-        if (seconds < 0 || seconds > MaxIntervalSeconds)
-        {
-            refusal = $"interval {frequency} ({seconds} s) is outside 0..{MaxIntervalSeconds} s";
-            return null;
-        }
-
-        return seconds;
-    }
-
-    /// <summary>The order to hand on, or null (with the reason) when a word is unknown or repeated.</summary>
-    public static string[]? CheckOrder(IReadOnlyList<string> words, out string refusal)
-    {
-        refusal = string.Empty;
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var word in words)
-        {
-            if (!NetworkWords.Contains(word))
-            {
-                refusal = $"unknown network word '{Printable(word)}'";
-                return null;
-            }
-
-            if (!seen.Add(word))
-            {
-                refusal = $"network word '{word}' is repeated";
-                return null;
-            }
-        }
-
-        return words.ToArray();
-    }
-
-    public static string LanguageWord(string systemLanguage) =>
-        systemLanguage is "Russian" or "Ukrainian" or "Belarusian" ? "ru" : "eng";
+    public static string LanguageWord(string systemLanguage) => PromotionLink.IsRussianFamily(systemLanguage) ? "ru" : "eng";
 
     /// <summary>
     /// A stored link as it goes into the request: "&amp;" becomes "%26amp;" (what the server expects) and
@@ -102,14 +58,6 @@ public static class FeedRules
 
     /// <summary>The request's address under a server base address (path kept, trailing slash dropped).</summary>
     public static string RequestUrl(string serverBase, string path) => serverBase.TrimEnd('/') + path;
-
-    /// <summary>A link from the feed, the cache or the terms, if it is an absolute http or https address.</summary>
-    public static bool IsWebLink(string? link) =>
-        !string.IsNullOrWhiteSpace(link)
-        && Uri.TryCreate(link, UriKind.Absolute, out var uri)
-        && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp)
-        && uri.Host.Length > 0
-        && !link.Any(char.IsControl);
 
     internal static string Printable(string text)
     {

@@ -115,7 +115,7 @@ public static class MoreGameSave
             {
                 Log.Error("Image not found");
             }
-            else if (!FeedRules.IsWebLink(url))
+            else if (!PromotionLink.IsWeb(url))
             {
                 Log.Warning($"Cached picture {key} has {(url.Length == 0 ? "no link" : "a link that is not http or https")}; treated as absent.");
             }

@@ -61,11 +61,7 @@ public sealed class PromoFeed
                 return;
             }
 
-            IntervalSeconds = FeedRules.CheckInterval(number.Value, out var refusal);
-            if (IntervalSeconds is null)
-            {
-                Log.Warning($"Promotion feed: {refusal}; the interval is kept.");
-            }
+            IntervalSeconds = FeedRules.IntervalSeconds(number.Value);
         }
 
         if (!TryPicture(dict, "image", "actionUrl", out var moreGame))
@@ -100,11 +96,7 @@ public sealed class PromoFeed
                 return;
             }
 
-            AdsOrder = FeedRules.CheckOrder(array.Items.Select(i => ((PlistValue.String)i).Value).ToArray(), out var refusal);
-            if (AdsOrder is null)
-            {
-                Log.Warning($"Promotion feed: {refusal}; the ad order is kept.");
-            }
+            AdsOrder = array.Items.Select(i => ((PlistValue.String)i).Value).ToArray();
         }
 
         Complete = true;
@@ -134,7 +126,7 @@ public sealed class PromoFeed
                 return false;
             }
 
-            if (text.Value.Length > 0 && !FeedRules.IsWebLink(text.Value))
+            if (text.Value.Length > 0 && !PromotionLink.IsWeb(text.Value))
             {
                 Log.Warning($"Promotion feed: {urlKey} '{FeedRules.Printable(text.Value)}' is not an http or https link; ignored.");
             }

@@ -119,7 +119,7 @@ public sealed class KeyboardFocusTests : EngineTest
 
     private string? Focused => EventSystem.Focused?.Object.Name;
 
-    private Scene LoadGrid() => LoadCanvas(canvas =>
+    private SceneTree LoadGrid() => LoadCanvas(canvas =>
     {
         Add(canvas, "TL", -250, -250);
         Add(canvas, "TR", 250, -250);

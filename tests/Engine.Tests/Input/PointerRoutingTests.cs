@@ -250,7 +250,7 @@ public sealed class PointerRoutingTests : EngineTest
         Assert.Equal(1, Clicks("Ok"));
     }
 
-    private Scene LoadButtons(Action<SceneObject>? more = null) => LoadCanvas(canvas =>
+    private SceneTree LoadButtons(Action<SceneObject>? more = null) => LoadCanvas(canvas =>
     {
         AddButton(canvas, "Back", Vector2.Zero, Vector2.Zero).Rect.Stretch();
         AddButton(canvas, "Ok", new Vector2(0, -300), new Vector2(400, 150));
@@ -258,7 +258,7 @@ public sealed class PointerRoutingTests : EngineTest
     });
 
     /// <summary>Back fills the window; Panel/Row/Inner is a button two levels down.</summary>
-    private Scene LoadNested() => LoadButtons(canvas =>
+    private SceneTree LoadNested() => LoadButtons(canvas =>
     {
         var panel = canvas.AddChild("Panel");
         panel.Rect.Place(0.5f, 0.5f, 0, 300, 800, 600);

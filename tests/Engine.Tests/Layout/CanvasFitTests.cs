@@ -70,7 +70,7 @@ public sealed class CanvasFitTests : EngineTest
         Assert.Equal([new Color(0, 0, 255), new Color(0, 255, 0), new Color(255, 0, 0)], colours);
     }
 
-    private static void AddCanvas(Scene scene, string name, int order, Color color)
+    private static void AddCanvas(SceneTree scene, string name, int order, Color color)
     {
         var root = scene.CreateObject(name);
         root.AddBehaviour<Canvas>(c => c.SortOrder = order);

@@ -1,4 +1,3 @@
-using System.Text;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Storage;
 

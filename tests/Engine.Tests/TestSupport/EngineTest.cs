@@ -28,7 +28,7 @@ public abstract class EngineTest : IDisposable
     }
 
     /// <summary>Registers and loads a scene at once; after the frame it is live (awake) but not yet started.</summary>
-    protected Scene LoadScene(Action<Scene> build, string name = "Test")
+    protected SceneTree LoadScene(Action<SceneTree> build, string name = "Test")
     {
         SceneManager.Register(name, build);
         Assert.True(SceneManager.Load(name));
@@ -38,7 +38,7 @@ public abstract class EngineTest : IDisposable
     }
 
     /// <summary>A scene with one canvas root; steps once more so the UI is drawn and can be hit.</summary>
-    protected Scene LoadCanvas(Action<SceneObject> build)
+    protected SceneTree LoadCanvas(Action<SceneObject> build)
     {
         var scene = LoadScene(s =>
         {

@@ -18,7 +18,7 @@ internal sealed class UiTestHost
 {
     private static Font? _font;
 
-    private UiTestHost(HeadlessHost host, Scene scene, SceneObject canvas)
+    private UiTestHost(HeadlessHost host, SceneTree scene, SceneObject canvas)
     {
         Host = host;
         Scene = scene;
@@ -27,7 +27,7 @@ internal sealed class UiTestHost
 
     public HeadlessHost Host { get; }
 
-    public Scene Scene { get; }
+    public SceneTree Scene { get; }
 
     public SceneObject Canvas { get; }
 

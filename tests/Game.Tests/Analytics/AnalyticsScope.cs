@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using System.Threading;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Hosting;
 using GeoPairs.Platform.Analytics;

@@ -1,3 +1,5 @@
+
+
 namespace GeoPairs.Game.Tests.Content;
 
 public class FlagContentTests

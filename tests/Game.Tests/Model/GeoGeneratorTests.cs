@@ -1,6 +1,7 @@
 using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Timing;
-using GeoPairs.Geo;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
 
 namespace GeoPairs.Game.Tests.Model;
 

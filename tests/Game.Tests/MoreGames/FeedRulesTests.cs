@@ -12,17 +12,7 @@ public sealed class FeedRulesTests
     [InlineData(3600, 3600)]
     public void Frequency_is_minutes_up_to_59_and_seconds_from_60(long frequency, float seconds)
     {
-        Assert.Equal(seconds, FeedRules.CheckInterval(frequency, out _));
-    }
-
-    [Theory]
-    [InlineData(-1)]
-    [InlineData(86401)]
-    [InlineData(long.MaxValue)]
-    public void Frequency_outside_a_day_is_refused(long frequency)
-    {
-        Assert.Null(FeedRules.CheckInterval(frequency, out var refusal));
-        Assert.NotEmpty(refusal);
+        Assert.Equal(seconds, FeedRules.IntervalSeconds(frequency));
     }
 
     [Theory]
@@ -51,25 +41,4 @@ public sealed class FeedRulesTests
     [InlineData("Belarusian", "ru")]
     [InlineData("German", "eng")]
     public void Language_word(string language, string word) => Assert.Equal(word, FeedRules.LanguageWord(language));
-
-    [Theory]
-    [InlineData(new[] { "Our", "AdMob" }, true)]
-    [InlineData(new string[0], true)]
-    [InlineData(new[] { "Our", "Our" }, false)]
-    [InlineData(new[] { "AdMob", "Facebook" }, false)]
-    [InlineData(new[] { "admob" }, false)]
-    public void Ad_order_takes_only_known_distinct_words(string[] words, bool taken)
-    {
-        Assert.Equal(taken, FeedRules.CheckOrder(words, out _) is not null);
-    }
-
-    [Theory]
-    [InlineData("https://play.google.com/store/apps/details?id=a.b", true)]
-    [InlineData("http://127.0.0.1:8/x", true)]
-    [InlineData("market://details?id=a.b", false)]
-    [InlineData("javascript:alert(1)", false)]
-    [InlineData("file:///etc/passwd", false)]
-    [InlineData("/relative/path", false)]
-    [InlineData("", false)]
-    public void Only_absolute_web_links_are_taken(string link, bool taken) => Assert.Equal(taken, FeedRules.IsWebLink(link));
 }

@@ -41,7 +41,7 @@ public sealed class MoreGamesControllerTests : IDisposable
 
             if (GeoPairs.Engine.Timing.Time.GameTime > MoreGamesController.StartDelaySeconds)
             {
-                Thread.Sleep(2);
+                System.Threading.Thread.Sleep(2);
             }
         }
 

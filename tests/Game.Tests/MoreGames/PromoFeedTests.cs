@@ -105,6 +105,7 @@ public sealed class PromoFeedTests
     [InlineData("")]
     [InlineData("javascript:alert(1)")]
     [InlineData("market://details?id=x")]
+    [InlineData("/relative/path")]
     public void A_link_that_is_empty_or_not_web_counts_as_absent(string link)
     {
         var feed = PromoFeed.Read(Plist(("imageSmall", Str(Png(2, 2))), ("actionUrlSmall", Str(link))))!;

@@ -2,8 +2,7 @@ using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo;
-using Scene = GeoPairs.Geo.Scene;
+using GeoPairs.Geo.Screens;
 
 namespace GeoPairs.Game.Tests.Navigation;
 

@@ -1,11 +1,11 @@
 using System.Globalization;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Localization;
-using GeoPairs.Engine.Scenes;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo;
-using GeoPairs.Geo.Menus;
-using Directory = GeoPairs.Geo.Menus.Directory;
+using GeoPairs.Geo.Menus.Directory;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
+using GeoPairs.Geo.Screens;
 
 namespace GeoPairs.Game.Tests.Zones;
 
@@ -62,7 +62,7 @@ public sealed class DirectoryTests : IDisposable
     {
         GeoController.Topic = TypeTopic.World;
         _scope.Open(NameScene.Topic);
-        var directory = ZoneTestScope.One<Directory>();
+        var directory = ZoneTestScope.One<Geo.Menus.Directory.Directory>();
         var total = DirectoryList.Build(TypeTopic.World).Count;
         var before = directory.Rows.Count;
         for (var frame = 0; frame < 20; frame++)
@@ -82,7 +82,7 @@ public sealed class DirectoryTests : IDisposable
         var first = directory.Rows[0];
         Assert.Equal("Afghanistan", first.Name!.Value);
         Assert.Equal("Kabul", first.Capital!.Value);
-        Assert.Equal(Directory.FlagHeight, first.Flag!.Picture!.Height);
+        Assert.Equal(Geo.Menus.Directory.Directory.FlagHeight, first.Flag!.Picture!.Height);
 
         // A white row needs the flag's own edge, or white-banded flags lose their outline.
         Assert.True(first.Flag.Outline > 0);
@@ -93,7 +93,7 @@ public sealed class DirectoryTests : IDisposable
     public void ThePanelSlidesInAndOutAndTheBackKeyClosesItFirst()
     {
         _scope.Open(NameScene.Zone);
-        var directory = ZoneTestScope.One<Directory>();
+        var directory = ZoneTestScope.One<Geo.Menus.Directory.Directory>();
         _scope.Game.Tap("Canvas/Column/DirectoryButton");
         _scope.Game.Host.Advance(0.4f);
         Assert.True(directory.IsShown);

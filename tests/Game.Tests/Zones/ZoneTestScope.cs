@@ -1,10 +1,11 @@
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo;
-using GeoPairs.Geo.Menus;
-using Lock = GeoPairs.Geo.Menus.Lock;
-using Scene = GeoPairs.Geo.Scene;
+using GeoPairs.Geo.Menus.Directory;
+using GeoPairs.Geo.Menus.Zone;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
+using GeoPairs.Geo.Screens;
 
 namespace GeoPairs.Game.Tests.Zones;
 

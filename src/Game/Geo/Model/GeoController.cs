@@ -2,8 +2,10 @@ using System.Text.Json;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Storage;
+using GeoPairs.Geo.Menus.Zone;
+using GeoPairs.Geo.Model.Config;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Model;
 
 /// <summary>
 /// The player's progress tree and the current selection. The tree's shape comes from the shipped

@@ -3,8 +3,9 @@ using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Timing;
+using GeoPairs.Geo.Model.Config;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Model;
 
 /// <summary>
 /// Draws the cards of the current level from the catalogues. Early zones draw from the front of a

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using GeoPairs.Geo.Model.Config;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Model;
 
 /// <summary>
 /// Copies a stored "Geo" record onto the shipped tree. The tree keeps its shape; every stored value

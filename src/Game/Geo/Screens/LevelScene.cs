@@ -4,10 +4,12 @@ using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 using GeoPairs.Geo.Audio;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Play;
+using GeoPairs.Geo.Tutorials;
 using GeoPairs.Geo.Ui;
-using EngineScene = GeoPairs.Engine.Scenes.Scene;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Screens;
 
 /// <summary>
 /// The level screen: a top bar (home, level and zone, the star row), the time bar, the card field, the
@@ -19,7 +21,7 @@ public static class LevelScene
     public const float FieldTop = 300f;
     public const float CardSpacing = 26f;
 
-    public static void Build(EngineScene scene)
+    public static void Build(SceneTree scene)
     {
         var canvas = UiKit.Canvas(scene, Palette.Sky);
         var prepared = GeoGenerator.Cards;

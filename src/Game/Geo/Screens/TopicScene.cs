@@ -1,16 +1,17 @@
 using System.Numerics;
 using GeoPairs.Engine.Graphics;
-using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 using GeoPairs.Engine.UI.Animation;
 using GeoPairs.Geo.Audio;
-using GeoPairs.Geo.Menus;
-using GeoPairs.Geo.Tutorials;
+using GeoPairs.Geo.Menus.Directory;
+using GeoPairs.Geo.Menus.Topic;
+using GeoPairs.Geo.Menus.Zone;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Tutorials.Menu;
 using GeoPairs.Geo.Ui;
-using EngineScene = GeoPairs.Engine.Scenes.Scene;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Screens;
 
 /// <summary>The topic screen: a header and a three-by-three grid of zone cards, with the directory panel.</summary>
 public static class TopicScene
@@ -19,7 +20,7 @@ public static class TopicScene
     private const float GridTop = 560f;
 
 
-    public static void Build(EngineScene scene)
+    public static void Build(SceneTree scene)
     {
         var column = MenuScreen.Frame(scene, out var canvas);
 

@@ -5,13 +5,14 @@ using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 using GeoPairs.Engine.UI.Animation;
 using GeoPairs.Geo.Audio;
-using GeoPairs.Geo.Menus;
+using GeoPairs.Geo.Menus.Directory;
+using GeoPairs.Geo.Menus.Topic;
+using GeoPairs.Geo.Menus.Zone;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
 using GeoPairs.Geo.Ui;
-using EngineScene = GeoPairs.Engine.Scenes.Scene;
-using Lock = GeoPairs.Geo.Menus.Lock;
-using ZoneScreen = GeoPairs.Geo.Menus.Zone;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Screens;
 
 /// <summary>
 /// The zone screen: a header, the total of stars, and a horizontal strip of three parts of four level cards;
@@ -30,10 +31,10 @@ public static class ZoneScene
 
     private static float PartWidth => (2 * CardWidth) + Gap;
 
-    public static void Build(EngineScene scene)
+    public static void Build(SceneTree scene)
     {
         var column = MenuScreen.Frame(scene, out var canvas);
-        var zone = canvas.AddBehaviour<ZoneScreen>();
+        var zone = canvas.AddBehaviour<Zone>();
         MenuScreen.Back(column, zone.OnClickBack);
 
         var title = MenuScreen.Title(column);
@@ -49,7 +50,7 @@ public static class ZoneScene
         totalText.Rect.Stretch(100, 0, 20, 0);
         totalText.Wrap = false;
 
-        var parts = (GeoController.CountLevelsMax + ZoneScreen.SizePart - 1) / ZoneScreen.SizePart;
+        var parts = (GeoController.CountLevelsMax + Zone.SizePart - 1) / Zone.SizePart;
         var contentWidth = (2 * Padding) + (parts * PartWidth) + ((parts - 1) * PartGap);
         var strip = canvas.AddChild("Strip");
         strip.Rect.AnchorMin = Vector2.Zero;
@@ -84,7 +85,7 @@ public static class ZoneScene
 
         for (var i = 0; i < levels.Length; i++)
         {
-            var p = i / ZoneScreen.SizePart;
+            var p = i / Zone.SizePart;
             var position = parts > 1 ? p / (float)(parts - 1) : 0f;
             levels[i] = Card(partTops[p], i, position);
         }
@@ -129,7 +130,7 @@ public static class ZoneScene
 
     private static ButtonLevel Card(SceneObject part, int index, float normalPositionX)
     {
-        var slot = index % ZoneScreen.SizePart;
+        var slot = index % Zone.SizePart;
         var card = part.AddChild("Level" + (index + 1));
         card.Rect.Place(new Vector2(0f, 0.5f), new Vector2((slot % 2) * (CardWidth + Gap), ((slot / 2) - 0.5f) * (CardHeight + 50)), new Vector2(CardWidth, CardHeight), new Vector2(0f, 0.5f));
 
@@ -224,11 +225,11 @@ public static class ZoneScene
         var animator = gate.AddBehaviour<Animator>(a =>
         {
             a.AddState("Closed");
-            a.AddState(ZoneScreen.BoolOpen)
+            a.AddState(Zone.BoolOpen)
                 .Add(() => Tween.MoveTo(shackle, new Vector2(0, -46), 0.25f).SetEase(Ease.OutBack))
                 .Add(() => Tween.ScaleTo(gate, 1.15f, 0.3f).SetDelay(0.25f).SetEase(Ease.OutQuad))
                 .Add(() => Tween.FadeTo(gate, 0f, 0.35f).SetDelay(0.5f).OnComplete(() => gate.SetActive(false)));
-            a.AddTransition("Closed", ZoneScreen.BoolOpen).WhenBool(ZoneScreen.BoolOpen, true);
+            a.AddTransition("Closed", Zone.BoolOpen).WhenBool(Zone.BoolOpen, true);
         });
         gate.AddBehaviour<Button>();
         return gate.AddBehaviour<Lock>(l =>
@@ -239,7 +240,7 @@ public static class ZoneScene
         });
     }
 
-    private static (SceneObject Panel, SceneObject Card, TermText Term) NeedMoreStars(SceneObject canvas, ZoneScreen zone)
+    private static (SceneObject Panel, SceneObject Card, TermText Term) NeedMoreStars(SceneObject canvas, Zone zone)
     {
         var panel = canvas.AddChild("NeedMoreStars");
         panel.Rect.Stretch();

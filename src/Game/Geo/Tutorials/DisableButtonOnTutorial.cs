@@ -1,7 +1,7 @@
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Tutorials;
 
 /// <summary>Makes the button on its object inert while any of its tutorials runs; it stays visible.</summary>
 public sealed class DisableButtonOnTutorial : Behaviour

@@ -2,7 +2,8 @@ using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
-using GeoPairs.Geo.Menus;
+using GeoPairs.Geo.Menus.Main;
+using GeoPairs.Geo.Model;
 
 namespace GeoPairs.Geo.Ui;
 

@@ -1,5 +1,6 @@
 using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
+using GeoPairs.Geo.Model;
 
 namespace GeoPairs.Geo.Ui;
 

@@ -1,5 +1,6 @@
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
+using GeoPairs.Geo.Model;
 
 namespace GeoPairs.Geo.Ui;
 

@@ -1,7 +1,9 @@
 using System.Globalization;
 using GeoPairs.Engine.Localization;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Directory;
 
 /// <summary>
 /// The directory's entries for a topic: the states for <see cref="TypeTopic.States"/>, else the topic's

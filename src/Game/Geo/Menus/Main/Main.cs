@@ -1,7 +1,8 @@
 using GeoPairs.Analytics;
 using GeoPairs.Engine.Scenes;
+using GeoPairs.Geo.Screens;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Main;
 
 /// <summary>The main screen: a second tap on the highlighted topic opens the mechanics menu.</summary>
 public sealed class Main : Behaviour

@@ -1,6 +1,8 @@
 using GeoPairs.Engine.Diagnostics;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Main;
 
 /// <summary>Progress lookups for the menus that treat a topic missing from the tree as not played.</summary>
 public static class TopicRecords

@@ -2,7 +2,7 @@ using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Settings;
 
 /// <summary>Names one language and makes it the current one when the toggle on its object is switched on.</summary>
 public sealed class SetLanguage : Behaviour

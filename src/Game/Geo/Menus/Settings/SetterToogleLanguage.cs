@@ -2,7 +2,7 @@ using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Settings;
 
 /// <summary>
 /// Shows the current language's toggle as chosen. It sets the state as the screen wakes, before the toggle

@@ -1,7 +1,8 @@
 using GeoPairs.Analytics;
 using GeoPairs.Engine.Scenes;
+using GeoPairs.Geo.Screens;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Settings;
 
 /// <summary>The settings screen: sound and language; back returns to the main screen.</summary>
 public sealed class Settings : Behaviour

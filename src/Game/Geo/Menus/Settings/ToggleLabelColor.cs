@@ -2,7 +2,7 @@ using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Settings;
 
 /// <summary>Keeps a toggle's label readable on both of its faces.</summary>
 public sealed class ToggleLabelColor : Behaviour

@@ -1,9 +1,12 @@
 using GeoPairs.Analytics;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Scenes;
-using GeoPairs.Geo.Tutorials;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
+using GeoPairs.Geo.Screens;
+using GeoPairs.Geo.Tutorials.Menu;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Topic;
 
 /// <summary>
 /// The topic screen: the zones of the current topic for the current mechanics. A zone opens when the one

@@ -1,7 +1,7 @@
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Zone;
 
 /// <summary>A star gate's lock; a tap on it tells the zone screen, which explains what opens it.</summary>
 public sealed class Lock : Behaviour

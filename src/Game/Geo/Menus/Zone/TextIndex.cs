@@ -1,7 +1,8 @@
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
+using GeoPairs.Geo.Model;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Zone;
 
 /// <summary>The zone screen's title: "Zone N" in the current language.</summary>
 public sealed class TextIndex : Behaviour

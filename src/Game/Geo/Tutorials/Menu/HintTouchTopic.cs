@@ -1,10 +1,11 @@
 using System.Numerics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Timing;
-using GeoPairs.Geo.Menus;
+using GeoPairs.Geo.Menus.Main;
+using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Ui;
 
-namespace GeoPairs.Geo.Tutorials;
+namespace GeoPairs.Geo.Tutorials.Menu;
 
 /// <summary>
 /// Points at a topic on the main screen and explains the two taps: the hand on the first visit of each run,

@@ -1,7 +1,7 @@
 using GeoPairs.Engine.Scenes;
-using GeoPairs.Geo.Menus;
+using GeoPairs.Geo.Menus.Main;
 
-namespace GeoPairs.Geo.Tutorials;
+namespace GeoPairs.Geo.Tutorials.Menu;
 
 /// <summary>A one-time note shown the first time the world topic becomes current.</summary>
 public sealed class TutorialTopicWorld : Behaviour

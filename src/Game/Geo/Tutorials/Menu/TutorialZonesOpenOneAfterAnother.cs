@@ -1,6 +1,6 @@
 using GeoPairs.Engine.Scenes;
 
-namespace GeoPairs.Geo.Tutorials;
+namespace GeoPairs.Geo.Tutorials.Menu;
 
 /// <summary>A closable note that zones open one after another; the topic screen opens it on a first visit.</summary>
 public sealed class TutorialZonesOpenOneAfterAnother : Behaviour

@@ -1,0 +1,6 @@
+namespace GeoPairs.Engine.UI;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEvent e);
+}

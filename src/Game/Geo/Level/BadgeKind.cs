@@ -1,7 +1,0 @@
-namespace GeoPairs.Geo;
-
-public enum BadgeKind
-{
-    Cross,
-    Check,
-}

@@ -1,0 +1,7 @@
+namespace GeoPairs.Geo.Play;
+
+public enum BadgeKind
+{
+    Cross,
+    Check,
+}

@@ -1,0 +1,139 @@
+using GeoPairs.Engine.Audio;
+using GeoPairs.Engine.Scenes;
+using GeoPairs.Engine.Timing;
+using GeoPairs.Engine.UI;
+using GeoPairs.Engine.UI.Animation;
+using GeoPairs.Geo.Audio;
+using GeoPairs.Geo.Screens;
+
+namespace GeoPairs.Geo.Play;
+
+/// <summary>
+/// The end-of-level panel: the stars earned pop in one after another with a burst, a win or lose text,
+/// the matching sound, ok (back to the zone) and, unless the result was perfect, replay. Its buttons act
+/// once: a second tap before the screen changes does nothing.
+/// </summary>
+public sealed class LevelEnding : Behaviour
+{
+    public const float DelayFirstStar = 0.35f;
+    public const float DelayBetweenStars = 0.3f;
+
+    private Action<NameScene>? _onHide;
+    private bool _closed;
+
+    /// <summary>The whole panel with its scrim; this behaviour lives outside it so it is never switched off with it.</summary>
+    public SceneObject? Panel { get; set; }
+
+    public SceneObject? ButtonOk { get; set; }
+
+    public SceneObject? ButtonReplay { get; set; }
+
+    public SceneObject? TextWin { get; set; }
+
+    public SceneObject? TextLose { get; set; }
+
+    public StarShape[] Stars { get; set; } = Array.Empty<StarShape>();
+
+    public ParticleBurst? Burst { get; set; }
+
+    public AudioClip? SoundWin { get; set; }
+
+    public AudioClip? SoundLose { get; set; }
+
+    public AudioClip? SoundStar { get; set; }
+
+    public bool IsShown { get; private set; }
+
+    public int ShownStars { get; private set; }
+
+    public void Show(int countStars, Action<NameScene> onHide)
+    {
+        if (IsShown)
+        {
+            return;
+        }
+
+        IsShown = true;
+        ShownStars = countStars;
+        _onHide = onHide;
+        Panel?.SetActive(true);
+        if (Panel is not null)
+        {
+            EventSystem.Modal = Panel;
+            Tween.FadeTo(Panel, 1f, 0.2f).From(0f);
+            if (Panel.Find("Card") is { } card)
+            {
+                Tween.ScaleTo(card, 1f, 0.3f).From(0.85f).SetEase(Ease.OutBack);
+            }
+        }
+
+        for (var i = 0; i < Stars.Length; i++)
+        {
+            Stars[i].Object.SetActive(i < countStars);
+            if (i < countStars)
+            {
+                Stars[i].Object.Rect.Scale = System.Numerics.Vector2.Zero;
+            }
+        }
+
+        ButtonReplay?.SetActive(countStars != 3);
+        if (ButtonOk is not null && ButtonReplay is not null)
+        {
+            // Alone, ok takes the middle; beside replay it keeps its own place.
+            var place = ButtonOk.Rect.AnchoredPosition;
+            ButtonOk.Rect.AnchoredPosition = new System.Numerics.Vector2(countStars == 3 ? 0f : -MathF.Abs(ButtonReplay.Rect.AnchoredPosition.X), place.Y);
+        }
+        var win = countStars > 0;
+        TextWin?.SetActive(win);
+        TextLose?.SetActive(!win);
+        AudioController.PlaySound(win ? SoundWin : SoundLose);
+        StartSequence(PopStars(countStars));
+    }
+
+    public void OnClickOk() => Close(NameScene.Zone);
+
+    public void OnClickReplay() => Close(NameScene.Level);
+
+    protected internal override void OnDestroy()
+    {
+        if (Panel is not null && EventSystem.Modal == Panel)
+        {
+            EventSystem.Modal = null;
+        }
+    }
+
+    private void Close(NameScene next)
+    {
+        if (!IsShown || _closed)
+        {
+            return;
+        }
+
+        _closed = true;
+        if (Panel is not null && EventSystem.Modal == Panel)
+        {
+            EventSystem.Modal = null;
+        }
+
+        Panel?.SetActive(false);
+        _onHide?.Invoke(next);
+    }
+
+    private IEnumerator<Wait?> PopStars(int count)
+    {
+        yield return Wait.Seconds(DelayFirstStar);
+        for (var i = 0; i < count && i < Stars.Length; i++)
+        {
+            var star = Stars[i];
+            Tween.ScaleTo(star.Object, 1f, 0.3f).From(0.2f).SetEase(Ease.OutBack);
+            AudioController.PlaySound(SoundStar);
+            if (Burst is not null)
+            {
+                Burst.Object.Rect.AnchoredPosition = star.Object.Rect.AnchoredPosition;
+                Burst.Emit(18);
+            }
+
+            yield return Wait.Seconds(DelayBetweenStars);
+        }
+    }
+}

@@ -1,0 +1,248 @@
+using System.Threading;
+using GeoPairs.Engine.Device;
+using GeoPairs.Engine.Diagnostics;
+using GeoPairs.Engine.Graphics;
+using GeoPairs.Engine.Net;
+using GeoPairs.Engine.Scenes;
+using GeoPairs.Engine.Storage;
+using GeoPairs.Engine.Timing;
+
+namespace GeoPairs.MoreGames;
+
+/// <summary>
+/// The promotion feed's load: five seconds after start last run's cached pictures fill the slots, then the
+/// promotion server is asked once for fresh ones. The request and the picture decoding run off the main
+/// thread; a request that hangs delays nothing but itself.
+/// </summary>
+public sealed partial class MoreGamesController
+{
+    /// <summary>The settings key of the promotion server's base address; empty means no request.</summary>
+    public const string KeyPromoServerUrl = "PromoServerUrl";
+
+    public const float StartDelaySeconds = 5f;
+    public const float OfflineRetrySeconds = 60f;
+    public const long MaxFeedBytes = 5L * 1024 * 1024;
+
+    public static readonly TimeSpan FeedTimeout = TimeSpan.FromSeconds(30);
+
+    private Sequence? _fromMemory;
+    private Sequence? _load;
+    private CancellationTokenSource? _cancel;
+
+    /// <summary>The server's base address for this run: the command line's, else the stored setting's.</summary>
+    public static string? ServerOverride { get; set; }
+
+    public static string ServerUrl => ServerOverride ?? Prefs.GetString(KeyPromoServerUrl);
+
+    /// <summary>The address asked in the last run of the load, for the log and tests.</summary>
+    public static string LastRequestUrl { get; private set; } = string.Empty;
+
+    public static void Init()
+    {
+        var holder = SceneManager.Persistent.CreateObject("MoreGamesController");
+        holder.AddBehaviour<MoreGamesController>();
+    }
+
+    protected internal override void Start()
+    {
+        _fromMemory = StartSequence(WaitMOreGamefromMemory(() => _load = StartSequence(Load())));
+    }
+
+    protected internal override void OnDestroy()
+    {
+        StopSequence(_fromMemory);
+        StopSequence(_load);
+        _cancel?.Cancel();
+        _cancel?.Dispose();
+        _cancel = null;
+    }
+
+    private IEnumerator<Wait?> WaitMOreGamefromMemory(Action onDone)
+    {
+        yield return Wait.Seconds(StartDelaySeconds);
+        Picture? picture = null;
+        var url = string.Empty;
+        void Take(Picture? p, string u)
+        {
+            picture = p;
+            url = u;
+        }
+
+        var read = MoreGameSave.GetBannerAsync(MoreGameSave.keyBanner, Take);
+        while (read.MoveNext())
+        {
+            yield return read.Current;
+        }
+
+        if (picture is not null)
+        {
+            Release(ourBanner, picture);
+            SetBanner(picture, url);
+        }
+        else
+        {
+            MoreGameSave.Clear(MoreGameSave.keyBanner);
+        }
+
+        picture = null;
+        read = MoreGameSave.GetBannerAsync(MoreGameSave.keyMoreGame, Take);
+        while (read.MoveNext())
+        {
+            yield return read.Current;
+        }
+
+        if (picture is not null)
+        {
+            Release(Sprite, picture);
+            SetMoreGame(picture, url);
+        }
+        else
+        {
+            MoreGameSave.Clear(MoreGameSave.keyMoreGame);
+        }
+
+        picture = null;
+        read = MoreGameSave.GetBannerAsync(MoreGameSave.keyInterstitial, Take);
+        while (read.MoveNext())
+        {
+            yield return read.Current;
+        }
+
+        if (picture is not null)
+        {
+            Release(ourInterstitial, picture);
+            SetInterstitial(picture, url);
+        }
+        else
+        {
+            MoreGameSave.Clear(MoreGameSave.keyInterstitial);
+        }
+
+        onDone();
+    }
+
+    private IEnumerator<Wait?> Load()
+    {
+        var server = ServerUrl;
+        if (string.IsNullOrWhiteSpace(server))
+        {
+            Log.Info("No promotion server set; the built-in promotions show.");
+            yield break;
+        }
+
+        var url = FeedRules.RequestUrl(server, FeedRules.RequestPath(DeviceInfo.ApplicationId, DeviceInfo.SystemLanguage, MoreGameSave.SavedUrls));
+        LastRequestUrl = url;
+        _cancel = new CancellationTokenSource();
+        var request = WebRequests.GetTextAsync(url, FeedTimeout, MaxFeedBytes, _cancel.Token);
+        while (DeviceInfo.Reachability == Reachability.NotReachable)
+        {
+            yield return Wait.Seconds(OfflineRetrySeconds);
+        }
+
+        while (!request.IsCompleted)
+        {
+            yield return null;
+        }
+
+        var answer = request.Result;
+        if (answer.Text.Length == 0 || answer.Text == "no")
+        {
+            if (!answer.Ok)
+            {
+                Log.Error($"Error on load MoreGame. Url:{url} err:{answer.Error}");
+            }
+
+            yield break;
+        }
+
+        if (!answer.Ok)
+        {
+            // An error page is not a feed.
+            Log.Error($"Error on load MoreGame. Url:{url} err:{answer.Error}");
+            yield break;
+        }
+
+        var reading = Task.Run(() => PromoFeed.Read(answer.Text));
+        while (!reading.IsCompleted)
+        {
+            yield return null;
+        }
+
+        if (reading.Result is { } feed)
+        {
+            var apply = Apply(feed);
+            while (apply.MoveNext())
+            {
+                yield return apply.Current;
+            }
+        }
+    }
+
+    /// <summary>Applies a read feed in key order, one picture a frame.</summary>
+    internal static IEnumerator<Wait?> Apply(PromoFeed feed)
+    {
+        if (feed.IntervalSeconds is { } seconds)
+        {
+            FeedAdsBridge.SetDelay(seconds);
+        }
+
+        if (feed.MoreGame is { } moreGame)
+        {
+            Release(Sprite, moreGame.Picture);
+            SetMoreGame(moreGame.Picture, moreGame.Url);
+            yield return Wait.Frames(1);
+        }
+
+        if (feed.Banner is { } banner)
+        {
+            Release(ourBanner, banner.Picture);
+            SetBanner(banner.Picture, banner.Url);
+            if (banner.Url is { } link)
+            {
+                _ = MoreGameSave.SaveBannerInBackground(MoreGameSave.keyBanner, banner.Bytes, link);
+            }
+
+            yield return Wait.Frames(1);
+        }
+
+        if (feed.Interstitial is { } interstitial)
+        {
+            Release(ourInterstitial, interstitial.Picture);
+            SetInterstitial(interstitial.Picture, interstitial.Url);
+            if (interstitial.Url is { } link)
+            {
+                _ = MoreGameSave.SaveBannerInBackground(MoreGameSave.keyInterstitial, interstitial.Bytes, link);
+            }
+
+            yield return Wait.Frames(1);
+        }
+
+        if (feed.AdsOrder is { } order)
+        {
+            FeedAdsBridge.SetOrder(order);
+        }
+
+        if (feed.Complete)
+        {
+            MarkLoaded();
+        }
+    }
+
+    /// <summary>A picture a newer feed replaced gives up its texture; drawn again, it would be uploaded anew.</summary>
+    private static void Release(Picture? old, Picture? replacement)
+    {
+        if (old is not null && !ReferenceEquals(old, replacement))
+        {
+            old.ReleaseTexture();
+        }
+    }
+
+    internal static void ResetForTests()
+    {
+        ResetSlotsForTests();
+        ServerOverride = null;
+        LastRequestUrl = string.Empty;
+        MoreGameSave.Folder = string.Empty;
+        FeedAdsBridge.ResetForTests();
+    }
+}

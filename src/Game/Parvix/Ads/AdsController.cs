@@ -1,0 +1,422 @@
+using GeoPairs;
+using GeoPairs.Engine.Diagnostics;
+using GeoPairs.Engine.Resources;
+using GeoPairs.Engine.Storage;
+using GeoPairs.Engine.Timing;
+
+namespace Parvix.Ads;
+
+/// <summary>
+/// The game's one entry point to advertising: one adapter per network in priority order, banners on screens
+/// that carry a promotion banner, interstitials paced by the installation's age, rewarded videos, and a gate
+/// of predicates that can veto banners and interstitials. Nothing here throws to a screen: a network that
+/// fails is logged and passed over. Main thread only.
+/// </summary>
+public static class AdsController
+{
+    public const string PathResourcesConfigAds = "Ads";
+    public const string MoreAdsMark = "moreAdsmark";
+
+    /// <summary>The sane range of an interval set at run time; outside it the configured one stays.</summary>
+    public const float MinInterval = 30f;
+    public const float MaxInterval = 3600f;
+
+    private static readonly List<Func<bool>> Gate = new();
+    private static ConfigAds _config = new();
+    private static string[] _orderAds = ["AdMob", "Appodeal", "Our"];
+    private static IAdsWrapper?[] _adsOrder = [];
+    private static DateTime _firstRunData;
+    private static bool _moreAdsUser;
+    private static bool _isIniSdk;
+    private static Action? _rewardCallback;
+    private static IAdsWrapper? _rewardServer;
+    private static double _timeLastShowInterstitial;
+
+    public static event Action? OnShowInterstitial;
+
+    public static event Action? OnShowInterstitialFail;
+
+    public static event Action? OnCloseInterstitial;
+
+    public static event Action? OnRewardLoaded;
+
+    public static event Action? BeforeShowInterst;
+
+    /// <summary>Made for each order word; a word this build has no adapter for answers null.</summary>
+    public static Func<string, ConfigAds, IAdsWrapper?> MakeAdapter { get; set; } = DefaultAdapter;
+
+    /// <summary>Where the testing override file is looked for (the data folder); none when null.</summary>
+    public static string? DataDir { get; set; }
+
+    /// <summary>Whether a banner on screen would be hidden now (a screen change is under way and so on); false lets it show.</summary>
+    public static Func<bool>? IsScreenChanging { get; set; }
+
+    public static bool IsMoreAdsUser => _moreAdsUser;
+
+    public static bool IsIniSdk => _isIniSdk;
+
+    public static IReadOnlyList<Func<bool>> CheckCanShowBanner => Gate;
+
+    public static ConfigAds Config => _config;
+
+    public static IReadOnlyList<string> Order => _orderAds;
+
+    public static IReadOnlyList<IAdsWrapper?> Adapters => _adsOrder;
+
+    public static bool IsRewardExist
+    {
+        get
+        {
+            foreach (var adapter in _adsOrder)
+            {
+                if (adapter is not null && Try(adapter, "IsRewardedExist", static a => a.IsRewardedExist))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>Once at load: the first-launch record, the configuration, the order, then the adapters.</summary>
+    public static void Init()
+    {
+        if (_isIniSdk)
+        {
+            return;
+        }
+
+        if (FirstRunData.IsFirstSession)
+        {
+            Prefs.SetInt(MoreAdsMark, 1);
+        }
+
+        _firstRunData = FirstRunData.RunData;
+        if (Prefs.HasKey(MoreAdsMark))
+        {
+            _moreAdsUser = true;
+        }
+
+        _config = Res.LoadJson<ConfigAds>(PathResourcesConfigAds) ?? new ConfigAds();
+        if (AdsOverride.Read(DataDir) is { } testing)
+        {
+            _config.Apply(testing);
+        }
+
+        _orderAds = StoredOrder() ?? AdsOrder.Words(_config.DefaultOrderAds);
+        _adsOrder = new IAdsWrapper?[_orderAds.Length];
+        _timeLastShowInterstitial = Time.UnscaledTime;
+        IniSDKs();
+    }
+
+    public static void ShowBanner()
+    {
+        if (_isIniSdk && BannerController.instance is { } banner)
+        {
+            ShowBanner(banner.Pos);
+        }
+    }
+
+    public static void HideBanner()
+    {
+        if (!_isIniSdk)
+        {
+            return;
+        }
+
+        foreach (var adapter in _adsOrder)
+        {
+            if (adapter is not null)
+            {
+                Try(adapter, "HideBanner", static a =>
+                {
+                    a.HideBanner();
+                    return true;
+                });
+            }
+        }
+    }
+
+    public static bool ShowInterst()
+    {
+        if (!CheckGate())
+        {
+            return false;
+        }
+
+        var interval = Interval();
+        if (interval < 1 || Time.UnscaledTime - _timeLastShowInterstitial < interval || !_isIniSdk)
+        {
+            return false;
+        }
+
+        // An interstitial must not open over a screen change: the screen it would cover is about to go.
+        if (IsScreenChanging?.Invoke() == true)
+        {
+            return false;
+        }
+
+        _timeLastShowInterstitial = Time.UnscaledTime;
+        HideBanner();
+        foreach (var adapter in _adsOrder)
+        {
+            if (adapter is not null && Try(adapter, "ShowInterst", static a => a.ShowInterst()))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Shows a rewarded video; <paramref name="callback"/> runs once when the network that showed it reports
+    /// the reward. When no network has one ready the callback is dropped, never granted to a later show.
+    /// </summary>
+    public static void ShowReward(Action callback)
+    {
+        if (!_isIniSdk)
+        {
+            return;
+        }
+
+        _rewardCallback = callback;
+        _rewardServer = null;
+        foreach (var adapter in _adsOrder)
+        {
+            if (adapter is not null && Try(adapter, "ShowReward", static a => a.ShowReward()))
+            {
+                _rewardServer = adapter;
+                return;
+            }
+        }
+
+        _rewardCallback = null;
+    }
+
+    public static void AddCheckShowAds(Func<bool> func) => Gate.Add(func);
+
+    public static void DelCheckShowAds(Func<bool> func) => Gate.Remove(func);
+
+    /// <summary>Stores a new order for the next launch, cleaned of unknown and repeated words; this run's adapters stay.</summary>
+    public static void SetAdsOrder(string[] ads)
+    {
+        var clean = AdsOrder.Clean(ads);
+        if (ads is null || clean.Length != ads.Length)
+        {
+            Log.Warning("Ads: order cleaned of unknown or repeated words: " + string.Join(",", ads ?? []) + " -> " + string.Join(",", clean));
+        }
+
+        _orderAds = clean;
+        OrderAds.Save(clean);
+    }
+
+    /// <summary>Sets the interval for the rest of the run; a value outside 30–3600 s keeps the configured one (logged).</summary>
+#pragma warning disable IDE1006 // the library's name
+    public static void setDelayBetweenInterestitial(float val)
+#pragma warning restore IDE1006
+    {
+        if (!float.IsFinite(val) || val < MinInterval || val > MaxInterval)
+        {
+            Log.Warning("Ads: interstitial interval " + val + " s is outside " + MinInterval + "–" + MaxInterval + " s; " + _config.DelayBetweenInterestitial + " s stays");
+            return;
+        }
+
+        _config.DelayBetweenInterestitial = val;
+    }
+
+    /// <summary>The pacing interval in whole seconds for the installation's age now; below 1 means none.</summary>
+    public static int Interval()
+    {
+        var age = (AdsClock.UtcNow - _firstRunData).TotalSeconds;
+        var interval = Whole(_config.DelayBetweenInterestitial);
+        if (age < Whole(_config.delayAdsFirst))
+        {
+            return -1;
+        }
+
+        return age < Whole(_config.delayOneDay) ? (int)Math.Min(int.MaxValue, 2L * interval) : interval;
+    }
+
+    public static bool CheckGate()
+    {
+        foreach (var check in Gate.ToArray())
+        {
+            bool allowed;
+            try
+            {
+                allowed = check();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+                allowed = false;
+            }
+
+            if (!allowed)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static void ShowBanner(BannerPos position)
+    {
+        if (!_isIniSdk || !CheckGate())
+        {
+            return;
+        }
+
+        Log.Info("asd order count:" + _adsOrder.Length);
+        foreach (var adapter in _adsOrder)
+        {
+            if (adapter is not null && Try(adapter, "ShowBanner", a => a.ShowBanner(position)))
+            {
+                return;
+            }
+        }
+    }
+
+    private static void IniSDKs()
+    {
+        if (_isIniSdk)
+        {
+            return;
+        }
+
+        _isIniSdk = true;
+        var personalised = GDPRController.PersonalisedAdsAllowed;
+        for (var i = 0; i < _orderAds.Length; i++)
+        {
+            var word = _orderAds[i];
+            Log.Info("IniSDKs: " + word);
+            IAdsWrapper? adapter;
+            try
+            {
+                adapter = MakeAdapter(word, _config);
+            }
+            catch (Exception e)
+            {
+                Log.Warning("IniSDKs: " + word + " failed to start: " + e.Message);
+                Log.Exception(e);
+                adapter = null;
+            }
+
+            if (adapter is null)
+            {
+                Log.Info("IniSDKs: no adapter for " + word + "; its place is passed over");
+                continue;
+            }
+
+            adapter.OnInterstShow += RaiseShow;
+            adapter.OnInterstClose += OnClose;
+            adapter.OnRewardShow += RaiseShow;
+            adapter.OnRewardClose += OnClose;
+            adapter.OnRewarded += OnRewarded;
+            adapter.OnRewardedLoaded += RaiseRewardLoaded;
+            adapter.BeforeShowInterst += RaiseBeforeShow;
+            adapter.BeforeShowReward += RaiseBeforeShow;
+            adapter.OnInterstFailShow += RaiseShowFail;
+            adapter.OnFailShowReward += RaiseShowFail;
+            _adsOrder[i] = adapter;
+            Try(adapter, "Ini", a =>
+            {
+                a.Ini(personalised);
+                return true;
+            });
+        }
+    }
+
+    private static IAdsWrapper? DefaultAdapter(string word, ConfigAds config) => word switch
+    {
+        "Appodeal" => new AppodealAds(config.AppodealId, false),
+        "Appgallery" => new HMSAds(),
+        _ => null,
+    };
+
+    private static string[]? StoredOrder()
+    {
+        if (!OrderAds.Load(out var stored))
+        {
+            return null;
+        }
+
+        var clean = AdsOrder.Clean(stored);
+        if (clean.Length == 0)
+        {
+            Log.Warning("Ads: stored order holds no known network; the default order is used");
+            return null;
+        }
+
+        return clean;
+    }
+
+    private static void OnClose(IAdsWrapper adapter)
+    {
+        ShowBanner();
+        OnCloseInterstitial?.Invoke();
+    }
+
+    private static void OnRewarded(IAdsWrapper adapter)
+    {
+        if (_rewardServer is not null && !ReferenceEquals(adapter, _rewardServer))
+        {
+            Log.Warning("Ads: reward reported by " + adapter.Name + ", which did not show the video; dropped");
+            return;
+        }
+
+        var callback = _rewardCallback;
+        _rewardCallback = null;
+        _rewardServer = null;
+        callback?.Invoke();
+    }
+
+    private static void RaiseShow(IAdsWrapper adapter) => OnShowInterstitial?.Invoke();
+
+    private static void RaiseShowFail(IAdsWrapper adapter) => OnShowInterstitialFail?.Invoke();
+
+    private static void RaiseRewardLoaded(IAdsWrapper adapter) => OnRewardLoaded?.Invoke();
+
+    private static void RaiseBeforeShow(IAdsWrapper adapter) => BeforeShowInterst?.Invoke();
+
+    private static int Whole(float seconds) => float.IsFinite(seconds) ? (int)Math.Clamp(MathF.Truncate(seconds), int.MinValue, int.MaxValue) : 0;
+
+    private static bool Try(IAdsWrapper adapter, string operation, Func<IAdsWrapper, bool> call)
+    {
+        try
+        {
+            return call(adapter);
+        }
+        catch (Exception e)
+        {
+            Log.Warning("Ads: " + adapter.Name + " " + operation + " failed: " + e.Message);
+            Log.Exception(e);
+            return false;
+        }
+    }
+
+    internal static void ResetForTests()
+    {
+        Gate.Clear();
+        _config = new ConfigAds();
+        _orderAds = ["AdMob", "Appodeal", "Our"];
+        _adsOrder = [];
+        _firstRunData = default;
+        _moreAdsUser = false;
+        _isIniSdk = false;
+        _rewardCallback = null;
+        _rewardServer = null;
+        _timeLastShowInterstitial = 0;
+        MakeAdapter = DefaultAdapter;
+        DataDir = null;
+        IsScreenChanging = null;
+        OnShowInterstitial = null;
+        OnShowInterstitialFail = null;
+        OnCloseInterstitial = null;
+        OnRewardLoaded = null;
+        BeforeShowInterst = null;
+    }
+}
