@@ -3,14 +3,14 @@ using GeoPairs.Engine.Scenes;
 
 namespace GeoPairs.Geo.Ui;
 
-/// <summary>Runs the screen's back action when the player presses the back key (Esc).</summary>
+/// <summary>Runs the screen's back action when the player presses the back key (Esc) and no window is open (it takes the key).</summary>
 public sealed class BackKey : Behaviour
 {
     public Action? OnBack { get; set; }
 
     protected internal override void Update()
     {
-        if (Pointer.BackPressed)
+        if (Pointer.BackPressed && WindowController.CanOpenWindow())
         {
             OnBack?.Invoke();
         }
