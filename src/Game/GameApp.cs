@@ -132,6 +132,11 @@ public static class GameApp
         {
             SceneManager.Load(GalleryScene);
         }
+        else if (options.Window is { } window)
+        {
+            WindowScene.Requested = window;
+            SceneManager.Load(WindowScene.Name);
+        }
         else if (options.Screen is { } screen)
         {
             Select(options);
@@ -173,6 +178,7 @@ public static class GameApp
         SceneManager.Register(nameof(NameScene.Level), LevelScene.Build);
         SceneManager.Register(nameof(NameScene.Settings), SettingsScene.Build);
         SceneManager.Register(GalleryScene, GalleryScreen.Build);
+        SceneManager.Register(WindowScene.Name, WindowScene.Build);
     }
 
     /// <summary>The selection a screen opened alone starts with; values outside the tree are ignored.</summary>

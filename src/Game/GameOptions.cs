@@ -26,6 +26,7 @@ public sealed class GameOptions
           --size WxH             window size in pixels (default 540x960)
           --language NAME        start in this language (English, Russian)
           --no-audio             never open the audio device
+          --window NAME          open one window alone: Consent, Tracking, Interstitial
           --promo-server URL     the promotion server's base address for this run
                                  (https, or http on this machine; overrides the PromoServerUrl setting)
         """;
@@ -59,6 +60,8 @@ public sealed class GameOptions
     public bool NoAudio { get; private set; }
 
     public string? PromoServer { get; private set; }
+
+    public string? Window { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a message for the player.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args)
@@ -122,6 +125,9 @@ public sealed class GameOptions
                     break;
                 case "--no-audio":
                     options.NoAudio = true;
+                    break;
+                case "--window":
+                    options.Window = Value();
                     break;
                 case "--promo-server":
                     options.PromoServer = Value();

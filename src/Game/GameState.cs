@@ -33,5 +33,6 @@ internal static class GameState
         MenuTutorialProgress.ResetForTests();
         WindowController.ResetForTests();
         MoreGames.MoreGamesController.ResetForTests();
+        InterstitialBannerController.ResetForTests();
     }
 }

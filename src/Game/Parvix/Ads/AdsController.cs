@@ -334,6 +334,7 @@ public static class AdsController
     {
         "Appodeal" => new AppodealAds(config.AppodealId, false),
         "Appgallery" => new HMSAds(),
+        "Our" => new OurAds(),
         _ => null,
     };
 
