@@ -45,7 +45,7 @@ public sealed class GDPRWnd : CloseWindow
         question.Wrap = true;
 
         var policy = UiKit.Label(panel, "Policy", string.Empty, 46, Palette.OnDark, TextAlign.TopLeft);
-        policy.Rect.Stretch(60, 380, 60, 250);
+        policy.Rect.Stretch(60, 440, 60, 250);
         policy.Wrap = true;
         policy.MinFontSize = 30;
         policy.RichText = true;

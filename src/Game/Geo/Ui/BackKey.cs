@@ -3,14 +3,14 @@ using GeoPairs.Engine.Scenes;
 
 namespace GeoPairs.Geo.Ui;
 
-/// <summary>Runs the screen's back action when the player presses the back key (Esc) and no window is open (it takes the key).</summary>
+/// <summary>Runs the screen's back action on the back key (Esc), unless a window or the own interstitial is open (they take the key).</summary>
 public sealed class BackKey : Behaviour
 {
     public Action? OnBack { get; set; }
 
     protected internal override void Update()
     {
-        if (Pointer.BackPressed && WindowController.CanOpenWindow())
+        if (Pointer.BackPressed && WindowController.CanOpenWindow() && InterstitialBannerController.OpenCount == 0)
         {
             OnBack?.Invoke();
         }
