@@ -199,7 +199,7 @@ public static class GameApp
             GeoController.Zone = zone;
         }
 
-        if (options.Level is { } level && level is >= 0 and < 12)
+        if (options.Level is { } level && level is >= 0 and < GameLimits.CountLevels)
         {
             GeoController.Level = level;
         }

@@ -20,7 +20,7 @@ internal static class GameState
         EngineState.ResetForTests();
         Scene.ResetForTests();
         GeoController.ResetForTests();
-        GeoGenerator.ResetForTests();
+        CatalogueLoader.ResetForTests();
         ExtensionTermSync.ResetForTests();
         Locale.ResetForTests();
         Geo.Audio.AudioController.ResetForTests();

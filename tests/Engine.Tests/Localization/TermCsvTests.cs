@@ -56,6 +56,21 @@ public sealed class TermCsvTests
         Assert.Throws<FormatException>(() => TermCsv.Parse(text));
 
     [Fact]
+    public void Rows_past_the_length_or_field_caps_are_refused()
+    {
+        var wide = "Key,English\nA" + string.Concat(Enumerable.Repeat(",x", TermCsv.MaxFields)) + "\n";
+        var longRow = "Key,English\nA,\"" + new string('x', TermCsv.MaxRowLength) + "\"\n";
+        var atTheCaps = "Key,English\nA" + string.Concat(Enumerable.Repeat(",x", TermCsv.MaxFields - 1)) + "\nB," + new string('y', TermCsv.MaxRowLength - 2) + "\n";
+
+        Assert.Contains("fields", Assert.Throws<FormatException>(() => TermCsv.Parse(wide)).Message);
+        Assert.Contains("cap", Assert.Throws<FormatException>(() => TermCsv.Parse(longRow)).Message);
+        Assert.Contains("cap", Assert.Throws<FormatException>(() => TermCsv.ParseBytes(Encoding.UTF8.GetBytes(wide))).Message);
+        var table = TermCsv.Parse(atTheCaps);
+        Assert.Equal("x", table.Get("A", 0));
+        Assert.Equal(TermCsv.MaxRowLength - 2, table.Get("B", 0)!.Length);
+    }
+
+    [Fact]
     public void Bytes_must_be_valid_utf8_and_within_the_cap()
     {
         var good = Encoding.UTF8.GetBytes("Key,English,Russian\nA,a,б\n");

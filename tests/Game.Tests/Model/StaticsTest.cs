@@ -32,7 +32,7 @@ public abstract class StaticsTest : IDisposable
         Prefs.Store = Store;
         GameRandom.Seed(1234);
         GeoController.ResetForTests();
-        GeoGenerator.ResetForTests();
+        CatalogueLoader.ResetForTests();
         ExtensionTermSync.ResetForTests();
         Locale.ResetForTests();
         Loc.ResetForTests();
@@ -54,7 +54,7 @@ public abstract class StaticsTest : IDisposable
         Log.Written -= OnLog;
         Res.Root = _defaultRoot;
         GeoController.ResetForTests();
-        GeoGenerator.ResetForTests();
+        CatalogueLoader.ResetForTests();
         ExtensionTermSync.ResetForTests();
         Locale.ResetForTests();
         Loc.ResetForTests();

@@ -166,13 +166,13 @@ public sealed class CardTests : IDisposable
         Loc.CurrentLanguage = language;
         var cards = Build(Mechanics.FindPair, 12, columns: 3, rows: 4);
         var terms = new List<string>();
-        foreach (var country in GeoGenerator.GetCountries(TypeTopic.World))
+        foreach (var country in CatalogueLoader.Current.Countries(TypeTopic.World))
         {
             terms.Add(country.Name.ToTermCountry());
             terms.Add(country.Capital.ToTermCapital());
         }
 
-        foreach (var state in GeoGenerator.States)
+        foreach (var state in CatalogueLoader.Current.States)
         {
             terms.Add(state.Name.ToTermState());
             terms.Add(state.Capital.ToTermStateCapital());

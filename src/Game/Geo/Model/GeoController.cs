@@ -18,8 +18,6 @@ public static class GeoController
     public const string PathResourcesConfigGeo = "Geo";
     public const float FactorDec = -0.05f;
     public const float FactorInc = 0.1f;
-    public const int CountZonesMax = 9;
-    public const int CountLevelsMax = 12;
 
     private static readonly Size[] _sizes =
     [
@@ -155,6 +153,16 @@ public static class GeoController
     public static ConfigTopic ConfigTopic(TypeTopic topic) =>
         _geo.GetConfigTopic(topic) ?? throw new InvalidOperationException("Unknown topic: " + topic);
 
+    /// <summary>The topic's record, or null when the tree has none (where <see cref="ConfigTopic"/> raises).</summary>
+    public static ConfigTopic? FindConfigTopic(TypeTopic topic) => _geo.GetConfigTopic(topic);
+
+    /// <summary>The current zone's record, or null when the tree has no such topic or zone.</summary>
+    public static ConfigZone? FindCurrentZone()
+    {
+        var zones = FindConfigTopic(Topic)?.Zones;
+        return zones is not null && (uint)_zone < (uint)zones.Length ? zones[_zone] : null;
+    }
+
     public static bool IsTopicCompleted(TypeTopic topic, Mechanics mechanics) => ConfigTopic(topic).IsCompleted(mechanics);
 
     public static float GetAlpha(Mechanics mechanics) => ConfigCurrentTopic.GetAlpha(mechanics);
@@ -179,7 +187,7 @@ public static class GeoController
     {
         var level = ConfigCurrentLevel;
         var old = level.GetCountStars(Mechanics);
-        var earned = Math.Clamp(stars, 0, ConfigLevel.MaxStars);
+        var earned = Math.Clamp(stars, 0, GameLimits.MaxStars);
         AddStars.Clear();
         for (var i = Math.Max(old, 0); i < earned; i++)
         {

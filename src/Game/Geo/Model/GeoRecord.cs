@@ -106,8 +106,8 @@ internal static class GeoRecord
 
     private static void ApplyLevel(ConfigLevel level, JsonElement stored, ref int adjusted)
     {
-        ReadInt(stored, nameof(ConfigLevel.CountStars), ref level.CountStars, 0, ConfigLevel.MaxStars, ref adjusted);
-        ReadInt(stored, nameof(ConfigLevel.CountStarsHidden), ref level.CountStarsHidden, 0, ConfigLevel.MaxStars, ref adjusted);
+        ReadInt(stored, nameof(ConfigLevel.CountStars), ref level.CountStars, 0, GameLimits.MaxStars, ref adjusted);
+        ReadInt(stored, nameof(ConfigLevel.CountStarsHidden), ref level.CountStarsHidden, 0, GameLimits.MaxStars, ref adjusted);
     }
 
     /// <summary>Stored entries fill the shipped ones from the front; a length that differs counts once.</summary>

@@ -42,7 +42,7 @@ public static class TopicScene
             g.CellSize = new Vector2(CardSize, CardSize);
             g.Spacing = new Vector2(65, 65);
         });
-        var zones = new ButtonZone[GeoController.CountZonesMax];
+        var zones = new ButtonZone[GameLimits.CountZones];
         for (var k = 0; k < zones.Length; k++)
         {
             zones[k] = Card(grid, k);

@@ -50,7 +50,7 @@ public static class ZoneScene
         totalText.Rect.Stretch(100, 0, 20, 0);
         totalText.Wrap = false;
 
-        var parts = (GeoController.CountLevelsMax + Zone.SizePart - 1) / Zone.SizePart;
+        var parts = (GameLimits.CountLevels + Zone.SizePart - 1) / Zone.SizePart;
         var contentWidth = (2 * Padding) + (parts * PartWidth) + ((parts - 1) * PartGap);
         var strip = canvas.AddChild("Strip");
         strip.Rect.AnchorMin = Vector2.Zero;
@@ -70,7 +70,7 @@ public static class ZoneScene
         content.Rect.SizeDelta = new Vector2(contentWidth, 0);
         var scrollStart = scroll.Object.AddBehaviour<ScrollStart>(s => s.Scroll = scroll);
 
-        var levels = new ButtonLevel[GeoController.CountLevelsMax];
+        var levels = new ButtonLevel[GameLimits.CountLevels];
         var partTops = new SceneObject[parts];
         for (var p = 0; p < parts; p++)
         {
@@ -142,7 +142,7 @@ public static class ZoneScene
         crownImage.RaycastTarget = false;
         var label = UiKit.Label(enabled, "Number", string.Empty, 128, Palette.Ink, bold: true);
         label.Rect.Stretch(10, 110, 10, 110);
-        var stars = new Animator[ConfigLevel.MaxStars];
+        var stars = new Animator[GameLimits.MaxStars];
         for (var s = 0; s < stars.Length; s++)
         {
             var x = (s - 1) * 78f;

@@ -43,7 +43,7 @@ public sealed class Topic : Behaviour
         for (var k = 0; k < count; k++)
         {
             var button = _zones[k];
-            button.SetProgress(CountStars(zones[k], mechanics), zones[k].Levels.Length * ConfigLevel.MaxStars);
+            button.SetProgress(CountStars(zones[k], mechanics), zones[k].Levels.Length * GameLimits.MaxStars);
             if (k == 0)
             {
                 button.Activate(0, current == 0, false);
@@ -83,15 +83,13 @@ public sealed class Topic : Behaviour
 
     private static ConfigTopic? CurrentRecord()
     {
-        try
+        var topic = GeoController.FindConfigTopic(GeoController.Topic);
+        if (topic is null)
         {
-            return GeoController.ConfigCurrentTopic;
+            Log.Warning($"No progress record for topic {GeoController.Topic}.");
         }
-        catch (InvalidOperationException e)
-        {
-            Log.Warning($"No progress record for topic {GeoController.Topic}: {e.Message}");
-            return null;
-        }
+
+        return topic;
     }
 
     private static int CountStars(ConfigZone zone, Mechanics mechanics)
@@ -99,7 +97,7 @@ public sealed class Topic : Behaviour
         var sum = 0;
         foreach (var level in zone.Levels)
         {
-            sum += Math.Clamp(level.GetCountStars(mechanics), 0, ConfigLevel.MaxStars);
+            sum += Math.Clamp(level.GetCountStars(mechanics), 0, GameLimits.MaxStars);
         }
 
         return sum;

@@ -100,7 +100,7 @@ public sealed class ButtonLevel : Behaviour
 
         if (Top is not null)
         {
-            Top.Color = n <= 0 ? TopNormal : n >= ConfigLevel.MaxStars ? TopFullCompleted : TopCompleted;
+            Top.Color = n <= 0 ? TopNormal : n >= GameLimits.MaxStars ? TopFullCompleted : TopCompleted;
         }
     }
 
@@ -193,7 +193,7 @@ public sealed class ButtonLevel : Behaviour
     private static int CountStars(int id)
     {
         var levels = CurrentLevels();
-        return (uint)id < (uint)levels.Length ? Math.Clamp(levels[id].GetCountStars(GeoController.Mechanics), 0, ConfigLevel.MaxStars) : 0;
+        return (uint)id < (uint)levels.Length ? Math.Clamp(levels[id].GetCountStars(GeoController.Mechanics), 0, GameLimits.MaxStars) : 0;
     }
 
     private static ConfigLevel[] CurrentLevels()
