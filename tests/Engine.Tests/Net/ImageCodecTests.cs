@@ -80,9 +80,16 @@ public sealed class ImageCodecTests
         Assert.Equal(new byte[] { 10, 20, 30, 40 }, ImageDecoder.Decode(png, "dot")!.Pixels);
     }
 
+    [Theory]
+    [InlineData(2, 2, 15)]
+    [InlineData(0, 4, 0)]
+    [InlineData(3, -1, 12)]
+    public void Pixels_that_do_not_match_the_size_are_refused(int width, int height, int bytes) =>
+        Assert.Throws<ArgumentException>(() => PngEncoder.Encode(new byte[bytes], width, height));
+
     [Fact]
     public void Crc_matches_the_known_value_of_an_empty_end_chunk() =>
-        Assert.Equal(0xAE426082u, PngEncoder.Crc32("IEND"u8, ReadOnlySpan<byte>.Empty));
+        Assert.Equal(0xAE426082u, Crc32("IEND"u8, ReadOnlySpan<byte>.Empty));
 
     internal static byte[] Png(int width, int height, byte[]? idat)
     {
@@ -136,7 +143,7 @@ public sealed class ImageCodecTests
         var name = System.Text.Encoding.ASCII.GetBytes(type);
         output.Write(name);
         output.Write(data);
-        BinaryPrimitives.WriteUInt32BigEndian(word, PngEncoder.Crc32(name, data));
+        BinaryPrimitives.WriteUInt32BigEndian(word, Crc32(name, data));
         output.Write(word);
     }
 
@@ -156,8 +163,35 @@ public sealed class ImageCodecTests
             var length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(pos));
             var type = png.AsSpan(pos + 4, 4);
             var data = png.AsSpan(pos + 8, length);
-            Assert.Equal(PngEncoder.Crc32(type, data), BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(pos + 8 + length)));
+            Assert.Equal(Crc32(type, data), BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(pos + 8 + length)));
             pos += 12 + length;
         }
+    }
+
+    private static uint Crc32(ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
+    {
+        var crc = 0xFFFFFFFFu;
+        foreach (var b in type)
+        {
+            crc = CrcStep(crc, b);
+        }
+
+        foreach (var b in data)
+        {
+            crc = CrcStep(crc, b);
+        }
+
+        return crc ^ 0xFFFFFFFFu;
+    }
+
+    private static uint CrcStep(uint crc, byte b)
+    {
+        crc ^= b;
+        for (var k = 0; k < 8; k++)
+        {
+            crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
+        }
+
+        return crc;
     }
 }

@@ -202,7 +202,7 @@ public sealed class LevelTimer : Behaviour
             return;
         }
 
-        Tween.ColorTo(star, new Color(255, 255, 255, 70), 0.3f);
+        Tween.ColorTo(star, Palette.StarSpent, 0.3f);
         star.RimColor = Color.Clear;
         Tween.ScaleTo(star.Object, 0.82f, 0.3f).From(1.25f).SetEase(Ease.OutBack);
     }

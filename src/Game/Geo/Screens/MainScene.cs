@@ -127,7 +127,7 @@ public static class MainScene
 
         node.AddBehaviour<PolygonCollider2D>(c => c.Shape = land.MakeHitArea());
         node.AddBehaviour<ButtonCollider2D>();
-        var button = node.AddBehaviour<Button>(b => b.HoverTint = new Color(245, 255, 240));
+        var button = node.AddBehaviour<Button>(b => b.HoverTint = Palette.LandHover);
 
         var over = node.AddChild("Over");
         over.Rect.Stretch();

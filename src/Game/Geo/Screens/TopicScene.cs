@@ -99,7 +99,7 @@ public static class TopicScene
         light.Rect.Stretch(-16, -16, -16, -16);
         light.AddBehaviour<Image>(i =>
         {
-            i.Color = new Color(255, 255, 255, 1);
+            i.Color = Palette.Invisible;
             i.Outline = 10;
             i.OutlineColor = Palette.Accent;
             i.CornerRadius = 70;
