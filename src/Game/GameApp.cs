@@ -17,7 +17,10 @@ using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Screens;
 using GeoPairs.Geo.Ui;
 using GeoPairs.MoreGames;
+using GeoPairs.Platform.Ads;
 using GeoPairs.Platform.Analytics;
+using Parvix.Ads;
+using Parvix.DebugTools;
 
 namespace GeoPairs;
 
@@ -47,6 +50,9 @@ public static class GameApp
         Log.AddSink(logFile);
         Log.Info($"GeoPairs starting; data folder {dataDir}");
         MoreGameSave.Folder = dataDir;
+
+        TestAdNetworks.Configure(AdSimSettings.Load(options.AdsSim));
+        AdsController.DataDir = dataDir;
 
         // Reading the settings, terms and progress takes about as long as opening a window under software
         // GL, so both happen at once: the data on a worker, the window on this thread (its only user).
@@ -119,8 +125,12 @@ public static class GameApp
 
         if (!booted)
         {
+            TestAdNetworks.Configure(AdSimSettings.Load(options.AdsSim));
             Boot(options.Language);
         }
+
+        TestAdNetworks.AttachLayer(Overlays.Create(TestAdNetworks.LayerName));
+        StartAds();
 
         if (options.Automation)
         {
@@ -214,6 +224,24 @@ public static class GameApp
         }
 
         Scene.Load(name);
+    }
+
+    /// <summary>
+    /// The library logger and the ad layer, once the networks have their layer. An interstitial never opens over
+    /// a screen change, and a screen without a banner place takes down a banner its predecessor asked for.
+    /// </summary>
+    private static void StartAds()
+    {
+        Logger.Ini();
+        AdsController.IsScreenChanging = static () => SceneManager.IsLoading;
+        SceneManager.SceneLoaded += static _ =>
+        {
+            if (BannerController.instance is null)
+            {
+                AdsController.HideBanner();
+            }
+        };
+        AdsController.Init();
     }
 
     private static void WatchSignals(IHost host)

@@ -29,6 +29,7 @@ public sealed class GameOptions
           --size WxH             window size in pixels (default 540x960)
           --language NAME        start in this language (English, Russian)
           --no-audio             never open the audio device
+          --ads-sim FILE         how the test ad networks behave (JSON; see docs/data-folder.md)
           --window NAME          open one window alone: Consent, Tracking, Interstitial
           --promo-server URL     the promotion server's base address for this run
                                  (https, or http on this machine; overrides the PromoServerUrl setting)
@@ -72,6 +73,8 @@ public sealed class GameOptions
 
     public bool NoAudio { get; private set; }
 
+    public string? AdsSim { get; private set; }
+
     public string? PromoServer { get; private set; }
 
     public string? Window { get; private set; }
@@ -100,6 +103,7 @@ public sealed class GameOptions
         var size = new Option<string>("--size") { HelpName = "WxH", CustomParser = ParseSize };
         var language = new Option<string>("--language") { HelpName = "NAME" };
         var noAudio = Flag("--no-audio");
+        var adsSim = new Option<string>("--ads-sim") { HelpName = "FILE" };
         var window = new Option<string>("--window") { HelpName = "NAME", CustomParser = OneWindow };
         var promoServer = new Option<string>("--promo-server") { HelpName = "URL", CustomParser = ServerUrl };
 
@@ -108,7 +112,7 @@ public sealed class GameOptions
         // Only these switches: a plain command has no built-in help, version or directives (whose localised texts
         // cost a resource lookup at start-up), and @file expansion is off.
         var root = new Command("GeoPairs");
-        foreach (var option in new Option[] { help, dataDir, headless, automation, gallery, screen, topic, zone, level, mechanics, size, language, noAudio, window, promoServer })
+        foreach (var option in new Option[] { help, dataDir, headless, automation, gallery, screen, topic, zone, level, mechanics, size, language, noAudio, adsSim, window, promoServer })
         {
             root.Options.Add(option);
         }
@@ -141,6 +145,7 @@ public sealed class GameOptions
             Mechanics = Number(result.GetValue(mechanics)),
             Language = result.GetValue(language),
             NoAudio = result.GetValue(noAudio),
+            AdsSim = result.GetValue(adsSim),
             Window = result.GetValue(window),
             PromoServer = result.GetValue(promoServer),
         };

@@ -16,6 +16,7 @@ internal static class GameState
     internal static void ResetForTests()
     {
         Platform.Analytics.AnalyticsService.ResetForTests();
+        Platform.Ads.TestAdNetworks.ResetForTests();
         IniServiceAnalytics.ResetForTests();
         EngineState.ResetForTests();
         Scene.ResetForTests();
@@ -32,6 +33,13 @@ internal static class GameState
         ButtonTopic.ResetForTests();
         MenuTutorialProgress.ResetForTests();
         WindowController.ResetForTests();
+        Parvix.Ads.AdsController.ResetForTests();
+        Parvix.Ads.AdsClock.ResetForTests();
+        Parvix.OrderAction.OrderActionController.ResetForTests();
+        FirstRunData.ResetForTests();
+        RepeatRequest.ResetForTests();
+        GDPRController.ResetForTests();
+        BannerController.ResetForTests();
         MoreGames.MoreGamesController.ResetForTests();
         InterstitialBannerController.ResetForTests();
     }

@@ -24,10 +24,11 @@ public sealed class GameOptionsTests
     [Fact]
     public void WindowAndPromotionServerAreRead()
     {
-        var options = GameOptions.Parse(["--window", "tracking", "--promo-server", "http://127.0.0.1:5000/"]);
+        var options = GameOptions.Parse(["--window", "tracking", "--promo-server", "http://127.0.0.1:5000/", "--ads-sim", "ads.json"]);
 
         Assert.Equal("Tracking", options.Window);
         Assert.Equal("http://127.0.0.1:5000/", options.PromoServer);
+        Assert.Equal("ads.json", options.AdsSim);
     }
 
     [Fact]

@@ -29,6 +29,7 @@ internal static class EngineState
         InputInjector.ResetForTests();
         EventSystem.ResetForTests();
         UiSystem.ResetForTests();
+        Overlays.ResetForTests();
         GameLoop.ResetForTests();
         Loc.ResetForTests();
         Log.ResetForTests();

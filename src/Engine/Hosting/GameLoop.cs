@@ -26,6 +26,7 @@ public static class GameLoop
         Pointer.BeginFrame(frame);
         MainThread.RunPending();
         EventSystem.Process();
+        Overlays.RouteInput();
         SceneManager.Update();
         Sequences.Tick();
         SceneManager.EndFrame();

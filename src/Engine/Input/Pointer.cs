@@ -7,6 +7,7 @@ namespace GeoPairs.Engine.Input;
 public static class Pointer
 {
     private static readonly InputFrame Empty = new();
+    private static readonly InputFrame Withheld = new();
     private static InputFrame _frame = Empty;
 
     public static Vector2 Position => _frame.Pointer;
@@ -36,6 +37,30 @@ public static class Pointer
             Display.Invalidate();
         }
     }
+
+    /// <summary>
+    /// For the rest of the frame nothing is pressed, held or released (an overlay took the input); with
+    /// <paramref name="keepKeys"/> only the pointer is taken and the keys stay.
+    /// </summary>
+    internal static void Withhold(bool keepKeys = false)
+    {
+        if (ReferenceEquals(_frame, Withheld))
+        {
+            return;
+        }
+
+        Withheld.Clear();
+        Withheld.Pointer = _frame.Pointer;
+        if (keepKeys)
+        {
+            Withheld.KeysPressed.AddRange(_frame.KeysPressed);
+            Withheld.KeysHeld.UnionWith(_frame.KeysHeld);
+        }
+
+        _frame = Withheld;
+    }
+
+    internal static void CopyPressedKeys(List<Key> into) => into.AddRange(_frame.KeysPressed);
 
     internal static void ResetForTests() => _frame = Empty;
 }

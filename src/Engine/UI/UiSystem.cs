@@ -18,6 +18,9 @@ public static class UiSystem
 
     internal static IReadOnlyList<DrawnGraphic> Drawn => DrawOrder;
 
+    /// <summary>Where the overlay layers' graphics begin in <see cref="Drawn"/>; they were drawn last.</summary>
+    internal static int OverlayStart { get; private set; }
+
     internal static ImmediateGui ImmediateGui => Gui;
 
     /// <summary>Computes every rect for a window of the given size.</summary>
@@ -40,7 +43,10 @@ public static class UiSystem
         ClipStack.Clear();
         foreach (var canvas in Canvases)
         {
-            DrawNode(renderer, canvas.Object, 1f, true, null);
+            if (!canvas.IsOverlay)
+            {
+                DrawNode(renderer, canvas.Object, 1f, true, null);
+            }
         }
 
         Gui.Begin(renderer);
@@ -59,6 +65,17 @@ public static class UiSystem
         }
 
         Gui.End();
+
+        // Overlays (a test ad's banner or full-screen ad) cover the screens' immediate drawing too.
+        OverlayStart = DrawOrder.Count;
+        foreach (var canvas in Canvases)
+        {
+            if (canvas.IsOverlay)
+            {
+                DrawNode(renderer, canvas.Object, 1f, true, null);
+            }
+        }
+
         EventSystem.DrawFocus(renderer);
     }
 
@@ -67,6 +84,7 @@ public static class UiSystem
         Canvases.Clear();
         DrawOrder.Clear();
         ClipStack.Clear();
+        OverlayStart = 0;
         Gui.ResetForTests();
     }
 

@@ -34,7 +34,7 @@ public sealed class MenuAnalyticsTests : IDisposable
         Scene.Load(NameScene.Settings);
         _game.WaitFor(nameof(NameScene.Settings));
         Assert.Equal(
-            ["EnterInGame {}", "LogScreen_title {}", "RedaZizevozEvaror {\"Tap\":\"\"}", "LogScreen_title {}"],
+            ["EnterInGame {}", "LogScreen_title {}", "RedaZizevozEvaror {\"Tap\":\"\"}", "clickMoreGame {}", "LogScreen_title {}"],
             _analytics.Lines());
     }
 }

@@ -31,9 +31,16 @@ public sealed class LevelLayoutTests
         var time = Find(driver, "Canvas/Hud/Time");
         var bar = Find(driver, "Canvas/Hud/Timer");
         var slack = 0.06f * (gridRight - gridLeft);
-        Assert.InRange(back.X, gridLeft - slack, gridLeft + slack);
-        Assert.InRange(time.Right, gridRight - slack, gridRight + slack);
-        Assert.True(bar.X >= gridLeft - slack && bar.Right < time.X, $"bar {bar} against grid {gridLeft}..{gridRight}, time {time}");
+
+        // A grid narrower than the bar's least width (the banner place above the bar leaves a short field on a
+        // wide window) gets the bar at that width, centred over it.
+        var scale = Math.Min(width / 1080f, height / 1920f);
+        var barInner = ((Geo.Play.HudLayout.MinWidth / 2f) - Geo.Play.HudLayout.Inset) * scale;
+        var left = Math.Min(gridLeft, (width / 2f) - barInner);
+        var right = Math.Max(gridRight, (width / 2f) + barInner);
+        Assert.InRange(back.X, left - slack, left + slack);
+        Assert.InRange(time.Right, right - slack, right + slack);
+        Assert.True(bar.X >= left - slack && bar.Right < time.X, $"bar {bar} against grid {gridLeft}..{gridRight}, time {time}");
         Assert.True(back.X >= 0 && time.Right <= width, $"{back} / {time} leave the {width}×{height} window");
     }
 

@@ -70,7 +70,7 @@ public static class EventSystem
 
     internal static void DrawFocus(IRenderer renderer)
     {
-        if (_keyboardMode && Focused is { IsActiveAndEnabled: true } focused)
+        if (_keyboardMode && Focused is { IsActiveAndEnabled: true } focused && IsReachable(focused))
         {
             // A white ring inside a dark one reads on light and dark backgrounds alike, and differs from
             // the amber the game uses for a pick.
@@ -85,41 +85,35 @@ public static class EventSystem
         }
     }
 
-    /// <summary>The object whose graphic is top-most at a window point, or null.</summary>
+    /// <summary>
+    /// The object whose graphic is top-most at a window point, or null. Overlay layers come first; while one
+    /// takes all input nothing outside it is hit.
+    /// </summary>
     public static SceneObject? HitTest(Vector2 point)
     {
+        var drawn = UiSystem.Drawn;
+        var overlayStart = Math.Min(UiSystem.OverlayStart, drawn.Count);
+        var overlayHit = HitRange(point, drawn, overlayStart, drawn.Count, checkModal: false);
+        if (overlayHit is not null || Overlays.InputOwner is not null)
+        {
+            return overlayHit is not null && (Overlays.InputOwner is not { } owner || Overlays.IsInsideOwner(overlayHit, owner))
+                ? overlayHit
+                : null;
+        }
+
         if (UiSystem.ImmediateGui.Covers(point))
         {
             return null;
         }
 
+        return HitRange(point, drawn, 0, overlayStart, checkModal: true);
+    }
+
+    /// <summary>True when the point lands on an overlay layer's object in the last drawn frame.</summary>
+    internal static bool IsOverOverlay(Vector2 point)
+    {
         var drawn = UiSystem.Drawn;
-        for (var i = drawn.Count - 1; i >= 0; i--)
-        {
-            var item = drawn[i];
-            var graphic = item.Graphic;
-            if (!item.Blocks || !graphic.RaycastTarget || graphic.IsDestroyed || !graphic.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            if (item.Clip is { } clip && !clip.Contains(point))
-            {
-                continue;
-            }
-
-            if (graphic.HitTest(point))
-            {
-                if (Modal is not null && !IsInside(graphic.Object, Modal))
-                {
-                    return null;
-                }
-
-                return graphic.Object;
-            }
-        }
-
-        return null;
+        return HitRange(point, drawn, Math.Min(UiSystem.OverlayStart, drawn.Count), drawn.Count, checkModal: false) is not null;
     }
 
     /// <summary>The first behaviour of type T on the object or its parents.</summary>
@@ -150,6 +144,47 @@ public static class EventSystem
         Modal = null;
         _keyboardMode = false;
         _dragThreshold = 10f;
+    }
+
+    /// <summary>Whether keyboard focus may rest on the control: inside the capturing overlay, else inside the modal panel.</summary>
+    private static bool IsReachable(Selectable selectable)
+    {
+        if (Overlays.InputOwner is { } owner)
+        {
+            return Overlays.IsInsideOwner(selectable.Object, owner);
+        }
+
+        return Modal is null || IsInside(selectable.Object, Modal);
+    }
+
+    private static SceneObject? HitRange(Vector2 point, IReadOnlyList<UiSystem.DrawnGraphic> drawn, int start, int end, bool checkModal)
+    {
+        for (var i = end - 1; i >= start; i--)
+        {
+            var item = drawn[i];
+            var graphic = item.Graphic;
+            if (!item.Blocks || !graphic.RaycastTarget || graphic.IsDestroyed || !graphic.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (item.Clip is { } clip && !clip.Contains(point))
+            {
+                continue;
+            }
+
+            if (graphic.HitTest(point))
+            {
+                if (checkModal && Modal is not null && !IsInside(graphic.Object, Modal))
+                {
+                    return null;
+                }
+
+                return graphic.Object;
+            }
+        }
+
+        return null;
     }
 
     private static bool IsInside(SceneObject node, SceneObject ancestor)
@@ -288,7 +323,7 @@ public static class EventSystem
 
         if (submit)
         {
-            if (Focused is not null && _keyboardMode && Focused.IsInteractableInHierarchy)
+            if (Focused is not null && _keyboardMode && Focused.IsInteractableInHierarchy && IsReachable(Focused))
             {
                 Event.FromKeyboard = true;
                 Event.Position = Focused.Rect.WorldRect.Center;
@@ -299,7 +334,7 @@ public static class EventSystem
             return;
         }
 
-        var current = Focused is not null && _keyboardMode ? Focusables.IndexOf(Focused) : -1;
+        var current = Focused is not null && _keyboardMode && IsReachable(Focused) ? Focusables.IndexOf(Focused) : -1;
         _keyboardMode = true;
         if (tab)
         {
@@ -354,7 +389,7 @@ public static class EventSystem
         {
             var selectable = item.Graphic.Object.GetBehaviour<Selectable>();
             if (selectable is not null && selectable.Focusable && item.Blocks && selectable.IsInteractableInHierarchy
-                && !Focusables.Contains(selectable) && (Modal is null || IsInside(selectable.Object, Modal)))
+                && !Focusables.Contains(selectable) && IsReachable(selectable))
             {
                 Focusables.Add(selectable);
             }

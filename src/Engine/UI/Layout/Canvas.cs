@@ -16,6 +16,9 @@ public sealed class Canvas : Behaviour
     /// <summary>Canvases draw in ascending order; equal orders keep scene order.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>An overlay layer's canvas: drawn after the immediate pass and hit before it.</summary>
+    internal bool IsOverlay { get; set; }
+
     public float ScaleFactor { get; private set; } = 0.5f;
 
     public RectF CanvasRect { get; private set; } = new(0, 0, ReferenceWidth, ReferenceHeight);

@@ -10,6 +10,7 @@ using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Model.Config;
 using GeoPairs.Geo.Screens;
 using GeoPairs.Geo.Tutorials;
+using Parvix.Ads;
 
 namespace GeoPairs.Geo.Play;
 
@@ -179,6 +180,7 @@ public sealed partial class Level : Behaviour
         Prepared = null;
         SwitchTo(State.ShowAll);
         ChooseTutorial();
+        AdsController.ShowBanner();
         AnalyticsController.LogScreen(nameof(NameScene.Level));
     }
 
@@ -200,6 +202,7 @@ public sealed partial class Level : Behaviour
 
     protected internal override void OnDestroy()
     {
+        AdsController.HideBanner();
         if (Timer is not null)
         {
             Timer.EventTimeLeft -= ShowMenuEnding;

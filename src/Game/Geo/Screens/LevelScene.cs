@@ -21,6 +21,9 @@ public static class LevelScene
     public const float FieldTop = 300f;
     public const float CardSpacing = 26f;
 
+    /// <summary>How far the top bar moves down for the banner place: its items already keep 36 units from its top.</summary>
+    public const float BannerOffset = PromotionBanner.Inset - 36f;
+
     public static void Build(SceneTree scene)
     {
         var canvas = UiKit.Canvas(scene, Palette.Sky);
@@ -32,6 +35,7 @@ public static class LevelScene
         hud.Rect.AnchorMax = new Vector2(0.5f, 0f);
         hud.Rect.Pivot = new Vector2(0.5f, 0f);
         hud.Rect.SizeDelta = new Vector2(1080f, FieldTop);
+        hud.Rect.AnchoredPosition = new Vector2(0f, BannerOffset);
 
         var title = UiKit.Label(hud, "Title", string.Empty, 64, Palette.OnDark, bold: true);
         title.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 36), new Vector2(440, 76));
@@ -66,11 +70,11 @@ public static class LevelScene
         var timer = BuildTimerBar(hud, rowStars);
 
         // Named Back at the canvas root: the home button of every screen is found there.
-        var back = UiKit.Button(canvas, "Back", new Vector2(0f, 0f), new Vector2(36, 44), new Vector2(240, 104), "ButtonBack", Palette.Surface, Palette.Ink, () => { }, isTerm: true);
+        var back = UiKit.Button(canvas, "Back", new Vector2(0f, 0f), new Vector2(36, 44 + BannerOffset), new Vector2(240, 104), "ButtonBack", Palette.Surface, Palette.Ink, () => { }, isTerm: true);
         back.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = GameAudio.Clip(GameAudio.Click));
 
         var fieldNode = canvas.AddChild("Field");
-        fieldNode.Rect.Stretch(40, FieldTop + 10, 40, 48);
+        fieldNode.Rect.Stretch(40, BannerOffset + FieldTop + 10, 40, 48);
         // The field's cell size must be set before the grid places the cards, so it comes first.
         var layout = fieldNode.AddBehaviour<CardField>();
         var grid = fieldNode.AddBehaviour<GridLayoutGroup>(g =>
@@ -85,10 +89,11 @@ public static class LevelScene
             h.Back = back.Object;
             h.Field = layout;
             h.Grid = grid;
-            h.FieldMargins = new Vector2(40 + 40, FieldTop + 10 + 48);
+            h.FieldMargins = new Vector2(40 + 40, BannerOffset + FieldTop + 10 + 48);
         });
 
         var tutorial = BuildTutorialLayer(canvas, fieldNode);
+        PromotionBanner.Add(canvas);
         var ending = BuildEnding(canvas);
 
         var level = canvas.AddBehaviour<Level>(l =>

@@ -9,6 +9,7 @@ using GeoPairs.Geo.Menus.Main;
 using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Tutorials.Menu;
 using GeoPairs.Geo.Ui;
+using GeoPairs.MoreGames;
 
 namespace GeoPairs.Geo.Screens;
 
@@ -71,6 +72,13 @@ public static class MainScene
         settings.Click += main.OnClickOptions;
         var moreGames = IconButton(canvas, "MoreGames", new Vector2(0f, 0f), new Vector2(40, 50), "Map/MoreGames", click);
         moreGames.Click += main.OnClickMoreGames;
+        moreGames.Object.AddBehaviour<MoreGamesButton>(m =>
+        {
+            m.Button = moreGames;
+            m.Icon = moreGames.Object.Find("Icon")?.GetBehaviour<Image>();
+            m.defaltAndroid = PromotionBanner.DefaultUrl;
+            m.defaultIOS = PromotionBanner.DefaultUrl;
+        });
 
         var hintZone = canvas.AddChild("HintZone");
         var note = MenuTutorials.Build(canvas, topics, worldCard, hintZone);

@@ -26,9 +26,10 @@ public static class SettingsScene
         var click = GameAudio.Clip(GameAudio.Click);
         var settings = canvas.AddBehaviour<Settings>();
 
-        var back = UiKit.Button(canvas, "Back", new Vector2(0f, 0f), new Vector2(40, 50), new Vector2(260, 120), "ButtonBack", Palette.Surface, Palette.Ink, settings.OnClickBack, isTerm: true);
+        var back = UiKit.Button(canvas, "Back", new Vector2(0f, 0f), new Vector2(40, PromotionBanner.Inset + 10), new Vector2(260, 120), "ButtonBack", Palette.Surface, Palette.Ink, settings.OnClickBack, isTerm: true);
         back.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);
         canvas.AddBehaviour<BackKey>(b => b.OnBack = settings.OnClickBack);
+        PromotionBanner.Add(canvas);
 
         var title = UiKit.TermLabel(canvas, "Title", "TitleSettings", 96, Palette.OnDark, bold: true);
         // The title and the card sit as one group in the middle of the window, whatever its shape.

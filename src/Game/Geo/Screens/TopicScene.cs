@@ -51,6 +51,9 @@ public static class TopicScene
         topic.Zones = zones;
         note.Body = ZonesNote(column, note);
         var directory = DirectoryPanel.Build(canvas);
+        PromotionBanner.Add(canvas);
+        canvas.AddBehaviour<BelowBanner>(b => b.Targets.Add(column));
+        directory.Object.Rect.Stretch(0, PromotionBanner.Inset, 0, 0);
         MenuScreen.DirectoryButton(column, DirectoryPanel.TitleTerm(GeoController.Topic), () => directory.Show(true));
 
         // The back key closes the open panel before it leaves the screen.

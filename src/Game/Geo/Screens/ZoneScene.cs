@@ -108,6 +108,9 @@ public static class ZoneScene
         zone.SoundUnlock = GameAudio.Clip(GameAudio.LevelWon);
 
         var directory = DirectoryPanel.Build(canvas);
+        PromotionBanner.Add(canvas);
+        canvas.AddBehaviour<BelowBanner>(b => b.Targets.AddRange([column, strip]));
+        directory.Object.Rect.Stretch(0, PromotionBanner.Inset, 0, 0);
         MenuScreen.DirectoryButton(column, DirectoryPanel.TitleTerm(GeoController.Topic), () => directory.Show(true));
 
         // The back key closes what is open over the strip before it leaves the screen.

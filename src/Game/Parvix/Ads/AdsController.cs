@@ -332,6 +332,8 @@ public static class AdsController
 
     private static IAdsWrapper? DefaultAdapter(string word, ConfigAds config) => word switch
     {
+        "AdMob" => new GoogleAds(config.BannerId, config.InterestitialId, config.RewardId),
+        "UnityAds" => new UnityAds(config.UnityGameID, config.UntiyBannerName, config.UnityInterstName, config.UntiyRewarded),
         "Appodeal" => new AppodealAds(config.AppodealId, false),
         "Appgallery" => new HMSAds(),
         "Our" => new OurAds(),

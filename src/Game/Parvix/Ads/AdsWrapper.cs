@@ -39,7 +39,7 @@ public abstract class AdsWrapper : IAdsWrapper
     public event Action<IAdsWrapper>? BeforeShowReward;
 
     /// <summary>The contract events by what they report, for <see cref="Raise"/>.</summary>
-    protected enum AdsEvent
+    public enum AdsEvent
     {
         LoadedInterst,
         InterstFailLoaded,

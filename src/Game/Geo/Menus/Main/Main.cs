@@ -1,6 +1,7 @@
 using GeoPairs.Analytics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Geo.Screens;
+using Parvix.Ads;
 
 namespace GeoPairs.Geo.Menus.Main;
 
@@ -19,6 +20,7 @@ public sealed class Main : Behaviour
     protected internal override void Start()
     {
         ButtonTopic.EventSelected += OnSelectedTopic;
+        AdsController.ShowInterst();
         AnalyticsController.LogScreen(nameof(NameScene.Main));
     }
 

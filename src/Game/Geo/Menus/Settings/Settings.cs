@@ -1,6 +1,7 @@
 using GeoPairs.Analytics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Geo.Screens;
+using Parvix.Ads;
 
 namespace GeoPairs.Geo.Menus.Settings;
 
@@ -9,5 +10,12 @@ public sealed class Settings : Behaviour
 {
     public void OnClickBack() => Scene.Load(NameScene.Main);
 
-    protected internal override void Start() => AnalyticsController.LogScreen(nameof(NameScene.Settings));
+    protected internal override void Start()
+    {
+        AdsController.ShowBanner();
+        AdsController.ShowInterst();
+        AnalyticsController.LogScreen(nameof(NameScene.Settings));
+    }
+
+    protected internal override void OnDestroy() => AdsController.HideBanner();
 }

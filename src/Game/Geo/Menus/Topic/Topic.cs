@@ -5,6 +5,7 @@ using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Model.Config;
 using GeoPairs.Geo.Screens;
 using GeoPairs.Geo.Tutorials.Menu;
+using Parvix.Ads;
 
 namespace GeoPairs.Geo.Menus.Topic;
 
@@ -78,8 +79,12 @@ public sealed class Topic : Behaviour
 
         // The completed topic's share offer opens here once the share panel exists; its flag stays unset
         // until then, so the offer is still made the first time it can be.
+        AdsController.ShowBanner();
+        AdsController.ShowInterst();
         AnalyticsController.LogScreen(nameof(NameScene.Topic));
     }
+
+    protected internal override void OnDestroy() => AdsController.HideBanner();
 
     private static ConfigTopic? CurrentRecord()
     {

@@ -11,6 +11,7 @@ using GeoPairs.Geo.Audio;
 using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Model.Config;
 using GeoPairs.Geo.Screens;
+using Parvix.Ads;
 
 namespace GeoPairs.Geo.Menus.Zone;
 
@@ -178,6 +179,8 @@ public sealed class Zone : Behaviour
             Scene.Load(NameScene.Topic);
         }
 
+        AdsController.ShowBanner();
+        AdsController.ShowInterst();
         AnalyticsController.LogScreen(nameof(NameScene.Zone));
     }
 

@@ -1,0 +1,25 @@
+namespace GeoPairs.Platform.Ads;
+
+/// <summary>What a network wants of one banner on screen; the overlay draws it when loaded, visible and not destroyed.</summary>
+internal sealed class BannerState(string network, string displayName, AdScreenEdge edge, int advertiser, Action onClicked)
+{
+    public string Network { get; } = network;
+
+    public string DisplayName { get; } = displayName;
+
+    public int Advertiser { get; } = advertiser;
+
+    public Action OnClicked { get; } = onClicked;
+
+    public AdScreenEdge Edge { get; set; } = edge;
+
+    public bool Loaded { get; set; }
+
+    public bool Visible { get; set; } = true;
+
+    public bool Destroyed { get; set; }
+
+    public bool IsDrawn => Loaded && Visible && !Destroyed;
+
+    public BannerState Copy() => new(Network, DisplayName, Edge, Advertiser, OnClicked) { Loaded = Loaded, Visible = Visible, Destroyed = Destroyed };
+}
