@@ -13,10 +13,18 @@ public sealed class GameProcess : IDisposable
     private readonly Process _process;
     private readonly string _dataDir;
     private readonly List<string> _stderr = new();
+    private readonly bool _ownsDataDir;
 
     public GameProcess(params string[] extraArgs)
+        : this(new Launch(), extraArgs)
     {
-        _dataDir = Path.Combine(Path.GetTempPath(), "geopairs-e2e-" + Guid.NewGuid().ToString("N"));
+    }
+
+    /// <summary>A run in a given data folder (kept for a next launch) and with extra environment variables.</summary>
+    public GameProcess(Launch launch, params string[] extraArgs)
+    {
+        _ownsDataDir = launch.DataDir is null;
+        _dataDir = launch.DataDir ?? Path.Combine(Path.GetTempPath(), "geopairs-e2e-" + Guid.NewGuid().ToString("N"));
         HasWindow = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var info = new ProcessStartInfo("dotnet")
         {
@@ -25,6 +33,11 @@ public sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in launch.Environment)
+        {
+            info.Environment[name] = value;
+        }
+
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "GeoPairs.dll"));
         info.ArgumentList.Add("--automation");
         info.ArgumentList.Add("--no-audio");
@@ -67,6 +80,21 @@ public sealed class GameProcess : IDisposable
         return _process.ExitCode;
     }
 
+    /// <summary>The checkout's root (where GeoPairs.slnx is), or null outside one.</summary>
+    public static string? RepositoryRoot
+    {
+        get
+        {
+            var root = new DirectoryInfo(AppContext.BaseDirectory);
+            while (root is not null && !File.Exists(Path.Combine(root.FullName, "GeoPairs.slnx")))
+            {
+                root = root.Parent;
+            }
+
+            return root?.FullName;
+        }
+    }
+
     /// <summary>Where screenshots of the run are kept for people to look at.</summary>
     public static string ArtifactsDir
     {
@@ -75,13 +103,7 @@ public sealed class GameProcess : IDisposable
             var dir = Environment.GetEnvironmentVariable("GEOPAIRS_ARTIFACTS");
             if (string.IsNullOrEmpty(dir))
             {
-                var root = new DirectoryInfo(AppContext.BaseDirectory);
-                while (root is not null && !File.Exists(Path.Combine(root.FullName, "GeoPairs.slnx")))
-                {
-                    root = root.Parent;
-                }
-
-                dir = Path.Combine(root?.FullName ?? Path.GetTempPath(), "test-results", "screenshots");
+                dir = Path.Combine(RepositoryRoot ?? Path.GetTempPath(), "test-results", "screenshots");
             }
 
             Directory.CreateDirectory(dir);
@@ -202,6 +224,11 @@ public sealed class GameProcess : IDisposable
         }
 
         _process.Dispose();
+        if (!_ownsDataDir)
+        {
+            return;
+        }
+
         try
         {
             Directory.Delete(_dataDir, recursive: true);
@@ -211,3 +238,10 @@ public sealed class GameProcess : IDisposable
         }
     }
 }
+
+/// <summary>How a game process starts: its data folder (a fresh one when null) and extra environment variables.</summary>
+public sealed record Launch(string? DataDir = null)
+{
+    public Dictionary<string, string> Environment { get; init; } = new();
+}
+

@@ -38,6 +38,9 @@ app.MapGet("/parvixBanner/", (HttpContext context) =>
 });
 
 await app.StartAsync();
-Console.WriteLine($"Promotion server on http://127.0.0.1:{options.Port}/parvixBanner/ serving {folder}");
+
+// With --port 0 the system picks the port; the line names the one in use, so a caller can read it.
+var address = app.Urls.FirstOrDefault() ?? string.Create(CultureInfo.InvariantCulture, $"http://127.0.0.1:{options.Port}");
+Console.WriteLine($"Promotion server on {address.TrimEnd('/')}/parvixBanner/ serving {folder}");
 await app.WaitForShutdownAsync();
 return 0;
