@@ -1,6 +1,7 @@
 using System.Numerics;
 using GeoPairs.Analytics;
 using GeoPairs.Engine.Input;
+using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 using GeoPairs.Geo.Ui;
@@ -70,12 +71,21 @@ public sealed class GDPRWnd : CloseWindow
     protected internal override void Awake()
     {
         WindowController.Registrate(this, WindowController.typeWindow.neverMind);
+        ApplyPolicy();
+        Loc.LanguageChanged += ApplyPolicy;
+        LogEvent.Create("GDPRWnd").Param("GDPRWnd", "OpenWnd").Send();
+    }
+
+    protected override void OnWindowDestroy() => Loc.LanguageChanged -= ApplyPolicy;
+
+    /// <summary>The policy text in the current language, its links found afresh (a new language moves them).</summary>
+    private void ApplyPolicy()
+    {
         if (_Policy is not null && _textLink is not null)
         {
+            _textLink.ClearLinks();
             _Policy.Value = _textLink.ChangeStyle(Extension.Localize(PolicyTerm));
         }
-
-        LogEvent.Create("GDPRWnd").Param("GDPRWnd", "OpenWnd").Send();
     }
 
     protected internal override void Update()

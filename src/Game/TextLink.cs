@@ -71,6 +71,9 @@ public sealed class TextLink : Behaviour
         }
     }
 
+    /// <summary>Forgets the links found so far, before a new text is styled.</summary>
+    public void ClearLinks() => _links.Clear();
+
     protected internal override void Start()
     {
         if (_clicable is not null)

@@ -431,7 +431,7 @@ public sealed class AutomationDriver
         w.WriteEndArray();
     }
 
-    /// <summary>Where a piece of an object's shown text is drawn: the box around its glyphs, in window pixels.</summary>
+    /// <summary>Where a piece of an object's shown text is drawn: the box around its glyphs on the line it starts on, in window pixels.</summary>
     private static void LocateText(Utf8JsonWriter w, JsonElement request)
     {
         var path = request.TryGetProperty("path", out var p) ? p.GetString() ?? string.Empty : string.Empty;
@@ -448,11 +448,14 @@ public sealed class AutomationDriver
         var quads = layout.Quads;
         var chars = layout.QuadChars;
         float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        float? line = null;
         for (var q = 0; start >= 0 && q < quads.Length; q++)
         {
-            if (chars[q] >= start && chars[q] < start + find.Length)
+            // Only the line the piece starts on: a wrapped piece's box would take in other words.
+            var dest = quads[q].Dest;
+            line ??= chars[q] >= start && chars[q] < start + find.Length ? dest.Y + (dest.H / 2) : null;
+            if (line is { } middle && chars[q] >= start && chars[q] < start + find.Length && middle >= dest.Y && middle <= dest.Y + dest.H)
             {
-                var dest = quads[q].Dest;
                 left = MathF.Min(left, dest.X);
                 top = MathF.Min(top, dest.Y);
                 right = MathF.Max(right, dest.X + dest.W);

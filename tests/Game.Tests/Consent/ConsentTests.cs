@@ -1,5 +1,6 @@
 using GeoPairs.Engine.Device;
 using GeoPairs.Engine.Input;
+using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Storage;
 using GeoPairs.Game.Tests.Support;
@@ -86,5 +87,46 @@ public sealed class ConsentTests
         host.Tap("Canvas/GDPRWnd/Panel/No");
         Assert.Equal(-1, Prefs.GetInt(GDPRController.GDPR_FLAG));
         Assert.True(WindowController.CanOpenWindow());
+    }
+
+    [Fact]
+    public void A_language_change_while_open_restyles_the_policy_and_moves_its_links()
+    {
+        using var host = new GameTestHost();
+        Loc.CurrentLanguage = "English";
+        var opened = new List<string>();
+        LinkOpener.Launcher = start =>
+        {
+            opened.Add(start.ArgumentList[0]);
+            return true;
+        };
+        Geo.Screens.Scene.Load(Geo.Screens.NameScene.Settings);
+        host.WaitFor("Settings");
+        host.Tap("Canvas/Privacy");
+        var window = host.Find("Canvas/GDPRWnd").GetBehaviour<GDPRWnd>()!;
+
+        Loc.CurrentLanguage = "Russian";
+        host.Host.Step();
+
+        var policy = window._Policy!;
+        Assert.Contains("политику конфиденциальности", policy.Shown, StringComparison.Ordinal);
+        Assert.DoesNotContain("<a ", policy.Value, StringComparison.Ordinal);
+        var links = window._textLink!.Links;
+        Assert.Equal(2, links.Count);
+        Assert.Equal("список партнёров", policy.Shown[links[1].start..links[1].finish]);
+
+        var at = policy.Shown.IndexOf("список партнёров", StringComparison.Ordinal) + 2;
+        InputInjector.Tap(policy.Layout.GlyphCenters[policy.Layout.QuadChars.IndexOf(at)]);
+        host.Host.Step();
+        host.Host.Step();
+        Assert.Equal(["https://example.com/geopairs/partners"], opened);
+
+        // Closed, the window no longer listens: a later change touches nothing of it.
+        InputInjector.Key(Key.Escape);
+        host.Host.Step();
+        host.Host.Step();
+        var closedText = policy.Value;
+        Loc.CurrentLanguage = "English";
+        Assert.Equal(closedText, policy.Value);
     }
 }
