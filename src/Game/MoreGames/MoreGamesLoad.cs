@@ -133,9 +133,24 @@ public sealed partial class MoreGamesController
         var url = FeedRules.RequestUrl(server, FeedRules.RequestPath(DeviceInfo.ApplicationId, DeviceInfo.SystemLanguage, MoreGameSave.SavedUrls));
         LastRequestUrl = url;
         _cancel = new CancellationTokenSource();
-        var request = WebRequests.GetTextAsync(url, FeedTimeout, MaxFeedBytes, _cancel.Token);
-        while (DeviceInfo.Reachability == Reachability.NotReachable)
+        // Started on a worker: setting up a request (the client, its first connection) takes milliseconds
+        // that a frame cannot spare.
+        var token = _cancel.Token;
+        var request = Task.Run(() => WebRequests.GetTextAsync(url, FeedTimeout, MaxFeedBytes, token));
+        // The system's network interfaces are read on a worker too: that is a millisecond of file reads.
+        while (true)
         {
+            var probe = Task.Run(static () => DeviceInfo.Reachability);
+            while (!probe.IsCompleted)
+            {
+                yield return null;
+            }
+
+            if (probe.Result != Reachability.NotReachable)
+            {
+                break;
+            }
+
             yield return Wait.Seconds(OfflineRetrySeconds);
         }
 

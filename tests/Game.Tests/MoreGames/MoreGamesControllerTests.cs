@@ -13,6 +13,8 @@ public sealed class MoreGamesControllerTests : IDisposable
 
     public void Dispose()
     {
+        // The store first: it must not write into the folder while it is being deleted.
+        (Prefs.Store as IDisposable)?.Dispose();
         GameState.ResetForTests();
         Directory.Delete(_folder, recursive: true);
     }
