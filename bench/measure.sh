@@ -4,6 +4,8 @@
 # resident memory after settling, and processor use over an idle stretch. Prints medians and ratios.
 #
 #   bash bench/measure.sh [ROUNDS] [SCREEN ...]      e.g. bash bench/measure.sh 3 Main Level Settings
+# A SCREEN of the form Window=NAME opens that window alone (--window NAME). DATA_DIR=DIR runs the game in
+# that data folder (e.g. one primed by bench/promo-cpu.sh) instead of a fresh one.
 set -u
 cd "$(dirname "$0")/.."
 rounds=${1:-3}
@@ -52,12 +54,14 @@ run() {
   rm -f "$err"
 }
 
-data=$(mktemp -d)
+data=${DATA_DIR:-$(mktemp -d)}
 for r in $(seq 1 "$rounds"); do
   run empty dotnet "$empty_dll"
   for screen in "${screens[@]}"; do
     if [ "$screen" = Main ]; then
       run "game-$screen" "$game" --no-audio --data-dir "$data"
+    elif [ "${screen#Window=}" != "$screen" ]; then
+      run "game-$screen" "$game" --no-audio --data-dir "$data" --window "${screen#Window=}"
     else
       run "game-$screen" "$game" --no-audio --data-dir "$data" --screen "$screen"
     fi

@@ -31,12 +31,7 @@ public sealed class GDPRWnd : CloseWindow
     /// <summary>Builds the window over <paramref name="canvas"/> (the screen's root); it registers itself on awaking.</summary>
     public static GDPRWnd Open(SceneObject canvas)
     {
-        var root = canvas.AddChild("GDPRWnd");
-        root.Rect.Stretch();
-        root.AddBehaviour<Image>(i => i.Color = Palette.Scrim);
-
-        var panel = UiKit.Panel(root, "Panel", Palette.Ink, 48);
-        panel.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940, 1080));
+        var root = UiKit.Dialog(canvas, "GDPRWnd", Palette.Ink, new Vector2(940, 1080), out var panel);
 
         var title = UiKit.TermLabel(panel, "Title", "TitleConsent", 68, Palette.OnDark, bold: true);
         title.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(840, 110));

@@ -71,14 +71,7 @@ public sealed class InterstitialBannerController : Behaviour
         var image = picture.AddBehaviour<Image>(i => i.PreserveAspect = true);
         var close = UiKit.Panel(root, "Close", Palette.Surface, 60);
         close.Rect.Place(new Vector2(1f, 0f), new Vector2(-100, 100), new Vector2(120, 120));
-        var cross = close.AddChild("Icon");
-        cross.Rect.Stretch(32, 32, 32, 32);
-        cross.AddBehaviour<Image>(i =>
-        {
-            i.Picture = Res.LoadPicture("Map/Close");
-            i.PreserveAspect = true;
-            i.RaycastTarget = false;
-        });
+        UiKit.Icon(close, "Icon", "Map/Close", 32);
         close.SetActive(false);
 
         InterstitialBannerController? controller = null;

@@ -60,65 +60,44 @@ public sealed partial class MoreGamesController
     private IEnumerator<Wait?> WaitMOreGamefromMemory(Action onDone)
     {
         yield return Wait.Seconds(StartDelaySeconds);
-        Picture? picture = null;
-        var url = string.Empty;
-        void Take(Picture? p, string u)
+        foreach (var wait in FromCache(MoreGameSave.keyBanner, static () => ourBanner, SetBanner))
         {
-            picture = p;
-            url = u;
+            yield return wait;
         }
 
-        var read = MoreGameSave.GetBannerAsync(MoreGameSave.keyBanner, Take);
-        while (read.MoveNext())
+        foreach (var wait in FromCache(MoreGameSave.keyMoreGame, static () => Sprite, SetMoreGame))
         {
-            yield return read.Current;
+            yield return wait;
         }
 
-        if (picture is not null)
+        foreach (var wait in FromCache(MoreGameSave.keyInterstitial, static () => ourInterstitial, SetInterstitial))
         {
-            Release(ourBanner, picture);
-            SetBanner(picture, url);
-        }
-        else
-        {
-            MoreGameSave.Clear(MoreGameSave.keyBanner);
-        }
-
-        picture = null;
-        read = MoreGameSave.GetBannerAsync(MoreGameSave.keyMoreGame, Take);
-        while (read.MoveNext())
-        {
-            yield return read.Current;
-        }
-
-        if (picture is not null)
-        {
-            Release(Sprite, picture);
-            SetMoreGame(picture, url);
-        }
-        else
-        {
-            MoreGameSave.Clear(MoreGameSave.keyMoreGame);
-        }
-
-        picture = null;
-        read = MoreGameSave.GetBannerAsync(MoreGameSave.keyInterstitial, Take);
-        while (read.MoveNext())
-        {
-            yield return read.Current;
-        }
-
-        if (picture is not null)
-        {
-            Release(ourInterstitial, picture);
-            SetInterstitial(picture, url);
-        }
-        else
-        {
-            MoreGameSave.Clear(MoreGameSave.keyInterstitial);
+            yield return wait;
         }
 
         onDone();
+    }
+
+    /// <summary>Reads one cache entry into its slot; an absent or unreadable entry is cleared.</summary>
+    private static IEnumerable<Wait?> FromCache(string key, Func<Picture?> current, Action<Picture?, string?> set)
+    {
+        Picture? picture = null;
+        var url = string.Empty;
+        var read = MoreGameSave.GetBannerAsync(key, (p, u) => (picture, url) = (p, u));
+        while (read.MoveNext())
+        {
+            yield return read.Current;
+        }
+
+        if (picture is not null)
+        {
+            Release(current(), picture);
+            set(picture, url);
+        }
+        else
+        {
+            MoreGameSave.Clear(key);
+        }
     }
 
     private IEnumerator<Wait?> Load()

@@ -56,14 +56,7 @@ public sealed class ConsentTests
     public void Privacy_opens_the_consent_window_whose_link_tap_and_answer_are_recorded()
     {
         using var host = new GameTestHost();
-        var opened = new List<string>();
-        LinkOpener.Launcher = start =>
-        {
-            opened.Add(start.ArgumentList[0]);
-            return true;
-        };
-        Geo.Screens.Scene.Load(Geo.Screens.NameScene.Settings);
-        host.WaitFor("Settings");
+        var opened = OpenSettingsRecordingLinks(host);
 
         host.Tap("Canvas/Privacy");
         var policy = host.Find("Canvas/GDPRWnd/Panel/Policy").GetBehaviour<Engine.UI.Text>()!;
@@ -94,14 +87,7 @@ public sealed class ConsentTests
     {
         using var host = new GameTestHost();
         Loc.CurrentLanguage = "English";
-        var opened = new List<string>();
-        LinkOpener.Launcher = start =>
-        {
-            opened.Add(start.ArgumentList[0]);
-            return true;
-        };
-        Geo.Screens.Scene.Load(Geo.Screens.NameScene.Settings);
-        host.WaitFor("Settings");
+        var opened = OpenSettingsRecordingLinks(host);
         host.Tap("Canvas/Privacy");
         var window = host.Find("Canvas/GDPRWnd").GetBehaviour<GDPRWnd>()!;
 
@@ -128,5 +114,19 @@ public sealed class ConsentTests
         var closedText = policy.Value;
         Loc.CurrentLanguage = "English";
         Assert.Equal(closedText, policy.Value);
+    }
+
+    /// <summary>The settings screen open, with every link the game would open recorded instead.</summary>
+    private static List<string> OpenSettingsRecordingLinks(GameTestHost host)
+    {
+        var opened = new List<string>();
+        LinkOpener.Launcher = start =>
+        {
+            opened.Add(start.ArgumentList[0]);
+            return true;
+        };
+        Geo.Screens.Scene.Load(Geo.Screens.NameScene.Settings);
+        host.WaitFor("Settings");
+        return opened;
     }
 }

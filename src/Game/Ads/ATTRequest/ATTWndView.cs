@@ -21,11 +21,7 @@ public sealed class ATTWndView : Behaviour
 
     public static ATTWndView Open(SceneObject canvas)
     {
-        var root = canvas.AddChild("ATTWnd");
-        root.Rect.Stretch();
-        root.AddBehaviour<Image>(i => i.Color = Palette.Scrim);
-        var panel = UiKit.Panel(root, "Panel", Palette.Surface, 48);
-        panel.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 820));
+        var root = UiKit.Dialog(canvas, "ATTWnd", Palette.Surface, new Vector2(900, 820), out var panel);
         var title = UiKit.TermLabel(panel, "Title", "TitleTrackingRequest", 68, Palette.Ink, bold: true);
         title.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(800, 120));
         var text = UiKit.TermLabel(panel, "Text", "TextTrackingRequest", 48, Palette.InkSoft);
