@@ -180,34 +180,22 @@ public sealed partial class MoreGamesController
             FeedAdsBridge.SetDelay(seconds);
         }
 
+        // The more-games picture is never cached.
         if (feed.MoreGame is { } moreGame)
         {
-            Release(Sprite, moreGame.Picture);
-            SetMoreGame(moreGame.Picture, moreGame.Url);
+            Take(moreGame, Sprite, SetMoreGame, cacheKey: null);
             yield return Wait.Frames(1);
         }
 
         if (feed.Banner is { } banner)
         {
-            Release(ourBanner, banner.Picture);
-            SetBanner(banner.Picture, banner.Url);
-            if (banner.Url is { } link)
-            {
-                _ = MoreGameSave.SaveBannerInBackground(MoreGameSave.keyBanner, banner.Bytes, link);
-            }
-
+            Take(banner, ourBanner, SetBanner, MoreGameSave.keyBanner);
             yield return Wait.Frames(1);
         }
 
         if (feed.Interstitial is { } interstitial)
         {
-            Release(ourInterstitial, interstitial.Picture);
-            SetInterstitial(interstitial.Picture, interstitial.Url);
-            if (interstitial.Url is { } link)
-            {
-                _ = MoreGameSave.SaveBannerInBackground(MoreGameSave.keyInterstitial, interstitial.Bytes, link);
-            }
-
+            Take(interstitial, ourInterstitial, SetInterstitial, MoreGameSave.keyInterstitial);
             yield return Wait.Frames(1);
         }
 
@@ -219,6 +207,17 @@ public sealed partial class MoreGamesController
         if (feed.Complete)
         {
             MarkLoaded();
+        }
+    }
+
+    /// <summary>Puts a feed picture in its slot; with its link, it is cached under <paramref name="cacheKey"/> off this thread.</summary>
+    private static void Take(FeedPicture picture, Picture? old, Action<Picture?, string?> set, string? cacheKey)
+    {
+        Release(old, picture.Picture);
+        set(picture.Picture, picture.Url);
+        if (cacheKey is not null && picture.Url is { } link)
+        {
+            _ = MoreGameSave.SaveBannerInBackground(cacheKey, picture.Bytes, link);
         }
     }
 
