@@ -49,7 +49,7 @@ public sealed class BannerController : Behaviour
     /// <summary>Reports taps on the picture (tests); the link opener is the engine's.</summary>
     public event Action<string>? Opened;
 
-    protected internal override bool HasGui => true;
+    protected override bool HasGui => true;
 
     public static RectF GetScreenCoordinates(RectTransform uiElement) => uiElement.WorldRect;
 
@@ -139,14 +139,14 @@ public sealed class BannerController : Behaviour
         return new RectF(place.X + ((place.W - width) * 0.5f), 0, width, height);
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         _sizePlaceBanner = Rect;
         MoreGamesController.OnLoadBanner += OnLoadBanner;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (WindowController.CanOpenWindow() && AdsController.IsMoreAdsUser)
         {
@@ -156,7 +156,7 @@ public sealed class BannerController : Behaviour
         Ini(MoreGamesController.ourBanner, MoreGamesController.ourBanerUrl);
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         // The place moves with the window's size; the rectangle follows only when it changed.
         if (_sizePlaceBanner is not null)
@@ -169,7 +169,7 @@ public sealed class BannerController : Behaviour
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this))
         {
@@ -179,7 +179,7 @@ public sealed class BannerController : Behaviour
         MoreGamesController.OnLoadBanner -= OnLoadBanner;
     }
 
-    protected internal override void OnGui(ImmediateGui gui)
+    protected override void OnGui(ImmediateGui gui)
     {
         if (texture is null || !showBanner || rect.W <= 0 || rect.H <= 0)
         {

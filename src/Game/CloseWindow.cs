@@ -19,7 +19,7 @@ public abstract class CloseWindow : Behaviour
     {
     }
 
-    protected internal sealed override void OnDestroy()
+    protected sealed override void OnDestroy()
     {
         try
         {

@@ -8,7 +8,9 @@ namespace GeoPairs;
 /// <summary>The moment of the installation's first launch (UTC, to the minute) in the settings.</summary>
 public static class FirstRunData
 {
+#pragma warning disable IDE1006 // the library's names
     public const string firstRunData = "firstRunData";
+#pragma warning restore IDE1006
     public const string Format = "dd-MM-yyyy HH:mm";
 
     private static readonly CultureInfo Culture = CultureInfo.GetCultureInfo("en-US");

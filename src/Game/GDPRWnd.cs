@@ -63,7 +63,7 @@ public sealed class GDPRWnd : CloseWindow
         return window;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         WindowController.Registrate(this, WindowController.typeWindow.neverMind);
         ApplyPolicy();
@@ -83,7 +83,7 @@ public sealed class GDPRWnd : CloseWindow
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Pointer.BackPressed)
         {

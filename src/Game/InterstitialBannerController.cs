@@ -158,7 +158,7 @@ public sealed class InterstitialBannerController : Behaviour
         closeBtn?.SetActive(true);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (!_played)
         {
@@ -179,7 +179,7 @@ public sealed class InterstitialBannerController : Behaviour
         OnOpen?.Invoke();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Pointer.BackPressed && closeBtn is { ActiveSelf: true })
         {
@@ -187,7 +187,7 @@ public sealed class InterstitialBannerController : Behaviour
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (!_played || _closed)
         {

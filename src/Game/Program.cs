@@ -1,4 +1,3 @@
-
 namespace GeoPairs;
 
 public static class Program

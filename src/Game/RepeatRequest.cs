@@ -77,7 +77,7 @@ public sealed class RepeatRequest : Behaviour
 
     public void Stop(string key) => Find(key)?.Reset();
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         StopSequence(_corout);
         _corout = null;

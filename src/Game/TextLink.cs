@@ -74,7 +74,7 @@ public sealed class TextLink : Behaviour
     /// <summary>Forgets the links found so far, before a new text is styled.</summary>
     public void ClearLinks() => _links.Clear();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (_clicable is not null)
         {
@@ -82,7 +82,7 @@ public sealed class TextLink : Behaviour
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_clicable is not null)
         {

@@ -9,7 +9,7 @@ public sealed class CommandLineEndToEndTests
     [InlineData("--level 999", "0 to 11")]
     [InlineData("--topic 999", "0 to 5")]
     [InlineData("--screen Nowhere", "Main, Topic, Zone, Level, Settings")]
-    public void A_bad_value_is_refused_with_the_valid_range_and_a_failing_exit(string args, string range)
+    public void ABadValueIsRefusedWithTheValidRangeAndAFailingExit(string args, string range)
     {
         var (code, stdout, stderr) = Run(args.Split(' '));
 
@@ -21,7 +21,7 @@ public sealed class CommandLineEndToEndTests
     }
 
     [Fact]
-    public void Help_lists_the_switches_and_the_keys_and_exits()
+    public void HelpListsTheSwitchesAndTheKeysAndExits()
     {
         var (code, stdout, _) = Run("--help");
 

@@ -1,4 +1,3 @@
-
 namespace GeoPairs.Engine.Audio;
 
 /// <summary>

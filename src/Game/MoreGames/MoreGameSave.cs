@@ -14,9 +14,11 @@ namespace GeoPairs.MoreGames;
 /// </summary>
 public static class MoreGameSave
 {
+#pragma warning disable IDE1006 // the library's names
     public const string keyBanner = "mg_topBanner";
     public const string keyInterstitial = "mg_interstitial";
     public const string keyMoreGame = "mg_moreGame";
+#pragma warning restore IDE1006
 
     private const string TempSuffix = ".tmp";
 

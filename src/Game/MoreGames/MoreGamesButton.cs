@@ -44,7 +44,7 @@ public sealed class MoreGamesButton : Behaviour
         LogEvent.Create(EventClick).Send();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _url = defaltAndroid;
         _ownPicture = Icon?.Picture;
@@ -63,7 +63,7 @@ public sealed class MoreGamesButton : Behaviour
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         StopSequence(_waitMoreGameCorout);
         if (Button is not null)

@@ -43,12 +43,12 @@ public sealed partial class MoreGamesController
         holder.AddBehaviour<MoreGamesController>();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _fromMemory = StartSequence(WaitMOreGamefromMemory(() => _load = StartSequence(Load())));
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         StopSequence(_fromMemory);
         StopSequence(_load);

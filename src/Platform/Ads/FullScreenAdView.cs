@@ -126,7 +126,7 @@ internal sealed class FullScreenAdView : Behaviour
         return true;
     }
 
-    protected internal override void Update() => Tick();
+    protected override void Update() => Tick();
 
     private void Tick()
     {

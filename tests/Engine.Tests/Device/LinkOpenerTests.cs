@@ -27,7 +27,7 @@ public sealed class LinkOpenerTests : IDisposable
     [InlineData("market://details?id=com.example.game", "https://play.google.com/store/apps/details?id=com.example.game")]
     [InlineData("itms-apps://itunes.apple.com/app/id1234567890", "https://apps.apple.com/app/id1234567890")]
     [InlineData("itms-apps://apps.apple.com/us/app/geo/id42?mt=8", "https://apps.apple.com/us/app/geo/id42?mt=8")]
-    public void Web_and_store_links_open_as_one_argument_without_a_shell(string link, string opened)
+    public void WebAndStoreLinksOpenAsOneArgumentWithoutAShell(string link, string opened)
     {
         Assert.True(LinkOpener.Open(link));
 
@@ -52,7 +52,7 @@ public sealed class LinkOpenerTests : IDisposable
     [InlineData("/relative/path")]
     [InlineData("")]
     [InlineData(null)]
-    public void Anything_else_is_refused_and_logged(string? link)
+    public void AnythingElseIsRefusedAndLogged(string? link)
     {
         var lines = new List<string>();
         Action<LogLevel, string> listen = (level, line) =>
@@ -77,7 +77,7 @@ public sealed class LinkOpenerTests : IDisposable
     }
 
     [Fact]
-    public void An_opener_that_cannot_start_is_logged_not_thrown()
+    public void AnOpenerThatCannotStartIsLoggedNotThrown()
     {
         LinkOpener.Launcher = _ => throw new System.ComponentModel.Win32Exception(2, "No such file");
 

@@ -8,7 +8,7 @@ namespace GeoPairs.Engine.Tests.Localization;
 public sealed class TermCsvTests
 {
     [Fact]
-    public void Quoted_fields_line_ends_and_short_or_long_rows_are_read()
+    public void QuotedFieldsLineEndsAndShortOrLongRowsAreRead()
     {
         var table = TermCsv.Parse("\uFEFFKey,English,Russian,\r\nHello,Hello,Привет\r\nQuote,\"Say \"\"hi\"\", friend\",\"Скажи\nпривет\"\rShort,Only\nLong,a,b,c,d\n\nEnd,x,y");
 
@@ -24,7 +24,7 @@ public sealed class TermCsvTests
     }
 
     [Fact]
-    public void Duplicate_key_keeps_the_later_row_and_is_logged()
+    public void DuplicateKeyKeepsTheLaterRowAndIsLogged()
     {
         var lines = new List<string>();
         Action<LogLevel, string> listen = (_, line) => lines.Add(line);
@@ -52,11 +52,11 @@ public sealed class TermCsvTests
     [InlineData("Key,English,,Russian\nA,a,,b")]
     [InlineData("Key,English,english\nA,a,b")]
     [InlineData("Key,English\nA,\"never closed")]
-    public void Malformed_text_is_refused(string text) =>
+    public void MalformedTextIsRefused(string text) =>
         Assert.Throws<FormatException>(() => TermCsv.Parse(text));
 
     [Fact]
-    public void Rows_past_the_length_or_field_caps_are_refused()
+    public void RowsPastTheLengthOrFieldCapsAreRefused()
     {
         var wide = "Key,English\nA" + string.Concat(Enumerable.Repeat(",x", TermCsv.MaxFields)) + "\n";
         var longRow = "Key,English\nA,\"" + new string('x', TermCsv.MaxRowLength) + "\"\n";
@@ -71,7 +71,7 @@ public sealed class TermCsvTests
     }
 
     [Fact]
-    public void Bytes_must_be_valid_utf8_and_within_the_cap()
+    public void BytesMustBeValidUtf8AndWithinTheCap()
     {
         var good = Encoding.UTF8.GetBytes("Key,English,Russian\nA,a,б\n");
         var withMark = new byte[] { 0xEF, 0xBB, 0xBF }.Concat(good).ToArray();
@@ -87,7 +87,7 @@ public sealed class TermCsvTests
     }
 
     [Fact]
-    public void Merge_lays_new_texts_over_and_keeps_the_rest()
+    public void MergeLaysNewTextsOverAndKeepsTheRest()
     {
         var bundled = TermCsv.Parse("Key,English,Russian\nKeep,keep,оставить\nChange,old,старый\nHalf,half,половина\n");
         var imported = TermCsv.Parse("Key,Russian,English,German\nChange,новый,new,neu\nHalf,,HALF,\nAdded,добавлен,added,neu2\n");

@@ -26,7 +26,7 @@ public sealed class ImageCodecTests
 
     [Theory]
     [MemberData(nameof(HostileFiles))]
-    public void Hostile_or_broken_files_are_refused_before_decoding(string what, byte[] bytes, string reason)
+    public void HostileOrBrokenFilesAreRefusedBeforeDecoding(string what, byte[] bytes, string reason)
     {
         var lines = new List<string>();
         Action<LogLevel, string> listen = (_, line) => lines.Add(line);
@@ -46,7 +46,7 @@ public sealed class ImageCodecTests
     }
 
     [Fact]
-    public void Encoded_picture_decodes_to_the_same_pixels()
+    public void EncodedPictureDecodesToTheSamePixels()
     {
         var (w, h) = (37, 21);
         var pixels = new byte[w * h * 4];
@@ -73,7 +73,7 @@ public sealed class ImageCodecTests
     }
 
     [Fact]
-    public void One_pixel_picture_round_trips()
+    public void OnePixelPictureRoundTrips()
     {
         var png = PngEncoder.Encode(Picture.Solid("dot", 1, 1, 10, 20, 30, 40));
 
@@ -84,11 +84,11 @@ public sealed class ImageCodecTests
     [InlineData(2, 2, 15)]
     [InlineData(0, 4, 0)]
     [InlineData(3, -1, 12)]
-    public void Pixels_that_do_not_match_the_size_are_refused(int width, int height, int bytes) =>
+    public void PixelsThatDoNotMatchTheSizeAreRefused(int width, int height, int bytes) =>
         Assert.Throws<ArgumentException>(() => PngEncoder.Encode(new byte[bytes], width, height));
 
     [Fact]
-    public void Crc_matches_the_known_value_of_an_empty_end_chunk() =>
+    public void CrcMatchesTheKnownValueOfAnEmptyEndChunk() =>
         Assert.Equal(0xAE426082u, Crc32("IEND"u8, ReadOnlySpan<byte>.Empty));
 
     internal static byte[] Png(int width, int height, byte[]? idat)

@@ -23,6 +23,7 @@ public abstract class EngineTest : IDisposable
 
     public void Dispose()
     {
+        Logs.Dispose();
         EngineReset.All();
         GC.SuppressFinalize(this);
     }

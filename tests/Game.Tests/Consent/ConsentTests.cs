@@ -23,7 +23,7 @@ public sealed class ConsentTests
 
     [Theory]
     [MemberData(nameof(Anchors))]
-    public void Anchors_become_styled_runs_with_positions_in_the_shown_text(string text, string styled, (int, int, string)[] links)
+    public void AnchorsBecomeStyledRunsWithPositionsInTheShownText(string text, string styled, (int, int, string)[] links)
     {
         using var host = new GameTestHost();
         var link = SceneManager.Persistent.CreateObject("t").AddBehaviour<TextLink>();
@@ -33,7 +33,7 @@ public sealed class ConsentTests
     }
 
     [Fact]
-    public void A_tap_opens_only_the_first_matching_web_link_including_its_finish_position()
+    public void ATapOpensOnlyTheFirstMatchingWebLinkIncludingItsFinishPosition()
     {
         using var host = new GameTestHost();
         var opened = new List<string>();
@@ -53,7 +53,7 @@ public sealed class ConsentTests
     }
 
     [Fact]
-    public void Privacy_opens_the_consent_window_whose_link_tap_and_answer_are_recorded()
+    public void PrivacyOpensTheConsentWindowWhoseLinkTapAndAnswerAreRecorded()
     {
         using var host = new GameTestHost();
         var opened = OpenSettingsRecordingLinks(host);
@@ -83,7 +83,7 @@ public sealed class ConsentTests
     }
 
     [Fact]
-    public void A_language_change_while_open_restyles_the_policy_and_moves_its_links()
+    public void ALanguageChangeWhileOpenRestylesThePolicyAndMovesItsLinks()
     {
         using var host = new GameTestHost();
         Loc.CurrentLanguage = "English";

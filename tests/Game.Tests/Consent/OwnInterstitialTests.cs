@@ -11,7 +11,7 @@ namespace GeoPairs.Game.Tests.Consent;
 public sealed class OwnInterstitialTests
 {
     [Fact]
-    public void The_clock_and_sound_stop_while_open_and_come_back_whatever_the_close_order()
+    public void TheClockAndSoundStopWhileOpenAndComeBackWhateverTheCloseOrder()
     {
         using var host = new GameTestHost();
         Geo.Screens.Scene.Load(Geo.Screens.NameScene.Settings);
@@ -36,7 +36,7 @@ public sealed class OwnInterstitialTests
     }
 
     [Fact]
-    public void Sound_muted_before_stays_muted_after()
+    public void SoundMutedBeforeStaysMutedAfter()
     {
         using var host = new GameTestHost();
         Geo.Screens.Scene.Load(Geo.Screens.NameScene.Settings);
@@ -53,7 +53,7 @@ public sealed class OwnInterstitialTests
     }
 
     [Fact]
-    public void The_adapter_shows_one_at_a_time_and_esc_closes_only_once_the_button_shows()
+    public void TheAdapterShowsOneAtATimeAndEscClosesOnlyOnceTheButtonShows()
     {
         using var host = new GameTestHost();
         Geo.Screens.Scene.Load(Geo.Screens.NameScene.Settings);

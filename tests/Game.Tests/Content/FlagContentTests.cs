@@ -1,5 +1,3 @@
-
-
 namespace GeoPairs.Game.Tests.Content;
 
 public class FlagContentTests

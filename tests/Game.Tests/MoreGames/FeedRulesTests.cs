@@ -10,7 +10,7 @@ public sealed class FeedRulesTests
     [InlineData(1, 60)]
     [InlineData(0, 0)]
     [InlineData(3600, 3600)]
-    public void Frequency_is_minutes_up_to_59_and_seconds_from_60(long frequency, float seconds)
+    public void FrequencyIsMinutesUpTo59AndSecondsFrom60(long frequency, float seconds)
     {
         Assert.Equal(seconds, FeedRules.IntervalSeconds(frequency));
     }
@@ -22,13 +22,13 @@ public sealed class FeedRulesTests
     [InlineData("https://x.com/игра", "https://x.com/%D0%B8%D0%B3%D1%80%D0%B0")]
     [InlineData("https://x.com/100%", "https://x.com/100%25")]
     [InlineData("", "")]
-    public void Links_in_the_cache_report_cannot_break_the_query(string link, string sent)
+    public void LinksInTheCacheReportCannotBreakTheQuery(string link, string sent)
     {
         Assert.Equal(sent, FeedRules.EscapeLink(link));
     }
 
     [Fact]
-    public void Empty_cache_on_an_english_device_gives_the_documented_query()
+    public void EmptyCacheOnAnEnglishDeviceGivesTheDocumentedQuery()
     {
         var path = FeedRules.RequestPath("com.geopairs.game", "English", FeedRules.SavedUrls("", "", ""));
 
@@ -40,5 +40,5 @@ public sealed class FeedRulesTests
     [InlineData("Ukrainian", "ru")]
     [InlineData("Belarusian", "ru")]
     [InlineData("German", "eng")]
-    public void Language_word(string language, string word) => Assert.Equal(word, FeedRules.LanguageWord(language));
+    public void LanguageWord(string language, string word) => Assert.Equal(word, FeedRules.LanguageWord(language));
 }

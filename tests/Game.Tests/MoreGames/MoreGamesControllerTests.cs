@@ -61,7 +61,7 @@ public sealed class MoreGamesControllerTests : IDisposable
         ("AdsPriority", "<array><string>Our</string><string>AdMob</string></array>"));
 
     [Fact]
-    public void The_cache_carries_the_feed_pictures_into_the_next_launch_before_the_server_answers()
+    public void TheCacheCarriesTheFeedPicturesIntoTheNextLaunchBeforeTheServerAnswers()
     {
         using var server = new LoopbackFeedServer(_ => (200, FullFeed("https://a.example/banner?x=1&y=2")));
         var host = Launch(server.BaseUrl);
@@ -98,7 +98,7 @@ public sealed class MoreGamesControllerTests : IDisposable
     }
 
     [Fact]
-    public void An_entry_with_only_its_picture_or_only_its_link_counts_as_absent_and_is_cleared()
+    public void AnEntryWithOnlyItsPictureOrOnlyItsLinkCountsAsAbsentAndIsCleared()
     {
         var host = Launch(null);
         File.WriteAllBytes(Path.Combine(_folder, MoreGameSave.keyBanner), Convert.FromBase64String(Png(8, 2)));
@@ -113,7 +113,7 @@ public sealed class MoreGamesControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_cached_eight_by_eight_picture_is_logged_as_not_found_and_cleared()
+    public void ACachedEightByEightPictureIsLoggedAsNotFoundAndCleared()
     {
         var host = Launch(null);
         MoreGameSave.SaveBanner(MoreGameSave.keyBanner, Convert.FromBase64String(Png(8, 8)), "https://a.example/b");
@@ -127,7 +127,7 @@ public sealed class MoreGamesControllerTests : IDisposable
     }
 
     [Fact]
-    public void An_error_answer_is_not_applied_even_with_a_feed_body()
+    public void AnErrorAnswerIsNotAppliedEvenWithAFeedBody()
     {
         using var server = new LoopbackFeedServer(_ => (500, FullFeed("https://a.example/banner")));
         var host = Launch(server.BaseUrl);
@@ -142,7 +142,7 @@ public sealed class MoreGamesControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_picture_write_leaves_neither_part_of_the_entry()
+    public void AFailedPictureWriteLeavesNeitherPartOfTheEntry()
     {
         Launch(null);
         Directory.CreateDirectory(Path.Combine(_folder, MoreGameSave.keyBanner + ".tmp"));

@@ -8,10 +8,10 @@ public sealed class PromoFeedTests
     [Theory]
     [InlineData("")]
     [InlineData("no")]
-    public void Empty_and_no_bodies_are_nothing_to_apply(string body) => Assert.Null(PromoFeed.Read(body));
+    public void EmptyAndNoBodiesAreNothingToApply(string body) => Assert.Null(PromoFeed.Read(body));
 
     [Fact]
-    public void A_whole_feed_is_read_in_key_order_with_pictures_decoded()
+    public void AWholeFeedIsReadInKeyOrderWithPicturesDecoded()
     {
         var feed = PromoFeed.Read(Plist(
             ("ImageInterstitialFrequency", Int(2)),
@@ -44,7 +44,7 @@ public sealed class PromoFeedTests
 
     [Theory]
     [MemberData(nameof(TypeMismatches))]
-    public void A_wrong_type_ends_the_feed_keeping_earlier_keys(string body, bool frequencyKept, bool bannerKept, bool orderKept)
+    public void AWrongTypeEndsTheFeedKeepingEarlierKeys(string body, bool frequencyKept, bool bannerKept, bool orderKept)
     {
         var feed = PromoFeed.Read(body)!;
 
@@ -59,7 +59,7 @@ public sealed class PromoFeedTests
     [InlineData("<?xml version=\"1.0\"?><plist><array><string>Our</string></array></plist>")]
     [InlineData("<plist><dict><key>a</key></dict></plist>")]
     [InlineData("not xml at all")]
-    public void A_body_that_is_not_a_dictionary_plist_applies_nothing(string body)
+    public void ABodyThatIsNotADictionaryPlistAppliesNothing(string body)
     {
         var feed = PromoFeed.Read(body)!;
 
@@ -69,7 +69,7 @@ public sealed class PromoFeedTests
     }
 
     [Fact]
-    public void Entities_are_not_expanded_and_nothing_is_fetched()
+    public void EntitiesAreNotExpandedAndNothingIsFetched()
     {
         // An internal subset with an entity and an external one: with the DOCTYPE skipped, a use of either is an error.
         var lol = "<?xml version=\"1.0\"?><!DOCTYPE plist [<!ENTITY a \"aaaaaaaaaa\"><!ENTITY b \"&a;&a;&a;&a;&a;&a;&a;&a;\"><!ENTITY ext SYSTEM \"file:///etc/passwd\">]>"
@@ -84,7 +84,7 @@ public sealed class PromoFeedTests
     [Theory]
     [InlineData("@@not base64@@")]
     [InlineData("dGhpcyBpcyBubyBwaWN0dXJl")]
-    public void Pictures_that_are_not_base64_or_not_pictures_are_skipped_with_their_links(string image)
+    public void PicturesThatAreNotBase64OrNotPicturesAreSkippedWithTheirLinks(string image)
     {
         var feed = PromoFeed.Read(Plist(("imageSmall", Str(image)), ("actionUrlSmall", Str("https://a.b/")), ("imageInterstitial", Str(Png(2, 2)))))!;
 
@@ -94,7 +94,7 @@ public sealed class PromoFeedTests
     }
 
     [Fact]
-    public void A_picture_over_the_size_cap_is_skipped_before_decoding()
+    public void APictureOverTheSizeCapIsSkippedBeforeDecoding()
     {
         var feed = PromoFeed.Read(Plist(("imageSmall", Str(Png(PromoFeed.MaxPictureSide + 1, 1)))))!;
 
@@ -106,7 +106,7 @@ public sealed class PromoFeedTests
     [InlineData("javascript:alert(1)")]
     [InlineData("market://details?id=x")]
     [InlineData("/relative/path")]
-    public void A_link_that_is_empty_or_not_web_counts_as_absent(string link)
+    public void ALinkThatIsEmptyOrNotWebCountsAsAbsent(string link)
     {
         var feed = PromoFeed.Read(Plist(("imageSmall", Str(Png(2, 2))), ("actionUrlSmall", Str(link))))!;
 

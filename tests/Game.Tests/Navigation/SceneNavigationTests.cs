@@ -94,7 +94,7 @@ public sealed class SceneNavigationTests : IDisposable
     [InlineData(NameScene.Zone)]
     [InlineData(NameScene.Level)]
     [InlineData(NameScene.Settings)]
-    public void A_screen_change_shows_the_loading_scene_for_at_most_two_frames(NameScene screen)
+    public void AScreenChangeShowsTheLoadingSceneForAtMostTwoFrames(NameScene screen)
     {
         Scene.Load(NameScene.Main);
         _game.WaitFor(nameof(NameScene.Main));

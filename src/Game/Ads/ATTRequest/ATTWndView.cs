@@ -35,11 +35,11 @@ public sealed class ATTWndView : Behaviour
         return view;
     }
 
-    protected internal override void Awake() => AdsController.HideBanner();
+    protected override void Awake() => AdsController.HideBanner();
 
     public void RequestAuthorizationTracking() => Log.Warning(WarningText);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Pointer.BackPressed)
         {
@@ -47,5 +47,5 @@ public sealed class ATTWndView : Behaviour
         }
     }
 
-    protected internal override void OnDestroy() => OnDestroyHandle?.Invoke();
+    protected override void OnDestroy() => OnDestroyHandle?.Invoke();
 }

@@ -9,15 +9,15 @@ namespace GeoPairs.Geo.Model;
 /// </summary>
 public sealed class Catalogue
 {
-    private static readonly int _countTopics = Enum.GetValues<TypeTopic>().Length;
+    private static readonly int CountTopics = Enum.GetValues<TypeTopic>().Length;
 
     private readonly Dictionary<TypeTopic, List<ConfigCountry>> _countries = new();
     private readonly List<ConfigState> _states = new();
 
     // Per topic the rows a draw uses (the states for States), and per topic and zone the number of
     // distinct rows in the zone's window, counted on first need (-1 until then).
-    private readonly GeoRow[][] _rows = new GeoRow[_countTopics][];
-    private readonly int[][] _distinct = new int[_countTopics][];
+    private readonly GeoRow[][] _rows = new GeoRow[CountTopics][];
+    private readonly int[][] _distinct = new int[CountTopics][];
 
     /// <summary>Rows without a name or a capital are left out (logged).</summary>
     public Catalogue(ConfigCountries? countries, ConfigStates? states)

@@ -2,7 +2,6 @@ using System.Text.Json;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Storage;
-using GeoPairs.Geo.Menus.Zone;
 using GeoPairs.Geo.Model.Config;
 
 namespace GeoPairs.Geo.Model;
@@ -19,14 +18,14 @@ public static class GeoController
     public const float FactorDec = -0.05f;
     public const float FactorInc = 0.1f;
 
-    private static readonly Size[] _sizes =
+    private static readonly Size[] Sizes =
     [
         new(2, 3), new(2, 3), new(2, 3), new(2, 4), new(2, 5), new(2, 4),
         new(3, 4), new(3, 4), new(2, 5), new(3, 4), new(2, 5), new(2, 4),
     ];
 
-    private static readonly float[] _timeFindPair = [14, 11, 11, 27, 30, 18, 64, 36, 36, 34, 27, 18];
-    private static readonly float[] _timeFindPairHidden = [14, 11, 13, 30, 36, 20, 68, 52, 41, 61, 30, 20];
+    private static readonly float[] TimeFindPair = [14, 11, 11, 27, 30, 18, 64, 36, 36, 34, 27, 18];
+    private static readonly float[] TimeFindPairHidden = [14, 11, 13, 30, 36, 20, 68, 52, 41, 61, 30, 20];
 
     private static ConfigGeo _geo = new();
     private static int _zone;
@@ -95,8 +94,8 @@ public static class GeoController
         {
             var table = Mechanics switch
             {
-                Mechanics.FindPair => _timeFindPair,
-                Mechanics.FindPairHidden => _timeFindPairHidden,
+                Mechanics.FindPair => TimeFindPair,
+                Mechanics.FindPairHidden => TimeFindPairHidden,
                 _ => throw new InvalidOperationException("Unknown Mechanics: " + Mechanics),
             };
             if ((uint)Level >= (uint)table.Length)
@@ -120,7 +119,7 @@ public static class GeoController
     }
 
     public static Size GetSize(int level) =>
-        (uint)level < (uint)_sizes.Length ? _sizes[level] : throw new InvalidOperationException("Unknown level id: " + level);
+        (uint)level < (uint)Sizes.Length ? Sizes[level] : throw new InvalidOperationException("Unknown level id: " + level);
 
     /// <summary>Loads the shipped tree, copies the stored record onto it and writes the result back.</summary>
     public static void Init()

@@ -16,7 +16,7 @@ public static partial class GeoGenerator
     public const string PathResourcesConfigsCountries = "Countries";
     public const string PathResourcesConfigsStates = "States";
 
-    private static readonly TypePair[] _typePairs =
+    private static readonly TypePair[] TypePairs =
     [
         TypePair.NameCapital, TypePair.NameFlag, TypePair.CapitalFlag, TypePair.NameCapital,
         TypePair.CapitalFlag, TypePair.NameFlag, TypePair.NameCapital, TypePair.NameFlag,
@@ -46,7 +46,7 @@ public static partial class GeoGenerator
     }
 
     public static TypePair GetTypePair(int level) =>
-        (uint)level < (uint)_typePairs.Length ? _typePairs[level] : throw new InvalidOperationException("Unknown level id: " + level);
+        (uint)level < (uint)TypePairs.Length ? TypePairs[level] : throw new InvalidOperationException("Unknown level id: " + level);
 
     /// <summary>
     /// The zone's draw range over a list of <paramref name="count"/> rows: lower inclusive, upper

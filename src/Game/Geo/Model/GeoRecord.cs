@@ -9,7 +9,7 @@ namespace GeoPairs.Geo.Model;
 /// </summary>
 internal static class GeoRecord
 {
-    private static readonly JsonDocumentOptions _options = new() { MaxDepth = 16 };
+    private static readonly JsonDocumentOptions Options = new() { MaxDepth = 16 };
 
     private delegate void Apply<in T>(T target, JsonElement stored, ref int adjusted);
 
@@ -23,7 +23,7 @@ internal static class GeoRecord
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text, _options);
+            document = JsonDocument.Parse(text, Options);
         }
         catch (JsonException)
         {

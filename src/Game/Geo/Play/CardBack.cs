@@ -20,7 +20,7 @@ public sealed class CardBack : Graphic
 
     public float CornerRadius { get; set; } = 28f;
 
-    protected internal override void Draw(IRenderer renderer, float alpha)
+    protected override void Draw(IRenderer renderer, float alpha)
     {
         var rect = Rect.WorldRect;
         var color = EffectiveColor(alpha);

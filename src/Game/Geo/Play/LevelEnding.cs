@@ -94,7 +94,7 @@ public sealed class LevelEnding : Behaviour
 
     public void OnClickReplay() => Close(NameScene.Level);
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Panel is not null && EventSystem.Modal == Panel)
         {

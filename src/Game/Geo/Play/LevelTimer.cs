@@ -75,7 +75,7 @@ public sealed class LevelTimer : Behaviour
         _pause = true;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Star1?.SetActive(true);
         Star2?.SetActive(true);
@@ -93,13 +93,13 @@ public sealed class LevelTimer : Behaviour
         StartSequence(Ticks());
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_alarm && !_stopped && Content is not null)
         {
             // A pulse on the bar while the alarm is on; the time text turns red too.
             var k = 0.5f + (0.5f * MathF.Sin((float)Time.GameTime * 10f));
-            Content.Color = Color.Lerp(Palette.Bad, Color.Hex("#FF8A80"), k);
+            Content.Color = Color.Lerp(Palette.Bad, Palette.AlarmPulse, k);
             if (AlarmBadge is not null)
             {
                 var pulse = 1f + (0.06f * k);

@@ -16,7 +16,7 @@ public sealed class MarkBadge : Graphic
 
     public Color SymbolColor { get; set; } = Color.White;
 
-    protected internal override void Draw(IRenderer renderer, float alpha)
+    protected override void Draw(IRenderer renderer, float alpha)
     {
         var rect = Rect.WorldRect;
         var size = Math.Min(rect.W, rect.H);

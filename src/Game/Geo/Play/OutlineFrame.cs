@@ -15,7 +15,7 @@ public sealed class OutlineFrame : Graphic
 
     public float CornerRadius { get; set; } = 28f;
 
-    protected internal override void Draw(IRenderer renderer, float alpha)
+    protected override void Draw(IRenderer renderer, float alpha)
     {
         var color = EffectiveColor(alpha);
         var rect = Rect.WorldRect;

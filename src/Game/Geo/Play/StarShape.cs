@@ -20,7 +20,7 @@ public sealed class StarShape : Graphic
     /// <summary>Inner radius as a share of the outer one.</summary>
     public float InnerRatio { get; set; } = 0.48f;
 
-    protected internal override void Draw(IRenderer renderer, float alpha)
+    protected override void Draw(IRenderer renderer, float alpha)
     {
         var rect = Rect.WorldRect;
         var radius = Math.Min(rect.W, rect.H) * 0.5f;

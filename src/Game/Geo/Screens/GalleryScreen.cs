@@ -303,9 +303,9 @@ public static class GalleryScreen
     {
         private int _taps;
 
-        protected internal override bool HasGui => true;
+        protected override bool HasGui => true;
 
-        protected internal override void OnGui(ImmediateGui gui)
+        protected override void OnGui(ImmediateGui gui)
         {
             var rect = Rect.WorldRect;
             gui.DrawPicture(new RectF(rect.X, rect.Y, rect.W * 0.6f, rect.H), Res.LoadPicture("Textures/CountryFlags/Canada"));

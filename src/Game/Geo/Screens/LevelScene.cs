@@ -63,7 +63,7 @@ public static class LevelScene
             rowStars[i] = node.AddBehaviour<StarShape>(s =>
             {
                 s.Color = Palette.Accent;
-                s.RimColor = Color.Hex("#C97C00");
+                s.RimColor = Palette.AccentEdge;
             });
         }
 
@@ -110,6 +110,7 @@ public static class LevelScene
             l.SoundRight = GameAudio.Clip(GameAudio.RightPair);
             l.SoundWrong = GameAudio.Clip(GameAudio.WrongPair);
         });
+        level.Focus = canvas.AddBehaviour<LevelFocus>(f => f.Level = level);
         back.Click += level.OnClickBack;
         canvas.AddBehaviour<BackKey>(b => b.OnBack = level.OnBackKey);
         canvas.AddBehaviour<ListMusic>(m => m.Data = GameAudio.LevelMusic());
@@ -146,7 +147,7 @@ public static class LevelScene
         alarm.Rect.Place(new Vector2(1f, 0f), new Vector2(-36 - 80, 192 + 36), new Vector2(160, 72), new Vector2(0.5f, 0.5f));
         alarm.AddBehaviour<Image>(i =>
         {
-            i.Color = Color.Hex("#B3261E");
+            i.Color = Palette.Alarm;
             i.CornerRadius = 36f;
             i.RaycastTarget = false;
         });
@@ -240,7 +241,7 @@ public static class LevelScene
         var win = UiKit.TermLabel(card, "Win", "TextLevelWin", 92, Palette.Ink, bold: true);
         win.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(780, 130));
         var lose = UiKit.TermLabel(card, "Lose", "TextLevelLose", 92, Palette.Bad, bold: true);
-        lose.Color = Color.Hex("#B3261E");
+        lose.Color = Palette.Alarm;
         lose.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(780, 130));
 
         var row = card.AddChild("Stars");
@@ -255,14 +256,14 @@ public static class LevelScene
             slot.AddBehaviour<StarShape>(s =>
             {
                 s.Color = Palette.SurfaceDim;
-                s.RimColor = Color.Hex("#C3CCD8");
+                s.RimColor = Palette.StarSlotEdge;
             });
             var star = row.AddChild("Star" + i);
             star.Rect.Place(new Vector2(0.5f, 0.5f), position, new Vector2(size, size), new Vector2(0.5f, 0.5f));
             stars[i] = star.AddBehaviour<StarShape>(s =>
             {
                 s.Color = Palette.Accent;
-                s.RimColor = Color.Hex("#C97C00");
+                s.RimColor = Palette.AccentEdge;
             });
         }
 

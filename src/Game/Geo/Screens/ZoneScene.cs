@@ -9,7 +9,6 @@ using GeoPairs.Geo.Menus.Directory;
 using GeoPairs.Geo.Menus.Topic;
 using GeoPairs.Geo.Menus.Zone;
 using GeoPairs.Geo.Model;
-using GeoPairs.Geo.Model.Config;
 using GeoPairs.Geo.Ui;
 
 namespace GeoPairs.Geo.Screens;
@@ -180,10 +179,10 @@ public static class ZoneScene
             b.StartSize = 20;
             b.MinSpeed = 200;
             b.MaxSpeed = 600;
-            b.Palette = [StarIcon.Gold, Color.Hex("#FFE9A8"), Color.White];
+            b.Palette = [StarIcon.Gold, Palette.StarPale, Color.White];
         });
 
-        return card.AddBehaviour<ButtonLevel>(b =>
+        var level = card.AddBehaviour<ButtonLevel>(b =>
         {
             b.DisabledFace = disabled;
             b.EnabledFace = enabled;
@@ -200,6 +199,9 @@ public static class ZoneScene
             b.SoundStars = GameAudio.Clip(GameAudio.Star);
             b.Burst = particles;
         });
+        openButton.Click += level.OnClickEnable;
+        closedButton.Click += level.OnClickDisable;
+        return level;
     }
 
     private static Lock Gate(SceneObject part, int index)

@@ -22,7 +22,7 @@ public sealed class IconMechanics : Behaviour
 
     public void OnClick() => MenuSelectionMechanics?.ShowSwitch();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var mechanics = GeoController.Mechanics;
         if (Icon is not null)
@@ -43,7 +43,7 @@ public sealed class IconMechanics : Behaviour
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_button is not null)
         {

@@ -9,7 +9,7 @@ public sealed partial class SelectorBack : Behaviour
 {
     public BackTopic[] Values { get; set; } = [];
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var image = GetBehaviour<Image>();
         if (image is null)

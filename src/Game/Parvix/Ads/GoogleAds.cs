@@ -28,7 +28,9 @@ public sealed class GoogleAds : AdsWrapper
     private bool _isIni;
     private bool _interstWait;
     private bool _rewardWait;
+#pragma warning disable IDE1006 // the library's names
     private bool _PAAgree = true;
+#pragma warning restore IDE1006
     private RepeatRequest? _repeatReq;
 
     public GoogleAds(string bannerID, string interstID, string rewardedID)

@@ -21,7 +21,9 @@ public sealed class HMSAds : AdsWrapper
     private bool _waitBanner;
     private bool _waitInterst;
     private bool _waitReward;
+#pragma warning disable IDE1006 // the library's names
     private bool _NPAAgree = true;
+#pragma warning restore IDE1006
     private RepeatRequest? _repeatRequest;
 
     public override Ads Name => ADS_TYPE;

@@ -108,7 +108,7 @@ public sealed class OrderActionController : Behaviour
         }
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         lock (Registry)
         {

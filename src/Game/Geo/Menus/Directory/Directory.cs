@@ -37,7 +37,7 @@ public sealed class Directory : Behaviour
 
     public void Show(bool value) => Animator?.SetBool(BoolShow, value);
 
-    protected internal override void Start() => StartSequence(Load());
+    protected override void Start() => StartSequence(Load());
 
     private IEnumerator<Wait?> Load()
     {

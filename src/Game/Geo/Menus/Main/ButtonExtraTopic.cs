@@ -43,7 +43,7 @@ public sealed class ButtonExtraTopic : Behaviour, IPointerClickHandler
         Body?.SetActive(on);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _collider = GetBehaviour<PolygonCollider2D>();
         if (_collider is not null)
@@ -55,5 +55,5 @@ public sealed class ButtonExtraTopic : Behaviour, IPointerClickHandler
         ButtonTopic.EventSetCurrent += OnSetCurrent;
     }
 
-    protected internal override void OnDestroy() => ButtonTopic.EventSetCurrent -= OnSetCurrent;
+    protected override void OnDestroy() => ButtonTopic.EventSetCurrent -= OnSetCurrent;
 }

@@ -67,11 +67,11 @@ public sealed class ButtonTopic : Behaviour
         EventSetCurrent = static _ => { };
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         EventSetCurrent += OnSetCurrent;
         OnSetCurrent(null);
     }
 
-    protected internal override void OnDestroy() => EventSetCurrent -= OnSetCurrent;
+    protected override void OnDestroy() => EventSetCurrent -= OnSetCurrent;
 }

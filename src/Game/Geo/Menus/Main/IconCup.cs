@@ -42,7 +42,7 @@ public sealed class IconCup : Behaviour
         animator.AddTransition("Idle", "Entrance").WhenBool(BoolShow, true);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var config = TopicRecords.Find(Topic);
         if (config is null || !TopicRecords.IsCompleted(Topic, Mechanics))

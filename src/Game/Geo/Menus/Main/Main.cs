@@ -17,12 +17,12 @@ public sealed class Main : Behaviour
     /// <summary>The analytics side of the more-games button; the button's own link comes with the promotion feed.</summary>
     public void OnClickMoreGames() => AnalyticsController.LogEvent("RedaZizevozEvaror", "Tap", string.Empty, 0);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         ButtonTopic.EventSelected += OnSelectedTopic;
         AdsController.ShowInterst();
         AnalyticsController.LogScreen(nameof(NameScene.Main));
     }
 
-    protected internal override void OnDestroy() => ButtonTopic.EventSelected -= OnSelectedTopic;
+    protected override void OnDestroy() => ButtonTopic.EventSelected -= OnSelectedTopic;
 }

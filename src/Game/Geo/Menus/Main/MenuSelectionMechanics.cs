@@ -59,7 +59,7 @@ public sealed class MenuSelectionMechanics : Behaviour
     public void OnClickFindPairHidden() => Choose(Mechanics.FindPairHidden);
 
     // After the screens' own Update, so a back key that closes the menu does not also leave the screen.
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (Pointer.BackPressed && IsShown)
         {
@@ -67,7 +67,7 @@ public sealed class MenuSelectionMechanics : Behaviour
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (EventSystem.Modal == Object)
         {

@@ -29,7 +29,7 @@ public sealed class ButtonMuteSound : Behaviour
         Show();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _image = Icon ?? GetBehaviour<Image>();
         Show();
@@ -40,7 +40,7 @@ public sealed class ButtonMuteSound : Behaviour
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_button is not null)
         {

@@ -10,9 +10,9 @@ namespace GeoPairs.Geo.Menus.Settings;
 /// </summary>
 public sealed class SetterToogleLanguage : Behaviour
 {
-    protected internal override void Awake() => Sync();
+    protected override void Awake() => Sync();
 
-    protected internal override void Start() => Sync();
+    protected override void Start() => Sync();
 
     private void Sync()
     {

@@ -10,12 +10,12 @@ public sealed class Settings : Behaviour
 {
     public void OnClickBack() => Scene.Load(NameScene.Main);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         AdsController.ShowBanner();
         AdsController.ShowInterst();
         AnalyticsController.LogScreen(nameof(NameScene.Settings));
     }
 
-    protected internal override void OnDestroy() => AdsController.HideBanner();
+    protected override void OnDestroy() => AdsController.HideBanner();
 }

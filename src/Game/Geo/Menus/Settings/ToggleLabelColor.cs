@@ -15,9 +15,9 @@ public sealed class ToggleLabelColor : Behaviour
 
     public Color Off { get; set; } = Color.Black;
 
-    protected internal override void Awake() => _toggle = GetBehaviour<Toggle>();
+    protected override void Awake() => _toggle = GetBehaviour<Toggle>();
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (Label is not null && _toggle is not null)
         {

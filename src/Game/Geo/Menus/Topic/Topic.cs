@@ -71,7 +71,7 @@ public sealed class Topic : Behaviour
     public static bool IsTopicCompleted(ConfigTopic? config, Mechanics mechanics) =>
         config is not null && config.Zones.Length > 0 && config.IsCompleted(mechanics);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var config = CurrentRecord();
         Init(config);
@@ -84,7 +84,7 @@ public sealed class Topic : Behaviour
         AnalyticsController.LogScreen(nameof(NameScene.Topic));
     }
 
-    protected internal override void OnDestroy() => AdsController.HideBanner();
+    protected override void OnDestroy() => AdsController.HideBanner();
 
     private static ConfigTopic? CurrentRecord()
     {

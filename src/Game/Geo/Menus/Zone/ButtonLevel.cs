@@ -156,32 +156,6 @@ public sealed class ButtonLevel : Behaviour
         EventClickDisable = Empty;
     }
 
-    protected internal override void Start()
-    {
-        if (ButtonEnabled is not null)
-        {
-            ButtonEnabled.Click += OnClickEnable;
-        }
-
-        if (ButtonDisabled is not null)
-        {
-            ButtonDisabled.Click += OnClickDisable;
-        }
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (ButtonEnabled is not null)
-        {
-            ButtonEnabled.Click -= OnClickEnable;
-        }
-
-        if (ButtonDisabled is not null)
-        {
-            ButtonDisabled.Click -= OnClickDisable;
-        }
-    }
-
     private static void StarDelay(Animator star, int order)
     {
         if (star.Object.GetBehaviour<StarPop>() is { } pop)

@@ -26,7 +26,7 @@ public sealed class Lock : Behaviour
         EventClick = Empty;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _button = GetBehaviour<Button>();
         if (_button is not null)
@@ -35,7 +35,7 @@ public sealed class Lock : Behaviour
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_button is not null)
         {

@@ -13,7 +13,7 @@ public sealed class LockBody : Graphic
 
     public Color HoleColor { get; set; } = Color.Black;
 
-    protected internal override void Draw(IRenderer renderer, float alpha)
+    protected override void Draw(IRenderer renderer, float alpha)
     {
         var rect = Rect.WorldRect;
         var color = EffectiveColor(alpha);

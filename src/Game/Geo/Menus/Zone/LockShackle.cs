@@ -11,7 +11,7 @@ public sealed class LockShackle : Graphic
         RaycastTarget = false;
     }
 
-    protected internal override void Draw(IRenderer renderer, float alpha)
+    protected override void Draw(IRenderer renderer, float alpha)
     {
         var rect = Rect.WorldRect;
         var color = EffectiveColor(alpha);

@@ -9,14 +9,14 @@ public sealed class TextIndex : Behaviour
 {
     private Text? _text;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _text = GetBehaviour<Text>();
         Apply();
         Engine.Localization.Loc.LanguageChanged += Apply;
     }
 
-    protected internal override void OnDestroy() => Engine.Localization.Loc.LanguageChanged -= Apply;
+    protected override void OnDestroy() => Engine.Localization.Loc.LanguageChanged -= Apply;
 
     private void Apply()
     {

@@ -101,7 +101,7 @@ public sealed class Zone : Behaviour
 
     public void OnClick() => ShowNeedMoreStars("TextNeedMoreStars");
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var mechanics = GeoController.Mechanics;
         var back = Scene.Previous == NameScene.Level;
@@ -184,7 +184,7 @@ public sealed class Zone : Behaviour
         AnalyticsController.LogScreen(nameof(NameScene.Zone));
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_listening)
         {

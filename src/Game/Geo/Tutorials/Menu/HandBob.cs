@@ -12,7 +12,7 @@ public sealed class HandBob : Behaviour
 
     public Sequence? Running { get; private set; }
 
-    protected internal override void Start() => Running = StartSequence(Bob());
+    protected override void Start() => Running = StartSequence(Bob());
 
     private IEnumerator<Wait?> Bob()
     {

@@ -29,7 +29,7 @@ public sealed class HintTouchTopic : Behaviour
     /// <summary>The topic the hint points at; none when there are no topics.</summary>
     public ButtonTopic? Target => _target;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Arm?.SetActive(!GeoController.IsShowHintTouchTopic);
         GeoController.IsShowHintTouchTopic = true;
@@ -53,9 +53,9 @@ public sealed class HintTouchTopic : Behaviour
     }
 
     // The topic may move with the window's size; the hint stays on it.
-    protected internal override void LateUpdate() => Follow();
+    protected override void LateUpdate() => Follow();
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         ButtonTopic.EventSetCurrent -= OnSetCurrent;
         ButtonTopic.EventSelected -= OnSelected;

@@ -10,14 +10,14 @@ public sealed class TutorialTopicWorld : Behaviour
 
     public bool IsShown { get; private set; }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         ShowChildren(false);
         ButtonTopic.EventSetCurrent += OnSetCurrent;
         ButtonTopic.EventSelected += OnSelected;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         ButtonTopic.EventSetCurrent -= OnSetCurrent;
         ButtonTopic.EventSelected -= OnSelected;

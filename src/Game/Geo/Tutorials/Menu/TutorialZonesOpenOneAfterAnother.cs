@@ -22,5 +22,5 @@ public sealed class TutorialZonesOpenOneAfterAnother : Behaviour
         MenuTutorialProgress.Complete(MenuTutorialProgress.ZonesOpenOneAfterAnother);
     }
 
-    protected internal override void Start() => Body?.SetActive(false);
+    protected override void Start() => Body?.SetActive(false);
 }
