@@ -4,8 +4,10 @@
 # resident memory after settling, and processor use over an idle stretch. Prints medians and ratios.
 #
 #   bash bench/measure.sh [ROUNDS] [SCREEN ...]      e.g. bash bench/measure.sh 3 Main Level Settings
-# A SCREEN of the form Window=NAME opens that window alone (--window NAME). DATA_DIR=DIR runs the game in
-# that data folder (e.g. one primed by bench/promo-cpu.sh) instead of a fresh one.
+#   A screen named NAME-noads runs NAME with the ad layer left out (e.g. Main Main-noads).
+#   A screen named Window=NAME opens that window alone (--window NAME).
+#   SEED_SETTINGS=FILE copies FILE into the data folder as settings.json first (an installation's age).
+#   DATA_DIR=DIR runs the game in that data folder (e.g. one primed by bench/promo-cpu.sh), not a fresh one.
 set -u
 cd "$(dirname "$0")/.."
 rounds=${1:-3}
@@ -22,7 +24,7 @@ bash scripts/run.sh --help >/dev/null || exit 1
 empty_dll=bench/EmptyWindow/bin/Release/net10.0/EmptyWindow.dll
 game=artifacts/game/GeoPairs
 
-for n in $(seq 150 199); do
+for n in $(seq "${XVFB_FIRST:-150}" "${XVFB_LAST:-199}"); do
   if [ ! -e "/tmp/.X$n-lock" ]; then display=":$n"; break; fi
 done
 Xvfb "$display" -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 &
@@ -55,15 +57,20 @@ run() {
 }
 
 data=${DATA_DIR:-$(mktemp -d)}
+[ -n "${SEED_SETTINGS:-}" ] && cp "$SEED_SETTINGS" "$data/settings.json"
 for r in $(seq 1 "$rounds"); do
   run empty dotnet "$empty_dll"
   for screen in "${screens[@]}"; do
-    if [ "$screen" = Main ]; then
-      run "game-$screen" "$game" --no-audio --data-dir "$data"
-    elif [ "${screen#Window=}" != "$screen" ]; then
-      run "game-$screen" "$game" --no-audio --data-dir "$data" --window "${screen#Window=}"
+    # NAME-noads: the same screen with the ad layer left out (GEOPAIRS_ADS=off).
+    ads=on
+    shown_screen=$screen
+    case "$screen" in *-noads) ads=off; shown_screen=${screen%-noads} ;; esac
+    if [ "$shown_screen" = Main ]; then
+      run "game-$screen" env GEOPAIRS_ADS=$ads "$game" --no-audio --data-dir "$data"
+    elif [ "${shown_screen#Window=}" != "$shown_screen" ]; then
+      run "game-$screen" env GEOPAIRS_ADS=$ads "$game" --no-audio --data-dir "$data" --window "${shown_screen#Window=}"
     else
-      run "game-$screen" "$game" --no-audio --data-dir "$data" --screen "$screen"
+      run "game-$screen" env GEOPAIRS_ADS=$ads "$game" --no-audio --data-dir "$data" --screen "$shown_screen"
     fi
   done
 done

@@ -13,7 +13,9 @@ public static class FirstRunData
 #pragma warning restore IDE1006
     public const string Format = "dd-MM-yyyy HH:mm";
 
-    private static readonly CultureInfo Culture = CultureInfo.GetCultureInfo("en-US");
+    // The format has only digits, dashes, a space and a colon, which read and write alike in every Gregorian
+    // culture; the invariant one needs no locale data loaded.
+    private static readonly CultureInfo Culture = CultureInfo.InvariantCulture;
     private static DateTime _time;
     private static bool _firstSession;
 

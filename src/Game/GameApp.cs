@@ -129,8 +129,12 @@ public static class GameApp
             Boot(options.Language);
         }
 
-        TestAdNetworks.AttachLayer(Overlays.Create(TestAdNetworks.LayerName));
-        StartAds();
+        // GEOPAIRS_ADS=off leaves the ad layer out, so a measure can set the start-up with it beside one without.
+        if (Environment.GetEnvironmentVariable("GEOPAIRS_ADS") != "off")
+        {
+            TestAdNetworks.AttachLayer(Overlays.Create(TestAdNetworks.LayerName));
+            StartAds();
+        }
 
         if (options.Automation)
         {
@@ -241,7 +245,26 @@ public static class GameApp
                 AdsController.HideBanner();
             }
         };
+        AutomationDriver.OpenWindows = static () => WindowController.listWindows.Select(static w => (w.Type.ToString(), w.Window.Object.Path));
+        Sequences.Start(StartAdsAfterFirstScreen());
+    }
+
+    // The orchestrator and its networks start once the first screen has been drawn, so reading the asset,
+    // starting the networks' threads and asking for the first ads cost no part of that frame. Nothing is lost:
+    // the first interstitial of a run waits one interval anyway, and a banner the screen asked for meanwhile is
+    // shown as soon as the networks have one.
+    private static IEnumerator<Wait?> StartAdsAfterFirstScreen()
+    {
+        yield return Wait.Until(static () => SceneManager.Active is { } active && active.Name != Scene.Loading && !SceneManager.IsLoading);
+        yield return Wait.Frames(2);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         AdsController.Init();
+        if (BannerController.instance is not null)
+        {
+            AdsController.ShowBanner();
+        }
+
+        Log.Info($"Ads: the ad layer started in {clock.Elapsed.TotalMilliseconds:0.0} ms");
     }
 
     private static void WatchSignals(IHost host)

@@ -73,6 +73,7 @@ public sealed class GameOptions
 
     public bool NoAudio { get; private set; }
 
+    /// <summary>The test ad networks' settings file, or null for their defaults.</summary>
     public string? AdsSim { get; private set; }
 
     public string? PromoServer { get; private set; }

@@ -20,11 +20,23 @@ public sealed class GameProcess : IDisposable
     {
     }
 
+    /// <summary>Starts the game after <paramref name="seed"/> has put files into its (new) data folder.</summary>
+    public GameProcess(Action<string>? seed, params string[] extraArgs)
+        : this(new Launch { Seed = seed }, extraArgs)
+    {
+    }
+
     /// <summary>A run in a given data folder (kept for a next launch) and with extra environment variables.</summary>
     public GameProcess(Launch launch, params string[] extraArgs)
     {
         _ownsDataDir = launch.DataDir is null;
         _dataDir = launch.DataDir ?? Path.Combine(Path.GetTempPath(), "geopairs-e2e-" + Guid.NewGuid().ToString("N"));
+        if (launch.Seed is not null)
+        {
+            Directory.CreateDirectory(_dataDir);
+            launch.Seed(_dataDir);
+        }
+
         HasWindow = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var info = new ProcessStartInfo("dotnet")
         {
@@ -48,9 +60,10 @@ public sealed class GameProcess : IDisposable
             info.ArgumentList.Add("--headless");
         }
 
+        // "{data}" in an argument stands for the data folder (a seeded file passed by its path).
         foreach (var arg in extraArgs)
         {
-            info.ArgumentList.Add(arg);
+            info.ArgumentList.Add(arg.Replace("{data}", _dataDir, StringComparison.Ordinal));
         }
 
         _process = Process.Start(info) ?? throw new InvalidOperationException("the game did not start");
@@ -207,12 +220,26 @@ public sealed class GameProcess : IDisposable
         return _process.ExitCode;
     }
 
+    /// <summary>The end of the game's log file (the console keeps only exceptions), then of its stderr.</summary>
     public string Log()
     {
+        var file = Path.Combine(_dataDir, "GeoPairs.log");
+        var lines = new List<string>();
+        try
+        {
+            using var reader = new StreamReader(new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+            lines.AddRange(reader.ReadToEnd().Split('\n').TakeLast(40));
+        }
+        catch (IOException)
+        {
+        }
+
         lock (_stderr)
         {
-            return string.Join('\n', _stderr.TakeLast(40));
+            lines.AddRange(_stderr.TakeLast(20));
         }
+
+        return string.Join('\n', lines);
     }
 
     public void Dispose()
@@ -239,9 +266,11 @@ public sealed class GameProcess : IDisposable
     }
 }
 
-/// <summary>How a game process starts: its data folder (a fresh one when null) and extra environment variables.</summary>
+/// <summary>How a game process starts: its data folder (a fresh one when null), files put into it first, extra environment variables.</summary>
 public sealed record Launch(string? DataDir = null)
 {
+    public Action<string>? Seed { get; init; }
+
     public Dictionary<string, string> Environment { get; init; } = new();
 }
 

@@ -89,7 +89,7 @@ public sealed class LevelEndToEndTests
 
     private const string Level2Open = "Canvas/Strip/Levels/Content/Part1/Level2/Open";
 
-    private static void WaitEndPanel(GameProcess game)
+    internal static void WaitEndPanel(GameProcess game)
     {
         for (var i = 0; i < 40; i++)
         {
@@ -106,7 +106,7 @@ public sealed class LevelEndToEndTests
     }
 
     /// <summary>Card path → the catalogue row its face shows.</summary>
-    private static Dictionary<string, string> ReadCards(GameProcess game)
+    internal static Dictionary<string, string> ReadCards(GameProcess game)
     {
         var cards = new Dictionary<string, string>();
         foreach (var node in game.Objects())
@@ -132,7 +132,7 @@ public sealed class LevelEndToEndTests
     }
 
     /// <summary>Finds every pair: the first pick is a card the level lets us tap (a tutorial may allow only one).</summary>
-    private static void PlayAll(GameProcess game, Catalogue catalogue, Dictionary<string, string> cards)
+    internal static void PlayAll(GameProcess game, Catalogue catalogue, Dictionary<string, string> cards)
     {
         var left = new Dictionary<string, string>(cards);
         for (var guard = 0; left.Count > 0 && guard < 20; guard++)
@@ -159,7 +159,7 @@ public sealed class LevelEndToEndTests
         Assert.Empty(left);
     }
 
-    private sealed class Catalogue
+    internal sealed class Catalogue
     {
         private readonly Dictionary<string, string> _byFace = new(StringComparer.Ordinal);
 

@@ -10,6 +10,7 @@ public sealed class GameOptionsTests
         var options = GameOptions.Parse([
             "--data-dir", "/tmp/x", "--headless", "--automation", "--gallery", "--screen", "zone", "--topic", "3",
             "--zone", "8", "--level", "11", "--mechanics", "1", "--size", "1280X720", "--language", "Russian", "--no-audio",
+            "--ads-sim", "ads.json",
         ]);
 
         Assert.Equal("/tmp/x", options.DataDir);
@@ -19,6 +20,7 @@ public sealed class GameOptionsTests
         Assert.Equal((3, 8, 11, 1), (options.Topic, options.Zone, options.Level, options.Mechanics));
         Assert.Equal((1280, 720), (options.Width, options.Height));
         Assert.Equal("Russian", options.Language);
+        Assert.Equal("ads.json", options.AdsSim);
     }
 
     [Fact]
@@ -100,7 +102,7 @@ public sealed class GameOptionsTests
         foreach (var text in new[]
         {
             "--help", "--data-dir DIR", "--headless", "--automation", "--gallery", "--screen NAME", "--topic N", "--zone N",
-            "--level N", "--mechanics N", "--size WxH", "--language NAME", "--no-audio",
+            "--level N", "--mechanics N", "--size WxH", "--language NAME", "--no-audio", "--ads-sim FILE",
             "Esc", "back", "Tab, arrow keys", "Enter, Space", "F11", "PageUp, PageDown",
         })
         {

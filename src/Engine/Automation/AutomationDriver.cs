@@ -30,6 +30,12 @@ public sealed class AutomationDriver
     private IEnumerator<bool>? _running;
     private bool _inputClosed;
 
+    /// <summary>
+    /// The game's open pop-up windows as the driver's <c>state</c> lists them ("kind path" per window); the engine
+    /// knows no window registry of its own, so the game sets this.
+    /// </summary>
+    public static Func<IEnumerable<(string Kind, string Path)>>? OpenWindows { get; set; }
+
     public AutomationDriver(IHost host, TextWriter output)
     {
         _host = host;
@@ -403,6 +409,16 @@ public sealed class AutomationDriver
         w.WriteNumber("managedBytes", GC.GetTotalMemory(false));
         w.WriteNumber("width", _host.Width);
         w.WriteNumber("height", _host.Height);
+        w.WriteStartArray("windows");
+        foreach (var (kind, path) in OpenWindows?.Invoke() ?? [])
+        {
+            w.WriteStartObject();
+            w.WriteString("kind", kind);
+            w.WriteString("path", path);
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
         w.WriteStartArray("objects");
         foreach (var scene in SceneManager.LiveScenes())
         {

@@ -1,5 +1,3 @@
-using GeoPairs.Engine.Timing;
-
 namespace GeoPairs.Platform.Ads;
 
 /// <summary>
@@ -16,7 +14,7 @@ public sealed class AdMobBanner
     {
         Network = network;
         UnitId = unitId;
-        _state = new BannerState("AdMob", TestAdMob.DisplayName, edge, Advertisers.Next(), () => network.Callbacks.Post(() => Clicked?.Invoke()));
+        _state = new BannerState(network, "AdMob", TestAdMob.DisplayName, edge, Advertisers.Next(), () => network.Post(() => Clicked?.Invoke()));
     }
 
     public string UnitId { get; }
@@ -144,13 +142,6 @@ public sealed class AdMobBanner
             snapshot = _state.Copy();
         }
 
-        if (MainThread.IsMainThread)
-        {
-            AdOverlay.ShowBanner(_state, snapshot);
-        }
-        else
-        {
-            MainThread.Post(() => AdOverlay.ShowBanner(_state, snapshot));
-        }
+        AdOverlay.ShowBannerSoon(_state, snapshot);
     }
 }

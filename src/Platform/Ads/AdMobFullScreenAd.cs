@@ -57,20 +57,20 @@ public abstract class AdMobFullScreenAd
             _shown = true;
         }
 
-        var callbacks = Network.Callbacks;
+        var network = Network;
         if (again)
         {
-            callbacks.Post(() => FailedToShow?.Invoke(AdError.Failure(1, "The ad has already been shown")));
+            network.Post(() => FailedToShow?.Invoke(AdError.Failure(1, "The ad has already been shown")));
             return;
         }
 
         if (Network.Simulation.NextShowFails())
         {
-            callbacks.Post(() => FailedToShow?.Invoke(AdError.Failure(2, "The ad could not be shown")));
+            network.Post(() => FailedToShow?.Invoke(AdError.Failure(2, "The ad could not be shown")));
             return;
         }
 
-        var settings = Network.Simulation.Settings;
+        var settings = network.Simulation.Settings;
         var request = new FullScreenRequest(
             "AdMob",
             TestAdMob.DisplayName,
@@ -78,9 +78,9 @@ public abstract class AdMobFullScreenAd
             settings.CountdownSeconds,
             settings.RewardedSeconds,
             Advertiser,
-            () => callbacks.Post(() => Opened?.Invoke()),
-            () => callbacks.Post(() => Clicked?.Invoke()),
-            watched => callbacks.Post(() =>
+            () => network.Post(() => Opened?.Invoke()),
+            () => network.Post(() => Clicked?.Invoke()),
+            watched => network.Post(() =>
             {
                 if (watched && onReward is not null)
                 {
@@ -91,9 +91,9 @@ public abstract class AdMobFullScreenAd
             }));
         MainThread.Post(() =>
         {
-            if (!AdOverlay.TryOpenFullScreen(request))
+            if (TestAdNetworks.IsCurrent(network) && !AdOverlay.TryOpenFullScreen(request))
             {
-                callbacks.Post(() => FailedToShow?.Invoke(AdError.Failure(3, "Another full-screen ad is on screen")));
+                network.Post(() => FailedToShow?.Invoke(AdError.Failure(3, "Another full-screen ad is on screen")));
             }
         });
     }

@@ -1,6 +1,7 @@
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Scenes;
+using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
 
 namespace GeoPairs.Platform.Ads;
@@ -39,9 +40,27 @@ internal static class AdOverlay
     /// <summary>Closes the open full-screen ad as its close button would; false when it cannot close yet.</summary>
     public static bool TryCloseFullScreen() => _open is { } view && Close(view);
 
+    /// <summary>Like <see cref="ShowBanner"/> from any thread: at once on the main thread, else in the next frame.</summary>
+    public static void ShowBannerSoon(BannerState key, BannerState state)
+    {
+        if (MainThread.IsMainThread)
+        {
+            ShowBanner(key, state);
+        }
+        else
+        {
+            MainThread.Post(() => ShowBanner(key, state));
+        }
+    }
+
     /// <summary>Draws, moves or removes the banner <paramref name="key"/> as <paramref name="state"/> says.</summary>
     public static void ShowBanner(BannerState key, BannerState state)
     {
+        if (!TestAdNetworks.IsCurrent(state.Owner))
+        {
+            return;
+        }
+
         Banners.TryGetValue(key, out var node);
         if (node is { IsDestroyed: true })
         {

@@ -1,8 +1,11 @@
 namespace GeoPairs.Platform.Ads;
 
 /// <summary>What a network wants of one banner on screen; the overlay draws it when loaded, visible and not destroyed.</summary>
-internal sealed class BannerState(string network, string displayName, AdScreenEdge edge, int advertiser, Action onClicked)
+internal sealed class BannerState(object owner, string network, string displayName, AdScreenEdge edge, int advertiser, Action onClicked)
 {
+    /// <summary>The test network the banner belongs to; a replaced network's banners are not drawn.</summary>
+    public object Owner { get; } = owner;
+
     public string Network { get; } = network;
 
     public string DisplayName { get; } = displayName;
@@ -21,5 +24,5 @@ internal sealed class BannerState(string network, string displayName, AdScreenEd
 
     public bool IsDrawn => Loaded && Visible && !Destroyed;
 
-    public BannerState Copy() => new(Network, DisplayName, Edge, Advertiser, OnClicked) { Loaded = Loaded, Visible = Visible, Destroyed = Destroyed };
+    public BannerState Copy() => new(Owner, Network, DisplayName, Edge, Advertiser, OnClicked) { Loaded = Loaded, Visible = Visible, Destroyed = Destroyed };
 }

@@ -27,13 +27,7 @@ internal static class BannerView
         var button = root.AddBehaviour<Button>(b => b.Focusable = false);
         button.Click += state.OnClicked;
 
-        var logo = root.AddChild("Logo");
-        logo.Rect.Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(122f, 122f));
-        logo.AddBehaviour<Image>(i =>
-        {
-            i.Picture = AdArt.Logo(state.Advertiser);
-            i.PreserveAspect = true;
-        });
+        AddLogo(root, state.Advertiser).Rect.Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(122f, 122f));
 
         var tag = root.AddChild("Label");
         tag.Rect.Place(new Vector2(0f, 0f), new Vector2(152f, 8f), new Vector2(330f, 46f));
@@ -64,6 +58,17 @@ internal static class BannerView
         root.Name = NodeName(state);
         var anchor = state.Edge == AdScreenEdge.Top ? new Vector2(0.5f, 0f) : new Vector2(0.5f, 1f);
         root.Rect.Place(anchor, Vector2.Zero, new Vector2(Width, Height));
+    }
+
+    internal static SceneObject AddLogo(SceneObject parent, int advertiser)
+    {
+        var node = parent.AddChild("Logo");
+        node.AddBehaviour<Image>(i =>
+        {
+            i.Picture = AdArt.Logo(advertiser);
+            i.PreserveAspect = true;
+        });
+        return node;
     }
 
     internal static SceneObject AddText(SceneObject parent, string name, string value, float size, Engine.Graphics.Color color, TextAlign align)

@@ -40,8 +40,9 @@ internal sealed class FullScreenAdView : Behaviour
         });
         BannerView.AddText(tag, "Text", "Test ad · " + request.DisplayName, 42f, AdLook.TagInk, TextAlign.Center).Rect.Stretch(10, 0, 10, 0);
 
+        // Left of the close button's place, so a rewarded video's count stays readable once it can be skipped.
         var countdown = BannerView.AddText(root, "Countdown", string.Empty, 44f, AdLook.OnBackdrop, TextAlign.Right);
-        countdown.Rect.Place(new Vector2(1f, 0f), new Vector2(-48f, 48f), new Vector2(420f, 84f));
+        countdown.Rect.Place(new Vector2(1f, 0f), new Vector2(-196f, 56f), new Vector2(460f, 84f));
 
         var close = root.AddChild("Close");
         close.Rect.Place(new Vector2(1f, 0f), new Vector2(-40f, 36f), new Vector2(124f, 124f));
@@ -71,13 +72,7 @@ internal sealed class FullScreenAdView : Behaviour
         });
         var cardButton = card.AddBehaviour<Button>(b => b.Focusable = false);
         cardButton.Click += request.OnClicked;
-        var logo = card.AddChild("Logo");
-        logo.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(440f, 440f));
-        logo.AddBehaviour<Image>(i =>
-        {
-            i.Picture = AdArt.Logo(request.Advertiser);
-            i.PreserveAspect = true;
-        });
+        BannerView.AddLogo(card, request.Advertiser).Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(440f, 440f));
         BannerView.AddText(card, "Advertiser", advertiser.Name, 46f, AdLook.Muted, TextAlign.Center).Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 570f), new Vector2(800f, 64f));
         var headline = BannerView.AddText(card, "Headline", advertiser.Headline, 68f, AdLook.Ink, TextAlign.Center);
         headline.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 660f), new Vector2(800f, 190f));

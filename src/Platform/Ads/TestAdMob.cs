@@ -10,8 +10,12 @@ namespace GeoPairs.Platform.Ads;
 /// </summary>
 public sealed class TestAdMob
 {
+    /// <summary>The label a drawn ad carries.</summary>
+    public const string DisplayName = "AdMob";
+
+    // One thread for the process: a network made afresh (new settings, a test's reset) reuses it.
+    private static readonly CallbackThread SharedCallbacks = new("Test AdMob callbacks");
     private readonly object _gate = new();
-    private readonly CallbackThread _callbacks = new("Test AdMob callbacks");
     private readonly List<Action<AdMobStartStatus>> _waiting = new();
     private AdMobStartStatus? _status;
     private bool _startRequested;
@@ -21,11 +25,8 @@ public sealed class TestAdMob
         Simulation = simulation;
     }
 
-    /// <summary>The label a drawn ad carries.</summary>
-    public const string DisplayName = "AdMob";
-
     /// <summary>Managed thread id of the callback thread (tests check reports really come from there).</summary>
-    public int CallbackThreadId => _callbacks.ThreadId;
+    public int CallbackThreadId => SharedCallbacks.ThreadId;
 
     /// <summary>The start has been asked for (it may not have reported yet).</summary>
     public bool IsStartRequested
@@ -56,7 +57,20 @@ public sealed class TestAdMob
 
     internal SimulatedNetwork Simulation { get; }
 
-    internal CallbackThread Callbacks => _callbacks;
+    /// <summary>
+    /// Queues a report for the callback thread after a delay. A network replaced since (new settings, a
+    /// test's reset) reports nothing more, so its late timers cannot reach the next run's listeners.
+    /// </summary>
+    internal void Post(double delaySeconds, Action report) =>
+        SharedCallbacks.Post(delaySeconds, () =>
+        {
+            if (TestAdNetworks.IsCurrent(this))
+            {
+                report();
+            }
+        });
+
+    internal void Post(Action report) => Post(0, report);
 
     /// <summary>Readies the hand-off to the main thread; reports may then be passed on with <see cref="RunOnMainThread"/>.</summary>
     public void PrepareMainThreadExecutor()
@@ -73,8 +87,7 @@ public sealed class TestAdMob
     /// <summary>Starts the network; <paramref name="onComplete"/> hears the result later, on the worker thread. A second call starts nothing new.</summary>
     public void Start(Action<AdMobStartStatus>? onComplete)
     {
-        var action = onComplete is null ? null : new Action<AdMobStartStatus>(onComplete);
-        WhenStarted(status => action?.Invoke(status));
+        WhenStarted(onComplete ?? (static _ => { }));
     }
 
     /// <summary>Loads an interstitial; <paramref name="onResult"/> gets the ad, or null and why, on the worker thread.</summary>
@@ -114,7 +127,7 @@ public sealed class TestAdMob
                 : refused
                     ? AdError.Failure(1, "Invalid request: the ad unit id is empty")
                     : result.Error;
-            _callbacks.Post(latency, () => report(error));
+            Post(latency, () => report(error));
         });
     }
 
@@ -139,7 +152,7 @@ public sealed class TestAdMob
 
         if (status is not null)
         {
-            _callbacks.Post(() => then(status));
+            Post(() => then(status));
             return;
         }
 
@@ -147,7 +160,7 @@ public sealed class TestAdMob
         {
             var settings = Simulation.Settings;
             var result = new AdMobStartStatus(settings.InitError is null, settings.InitError);
-            _callbacks.Post(settings.InitDelaySeconds, () => Started(result));
+            Post(settings.InitDelaySeconds, () => Started(result));
         }
     }
 

@@ -97,6 +97,15 @@ public static class TestAdNetworks
         return new RectF(x, y, width, height);
     }
 
+    /// <summary>Whether <paramref name="network"/> is one of the two networks handed out now.</summary>
+    internal static bool IsCurrent(object network)
+    {
+        lock (Gate)
+        {
+            return ReferenceEquals(network, _adMob) || ReferenceEquals(network, _unityAds);
+        }
+    }
+
     /// <summary>Runs a callback of the game; what it throws is logged, as an SDK would survive it.</summary>
     internal static void Guard(Action work)
     {

@@ -199,16 +199,27 @@ public sealed class TestUnityAds
     internal static AdFormat PlacementFormat(string placement) =>
         placement.Contains("reward", StringComparison.OrdinalIgnoreCase) ? AdFormat.Rewarded : AdFormat.Interstitial;
 
-    /// <summary>Runs a report on the main thread after a delay: in a later frame, never within the call that caused it.</summary>
-    internal static void Report(double delaySeconds, Action report)
+    /// <summary>
+    /// Runs a report on the main thread after a delay: in a later frame, never within the call that caused
+    /// it. A network replaced since (new settings, a test's reset) reports nothing more.
+    /// </summary>
+    internal void Report(double delaySeconds, Action report)
     {
+        void Deliver() => MainThread.Post(() =>
+        {
+            if (TestAdNetworks.IsCurrent(this))
+            {
+                TestAdNetworks.Guard(report);
+            }
+        });
+
         if (delaySeconds > 0)
         {
-            _ = Task.Delay(TimeSpan.FromSeconds(delaySeconds)).ContinueWith(_ => MainThread.Post(() => TestAdNetworks.Guard(report)), TaskScheduler.Default);
+            _ = Task.Delay(TimeSpan.FromSeconds(delaySeconds)).ContinueWith(_ => Deliver(), TaskScheduler.Default);
         }
         else
         {
-            MainThread.Post(() => TestAdNetworks.Guard(report));
+            Deliver();
         }
     }
 }

@@ -13,7 +13,7 @@ public sealed class UnityBannerSlot
     internal UnityBannerSlot(TestUnityAds network)
     {
         _network = network;
-        _state = new BannerState("UnityAds", TestUnityAds.DisplayName, AdScreenEdge.Bottom, Advertisers.Next(), () => Clicked?.Invoke()) { Visible = false };
+        _state = new BannerState(network, "UnityAds", TestUnityAds.DisplayName, AdScreenEdge.Bottom, Advertisers.Next(), () => Clicked?.Invoke()) { Visible = false };
     }
 
     public bool IsLoaded => _state.Loaded;
@@ -34,7 +34,7 @@ public sealed class UnityBannerSlot
         placement ??= string.Empty;
         if (_loading)
         {
-            TestUnityAds.Report(0, () => onError?.Invoke("A banner load is already in progress"));
+            _network.Report(0, () => onError?.Invoke("A banner load is already in progress"));
             return;
         }
 
@@ -53,7 +53,7 @@ public sealed class UnityBannerSlot
         }
 
         _loading = true;
-        TestUnityAds.Report(latency, () =>
+        _network.Report(latency, () =>
         {
             _loading = false;
             if (error is null)
@@ -93,14 +93,6 @@ public sealed class UnityBannerSlot
 
     private void Refresh()
     {
-        var snapshot = _state.Copy();
-        if (Engine.Timing.MainThread.IsMainThread)
-        {
-            AdOverlay.ShowBanner(_state, snapshot);
-        }
-        else
-        {
-            Engine.Timing.MainThread.Post(() => AdOverlay.ShowBanner(_state, snapshot));
-        }
+        AdOverlay.ShowBannerSoon(_state, _state.Copy());
     }
 }

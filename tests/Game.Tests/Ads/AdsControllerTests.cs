@@ -68,7 +68,7 @@ public sealed class AdsControllerTests : IDisposable
     }
 
     [Fact]
-    public void ASecondAttemptTooSoonAnswersFalseWithoutHidingTheBanner_AndAFailedWalkStillCounts()
+    public void ASecondAttemptTooSoonAnswersFalseWithoutHidingTheBannerAndAFailedWalkStillCounts()
     {
         SeedFirstRun(_scope.Now.AddDays(-3));
         AdsController.Init();
@@ -171,7 +171,7 @@ public sealed class AdsControllerTests : IDisposable
     }
 
     [Fact]
-    public void SetAdsOrderStoresACleanCompactOrderForTheNextLaunch_AndLeavesThisRunsAdapters()
+    public void SetAdsOrderStoresACleanCompactOrderForTheNextLaunchAndLeavesThisRunsAdapters()
     {
         AdsController.Init();
         var before = AdsController.Adapters.ToArray();
@@ -211,7 +211,7 @@ public sealed class AdsControllerTests : IDisposable
     }
 
     [Fact]
-    public void TheGateVetoesBannersAndInterstitialsButNotRewards_AndStopsAtTheFirstNo()
+    public void TheGateVetoesBannersAndInterstitialsButNotRewardsAndStopsAtTheFirstNo()
     {
         SeedFirstRun(_scope.Now.AddDays(-3));
         BannerOn();
@@ -247,7 +247,7 @@ public sealed class AdsControllerTests : IDisposable
     }
 
     [Fact]
-    public void TheRewardGoesOnceToTheShowThatEarnedIt_AndAnUnservedCallbackIsDropped()
+    public void TheRewardGoesOnceToTheShowThatEarnedItAndAnUnservedCallbackIsDropped()
     {
         Prefs.SetString(OrderAds.ORDER_NAME, """{"list":["AdMob","UnityAds"]}""");
         AdsController.Init();
@@ -268,7 +268,7 @@ public sealed class AdsControllerTests : IDisposable
     }
 
     [Fact]
-    public void BeforeInitNothingHappens_AndTheRewardCallbackNeverRuns()
+    public void BeforeInitNothingHappensAndTheRewardCallbackNeverRuns()
     {
         var ran = false;
         AdsController.ShowReward(() => ran = true);
@@ -342,7 +342,7 @@ public sealed class AdsControllerTests : IDisposable
     }
 
     [Fact]
-    public void TheFirstLaunchMarksAMoreAdsUser_AndAnOlderInstallWithoutTheMarkNeverBecomesOne()
+    public void TheFirstLaunchMarksAMoreAdsUserAndAnOlderInstallWithoutTheMarkNeverBecomesOne()
     {
         AdsController.Init();
         Assert.True(FirstRunData.IsFirstSession);
@@ -357,6 +357,28 @@ public sealed class AdsControllerTests : IDisposable
         AdsController.Init();
         Assert.False(FirstRunData.IsFirstSession);
         Assert.False(AdsController.IsMoreAdsUser);
+    }
+
+    [Fact]
+    public void ABannerThatLoadsAfterTheScreenAskedShowsThenButNotAfterTheScreenLetItGo()
+    {
+        BannerOn();
+        AdsController.Init();
+        var admob = _made["AdMob"];
+        AdsController.ShowBanner();
+        Assert.Single(admob.Calls, "ShowBanner");
+
+        admob.HasBanner = true;
+        admob.Report(AdsEvent.LoadedBanner);
+        Assert.Equal(2, admob.Calls.Count(c => c == "ShowBanner"));
+        admob.Report(AdsEvent.LoadedBanner);
+        Assert.Equal(2, admob.Calls.Count(c => c == "ShowBanner"));
+
+        admob.HasBanner = false;
+        AdsController.ShowBanner();
+        AdsController.HideBanner();
+        admob.Report(AdsEvent.LoadedBanner);
+        Assert.Equal(3, admob.Calls.Count(c => c == "ShowBanner"));
     }
 
     private static void SeedFirstRun(DateTime moment) =>

@@ -39,7 +39,7 @@ public sealed class GoogleAdsTests : IDisposable
     }
 
     [Fact]
-    public void FailedLoadsRetryAfterGrowingWaits_AndASuccessResetsTheWait()
+    public void FailedLoadsRetryAfterGrowingWaitsAndASuccessResetsTheWait()
     {
         NetworkScope.Configure("""{"initDelay":0,"latency":[0,0],"interstitialLoads":["no-fill","error:3:Network error","no-fill","fill","no-fill"]}""");
         var ads = Listen(new GoogleAds(string.Empty, "unit/interstitial", string.Empty));
@@ -79,7 +79,7 @@ public sealed class GoogleAdsTests : IDisposable
     }
 
     [Fact]
-    public void AClosedInterstitialIsReportedBeforeTheNextLoadStarts_AndAFailedShowLoadsAgain()
+    public void AClosedInterstitialIsReportedBeforeTheNextLoadStartsAndAFailedShowLoadsAgain()
     {
         NetworkScope.Configure("""{"initDelay":0,"latency":[0,0],"countdown":0,"showFailChance":1}""");
         var ads = Listen(new GoogleAds(string.Empty, "unit/interstitial", string.Empty));
@@ -93,7 +93,7 @@ public sealed class GoogleAdsTests : IDisposable
     }
 
     [Fact]
-    public void BannersLoadHiddenPerPosition_ShowOnlyWhenLoaded_AndAReplacedViewIsReleased()
+    public void BannersLoadHiddenPerPositionShowOnlyWhenLoadedAndAReplacedViewIsReleased()
     {
         NetworkScope.Configure("""{"initDelay":0,"latency":[0.2,0.2],"bannerLoads":["fill","no-fill","fill"]}""");
         var ads = Listen(new GoogleAds("unit/banner", string.Empty, string.Empty));

@@ -15,7 +15,7 @@ public sealed class OrderActionControllerTests : IDisposable
     public void Dispose() => _scope.Dispose();
 
     [Fact]
-    public void StepsRunOneAfterAnotherInTheSetOrder_EachInALaterFrame()
+    public void StepsRunOneAfterAnotherInTheSetOrderEachInALaterFrame()
     {
         AddToOrderOnIni(NameOrder.reqAppodBan, () => _ran.Add("appodeal banner"));
         AddToOrderOnIni(NameOrder.IniAdmob, () => _ran.Add("admob first"));
@@ -70,7 +70,7 @@ public sealed class OrderActionControllerTests : IDisposable
     }
 
     [Fact]
-    public void AStepThatThrowsIsLoggedAndFinished_AndOneThatNeverFinishesTimesOut()
+    public void AStepThatThrowsIsLoggedAndFinishedAndOneThatNeverFinishesTimesOut()
     {
         StepTimeout = 2f;
         AddToOrderOnIni(NameOrder.IniFirebase, () => throw new InvalidOperationException("no config"));
@@ -87,7 +87,7 @@ public sealed class OrderActionControllerTests : IDisposable
     }
 
     [Fact]
-    public void WithNothingRegisteredNothingRuns_AndALateRegistrationNeverRuns()
+    public void WithNothingRegisteredNothingRunsAndALateRegistrationNeverRuns()
     {
         StartSequencer();
         _scope.Host.Step();

@@ -10,7 +10,7 @@ public sealed class RepeatRequestTests : IDisposable
     public void Dispose() => _scope.Dispose();
 
     [Fact]
-    public void WaitsGrowByAFifthAfterEachRetry_AndStopReturnsToTheFirstWait()
+    public void WaitsGrowByAFifthAfterEachRetryAndStopReturnsToTheFirstWait()
     {
         var timer = RepeatRequest.Instance();
         timer.Add("Interst", 60, 1.2f);
@@ -47,7 +47,7 @@ public sealed class RepeatRequestTests : IDisposable
     }
 
     [Fact]
-    public void AddKeepsTheFirstValues_AndUnknownKeysDoNothing()
+    public void AddKeepsTheFirstValuesAndUnknownKeysDoNothing()
     {
         var timer = RepeatRequest.Instance();
         timer.Add("Interst", 60, 1.2f);
@@ -63,7 +63,7 @@ public sealed class RepeatRequestTests : IDisposable
     }
 
     [Fact]
-    public void NoRestartLeavesAPendingRetryAlone_WhileARestartPushesItBack()
+    public void NoRestartLeavesAPendingRetryAloneWhileARestartPushesItBack()
     {
         var timer = RepeatRequest.Instance();
         timer.Add("Banner", 60, 1.2f);
@@ -88,7 +88,7 @@ public sealed class RepeatRequestTests : IDisposable
     }
 
     [Fact]
-    public void TheWaitIsCapped_EvenAfterManyRetries()
+    public void TheWaitIsCappedEvenAfterManyRetries()
     {
         var timer = RepeatRequest.Instance();
         timer.Add("Huge", 600, 1000f);
@@ -102,7 +102,7 @@ public sealed class RepeatRequestTests : IDisposable
     }
 
     [Fact]
-    public void ACallbackThatThrowsIsLogged_AndTheOtherSlotsStillFire()
+    public void ACallbackThatThrowsIsLoggedAndTheOtherSlotsStillFire()
     {
         var timer = RepeatRequest.Instance();
         timer.Add("Bad", 1, 1f);
@@ -121,7 +121,7 @@ public sealed class RepeatRequestTests : IDisposable
     }
 
     [Fact]
-    public void ANullCallbackStillFires_AndADestroyedTimerIsMadeAnew()
+    public void ANullCallbackStillFiresAndADestroyedTimerIsMadeAnew()
     {
         var timer = RepeatRequest.Instance();
         timer.Add("Reward", 1, 1f);

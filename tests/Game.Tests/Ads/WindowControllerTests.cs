@@ -25,7 +25,7 @@ public sealed class WindowControllerTests : IDisposable
     }
 
     [Fact]
-    public void WaitingActionsRunInOrderWhenTheLastWindowCloses_AndOneThatOpensAWindowHoldsTheRest()
+    public void WaitingActionsRunInOrderWhenTheLastWindowClosesAndOneThatOpensAWindowHoldsTheRest()
     {
         var window = Open("Consent");
         var ran = new List<string>();
@@ -49,7 +49,7 @@ public sealed class WindowControllerTests : IDisposable
     }
 
     [Fact]
-    public void NothingOpen_RunsTheActionInsideTheCall()
+    public void NothingOpenRunsTheActionInsideTheCall()
     {
         var ran = false;
         WindowController.OnAllClose(() => ran = true);
@@ -70,7 +70,7 @@ public sealed class WindowControllerTests : IDisposable
     }
 
     [Fact]
-    public void AWindowDestroyedWhileBusyIsStillRemoved_AndTheWaitingActionRunsWhenBusyEnds()
+    public void AWindowDestroyedWhileBusyIsStillRemovedAndTheWaitingActionRunsWhenBusyEnds()
     {
         var window = Open("Busy");
         WindowController.AddBusy();
@@ -121,7 +121,7 @@ public sealed class WindowControllerTests : IDisposable
     }
 
     [Fact]
-    public void ADerivedWindowCannotSkipUnregistering_EvenWhenItsOwnCleanUpThrows()
+    public void ADerivedWindowCannotSkipUnregisteringEvenWhenItsOwnCleanUpThrows()
     {
         var window = Open<FaultyWindow>("Faulty");
         Close(window.Object);

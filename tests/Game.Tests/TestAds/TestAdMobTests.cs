@@ -288,6 +288,32 @@ public sealed class TestAdMobTests
         Assert.True(host.Overlay("AdMobBannerTop")!.SiblingIndex < host.Overlay("AdMobFullScreen")!.SiblingIndex);
     }
 
+    [Fact]
+    public void Networks_replaced_by_new_settings_report_and_draw_nothing_more()
+    {
+        using var host = new TestAdsHost("""{"admob":{"initDelay":0,"latency":[0.05,0.05]},"unityAds":{"initDelay":0.05}}""");
+        var late = new ConcurrentQueue<string>();
+        var banner = TestAdsHost.AdMob.CreateBanner("unit", AdScreenEdge.Top);
+        banner.Loaded += () => late.Enqueue("banner");
+        banner.Load(AdMobLoadOptions.Empty);
+        TestAdsHost.AdMob.LoadInterstitial("unit", AdMobLoadOptions.Empty, (_, _) => late.Enqueue("interstitial"));
+        TestAdsHost.UnityAds.Initialize("game", false, new InitProbe(late));
+
+        TestAdNetworks.Configure(AdSimSettings.Defaults);
+        var until = DateTime.UtcNow.AddSeconds(0.3);
+        host.Pump(() => DateTime.UtcNow > until, "the old timers");
+
+        Assert.Empty(late);
+        Assert.Null(host.Overlay("AdMobBannerTop"));
+    }
+
+    private sealed class InitProbe(ConcurrentQueue<string> into) : IUnityInitReports
+    {
+        public void InitializationDone() => into.Enqueue("unity start");
+
+        public void InitializationFailed(AdError error) => into.Enqueue("unity start failed");
+    }
+
     private static ConcurrentQueue<string> Record(AdMobFullScreenAd ad)
     {
         var reports = new ConcurrentQueue<string>();

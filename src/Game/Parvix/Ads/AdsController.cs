@@ -32,6 +32,9 @@ public static class AdsController
     private static IAdsWrapper? _rewardServer;
     private static double _timeLastShowInterstitial;
 
+    // The current screen asked for a banner and no network had one ready: the first to load one shows it.
+    private static bool _bannerAwaited;
+
     public static event Action? OnShowInterstitial;
 
     public static event Action? OnShowInterstitialFail;
@@ -98,7 +101,7 @@ public static class AdsController
             _moreAdsUser = true;
         }
 
-        _config = Res.LoadJson<ConfigAds>(PathResourcesConfigAds) ?? new ConfigAds();
+        _config = ConfigAds.Parse(Res.LoadText(PathResourcesConfigAds)) ?? new ConfigAds();
         if (AdsOverride.Read(DataDir) is { } testing)
         {
             _config.Apply(testing);
@@ -110,6 +113,10 @@ public static class AdsController
         IniSDKs();
     }
 
+    /// <summary>
+    /// Shows a network banner where the current screen's promotion banner stands. When no network has one ready,
+    /// the first that loads one later shows it, unless the screen has asked for it to go (or gone) by then.
+    /// </summary>
     public static void ShowBanner()
     {
         if (_isIniSdk && BannerController.instance is { } banner)
@@ -125,6 +132,7 @@ public static class AdsController
             return;
         }
 
+        _bannerAwaited = false;
         foreach (var adapter in _adsOrder)
         {
             if (adapter is not null)
@@ -275,8 +283,19 @@ public static class AdsController
         {
             if (adapter is not null && Try(adapter, "ShowBanner", a => a.ShowBanner(position)))
             {
+                _bannerAwaited = false;
                 return;
             }
+        }
+
+        _bannerAwaited = true;
+    }
+
+    private static void OnBannerLoaded(IAdsWrapper adapter)
+    {
+        if (_bannerAwaited && IsScreenChanging?.Invoke() != true)
+        {
+            ShowBanner();
         }
     }
 
@@ -321,6 +340,7 @@ public static class AdsController
             adapter.BeforeShowReward += RaiseBeforeShow;
             adapter.OnInterstFailShow += RaiseShowFail;
             adapter.OnFailShowReward += RaiseShowFail;
+            adapter.OnLoadedBanner += OnBannerLoaded;
             _adsOrder[i] = adapter;
             Try(adapter, "Ini", a =>
             {
@@ -413,6 +433,7 @@ public static class AdsController
         _rewardCallback = null;
         _rewardServer = null;
         _timeLastShowInterstitial = 0;
+        _bannerAwaited = false;
         MakeAdapter = DefaultAdapter;
         DataDir = null;
         IsScreenChanging = null;

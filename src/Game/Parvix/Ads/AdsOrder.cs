@@ -25,8 +25,15 @@ public static class AdsOrder
         return kept.ToArray();
     }
 
-    public static bool IsNetworkWord(string word) =>
-        Enum.TryParse<Ads>(word, ignoreCase: false, out var network) && Enum.IsDefined(network) && network.ToString() == word;
+    /// <summary>The network words by <see cref="Ads"/> value.</summary>
+    private static readonly string[] NetworkWords = ["UnityAds", "AdMob", "Our", "Appodeal", "Appgallery"];
 
-    public static string[] Words(IEnumerable<Ads> order) => order.Select(static a => a.ToString()).ToArray();
+    public static bool IsNetworkWord(string word) => Array.IndexOf(NetworkWords, word) >= 0;
+
+    /// <summary>The network a word names; only for words <see cref="IsNetworkWord"/> accepts.</summary>
+    public static Ads Network(string word) => (Ads)Array.IndexOf(NetworkWords, word);
+
+    public static string Word(Ads network) => (int)network >= 0 && (int)network < NetworkWords.Length ? NetworkWords[(int)network] : network.ToString();
+
+    public static string[] Words(IEnumerable<Ads> order) => order.Select(Word).ToArray();
 }
