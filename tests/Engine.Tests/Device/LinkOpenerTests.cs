@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using GeoPairs.Engine.Device;
 using GeoPairs.Engine.Diagnostics;
+using GeoPairs.TestSupport;
 
 namespace GeoPairs.Engine.Tests.Device;
 
@@ -54,26 +55,11 @@ public sealed class LinkOpenerTests : IDisposable
     [InlineData(null)]
     public void AnythingElseIsRefusedAndLogged(string? link)
     {
-        var lines = new List<string>();
-        Action<LogLevel, string> listen = (level, line) =>
-        {
-            if (level >= LogLevel.Warning)
-            {
-                lines.Add(line);
-            }
-        };
-        Log.Written += listen;
-        try
-        {
-            Assert.False(LinkOpener.Open(link));
-        }
-        finally
-        {
-            Log.Written -= listen;
-        }
+        using var log = new LogCapture();
+        Assert.False(LinkOpener.Open(link));
 
         Assert.Empty(_started);
-        Assert.Contains(lines, l => l.StartsWith("Link refused", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Level >= LogLevel.Warning && l.Message.StartsWith("Link refused", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Text;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Localization;
+using GeoPairs.TestSupport;
 
 namespace GeoPairs.Engine.Tests.Localization;
 
@@ -26,21 +27,11 @@ public sealed class TermCsvTests
     [Fact]
     public void DuplicateKeyKeepsTheLaterRowAndIsLogged()
     {
-        var lines = new List<string>();
-        Action<LogLevel, string> listen = (_, line) => lines.Add(line);
-        Log.Written += listen;
-        TermTable table;
-        try
-        {
-            table = TermCsv.Parse("Key,English\nA,first\nA,second\n");
-        }
-        finally
-        {
-            Log.Written -= listen;
-        }
+        using var log = new LogCapture();
+        var table = TermCsv.Parse("Key,English\nA,first\nA,second\n");
 
         Assert.Equal("second", table.Get("A", 0));
-        Assert.Contains(lines, l => l.Contains("again", StringComparison.Ordinal) && l.Contains('A'));
+        Assert.Contains(log.Lines, l => l.Message.Contains("again", StringComparison.Ordinal) && l.Message.Contains('A'));
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
+using GeoPairs.TestSupport;
 
 namespace GeoPairs.Engine.Tests.Net;
 
@@ -28,21 +29,11 @@ public sealed class ImageCodecTests
     [MemberData(nameof(HostileFiles))]
     public void HostileOrBrokenFilesAreRefusedBeforeDecoding(string what, byte[] bytes, string reason)
     {
-        var lines = new List<string>();
-        Action<LogLevel, string> listen = (_, line) => lines.Add(line);
-        Log.Written += listen;
+        using var log = new LogCapture();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        try
-        {
-            Assert.Null(ImageDecoder.Decode(bytes, what));
-        }
-        finally
-        {
-            Log.Written -= listen;
-        }
-
+        Assert.Null(ImageDecoder.Decode(bytes, what));
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 16L * 1024 * 1024, what);
-        Assert.Contains(lines, l => l.Contains(what, StringComparison.Ordinal) && l.Contains(reason, StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Message.Contains(what, StringComparison.Ordinal) && l.Message.Contains(reason, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Storage;
-using GeoPairs.Engine.Tests.TestSupport;
+using GeoPairs.TestSupport;
 
 namespace GeoPairs.Engine.Tests.Storage;
 

@@ -3,6 +3,7 @@ using GeoPairs.Engine.Hosting;
 using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
+using GeoPairs.TestSupport;
 
 namespace GeoPairs.Engine.Tests.TestSupport;
 

@@ -6,6 +6,7 @@ using GeoPairs.Game.Tests.Support;
 using GeoPairs.Geo.Menus.Main;
 using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Screens;
+using GeoPairs.TestSupport;
 using static GeoPairs.Game.Tests.Menus.MenuTestKit;
 
 namespace GeoPairs.Game.Tests.Menus;
@@ -150,14 +151,7 @@ public sealed class MainScreenTests : IDisposable
     [Fact]
     public void ATopicWithoutARecordIsNotCompleted()
     {
-        var warnings = new List<string>();
-        Log.Written += (level, message) =>
-        {
-            if (level == LogLevel.Warning)
-            {
-                warnings.Add(message);
-            }
-        };
+        using var log = new LogCapture();
         SceneManager.Register("CupTest", s =>
         {
             var canvas = s.CreateObject("Canvas");
@@ -170,7 +164,7 @@ public sealed class MainScreenTests : IDisposable
         _game.WaitFor("CupTest");
         Assert.False(_game.Find("Canvas/Cup").ActiveSelf);
         Assert.False(TopicRecords.IsCompleted(TypeTopic.All, Mechanics.FindPair));
-        Assert.Contains(warnings, w => w.Contains("All", StringComparison.Ordinal));
+        Assert.True(log.Contains(LogLevel.Warning, "All"));
     }
 
     [Fact]

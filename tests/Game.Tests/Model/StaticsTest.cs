@@ -7,6 +7,7 @@ using GeoPairs.Engine.Timing;
 using GeoPairs.Geo;
 using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Model.Config;
+using GeoPairs.TestSupport;
 
 namespace GeoPairs.Game.Tests.Model;
 
@@ -22,6 +23,7 @@ public abstract class StaticsTest : IDisposable
         "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mNk+M9QDwADhgGAWjR9awAAAABJRU5ErkJggg==";
 
     private readonly string _defaultRoot = Res.Root;
+    private readonly LogCapture _log;
 
     protected StaticsTest()
     {
@@ -37,21 +39,21 @@ public abstract class StaticsTest : IDisposable
         Locale.ResetForTests();
         Loc.ResetForTests();
         MainThread.ResetForTests();
-        Log.Written += OnLog;
+        _log = new LogCapture();
     }
 
     protected string Root { get; }
 
     protected MemorySettingsStore Store { get; }
 
-    protected List<(LogLevel Level, string Message)> Logged { get; } = new();
+    protected IReadOnlyList<(LogLevel Level, string Message)> Logged => _log.Lines;
 
     /// <summary>Where the game itself keeps its resources, with the shipped assets.</summary>
     protected string ShippedRoot => _defaultRoot;
 
     public void Dispose()
     {
-        Log.Written -= OnLog;
+        _log.Dispose();
         Res.Root = _defaultRoot;
         GeoController.ResetForTests();
         CatalogueLoader.ResetForTests();
@@ -118,5 +120,4 @@ public abstract class StaticsTest : IDisposable
             States = Enumerable.Range(0, count).Select(i => new ConfigState { Name = "S" + i, Capital = "SC" + i }).ToList(),
         }, GeoJsonContext.Default.ConfigStates);
 
-    private void OnLog(LogLevel level, string message) => Logged.Add((level, message));
 }

@@ -3,6 +3,7 @@ using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Game.Tests.Support;
 using GeoPairs.Geo.Screens;
+using GeoPairs.TestSupport;
 
 namespace GeoPairs.Game.Tests.Navigation;
 
@@ -55,18 +56,11 @@ public sealed class SceneNavigationTests : IDisposable
     [Fact]
     public void UnknownScreenFallsBackToMain()
     {
-        var errors = new List<string>();
-        Log.Written += (level, message) =>
-        {
-            if (level == LogLevel.Error)
-            {
-                errors.Add(message);
-            }
-        };
+        using var log = new LogCapture();
         Scene.Load((NameScene)42);
         _game.WaitFor(nameof(NameScene.Main));
         Assert.Equal(NameScene.Main, Scene.Current);
-        Assert.Contains(errors, e => e.Contains("42", StringComparison.Ordinal));
+        Assert.True(log.Contains(LogLevel.Error, "42"));
     }
 
     [Theory]

@@ -8,6 +8,7 @@ using GeoPairs.Game.Tests.Support;
 using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Model.Config;
 using GeoPairs.Geo.Play;
+using GeoPairs.TestSupport;
 
 namespace GeoPairs.Game.Tests.Play;
 
@@ -109,20 +110,13 @@ public sealed class CardTests : IDisposable
     [Fact]
     public void AFlagWithoutItsPictureShowsAPlaceholderAndSaysSo()
     {
-        var warnings = new List<string>();
-        Log.Written += (level, message) =>
-        {
-            if (level == LogLevel.Warning)
-            {
-                warnings.Add(message);
-            }
-        };
+        using var log = new LogCapture();
         var card = Build(Mechanics.FindPair, 1)[0];
         card.Config = new ConfigCard { TypeValue = ConfigCard.Type.Flag, Answer = 12, ValueSprite = null };
         _game.Host.Step();
         Assert.True(card.Placeholder!.ActiveInHierarchy);
         Assert.False(card.Image!.Object.ActiveSelf);
-        Assert.Contains(warnings, w => w.Contains("Flag card 12", StringComparison.Ordinal));
+        Assert.True(log.Contains(LogLevel.Warning, "Flag card 12"));
     }
 
     [Fact]

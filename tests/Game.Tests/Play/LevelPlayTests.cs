@@ -180,4 +180,21 @@ public sealed class LevelPlayTests
         Assert.True(card.IsPicked);
         Assert.Equal(Level.State.FirstItemSelected, level.State);
     }
+
+    [Fact]
+    public void FocusOnAFoundPairMovesToTheNearestCardStillOpen()
+    {
+        using var level = new LevelDriver(Mechanics.FindPair);
+        var (first, second) = level.APair();
+        var at = second.Body!.Rect.WorldRect.Center;
+        var nearest = level.Level.Cards.Where(c => c != first && c != second)
+            .MinBy(c => System.Numerics.Vector2.DistanceSquared(c.Body!.Rect.WorldRect.Center, at));
+
+        level.Tap(first);
+        Engine.UI.EventSystem.Focused = second.Button;
+        level.Tap(second);
+        level.Game.Host.RunUntil(() => level.State == Level.State.NullItemsSelected, 120);
+
+        Assert.Same(nearest!.Button, Engine.UI.EventSystem.Focused);
+    }
 }

@@ -55,8 +55,8 @@ public static class LevelScene
 
         var starRow = hud.AddChild("Stars");
         starRow.Rect.Place(new Vector2(1f, 0f), new Vector2(-36, 40), new Vector2(276, 100));
-        var rowStars = new StarShape[3];
-        for (var i = 0; i < 3; i++)
+        var rowStars = new StarShape[GameLimits.MaxStars];
+        for (var i = 0; i < rowStars.Length; i++)
         {
             var node = starRow.AddChild("Star" + i);
             node.Rect.Place(new Vector2(0f, 0.5f), new Vector2(i * 92f, 0f), new Vector2(88, 88), new Vector2(0f, 0.5f));
@@ -246,8 +246,8 @@ public static class LevelScene
 
         var row = card.AddChild("Stars");
         row.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(760, 300));
-        var stars = new StarShape[3];
-        for (var i = 0; i < 3; i++)
+        var stars = new StarShape[GameLimits.MaxStars];
+        for (var i = 0; i < stars.Length; i++)
         {
             var position = new Vector2((i - 1) * 240f, i == 1 ? -26f : 14f);
             var size = i == 1 ? 230f : 196f;

@@ -31,7 +31,6 @@ public sealed class Zone : Behaviour
     private Lock[] _locks = Array.Empty<Lock>();
     private bool _interactable = true;
     private bool _listening;
-    private int _countLevels;
 
     public ButtonLevel[] Levels
     {
@@ -112,7 +111,6 @@ public sealed class Zone : Behaviour
         }
 
         var plan = ZoneRules.Plan(zone, mechanics, _levels.Length, _locks.Length, back, GeoController.Level);
-        _countLevels = plan.CountLevels;
         for (var i = 0; i < _levels.Length; i++)
         {
             var button = _levels[i];

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using GeoPairs.Engine.Diagnostics;
 
-namespace GeoPairs.Engine.Tests.TestSupport;
+namespace GeoPairs.TestSupport;
 
 /// <summary>
 /// Collects the log lines written while it listens. Given a marker (a test's own folder), it keeps only the
