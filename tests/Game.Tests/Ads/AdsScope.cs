@@ -1,6 +1,7 @@
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Hosting;
 using GeoPairs.Engine.Storage;
+using GeoPairs.TestSupport;
 using Parvix.Ads;
 
 namespace GeoPairs.Game.Tests.Ads;
@@ -14,12 +15,12 @@ public sealed class AdsScope : IDisposable
     public AdsScope()
     {
         GameState.ResetForTests();
+        Log = new LogCapture();
         Host = new HeadlessHost();
         Store = new MemorySettingsStore();
         Prefs.Store = Store;
         Now = new DateTime(2026, 3, 5, 17, 9, 30, DateTimeKind.Utc);
         AdsClock.Set(() => Now);
-        Log.Written += OnLog;
     }
 
     public HeadlessHost Host { get; }
@@ -28,9 +29,12 @@ public sealed class AdsScope : IDisposable
 
     public DateTime Now { get; set; }
 
-    public List<(LogLevel Level, string Message)> Logged { get; } = new();
+    /// <summary>Made after the reset, which drops every log listener.</summary>
+    public LogCapture Log { get; }
 
-    public IEnumerable<string> Lines => Logged.Select(l => l.Message);
+    public IReadOnlyList<(LogLevel Level, string Message)> Logged => Log.Lines;
+
+    public IEnumerable<string> Lines => Log.Lines.Select(l => l.Message);
 
     /// <summary>Moves both clocks on in steps of a tenth of a second (the longest step game time takes).</summary>
     public void Advance(double seconds)
@@ -45,15 +49,7 @@ public sealed class AdsScope : IDisposable
 
     public void Dispose()
     {
-        Log.Written -= OnLog;
+        Log.Dispose();
         GameState.ResetForTests();
-    }
-
-    private void OnLog(LogLevel level, string message)
-    {
-        lock (Logged)
-        {
-            Logged.Add((level, message));
-        }
     }
 }

@@ -50,6 +50,18 @@ public sealed class ScreenAdsTests : IDisposable
         Assert.Null(BannerController.instance);
     }
 
+    [Fact]
+    public void TheDriversStateListsTheOpenWindows()
+    {
+        Start("Main");
+        var window = SceneManager.Active!.CreateObject("Consent").AddBehaviour<TestWindow>();
+        WindowController.Registrate(window, WindowController.typeWindow.message);
+        Assert.Equal([("message", "Consent")], Engine.Automation.AutomationDriver.OpenWindows!().ToArray());
+        window.Object.Destroy();
+        _scope.Host.Step();
+        Assert.Empty(Engine.Automation.AutomationDriver.OpenWindows!());
+    }
+
     private void Start(string screen)
     {
         Engine.Storage.Prefs.SetString(FirstRunData.firstRunData, "01-01-2025 10:00");
@@ -57,5 +69,9 @@ public sealed class ScreenAdsTests : IDisposable
         GameApp.Start(GameOptions.Parse(["--screen", screen, "--topic", "1", "--language", "English"]), _scope.Host);
         Assert.True(_scope.Host.RunUntil(() => SceneManager.Active?.Name == screen && !SceneManager.IsLoading && AdsController.IsIniSdk, 240));
         _scope.Host.Step();
+    }
+
+    private sealed class TestWindow : CloseWindow
+    {
     }
 }

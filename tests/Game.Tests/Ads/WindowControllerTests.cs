@@ -2,6 +2,7 @@ using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Hosting;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Game.Tests.Support;
+using GeoPairs.TestSupport;
 
 namespace GeoPairs.Game.Tests.Ads;
 
@@ -9,18 +10,18 @@ namespace GeoPairs.Game.Tests.Ads;
 public sealed class WindowControllerTests : IDisposable
 {
     private readonly HeadlessHost _host;
-    private readonly List<string> _errors = new();
+    private readonly LogCapture _log;
 
     public WindowControllerTests()
     {
         GameState.ResetForTests();
+        _log = new LogCapture();
         _host = new HeadlessHost();
-        Log.Written += OnLog;
     }
 
     public void Dispose()
     {
-        Log.Written -= OnLog;
+        _log.Dispose();
         GameState.ResetForTests();
     }
 
@@ -83,8 +84,8 @@ public sealed class WindowControllerTests : IDisposable
 
         WindowController.RemoveBusy();
         Assert.Equal(1, ran);
-        Assert.Contains("add busy:1", _errors);
-        Assert.Contains("close busy:0", _errors);
+        Assert.Contains("add busy:1", _log.At(LogLevel.Error));
+        Assert.Contains("close busy:0", _log.At(LogLevel.Error));
     }
 
     [Fact]
@@ -109,15 +110,13 @@ public sealed class WindowControllerTests : IDisposable
             throw new InvalidOperationException("boom");
         });
         WindowController.OnAllClose(() => after++);
-        var exceptions = 0;
-        Log.Written += (level, _) => exceptions += level == LogLevel.Exception ? 1 : 0;
 
         Close(window.Object);
         Close(Open("Again").Object);
 
         Assert.Equal(1, throws);
         Assert.Equal(1, after);
-        Assert.Equal(1, exceptions);
+        Assert.Equal(1, _log.Count(LogLevel.Exception));
     }
 
     [Fact]
@@ -155,14 +154,6 @@ public sealed class WindowControllerTests : IDisposable
     {
         node.Destroy();
         _host.Step();
-    }
-
-    private void OnLog(LogLevel level, string message)
-    {
-        if (level == LogLevel.Error)
-        {
-            _errors.Add(message);
-        }
     }
 
     private sealed class TestWindow : CloseWindow

@@ -52,7 +52,7 @@ public static class TopicScene
         var directory = DirectoryPanel.Build(canvas);
         PromotionBanner.Add(canvas);
         canvas.AddBehaviour<BelowBanner>(b => b.Targets.Add(column));
-        directory.Object.Rect.Stretch(0, PromotionBanner.Inset, 0, 0);
+        DirectoryPanel.BelowBanner(directory);
         MenuScreen.DirectoryButton(column, DirectoryPanel.TitleTerm(GeoController.Topic), () => directory.Show(true));
 
         // The back key closes the open panel before it leaves the screen.

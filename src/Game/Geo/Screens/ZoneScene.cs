@@ -109,7 +109,7 @@ public static class ZoneScene
         var directory = DirectoryPanel.Build(canvas);
         PromotionBanner.Add(canvas);
         canvas.AddBehaviour<BelowBanner>(b => b.Targets.AddRange([column, strip]));
-        directory.Object.Rect.Stretch(0, PromotionBanner.Inset, 0, 0);
+        DirectoryPanel.BelowBanner(directory);
         MenuScreen.DirectoryButton(column, DirectoryPanel.TitleTerm(GeoController.Topic), () => directory.Show(true));
 
         // The back key closes what is open over the strip before it leaves the screen.

@@ -19,18 +19,10 @@ public sealed class AppodealAds : AdsWrapper
     public string app_ID { get; }
 #pragma warning restore IDE1006
 
-    private readonly bool _isBannerShow;
-    private readonly bool _isIni;
-    private readonly bool _needReward;
-    private readonly bool _isRewardedWait;
-
+    /// <summary>Made for the order word "Appodeal"; with no network attached neither argument is used yet.</summary>
     public AppodealAds(string appID, bool needReward)
     {
         app_ID = appID ?? string.Empty;
-        _needReward = false;
-        _isBannerShow = false;
-        _isIni = false;
-        _isRewardedWait = false;
         _ = needReward;
     }
 
@@ -38,21 +30,19 @@ public sealed class AppodealAds : AdsWrapper
 
     public override Ads Name => ADS_TYPE;
 
-    public override bool IsIni => _isIni;
+    public override bool IsIni => false;
 
     public override bool IsInterstExist => false;
 
     public override bool IsRewardedExist => false;
 
-    public override bool IsBannerShow => _isBannerShow;
+    public override bool IsBannerShow => false;
 
     public override bool IsWaitInterst => true;
 
     public override bool IsWaitRewarded => true;
 
     public bool IsInterstitial => false;
-
-    public bool NeedReward => _needReward || _isRewardedWait;
 
     public override void Ini(bool PAAgree) => _PAAgree = PAAgree;
 

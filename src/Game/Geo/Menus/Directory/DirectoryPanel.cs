@@ -22,6 +22,13 @@ public static class DirectoryPanel
 
     public static string TitleTerm(TypeTopic topic) => topic == TypeTopic.States ? "TitleDirectoryStates" : "TitleDirectory";
 
+    /// <summary>Keeps the sheet under a screen's banner place; its scrim still dims the whole window.</summary>
+    public static void BelowBanner(Directory directory)
+    {
+        directory.Object.Rect.Stretch(0, PromotionBanner.Inset, 0, 0);
+        directory.Object.Find("Scrim")?.Rect.Stretch(0, -PromotionBanner.Inset, 0, 0);
+    }
+
     public static Directory Build(SceneObject canvas)
     {
         var root = canvas.AddChild("Directory");
