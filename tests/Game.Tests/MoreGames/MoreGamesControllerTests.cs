@@ -1,6 +1,7 @@
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Storage;
 using GeoPairs.Game.Tests.Support;
+using GeoPairs.TestSupport;
 using GeoPairs.MoreGames;
 using static GeoPairs.Game.Tests.MoreGames.FeedBodies;
 
@@ -117,10 +118,9 @@ public sealed class MoreGamesControllerTests : IDisposable
     {
         var host = Launch(null);
         MoreGameSave.SaveBanner(MoreGameSave.keyBanner, Convert.FromBase64String(Png(8, 8)), "https://a.example/b");
-        var lines = new List<string>();
-        Log.Written += (_, line) => lines.Add(line);
+        using var log = new LogCapture();
 
-        Assert.True(Run(host, () => lines.Contains("Image not found")));
+        Assert.True(Run(host, () => log.Contains(LogLevel.Error, "Image not found")));
 
         Assert.False(MoreGameSave.IsExist(MoreGameSave.keyBanner));
         Assert.Null(MoreGamesController.ourBanner);
@@ -131,10 +131,9 @@ public sealed class MoreGamesControllerTests : IDisposable
     {
         using var server = new LoopbackFeedServer(_ => (500, FullFeed("https://a.example/banner")));
         var host = Launch(server.BaseUrl);
-        var lines = new List<string>();
-        Log.Written += (_, line) => lines.Add(line);
+        using var log = new LogCapture();
 
-        Assert.True(Run(host, () => lines.Any(l => l.StartsWith("Error on load MoreGame. Url:", StringComparison.Ordinal))));
+        Assert.True(Run(host, () => log.At(LogLevel.Error).Any(l => l.StartsWith("Error on load MoreGame. Url:", StringComparison.Ordinal))));
 
         Assert.Null(MoreGamesController.ourBanner);
         Assert.False(MoreGamesController.IsLoaded);
