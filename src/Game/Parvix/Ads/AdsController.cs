@@ -141,11 +141,7 @@ public static class AdsController
         {
             if (adapter is not null)
             {
-                Try(adapter, "HideBanner", static a =>
-                {
-                    a.HideBanner();
-                    return true;
-                });
+                Hide(adapter);
             }
         }
     }
@@ -301,6 +297,12 @@ public static class AdsController
         _bannerAwaited = true;
     }
 
+    private static void Hide(IAdsWrapper adapter) => Try(adapter, "HideBanner", static a =>
+    {
+        a.HideBanner();
+        return true;
+    });
+
     private static void OnBannerLoaded(IAdsWrapper adapter)
     {
         if (!_bannerAwaited || IsScreenChanging?.Invoke() == true)
@@ -319,11 +321,7 @@ public static class AdsController
             {
                 if (own is OurAds)
                 {
-                    Try(own, "HideBanner", static a =>
-                    {
-                        a.HideBanner();
-                        return true;
-                    });
+                    Hide(own);
                 }
             }
         }
