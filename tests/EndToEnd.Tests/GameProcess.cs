@@ -163,6 +163,32 @@ public sealed class GameProcess : IDisposable
         throw new Xunit.Sdk.XunitException($"no object ending with {suffix} on screen");
     }
 
+    /// <summary>
+    /// The paths of the controls on screen that overlap <paramref name="rect"/> (x, y, w, h in window pixels),
+    /// leaving out those under <paramref name="except"/>. A backdrop over the whole window (a panel's scrim) is
+    /// no control anything could hide.
+    /// </summary>
+    public IReadOnlyList<string> ControlsUnder(float[] rect, string? except = null)
+    {
+        var state = Ok(new { cmd = "state" });
+        var (width, height) = (state["width"]!.GetValue<float>(), state["height"]!.GetValue<float>());
+        var under = new List<string>();
+        foreach (var node in state["objects"]!.AsArray())
+        {
+            var path = node!["path"]!.GetValue<string>();
+            var r = node["rect"]!.AsArray().Select(v => v!.GetValue<float>()).ToArray();
+            var backdrop = r[2] >= width && r[3] >= height;
+            var overlaps = r[0] < rect[0] + rect[2] && rect[0] < r[0] + r[2] && r[1] < rect[1] + rect[3] && rect[1] < r[1] + r[3];
+            if (node["interactable"] is not null && !backdrop && overlaps && r[2] * r[3] > 0
+                && (except is null || !path.StartsWith(except, StringComparison.Ordinal)))
+            {
+                under.Add(path);
+            }
+        }
+
+        return under;
+    }
+
     /// <summary>The centre of an object, read from the state, in window pixels.</summary>
     public (float X, float Y) CentreOf(string path)
     {

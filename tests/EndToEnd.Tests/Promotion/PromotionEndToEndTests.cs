@@ -86,7 +86,8 @@ public sealed class PromotionEndToEndTests : IDisposable
             // Closed, the orchestrator shows the first network's banner again: ours, with the server's picture.
             WaitFor(second, () => BannerImage(second) is not null, "our banner on the topic screen");
             Assert.True(IsServersPicture(BannerImage(second), "imageSmall", "mg_topBanner"), BannerImage(second));
-            AssertNoControlUnder(second, BannerRect(second));
+            // The 4:1 picture is taller than its place's shape: it must have been shrunk into the place.
+            Assert.Empty(second.ControlsUnder(BannerRect(second)));
             second.Screenshot("promo-topic-banner-540x960");
             Assert.Equal(0, second.Quit());
         }
@@ -143,20 +144,6 @@ public sealed class PromotionEndToEndTests : IDisposable
 
     private static float[] BannerRect(GameProcess game) =>
         game.Ok(new { cmd = "state" })["gui"]!.AsArray().First(g => g!["image"] is not null)!["rect"]!.AsArray().Select(v => v!.GetValue<float>()).ToArray();
-
-    /// <summary>The 4:1 feed picture is taller than its place's shape: it must have been shrunk into the place.</summary>
-    private static void AssertNoControlUnder(GameProcess game, float[] banner)
-    {
-        foreach (var node in game.Objects())
-        {
-            if (node!["interactable"] is not null)
-            {
-                var r = node["rect"]!.AsArray().Select(v => v!.GetValue<float>()).ToArray();
-                var overlaps = r[0] < banner[0] + banner[2] && banner[0] < r[0] + r[2] && r[1] < banner[1] + banner[3] && banner[1] < r[1] + r[3];
-                Assert.False(overlaps && r[2] * r[3] > 0, $"{node["path"]} lies under the promotion banner");
-            }
-        }
-    }
 
     private static string? Setting(GameProcess game, string key) =>
         game.Ok(new { cmd = "get-setting", key })["value"]?.ToString();
