@@ -60,13 +60,16 @@ public sealed class PromotionEndToEndTests : IDisposable
 
         // Interstitials from the first seconds of an installation on, at most one every 10 s.
         File.WriteAllText(Path.Combine(_dataDir, "ads-override.json"), """{"interval": 10, "delayAdsFirst": 0, "delayOneDay": 0}""");
-        var started = Stopwatch.StartNew();
         using (var second = new GameProcess(launch, "--promo-server", server.BaseUrl, "--language", "English"))
         {
             second.WaitScene("Main");
+
+            // The ad layer starts a few frames after the first screen; its interval counts from then.
+            second.Ok(new { cmd = "step", n = 5 });
+            var adsStarted = Stopwatch.StartNew();
             Assert.DoesNotContain(second.Objects(), o => o!["path"]!.GetValue<string>() == "OurInterstitial");
             WaitFor(second, () => ImageOf(second, "Canvas/MoreGames/Icon") == "feed:image", "the second feed");
-            while (started.Elapsed < TimeSpan.FromSeconds(11))
+            while (adsStarted.Elapsed < TimeSpan.FromSeconds(11))
             {
                 second.Ok(new { cmd = "step", n = 30 });
             }
