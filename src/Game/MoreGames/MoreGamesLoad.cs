@@ -109,28 +109,42 @@ public sealed partial class MoreGamesController
             yield break;
         }
 
-        var url = FeedRules.RequestUrl(server, FeedRules.RequestPath(DeviceInfo.ApplicationId, DeviceInfo.SystemLanguage, MoreGameSave.SavedUrls));
-        LastRequestUrl = url;
+        var cache = MoreGameSave.SavedUrls;
+        var game = DeviceInfo.ApplicationId;
+        var language = DeviceInfo.SystemLanguage;
         _cancel = new CancellationTokenSource();
-        // Started on a worker: setting up a request (the client, its first connection) takes milliseconds
-        // that a frame cannot spare.
         var token = _cancel.Token;
-        var request = Task.Run(() => WebRequests.GetTextAsync(url, FeedTimeout, MaxFeedBytes, token));
-        // The system's network interfaces are read on a worker too: that is a millisecond of file reads.
-        while (true)
+
+        // What can take a millisecond runs on a worker: building the address, setting up the request (the
+        // client, its first connection) and reading the system's network interfaces for the first probe.
+        var sending = Task.Run(() =>
         {
+            var address = FeedRules.RequestUrl(server, FeedRules.RequestPath(game, language, cache));
+            return new SentRequest(address, WebRequests.GetTextAsync(address, FeedTimeout, MaxFeedBytes, token), DeviceInfo.Reachability);
+        });
+        while (!sending.IsCompleted)
+        {
+            yield return null;
+        }
+
+        if (!sending.IsCompletedSuccessfully)
+        {
+            Log.Error($"Error on load MoreGame. Url:{server} err:{sending.Exception?.InnerException?.Message}");
+            yield break;
+        }
+
+        var (url, request, reachability) = sending.Result;
+        LastRequestUrl = url;
+        while (reachability == Reachability.NotReachable)
+        {
+            yield return Wait.Seconds(OfflineRetrySeconds);
             var probe = Task.Run(static () => DeviceInfo.Reachability);
             while (!probe.IsCompleted)
             {
                 yield return null;
             }
 
-            if (probe.Result != Reachability.NotReachable)
-            {
-                break;
-            }
-
-            yield return Wait.Seconds(OfflineRetrySeconds);
+            reachability = probe.Result;
         }
 
         while (!request.IsCompleted)
@@ -229,6 +243,8 @@ public sealed partial class MoreGamesController
             old.ReleaseTexture();
         }
     }
+
+    private sealed record SentRequest(string Url, Task<WebResult> Request, Reachability Reachability);
 
     internal static void ResetForTests()
     {
