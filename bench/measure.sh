@@ -5,7 +5,9 @@
 #
 #   bash bench/measure.sh [ROUNDS] [SCREEN ...]      e.g. bash bench/measure.sh 3 Main Level Settings
 #   A screen named NAME-noads runs NAME with the ad layer left out (e.g. Main Main-noads).
+#   A screen named Window=NAME opens that window alone (--window NAME).
 #   SEED_SETTINGS=FILE copies FILE into the data folder as settings.json first (an installation's age).
+#   DATA_DIR=DIR runs the game in that data folder (e.g. one primed by bench/promo-cpu.sh), not a fresh one.
 set -u
 cd "$(dirname "$0")/.."
 rounds=${1:-3}
@@ -54,7 +56,7 @@ run() {
   rm -f "$err"
 }
 
-data=$(mktemp -d)
+data=${DATA_DIR:-$(mktemp -d)}
 [ -n "${SEED_SETTINGS:-}" ] && cp "$SEED_SETTINGS" "$data/settings.json"
 for r in $(seq 1 "$rounds"); do
   run empty dotnet "$empty_dll"
@@ -65,6 +67,8 @@ for r in $(seq 1 "$rounds"); do
     case "$screen" in *-noads) ads=off; shown_screen=${screen%-noads} ;; esac
     if [ "$shown_screen" = Main ]; then
       run "game-$screen" env GEOPAIRS_ADS=$ads "$game" --no-audio --data-dir "$data"
+    elif [ "${shown_screen#Window=}" != "$shown_screen" ]; then
+      run "game-$screen" env GEOPAIRS_ADS=$ads "$game" --no-audio --data-dir "$data" --window "${shown_screen#Window=}"
     else
       run "game-$screen" env GEOPAIRS_ADS=$ads "$game" --no-audio --data-dir "$data" --screen "$shown_screen"
     fi

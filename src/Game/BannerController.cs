@@ -107,7 +107,12 @@ public sealed class BannerController : Behaviour
         Layout();
     }
 
-    /// <summary>The drawing rectangle for a picture over a place (window pixels); empty for a picture of no size.</summary>
+    /// <summary>
+    /// The drawing rectangle for a picture over a place (window pixels), from the top of the window; empty for
+    /// a picture of no size. The picture keeps the place's width (or height) and its own proportions; one too
+    /// tall to end at the place's bottom, or too wide for its width, is shrunk into the place and centred, so
+    /// it never covers the controls around the place.
+    /// </summary>
     public static RectF Fit(RectF place, int pictureWidth, int pictureHeight, bool dependOnWidth)
     {
         if (pictureWidth <= 0 || pictureHeight <= 0 || place.W <= 0 || place.H <= 0)
@@ -116,13 +121,22 @@ public sealed class BannerController : Behaviour
         }
 
         var aspect = (float)pictureWidth / pictureHeight;
-        if (dependOnWidth)
+        var bottom = place.Y + place.H;
+        var width = dependOnWidth ? place.W : place.H * aspect;
+        var height = width / aspect;
+        if (height > bottom)
         {
-            return new RectF(place.X, 0, place.W, place.W / aspect);
+            height = bottom;
+            width = height * aspect;
         }
 
-        var width = place.H * aspect;
-        return new RectF(place.X + ((place.W - width) * 0.5f), 0, width, place.H);
+        if (width > place.W)
+        {
+            width = place.W;
+            height = width / aspect;
+        }
+
+        return new RectF(place.X + ((place.W - width) * 0.5f), 0, width, height);
     }
 
     protected override void Awake()

@@ -15,6 +15,7 @@ using GeoPairs.Geo.Menus.Main;
 using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Screens;
 using GeoPairs.Geo.Ui;
+using GeoPairs.MoreGames;
 using GeoPairs.Platform.Ads;
 using GeoPairs.Platform.Analytics;
 using GeoPairs.Platform.Share;
@@ -67,6 +68,8 @@ public static class GameApp
             Log.Warning($"Playing without saving: the data folder {dataDir} is not usable for saving ({folder.Problem}).");
             _notice = (dataDir, folder.IsInUse);
         }
+
+        MoreGameSave.Folder = dataDir;
 
         TestAdNetworks.Configure(AdSimSettings.Load(options.AdsSim));
         AdsController.DataDir = dataDir;
@@ -185,6 +188,11 @@ public static class GameApp
     {
         Host = host;
         ShareSheet.Clipboard = host as IClipboard;
+        if (options.PromoServer is { } promoServer)
+        {
+            MoreGamesController.ServerOverride = promoServer;
+        }
+
         if (!booted)
         {
             TestAdNetworks.Configure(AdSimSettings.Load(options.AdsSim));
@@ -212,6 +220,11 @@ public static class GameApp
         if (options.Gallery)
         {
             SceneManager.Load(GalleryScene);
+        }
+        else if (options.Window is { } window)
+        {
+            WindowScene.Requested = window;
+            SceneManager.Load(WindowScene.Name);
         }
         else if (options.Screen is { } screen)
         {
@@ -247,6 +260,7 @@ public static class GameApp
         RateController.Init();
         ShareController.Init();
         ShareSheet.Notice = result => ShareNotice.Instance.Show(result);
+        MoreGamesController.Init();
         MapWorld.Preload();
 
         SceneManager.SceneLoaded += s => Scene.OnSceneLoaded(s.Name);
@@ -257,6 +271,7 @@ public static class GameApp
         SceneManager.Register(nameof(NameScene.Level), LevelScene.Build);
         SceneManager.Register(nameof(NameScene.Settings), SettingsScene.Build);
         SceneManager.Register(GalleryScene, GalleryScreen.Build);
+        SceneManager.Register(WindowScene.Name, WindowScene.Build);
     }
 
     /// <summary>The selection a screen opened alone starts with; values outside the tree are ignored.</summary>

@@ -30,6 +30,9 @@ public sealed class GameOptions
           --language NAME        start in this language (English, Russian)
           --no-audio             never open the audio device
           --ads-sim FILE         how the test ad networks behave (JSON; see docs/data-folder.md)
+          --window NAME          open one window alone: Consent, Tracking, Interstitial
+          --promo-server URL     the promotion server's base address for this run
+                                 (https, or http on this machine; overrides the PromoServerUrl setting)
 
         Keys:
           Esc                    back
@@ -73,6 +76,10 @@ public sealed class GameOptions
     /// <summary>The test ad networks' settings file, or null for their defaults.</summary>
     public string? AdsSim { get; private set; }
 
+    public string? PromoServer { get; private set; }
+
+    public string? Window { get; private set; }
+
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a one-line message for the player.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args)
     {
@@ -98,13 +105,15 @@ public sealed class GameOptions
         var language = new Option<string>("--language") { HelpName = "NAME" };
         var noAudio = Flag("--no-audio");
         var adsSim = new Option<string>("--ads-sim") { HelpName = "FILE" };
+        var window = new Option<string>("--window") { HelpName = "NAME", CustomParser = OneWindow };
+        var promoServer = new Option<string>("--promo-server") { HelpName = "URL", CustomParser = ServerUrl };
 
         // Every value is read as text and checked by its parser: instantiations over strings are compiled ahead of
         // time with the library, so the first parse costs no JIT work at start-up.
         // Only these switches: a plain command has no built-in help, version or directives (whose localised texts
         // cost a resource lookup at start-up), and @file expansion is off.
         var root = new Command("GeoPairs");
-        foreach (var option in new Option[] { help, dataDir, headless, automation, gallery, screen, topic, zone, level, mechanics, size, language, noAudio, adsSim })
+        foreach (var option in new Option[] { help, dataDir, headless, automation, gallery, screen, topic, zone, level, mechanics, size, language, noAudio, adsSim, window, promoServer })
         {
             root.Options.Add(option);
         }
@@ -138,6 +147,8 @@ public sealed class GameOptions
             Language = result.GetValue(language),
             NoAudio = result.GetValue(noAudio),
             AdsSim = result.GetValue(adsSim),
+            Window = result.GetValue(window),
+            PromoServer = result.GetValue(promoServer),
         };
         if (result.GetValue(size) is { } chosen)
         {
@@ -222,6 +233,32 @@ public sealed class GameOptions
 
         result.AddError($"--size needs WIDTHxHEIGHT, each from {MinSide} to {MaxSide}, e.g. 540x960; not '{text}'");
         return null;
+    }
+
+    /// <summary>A window --window can open alone, spelt as the window scene names it.</summary>
+    private static string? OneWindow(ArgumentResult result)
+    {
+        var text = Token(result);
+        var name = WindowScene.Windows.FirstOrDefault(n => string.Equals(n, text, StringComparison.OrdinalIgnoreCase));
+        if (name is null)
+        {
+            result.AddError($"--window needs one of {string.Join(", ", WindowScene.Windows)}, not '{text}'");
+        }
+
+        return name;
+    }
+
+    /// <summary>The promotion server's address when the web requests would accept it.</summary>
+    private static string? ServerUrl(ArgumentResult result)
+    {
+        var text = Token(result);
+        if (Engine.Net.UrlPolicy.Check(text, out _) is { } refusal)
+        {
+            result.AddError($"--promo-server {text}: {refusal}");
+            return null;
+        }
+
+        return text;
     }
 
     /// <summary>The data folder: the switch, else $XDG_DATA_HOME/GeoPairs, else ~/.local/share/GeoPairs.</summary>

@@ -44,6 +44,7 @@ internal static class GameState
         RepeatRequest.ResetForTests();
         GDPRController.ResetForTests();
         BannerController.ResetForTests();
-        MoreGames.MoreGamesController.ResetSlotsForTests();
+        MoreGames.MoreGamesController.ResetForTests();
+        InterstitialBannerController.ResetForTests();
     }
 }

@@ -94,20 +94,7 @@ public sealed class AdsEndToEndTests
         game.WaitScene(screen);
         WaitFor(game, AdMobBanner);
         var banner = Rect(game, AdMobBanner);
-        var state = game.Ok(new { cmd = "state" });
-        var (width, height) = (state["width"]!.GetValue<float>(), state["height"]!.GetValue<float>());
-        foreach (var node in state["objects"]!.AsArray())
-        {
-            var r = node!["rect"]!.AsArray().Select(v => v!.GetValue<float>()).ToArray();
-
-            // A backdrop over the whole window (a panel's scrim) is no control the banner could hide.
-            var backdrop = r[2] >= width && r[3] >= height;
-            if (node["interactable"] is not null && !backdrop && !Path(node).StartsWith("Ads/", StringComparison.Ordinal))
-            {
-                var overlaps = r[0] < banner[0] + banner[2] && banner[0] < r[0] + r[2] && r[1] < banner[1] + banner[3] && banner[1] < r[1] + r[3];
-                Assert.False(overlaps && r[2] * r[3] > 0, $"{Path(node)} lies under the banner");
-            }
-        }
+        Assert.Empty(game.ControlsUnder(banner, except: "Ads/"));
 
         game.Screenshot($"ads-{screen.ToLowerInvariant()}-{size}");
         Assert.Equal(0, game.Quit());

@@ -115,6 +115,21 @@ public sealed class GameProcess : IDisposable
         return _process.ExitCode;
     }
 
+    /// <summary>The checkout's root (where GeoPairs.slnx is), or null outside one.</summary>
+    public static string? RepositoryRoot
+    {
+        get
+        {
+            var root = new DirectoryInfo(AppContext.BaseDirectory);
+            while (root is not null && !File.Exists(Path.Combine(root.FullName, "GeoPairs.slnx")))
+            {
+                root = root.Parent;
+            }
+
+            return root?.FullName;
+        }
+    }
+
     /// <summary>Where screenshots of the run are kept for people to look at.</summary>
     public static string ArtifactsDir
     {
@@ -123,13 +138,7 @@ public sealed class GameProcess : IDisposable
             var dir = Environment.GetEnvironmentVariable("GEOPAIRS_ARTIFACTS");
             if (string.IsNullOrEmpty(dir))
             {
-                var root = new DirectoryInfo(AppContext.BaseDirectory);
-                while (root is not null && !File.Exists(Path.Combine(root.FullName, "GeoPairs.slnx")))
-                {
-                    root = root.Parent;
-                }
-
-                dir = Path.Combine(root?.FullName ?? Path.GetTempPath(), "test-results", "screenshots");
+                dir = Path.Combine(RepositoryRoot ?? Path.GetTempPath(), "test-results", "screenshots");
             }
 
             Directory.CreateDirectory(dir);
@@ -175,6 +184,32 @@ public sealed class GameProcess : IDisposable
         }
 
         throw new Xunit.Sdk.XunitException($"no object ending with {suffix} on screen");
+    }
+
+    /// <summary>
+    /// The paths of the controls on screen that overlap <paramref name="rect"/> (x, y, w, h in window pixels),
+    /// leaving out those under <paramref name="except"/>. A backdrop over the whole window (a panel's scrim) is
+    /// no control anything could hide.
+    /// </summary>
+    public IReadOnlyList<string> ControlsUnder(float[] rect, string? except = null)
+    {
+        var state = Ok(new { cmd = "state" });
+        var (width, height) = (state["width"]!.GetValue<float>(), state["height"]!.GetValue<float>());
+        var under = new List<string>();
+        foreach (var node in state["objects"]!.AsArray())
+        {
+            var path = node!["path"]!.GetValue<string>();
+            var r = node["rect"]!.AsArray().Select(v => v!.GetValue<float>()).ToArray();
+            var backdrop = r[2] >= width && r[3] >= height;
+            var overlaps = r[0] < rect[0] + rect[2] && rect[0] < r[0] + r[2] && r[1] < rect[1] + rect[3] && rect[1] < r[1] + r[3];
+            if (node["interactable"] is not null && !backdrop && overlaps && r[2] * r[3] > 0
+                && (except is null || !path.StartsWith(except, StringComparison.Ordinal)))
+            {
+                under.Add(path);
+            }
+        }
+
+        return under;
     }
 
     /// <summary>The centre of an object, read from the state, in window pixels.</summary>

@@ -15,5 +15,5 @@ public sealed record GameProcessOptions
     /// <summary>Puts files into the (new) data folder before the game starts.</summary>
     public Action<string>? Seed { get; init; }
 
-    public IReadOnlyDictionary<string, string> Environment { get; init; } = new Dictionary<string, string>();
+    public Dictionary<string, string> Environment { get; init; } = new();
 }

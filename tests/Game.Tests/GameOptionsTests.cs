@@ -24,6 +24,16 @@ public sealed class GameOptionsTests
     }
 
     [Fact]
+    public void WindowAndPromotionServerAreRead()
+    {
+        var options = GameOptions.Parse(["--window", "tracking", "--promo-server", "http://127.0.0.1:5000/", "--ads-sim", "ads.json"]);
+
+        Assert.Equal("Tracking", options.Window);
+        Assert.Equal("http://127.0.0.1:5000/", options.PromoServer);
+        Assert.Equal("ads.json", options.AdsSim);
+    }
+
+    [Fact]
     public void NothingGivenKeepsTheDefaults()
     {
         var options = GameOptions.Parse([]);
@@ -72,6 +82,9 @@ public sealed class GameOptionsTests
     [InlineData("--headless yes", "unexpected argument: yes (see --help)")]
     [InlineData("@options.txt", "unexpected argument: @options.txt")]
     [InlineData("--version", "unknown option: --version")]
+    [InlineData("--window Shop", "--window needs one of Consent, Tracking, Interstitial, not 'Shop'")]
+    [InlineData("--promo-server http://example.com", "--promo-server http://example.com:")]
+    [InlineData("--promo-server ftp://127.0.0.1/", "--promo-server ftp://127.0.0.1/:")]
     public void BadValuesAreRefusedWithOneClearLine(string args, string message)
     {
         var e = Assert.Throws<ArgumentException>(() => GameOptions.Parse(args.Split(' ')));

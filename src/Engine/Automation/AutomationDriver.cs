@@ -4,6 +4,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using GeoPairs.Engine.Diagnostics;
+using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Hosting;
 using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Scenes;
@@ -237,6 +238,7 @@ public sealed class AutomationDriver
         IEnumerable<bool> work = cmd switch
         {
             "state" => Once(() => Answer(WriteState)),
+            "locate-text" => LocateTextRequest(request),
             "tap" => Tap(request),
             "drag" => Drag(request),
             "key" => PressKey(request),
@@ -522,6 +524,80 @@ public sealed class AutomationDriver
         }
 
         w.WriteEndArray();
+        var gui = UiSystem.ImmediateGui;
+        w.WriteStartArray("gui");
+        for (var i = 0; i < gui.ShownButtonCount; i++)
+        {
+            var (rect, picture) = gui.ShownButton(i);
+            w.WriteStartObject();
+            WriteRect(w, rect);
+            if (picture is not null)
+            {
+                w.WriteString("image", picture.Path);
+            }
+
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
+    }
+
+    /// <summary>Where a piece of an object's shown text is drawn: the box around its glyphs on the line it starts on, in window pixels.</summary>
+    private IEnumerable<bool> LocateTextRequest(JsonElement request)
+    {
+        var path = RequestFields.RequiredString(request, "path", "locate-text");
+        var find = RequestFields.OptionalString(request, "find") ?? string.Empty;
+        Answer(w => LocateText(w, path, find));
+        yield break;
+    }
+
+    private static void LocateText(Utf8JsonWriter w, string path, string find)
+    {
+        if (FindObject(path) is not { ActiveInHierarchy: true } node || node.GetBehaviour<Text>() is not { } text)
+        {
+            Fail(w, $"no active text at {path}");
+            return;
+        }
+
+        text.EnsureLayout();
+        var start = find.Length == 0 ? -1 : text.Shown.IndexOf(find, StringComparison.Ordinal);
+        var layout = text.Layout;
+        var quads = layout.Quads;
+        var chars = layout.QuadChars;
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        float? line = null;
+        for (var q = 0; start >= 0 && q < quads.Length; q++)
+        {
+            // Only the line the piece starts on: a wrapped piece's box would take in other words.
+            var dest = quads[q].Dest;
+            line ??= chars[q] >= start && chars[q] < start + find.Length ? dest.Y + (dest.H / 2) : null;
+            if (line is { } middle && chars[q] >= start && chars[q] < start + find.Length && middle >= dest.Y && middle <= dest.Y + dest.H)
+            {
+                left = MathF.Min(left, dest.X);
+                top = MathF.Min(top, dest.Y);
+                right = MathF.Max(right, dest.X + dest.W);
+                bottom = MathF.Max(bottom, dest.Y + dest.H);
+            }
+        }
+
+        if (left > right)
+        {
+            Fail(w, $"'{find}' is not drawn in {path}");
+            return;
+        }
+
+        w.WriteBoolean("ok", true);
+        WriteRect(w, new RectF(left, top, right - left, bottom - top));
+    }
+
+    private static void WriteRect(Utf8JsonWriter w, RectF r)
+    {
+        w.WriteStartArray("rect");
+        w.WriteNumberValue(MathF.Round(r.X, 1));
+        w.WriteNumberValue(MathF.Round(r.Y, 1));
+        w.WriteNumberValue(MathF.Round(r.W, 1));
+        w.WriteNumberValue(MathF.Round(r.H, 1));
+        w.WriteEndArray();
     }
 
     private static void WriteObject(Utf8JsonWriter w, SceneObject node)
@@ -533,13 +609,7 @@ public sealed class AutomationDriver
 
         w.WriteStartObject();
         w.WriteString("path", node.Path);
-        var r = node.Rect.WorldRect;
-        w.WriteStartArray("rect");
-        w.WriteNumberValue(MathF.Round(r.X, 1));
-        w.WriteNumberValue(MathF.Round(r.Y, 1));
-        w.WriteNumberValue(MathF.Round(r.W, 1));
-        w.WriteNumberValue(MathF.Round(r.H, 1));
-        w.WriteEndArray();
+        WriteRect(w, node.Rect.WorldRect);
         w.WriteBoolean("active", true);
         if (node.GetBehaviour<Text>() is { } text && text.IsActiveAndEnabled)
         {

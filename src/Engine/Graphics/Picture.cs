@@ -50,6 +50,22 @@ public sealed class Picture
     /// <summary>Set by the renderer that uploaded it (a GPU texture); disposed with the renderer.</summary>
     internal object? RendererHandle { get; set; }
 
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<Picture> Released = new();
+
+    /// <summary>
+    /// Gives up the uploaded copy (a picture nothing shows any more): the renderer frees it before its next
+    /// frame. Drawn again, the picture is uploaded anew.
+    /// </summary>
+    public void ReleaseTexture()
+    {
+        if (RendererHandle is not null)
+        {
+            Released.Enqueue(this);
+        }
+    }
+
+    internal static bool TryTakeReleased(out Picture picture) => Released.TryDequeue(out picture!);
+
     public static Picture Solid(string path, int width, int height, byte r, byte g, byte b, byte a = 255)
     {
         var pixels = new byte[width * height * 4];

@@ -135,6 +135,7 @@ public sealed unsafe class RaylibHost : IHost, IClipboard, IDisposable
             var ready = UiSystem.ReadyToPresent(Width, Height);
             if (ready && ((Display.IsDirty && due) || _screenshotPath is not null || first))
             {
+                _renderer.FreeReleased();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 40, 255));
                 UiSystem.Draw(_renderer, Width, Height);

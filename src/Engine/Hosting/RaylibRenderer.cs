@@ -102,6 +102,20 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>Frees the textures of pictures given up since the last frame.</summary>
+    public void FreeReleased()
+    {
+        while (Picture.TryTakeReleased(out var picture))
+        {
+            if (picture.RendererHandle is Uploaded uploaded)
+            {
+                Raylib.UnloadTexture(uploaded.Texture);
+                _textures.Remove(uploaded.Texture);
+                picture.RendererHandle = null;
+            }
+        }
+    }
+
     public void Dispose()
     {
         foreach (var texture in _textures)

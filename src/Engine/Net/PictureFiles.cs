@@ -11,7 +11,7 @@ public static class PictureFiles
     /// <summary>More than any picture within the decoder's caps needs as a compressed file.</summary>
     public const long MaxFileBytes = 64L * 1024 * 1024;
 
-    public static Task<PictureFileResult> LoadPictureFileAsync(string folder, string fileName)
+    public static Task<PictureFileResult> LoadPictureFileAsync(string folder, string fileName, int maxSide = ImageDecoder.MaxSide)
     {
         var path = Resolve(folder, fileName, out var refusal);
         if (path is null)
@@ -19,7 +19,7 @@ public static class PictureFiles
             return Task.FromResult(new PictureFileResult(fileName, null, refusal));
         }
 
-        return Task.Run(() => Read(path));
+        return Task.Run(() => Read(path, maxSide));
     }
 
     /// <summary>As <see cref="LoadPictureFileAsync"/>, with the answer handed to the main thread.</summary>
@@ -40,7 +40,7 @@ public static class PictureFiles
         return Path.Combine(folder, fileName);
     }
 
-    private static PictureFileResult Read(string path)
+    private static PictureFileResult Read(string path, int maxSide)
     {
         try
         {
@@ -56,7 +56,7 @@ public static class PictureFiles
             }
 
             var bytes = File.ReadAllBytes(path);
-            var picture = ImageDecoder.Decode(bytes, path);
+            var picture = ImageDecoder.Decode(bytes, path, maxSide, Math.Min(ImageDecoder.MaxPixels, (long)maxSide * maxSide));
             return picture is null
                 ? new PictureFileResult(path, null, $"Cannot decode picture {path}")
                 : new PictureFileResult(path, picture, string.Empty);

@@ -381,6 +381,41 @@ public sealed class AdsControllerTests : IDisposable
         Assert.Equal(3, admob.Calls.Count(c => c == "ShowBanner"));
     }
 
+    [Fact]
+    public void TheOwnBannerStandsInUntilANetworkBeforeItLoadsOneAndThenGivesWay()
+    {
+        BannerOn();
+        AdsController.MakeAdapter = (word, _) =>
+        {
+            IAdsWrapper adapter = word == "Our" ? new OurAds() : new FakeAdapter(Enum.Parse<AdsNetwork>(word));
+            if (adapter is FakeAdapter fake)
+            {
+                _made[word] = fake;
+            }
+
+            return adapter;
+        };
+        AdsController.Init();
+        var admob = _made["AdMob"];
+        var unity = _made["UnityAds"];
+        var banner = BannerController.instance!;
+
+        AdsController.ShowBanner();
+        Assert.True(banner.showBanner);
+
+        Assert.Equal(["AdMob", "UnityAds", "Our"], AdsController.Order);
+        admob.HasBanner = true;
+        admob.Report(AdsEvent.LoadedBanner);
+        Assert.False(banner.showBanner);
+        Assert.Equal(2, admob.Calls.Count(c => c == "ShowBanner"));
+
+        // Served by a network, no later load changes anything.
+        unity.HasBanner = true;
+        unity.Report(AdsEvent.LoadedBanner);
+        Assert.False(banner.showBanner);
+        Assert.Equal(2, admob.Calls.Count(c => c == "ShowBanner"));
+    }
+
     private static void SeedFirstRun(DateTime moment) =>
         Prefs.SetString(FirstRunData.firstRunData, moment.ToString(FirstRunData.Format, System.Globalization.CultureInfo.InvariantCulture));
 

@@ -18,8 +18,11 @@ public sealed class BannerControllerTests : IDisposable
     public static TheoryData<string, float, float, float, float, int, int, bool, RectF> Fits => new()
     {
         // label, place (x, y, w, h), picture (w, h), dependOnWidth, drawn
-        { "keeps the height, centred", 100, 40, 300, 100, 600, 100, false, new RectF(-50, 0, 600, 100) },
+        { "keeps the height, centred", 100, 40, 300, 100, 300, 200, false, new RectF(175, 0, 150, 100) },
+        { "keeping the height, too wide for the place: shrunk to its width", 100, 40, 300, 100, 600, 100, false, new RectF(100, 0, 300, 50) },
         { "keeps the width", 100, 40, 300, 100, 600, 100, true, new RectF(100, 0, 300, 50) },
+        { "keeping the width, too tall to end at the place's bottom: shrunk into it, centred", 100, 40, 300, 100, 200, 200, true, new RectF(180, 0, 140, 140) },
+        { "a portrait picture, the same", 100, 40, 300, 100, 100, 400, true, new RectF(232.5f, 0, 35, 140) },
         { "always from the top edge", 0, 700, 960, 150, 960, 150, true, new RectF(0, 0, 960, 150) },
         { "a picture of no size draws nothing", 0, 0, 300, 100, 0, 100, true, default },
         { "a place of no size draws nothing", 0, 0, 0, 100, 600, 100, false, default },

@@ -12,6 +12,7 @@ public sealed class TextLayout
     private readonly List<(int Start, int End, float Width)> _lines = new();
     private GlyphQuad[] _quads = new GlyphQuad[32];
     private System.Numerics.Vector2[] _centers = new System.Numerics.Vector2[32];
+    private int[] _quadChars = new int[32];
 
     public int QuadCount { get; private set; }
 
@@ -19,6 +20,9 @@ public sealed class TextLayout
 
     /// <summary>Centre of each drawn glyph in window pixels, in string order (spaces skipped).</summary>
     public ReadOnlySpan<System.Numerics.Vector2> GlyphCenters => _centers.AsSpan(0, QuadCount);
+
+    /// <summary>For each drawn glyph, its index in the laid-out string.</summary>
+    public ReadOnlySpan<int> QuadChars => _quadChars.AsSpan(0, QuadCount);
 
     public FontAtlas? Atlas { get; private set; }
 
@@ -286,7 +290,7 @@ public sealed class TextLayout
                 if (glyph.Source.W > 0 && text[i] != ' ')
                 {
                     var dest = new RectF(x + (glyph.OffsetX * kd), y + (glyph.OffsetY * kd), glyph.Source.W * kd, glyph.Source.H * kd);
-                    Add(new GlyphQuad(dest, glyph.Source), dest.Center);
+                    Add(new GlyphQuad(dest, glyph.Source), dest.Center, i);
                 }
 
                 x += atlas.Get(text[i]).Advance * k;
@@ -299,16 +303,18 @@ public sealed class TextLayout
         Bounds = QuadCount == 0 ? new RectF(box.Center.X, box.Center.Y, 0, 0) : new RectF(minX, top, maxX - minX, total);
     }
 
-    private void Add(GlyphQuad quad, System.Numerics.Vector2 center)
+    private void Add(GlyphQuad quad, System.Numerics.Vector2 center, int charIndex)
     {
         if (QuadCount == _quads.Length)
         {
             Array.Resize(ref _quads, _quads.Length * 2);
             Array.Resize(ref _centers, _centers.Length * 2);
+            Array.Resize(ref _quadChars, _quadChars.Length * 2);
         }
 
         _quads[QuadCount] = quad;
         _centers[QuadCount] = center;
+        _quadChars[QuadCount] = charIndex;
         QuadCount++;
     }
 }

@@ -12,6 +12,8 @@ public sealed class ImmediateGui
 {
     private readonly List<RectF> _buttons = new();
     private readonly List<RectF> _shownButtons = new();
+    private readonly List<Picture?> _buttonPictures = new();
+    private readonly List<Picture?> _shownPictures = new();
     private IRenderer? _renderer;
     private RectF? _pressedButton;
 
@@ -19,6 +21,7 @@ public sealed class ImmediateGui
     {
         _renderer = renderer;
         _buttons.Clear();
+        _buttonPictures.Clear();
     }
 
     internal void End()
@@ -26,6 +29,8 @@ public sealed class ImmediateGui
         // What this frame showed is what the next frame's taps land on.
         _shownButtons.Clear();
         _shownButtons.AddRange(_buttons);
+        _shownPictures.Clear();
+        _shownPictures.AddRange(_buttonPictures);
         _renderer = null;
         if (Pointer.Released)
         {
@@ -37,9 +42,17 @@ public sealed class ImmediateGui
     {
         _buttons.Clear();
         _shownButtons.Clear();
+        _buttonPictures.Clear();
+        _shownPictures.Clear();
         _renderer = null;
         _pressedButton = null;
     }
+
+    /// <summary>How many immediate buttons the last finished frame showed.</summary>
+    internal int ShownButtonCount => _shownButtons.Count;
+
+    /// <summary>The place and picture of a button the last finished frame showed.</summary>
+    internal (RectF Rect, Picture? Picture) ShownButton(int index) => (_shownButtons[index], _shownPictures[index]);
 
     /// <summary>True when the point is over an immediate button drawn in the last finished frame.</summary>
     internal bool Covers(Vector2 point)
@@ -78,6 +91,7 @@ public sealed class ImmediateGui
     public bool Button(RectF rect, Picture? picture = null, Color? color = null)
     {
         _buttons.Add(rect);
+        _buttonPictures.Add(picture);
         if (_renderer is not null)
         {
             var pressed = _pressedButton == rect && Pointer.Held && rect.Contains(Pointer.Position);

@@ -351,14 +351,7 @@ public static class MainScene
         title.Rect.Stretch(0, 0, 130, 0);
         var close = UiKit.Panel(header, "Close", Palette.SurfaceDim, 50, shadow: false);
         close.Rect.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(100, 100));
-        var closeIcon = close.AddChild("Icon");
-        closeIcon.Rect.Stretch(26, 26, 26, 26);
-        closeIcon.AddBehaviour<Image>(i =>
-        {
-            i.Picture = Res.LoadPicture("Map/Close");
-            i.PreserveAspect = true;
-            i.RaycastTarget = false;
-        });
+        UiKit.Icon(close, "Icon", "Map/Close", 26);
         var closeButton = close.AddBehaviour<Button>();
         close.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);
 

@@ -69,6 +69,9 @@ public static class SettingsScene
             AddLanguage(languages, group, Languages[i].Language, Languages[i].Term, i, click);
         }
 
+        var privacy = UiKit.Button(canvas, "Privacy", new Vector2(0.5f, 0.5f), new Vector2(0, 560), new Vector2(560, 130), "ButtonPrivacy", Palette.Surface, Palette.Ink, () => OpenConsent(canvas), isTerm: true);
+        privacy.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);
+
         var credit = UiKit.TermLabel(card, "Credit", "TextMapCredit", 34, Palette.InkSoft);
         credit.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(820, 110));
         credit.Wrap = true;
@@ -79,6 +82,17 @@ public static class SettingsScene
         var rate = UiKit.Button(canvas, "RateGame", new Vector2(0.5f, 0.5f), new Vector2(0, 580), new Vector2(620, 130), "ButtonRateGame", Palette.Accent, Palette.AccentInk, static () => { }, isTerm: true);
         rate.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);
         rate.Object.AddBehaviour<Rate.ButtonRate>();
+    }
+
+    /// <summary>The consent window; its answer is stored for the ads of the next launch.</summary>
+    private static void OpenConsent(SceneObject canvas)
+    {
+        if (!WindowController.CanOpenWindow())
+        {
+            return;
+        }
+
+        GDPRWnd.Open(canvas).OnCloseWnd += (_, agree) => GDPRController.AgreeTarget = agree;
     }
 
     private static void AddLanguage(SceneObject parent, ToggleGroup group, string language, string term, int index, Engine.Audio.AudioClip? click)

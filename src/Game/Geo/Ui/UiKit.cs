@@ -1,6 +1,7 @@
 using System.Numerics;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Localization;
+using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 
@@ -36,6 +37,30 @@ public static class UiKit
             i.ShadowColor = shadow ? Palette.Shadow : Color.Clear;
         });
         return node;
+    }
+
+    /// <summary>A picture that fills its parent less <paramref name="inset"/> on each side, keeps its shape and takes no taps.</summary>
+    public static Image Icon(SceneObject parent, string name, string picture, float inset)
+    {
+        var node = parent.AddChild(name);
+        node.Rect.Stretch(inset, inset, inset, inset);
+        return node.AddBehaviour<Image>(i =>
+        {
+            i.Picture = Res.LoadPicture(picture);
+            i.PreserveAspect = true;
+            i.RaycastTarget = false;
+        });
+    }
+
+    /// <summary>A pop-up window over the whole of <paramref name="canvas"/>: a scrim, and a centred panel of the given size.</summary>
+    public static SceneObject Dialog(SceneObject canvas, string name, Color panelColor, Vector2 panelSize, out SceneObject panel)
+    {
+        var root = canvas.AddChild(name);
+        root.Rect.Stretch();
+        root.AddBehaviour<Image>(i => i.Color = Palette.Scrim);
+        panel = Panel(root, "Panel", panelColor, 48);
+        panel.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, panelSize);
+        return root;
     }
 
     public static Text Label(SceneObject parent, string name, string value, float size, Color color, TextAlign align = TextAlign.Center, bool bold = false)

@@ -35,6 +35,9 @@ public static class AdsController
     // The current screen asked for a banner and no network had one ready: the first to load one shows it.
     private static bool _bannerAwaited;
 
+    // The own banner shows while a network before it in the order has none yet.
+    private static bool _ownBannerStandsIn;
+
     public static event Action? OnShowInterstitial;
 
     public static event Action? OnShowInterstitialFail;
@@ -133,15 +136,12 @@ public static class AdsController
         }
 
         _bannerAwaited = false;
+        _ownBannerStandsIn = false;
         foreach (var adapter in _adsOrder)
         {
             if (adapter is not null)
             {
-                Try(adapter, "HideBanner", static a =>
-                {
-                    a.HideBanner();
-                    return true;
-                });
+                Hide(adapter);
             }
         }
     }
@@ -279,24 +279,54 @@ public static class AdsController
         }
 
         Log.Info("asd order count:" + _adsOrder.Length);
+        var networksBefore = false;
         foreach (var adapter in _adsOrder)
         {
             if (adapter is not null && Try(adapter, "ShowBanner", a => a.ShowBanner(position)))
             {
-                _bannerAwaited = false;
+                // The own banner always shows, so it stands in only until a network before it has one.
+                _ownBannerStandsIn = adapter is OurAds && networksBefore;
+                _bannerAwaited = _ownBannerStandsIn;
                 return;
             }
+
+            networksBefore |= adapter is not null and not OurAds;
         }
 
+        _ownBannerStandsIn = false;
         _bannerAwaited = true;
     }
 
+    private static void Hide(IAdsWrapper adapter) => Try(adapter, "HideBanner", static a =>
+    {
+        a.HideBanner();
+        return true;
+    });
+
     private static void OnBannerLoaded(IAdsWrapper adapter)
     {
-        if (_bannerAwaited && IsScreenChanging?.Invoke() != true)
+        if (!_bannerAwaited || IsScreenChanging?.Invoke() == true)
         {
-            ShowBanner();
+            return;
         }
+
+        if (_ownBannerStandsIn)
+        {
+            if (adapter is OurAds)
+            {
+                return;
+            }
+
+            foreach (var own in _adsOrder)
+            {
+                if (own is OurAds)
+                {
+                    Hide(own);
+                }
+            }
+        }
+
+        ShowBanner();
     }
 
     private static void IniSDKs()
@@ -356,6 +386,7 @@ public static class AdsController
         "UnityAds" => new UnityAds(config.UnityGameID, config.UntiyBannerName, config.UnityInterstName, config.UntiyRewarded),
         "Appodeal" => new AppodealAds(config.AppodealId, false),
         "Appgallery" => new HMSAds(),
+        "Our" => new OurAds(),
         _ => null,
     };
 
@@ -433,6 +464,7 @@ public static class AdsController
         _rewardServer = null;
         _timeLastShowInterstitial = 0;
         _bannerAwaited = false;
+        _ownBannerStandsIn = false;
         MakeAdapter = DefaultAdapter;
         DataDir = null;
         IsScreenChanging = null;
