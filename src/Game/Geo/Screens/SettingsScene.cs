@@ -11,6 +11,11 @@ namespace GeoPairs.Geo.Screens;
 /// <summary>The settings screen: a card with the sound switch and the language choice, and the map's credit.</summary>
 public static class SettingsScene
 {
+    // The rate and privacy buttons stand side by side under the card, together as wide as the card.
+    private const float SideButtonsY = 590f;
+    private const float SideButtonOffset = 232f;
+    private static readonly Vector2 SideButtonSize = new(448, 130);
+
     public static readonly (string Language, string Term)[] Languages =
     [
         ("English", "LanguageEnglish"),
@@ -69,7 +74,7 @@ public static class SettingsScene
             AddLanguage(languages, group, Languages[i].Language, Languages[i].Term, i, click);
         }
 
-        var privacy = UiKit.Button(canvas, "Privacy", new Vector2(0.5f, 0.5f), new Vector2(0, 560), new Vector2(560, 130), "ButtonPrivacy", Palette.Surface, Palette.Ink, () => OpenConsent(canvas), isTerm: true);
+        var privacy = UiKit.Button(canvas, "Privacy", new Vector2(0.5f, 0.5f), new Vector2(SideButtonOffset, SideButtonsY), SideButtonSize, "ButtonPrivacy", Palette.Surface, Palette.Ink, () => OpenConsent(canvas), isTerm: true);
         privacy.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);
 
         var credit = UiKit.TermLabel(card, "Credit", "TextMapCredit", 34, Palette.InkSoft);
@@ -79,7 +84,7 @@ public static class SettingsScene
         credit.RaycastTarget = false;
 
         // Opens the store page directly; the rate prompt's answers are not touched.
-        var rate = UiKit.Button(canvas, "RateGame", new Vector2(0.5f, 0.5f), new Vector2(0, 580), new Vector2(620, 130), "ButtonRateGame", Palette.Accent, Palette.AccentInk, static () => { }, isTerm: true);
+        var rate = UiKit.Button(canvas, "RateGame", new Vector2(0.5f, 0.5f), new Vector2(-SideButtonOffset, SideButtonsY), SideButtonSize, "ButtonRateGame", Palette.Accent, Palette.AccentInk, static () => { }, isTerm: true);
         rate.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);
         rate.Object.AddBehaviour<Rate.ButtonRate>();
     }
