@@ -42,7 +42,7 @@ internal static class GameState
         Parvix.OrderAction.OrderActionController.ResetForTests();
         FirstRunData.ResetForTests();
         RepeatRequest.ResetForTests();
-        GDPRController.ResetForTests();
+        GDPRPermission.ResetForTests();
         BannerController.ResetForTests();
         MoreGames.MoreGamesController.ResetForTests();
         InterstitialBannerController.ResetForTests();

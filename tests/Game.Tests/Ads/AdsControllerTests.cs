@@ -333,10 +333,10 @@ public sealed class AdsControllerTests : IDisposable
     {
         if (stored is { } value)
         {
-            Prefs.SetInt(GDPRController.GDPR_FLAG, value);
+            Prefs.SetInt(GDPRPermission.GDPR_FLAG, value);
         }
 
-        GDPRController.SetRegionForTests(() => region);
+        GDPRPermission.SetRegionForTests(() => region);
         AdsController.Init();
         Assert.All(_made.Values.Where(a => a.Name != AdsNetwork.Our), a => Assert.True(a.StartedWith == personalised, label));
     }

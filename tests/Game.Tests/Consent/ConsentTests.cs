@@ -74,11 +74,11 @@ public sealed class ConsentTests
         host.Host.Step();
         Assert.True(WindowController.CanOpenWindow());
         Assert.Equal("Settings", host.ActiveScene);
-        Assert.False(Prefs.HasKey(GDPRController.GDPR_FLAG));
+        Assert.False(Prefs.HasKey(GDPRPermission.GDPR_FLAG));
 
         host.Tap("Canvas/Privacy");
         host.Tap("Canvas/GDPRWnd/Panel/No");
-        Assert.Equal(-1, Prefs.GetInt(GDPRController.GDPR_FLAG));
+        Assert.Equal(-1, Prefs.GetInt(GDPRPermission.GDPR_FLAG));
         Assert.True(WindowController.CanOpenWindow());
     }
 

@@ -97,7 +97,7 @@ public static class SettingsScene
             return;
         }
 
-        GDPRWnd.Open(canvas).OnCloseWnd += (_, agree) => GDPRController.AgreeTarget = agree;
+        GDPRWnd.Open(canvas).OnCloseWnd += (_, agree) => GDPRPermission.AgreeTarget = agree;
     }
 
     private static void AddLanguage(SceneObject parent, ToggleGroup group, string language, string term, int index, Engine.Audio.AudioClip? click)

@@ -337,7 +337,7 @@ public static class AdsController
         }
 
         _isIniSdk = true;
-        var personalised = GDPRController.PersonalisedAdsAllowed;
+        var personalised = GDPRPermission.PersonalisedAdsAllowed;
         for (var i = 0; i < _orderAds.Length; i++)
         {
             var word = _orderAds[i];

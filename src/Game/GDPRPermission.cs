@@ -7,7 +7,7 @@ namespace GeoPairs;
 /// The stored answer to the personalised-ads question ("GDPRFLAG": 0 or absent = not answered, 1 = agreed,
 /// −1 = refused, any other value reads as refused) and whether the device's region needs the question.
 /// </summary>
-public static class GDPRController
+public static class GDPRPermission
 {
     public const string GDPR_FLAG = "GDPRFLAG";
 
