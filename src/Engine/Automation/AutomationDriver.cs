@@ -189,6 +189,13 @@ public sealed class AutomationDriver
                 }
 
                 break;
+            case "redraw-check":
+                foreach (var more in CheckRedraw())
+                {
+                    yield return more;
+                }
+
+                break;
             case "get-setting":
                 var key = request.TryGetProperty("key", out var k) ? k.GetString() ?? string.Empty : string.Empty;
                 Answer(w =>
@@ -316,6 +323,37 @@ public sealed class AutomationDriver
         {
             w.WriteBoolean("ok", true);
             w.WriteString("scene", scene);
+        });
+    }
+
+    /// <summary>Compares the composed screen of the next drawn frame with that frame drawn whole.</summary>
+    private IEnumerable<bool> CheckRedraw()
+    {
+        if (_host is not IRedrawCheck check)
+        {
+            Answer(w => Fail(w, "redraw-check needs the window host"));
+            yield break;
+        }
+
+        check.RequestRedrawCheck();
+        for (var frames = 0; check.LastRedrawCheck is null; frames++)
+        {
+            if (frames > 600)
+            {
+                Answer(w => Fail(w, "no frame was drawn"));
+                yield break;
+            }
+
+            yield return true;
+        }
+
+        var result = check.LastRedrawCheck;
+        Answer(w =>
+        {
+            w.WriteBoolean("ok", true);
+            w.WriteNumber("differing", result.DifferingPixels);
+            w.WriteNumber("full", result.FullRedraws);
+            w.WriteNumber("partial", result.PartialRedraws);
         });
     }
 

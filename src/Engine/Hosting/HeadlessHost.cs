@@ -1,4 +1,5 @@
 using GeoPairs.Engine.Graphics;
+using GeoPairs.Engine.Graphics.Composition;
 using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Storage;
 using GeoPairs.Engine.Timing;
@@ -14,6 +15,9 @@ public sealed class HeadlessHost : IHost
 {
     public const float StepSeconds = 1f / 60f;
     private readonly InputFrame _input = new();
+    private readonly ScreenChangeWatch _screenChange = new();
+    private readonly Compositor _compositor = new();
+    private TeeRenderer? _tee;
 
     public HeadlessHost(int width = 540, int height = 960)
     {
@@ -29,6 +33,9 @@ public sealed class HeadlessHost : IHost
     public bool IsHeadless => true;
 
     public RecordingRenderer Renderer { get; } = new();
+
+    /// <summary>The screen composed as the window composes it, with no pixels: what each frame would redraw.</summary>
+    public Compositor Compositor => _compositor;
 
     public bool QuitRequested { get; private set; }
 
@@ -49,7 +56,11 @@ public sealed class HeadlessHost : IHost
         _input.Clear();
         GameLoop.Step(seconds, _input);
         Renderer.Clear();
-        UiSystem.Draw(Renderer, Width, Height);
+        _tee ??= new TeeRenderer(Renderer);
+        _tee.Second = _compositor.Begin(Width, Height);
+        UiSystem.Draw(_tee, Width, Height);
+        _compositor.Plan(_screenChange.Changed());
+        _compositor.Repaint(NullRenderer.Instance, static _ => { });
         Display.FrameDrawn();
     }
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
+using GeoPairs.Engine.Graphics.Composition;
 using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Storage;
 using GeoPairs.Engine.Timing;
@@ -13,10 +14,12 @@ namespace GeoPairs.Engine.Hosting;
 /// <summary>
 /// The real window. Frames run at up to 60 per second while anything moves or is touched; when the screen
 /// is still the loop only polls input a few times a second and draws nothing, so an idle game costs
-/// next to no processor time.
+/// next to no processor time. The screen is composed in an off-screen target: each drawn frame is recorded,
+/// only what changed since the last one is drawn again into the target, and the target is presented.
 /// </summary>
-public sealed unsafe class RaylibHost : IHost, IDisposable
+public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IDisposable
 {
+    private static readonly Raylib_cs.Color Background = new(24, 28, 40, 255);
     private const double BusyFrame = 1.0 / 60.0;
     private const double IdleFrame = 1.0 / 30.0;
     private const double AmbientFrame = 1.0 / 30.0;
@@ -40,6 +43,12 @@ public sealed unsafe class RaylibHost : IHost, IDisposable
     private double _lastDraw = double.NegativeInfinity;
     private double _lastInput = double.NegativeInfinity;
     private object? _lastScene;
+    private readonly Compositor _compositor = new();
+    private RenderTexture2D _target;
+    private bool _hasTarget;
+    private bool _fullRedrawPending = true;
+    private bool _redrawCheckPending;
+    private readonly ScreenChangeWatch _screenChange = new();
 
     private RaylibHost()
     {
@@ -77,6 +86,20 @@ public sealed unsafe class RaylibHost : IHost, IDisposable
 
     /// <summary>Called after every frame that was drawn and presented.</summary>
     public event Action? FramePresented;
+
+    /// <summary>Draws what stays above the composed screen (drawn whole at every present, never composed).</summary>
+    public event Action<IRenderer>? DrawOverlay;
+
+    public Compositor Compositor => _compositor;
+
+    public RedrawCheck? LastRedrawCheck { get; private set; }
+
+    public void RequestRedrawCheck()
+    {
+        LastRedrawCheck = null;
+        _redrawCheckPending = true;
+        Display.Invalidate();
+    }
 
     public void Run()
     {
@@ -117,29 +140,30 @@ public sealed unsafe class RaylibHost : IHost, IDisposable
                 _lastInput = start;
             }
 
+            // A screen that is being swapped is drawn whole, as is the first frame after it.
+            _fullRedrawPending |= _screenChange.Changed();
+
             // Motion nobody is driving (a looping hint, a clock, a slow bar) is drawn at most 30 times a
             // second; for a second after a touch or a screen change every frame is drawn, so what answers the
             // player stays fluid. Under software GL this halves the cost of a screen that only idles along.
             var fullRate = start - _lastInput < 1.0 || Engine.Scenes.SceneManager.IsLoading;
             var due = fullRate || start - _lastDraw >= AmbientFrame - 0.002;
-            if ((Display.IsDirty && due) || _screenshotPath is not null || first)
+            if ((Display.IsDirty && due) || _screenshotPath is not null || _redrawCheckPending || first)
             {
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 40, 255));
-                UiSystem.Draw(_renderer, Width, Height);
-
-                // Read the picture before the buffers swap: afterwards the back buffer holds no defined frame.
-                if (_screenshotPath is not null)
+                var changed = Compose();
+                if (changed || _screenshotPath is not null || first || DrawOverlay is not null)
                 {
-                    Rlgl.DrawRenderBatchActive();
-                    TakePendingScreenshot();
+                    Present();
+                    FramePresented?.Invoke();
+                }
+                else
+                {
+                    Raylib.PollInputEvents();
                 }
 
-                Raylib.EndDrawing();
                 _lastDraw = start;
                 Display.FrameDrawn();
                 first = false;
-                FramePresented?.Invoke();
             }
             else
             {
@@ -183,10 +207,118 @@ public sealed unsafe class RaylibHost : IHost, IDisposable
 
     public void Dispose()
     {
+        if (_hasTarget)
+        {
+            Raylib.UnloadRenderTexture(_target);
+            _hasTarget = false;
+        }
+
         _renderer.Dispose();
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Records the frame and redraws what changed into the composed target; false when nothing did.</summary>
+    private bool Compose()
+    {
+        var list = _compositor.Begin(Width, Height);
+        UiSystem.Draw(list, Width, Height);
+        if (!_hasTarget || _target.Texture.Width != Width || _target.Texture.Height != Height)
+        {
+            if (_hasTarget)
+            {
+                Raylib.UnloadRenderTexture(_target);
+            }
+
+            _target = Raylib.LoadRenderTexture(Width, Height);
+            _hasTarget = true;
+            _fullRedrawPending = true;
+        }
+
+        _compositor.Plan(_fullRedrawPending);
+        if (_compositor.IsFull)
+        {
+            _fullRedrawPending = false;
+        }
+
+        var changed = !_compositor.IsUnchanged;
+        if (changed)
+        {
+            Raylib.BeginTextureMode(_target);
+            _compositor.Repaint(_renderer, static _ => Raylib.ClearBackground(Background));
+            Raylib.EndTextureMode();
+        }
+
+        if (_redrawCheckPending)
+        {
+            _redrawCheckPending = false;
+            LastRedrawCheck = CompareWithFullRedraw();
+        }
+
+        return changed;
+    }
+
+    private void Present()
+    {
+        Raylib.BeginDrawing();
+
+        // Copied as it is: the target's alpha is what blending left there, not a coverage to blend with.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, Width, -Height), Vector2.Zero, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        DrawOverlay?.Invoke(_renderer);
+
+        // Read the picture before the buffers swap: afterwards the back buffer holds no defined frame.
+        if (_screenshotPath is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            TakePendingScreenshot();
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws the current frame whole into a second target and counts the pixels that differ from the composed one.</summary>
+    private RedrawCheck CompareWithFullRedraw()
+    {
+        var scratch = Raylib.LoadRenderTexture(Width, Height);
+        try
+        {
+            Raylib.BeginTextureMode(scratch);
+            Raylib.ClearBackground(Background);
+            _compositor.Current.Replay(_renderer, new PixelRect(0, 0, Width, Height));
+            Raylib.EndTextureMode();
+            var composed = Raylib.LoadImageFromTexture(_target.Texture);
+            var full = Raylib.LoadImageFromTexture(scratch.Texture);
+            try
+            {
+                var count = Width * Height;
+                var a = new ReadOnlySpan<byte>(composed.Data, count * 4);
+                var b = new ReadOnlySpan<byte>(full.Data, count * 4);
+                var differing = 0;
+                for (var i = 0; i < count * 4; i += 4)
+                {
+                    if (a[i] != b[i] || a[i + 1] != b[i + 1] || a[i + 2] != b[i + 2])
+                    {
+                        differing++;
+                    }
+                }
+
+                return new RedrawCheck(differing, _compositor.FullRedraws, _compositor.PartialRedraws);
+            }
+            finally
+            {
+                Raylib.UnloadImage(composed);
+                Raylib.UnloadImage(full);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(scratch);
         }
     }
 
