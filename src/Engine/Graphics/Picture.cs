@@ -27,6 +27,9 @@ public sealed class Picture
 
     public float Aspect => (float)Width / Height;
 
+    /// <summary>Whether the window renderer builds smaller copies for drawing it shrunk; off for pictures drawn at their own size.</summary>
+    public bool Mipmapped { get; init; } = true;
+
     /// <summary>Bumped when the pixels change, so an uploaded copy is refreshed.</summary>
     public int Version { get; private set; }
 
@@ -49,6 +52,13 @@ public sealed class Picture
 
     /// <summary>Set by the renderer that uploaded it (a GPU texture); disposed with the renderer.</summary>
     internal object? RendererHandle { get; set; }
+
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<Picture> ReleaseQueue = new();
+
+    /// <summary>Frees the uploaded copy at the start of the next frame (the screen that drew it is gone); drawn again, it is uploaded again.</summary>
+    public void ReleaseTexture() => ReleaseQueue.Enqueue(this);
+
+    internal static bool TryTakeReleased(out Picture picture) => ReleaseQueue.TryDequeue(out picture!);
 
     public static Picture Solid(string path, int width, int height, byte r, byte g, byte b, byte a = 255)
     {

@@ -223,6 +223,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IDisposable
     /// <summary>Records the frame and redraws what changed into the composed target; false when nothing did.</summary>
     private bool Compose()
     {
+        _renderer.ReleaseDropped();
         var list = _compositor.Begin(Width, Height);
         UiSystem.Draw(list, Width, Height);
         if (!_hasTarget || _target.Texture.Width != Width || _target.Texture.Height != Height)

@@ -102,6 +102,20 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>Unloads the textures of pictures whose owners let them go.</summary>
+    public void ReleaseDropped()
+    {
+        while (Picture.TryTakeReleased(out var picture))
+        {
+            if (picture.RendererHandle is Uploaded uploaded)
+            {
+                Raylib.UnloadTexture(uploaded.Texture);
+                _textures.Remove(uploaded.Texture);
+                picture.RendererHandle = null;
+            }
+        }
+    }
+
     public void Dispose()
     {
         foreach (var texture in _textures)
@@ -151,8 +165,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         // Pictures are often drawn much smaller than their pixels (flags on cards): mipmaps keep them smooth.
         // The chain is built here rather than by the GL driver, which under software GL is slow at it.
-        var isGlyphPage = picture.Path.Contains('@', StringComparison.Ordinal);
-        var (data, levels) = isGlyphPage ? (picture.Pixels, 1) : MipChain.Build(picture.Pixels, picture.Width, picture.Height);
+        var single = !picture.Mipmapped || picture.Path.Contains('@', StringComparison.Ordinal);
+        var (data, levels) = single ? (picture.Pixels, 1) : MipChain.Build(picture.Pixels, picture.Width, picture.Height);
         var handle = GCHandle.Alloc(data, GCHandleType.Pinned);
         Texture2D texture;
         try
