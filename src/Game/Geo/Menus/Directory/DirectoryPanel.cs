@@ -57,7 +57,7 @@ public static class DirectoryPanel
         title.Wrap = false;
 
         var list = ScrollView.Create(sheet, "List", background: Palette.Surface);
-        list.Object.Rect.Stretch(30, 180, 110, 30);
+        list.Object.Rect.Stretch(30, 180, 30, 30);
         var rows = list.Object.AddBehaviour<VirtualList>(v =>
         {
             v.Scroll = list;
@@ -67,7 +67,7 @@ public static class DirectoryPanel
         });
 
         Directory? directory = null;
-        var close = UiKit.Button(sheet, "Close", new Vector2(0f, 0f), new Vector2(SheetWidth - 370, 44), new Vector2(300, 106), "ButtonClose", Palette.SkyDeep, Palette.OnDark, () => directory?.Show(false), isTerm: true);
+        var close = UiKit.Button(sheet, "Close", new Vector2(0f, 0f), new Vector2(SheetWidth - 350, 44), new Vector2(300, 106), "ButtonClose", Palette.SkyDeep, Palette.OnDark, () => directory?.Show(false), isTerm: true);
         MenuScreen.AddClick(close);
         scrimButton.Click += () => directory?.Show(false);
 
