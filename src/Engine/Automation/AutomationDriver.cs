@@ -4,6 +4,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using GeoPairs.Engine.Diagnostics;
+using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Hosting;
 using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Scenes;
@@ -435,6 +436,9 @@ public sealed class AutomationDriver
         w.WriteBoolean("loading", SceneManager.IsLoading);
         w.WriteNumber("frame", Time.FrameCount);
         w.WriteNumber("managedBytes", GC.GetTotalMemory(false));
+        w.WriteNumber("gcCommittedBytes", GC.GetGCMemoryInfo().TotalCommittedBytes);
+        w.WriteNumber("textureBytes", TextureMemory.Bytes);
+        w.WriteNumber("textures", TextureMemory.Textures);
         w.WriteNumber("width", _host.Width);
         w.WriteNumber("height", _host.Height);
         w.WriteStartArray("objects");

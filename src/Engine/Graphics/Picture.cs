@@ -27,6 +27,14 @@ public sealed class Picture
 
     public float Aspect => (float)Width / Height;
 
+    /// <summary>Whether the pixels are let go once the window renderer has uploaded them (a large picture drawn only from its texture).</summary>
+    public bool DropPixelsOnUpload { get; init; }
+
+    /// <summary>False once the pixels were let go after upload; such a picture keeps its texture until released.</summary>
+    public bool HasPixels => Pixels.Length > 0;
+
+    internal void DropPixels() => Pixels = Array.Empty<byte>();
+
     /// <summary>Whether the window renderer builds smaller copies for drawing it shrunk; off for pictures drawn at their own size.</summary>
     public bool Mipmapped { get; init; } = true;
 

@@ -48,6 +48,11 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IDisposable
     private bool _hasTarget;
     private bool _fullRedrawPending = true;
     private bool _redrawCheckPending;
+
+    // A screen's start leaves garbage (the old screen, decoded data): given back this long after it settles.
+    private const double TrimDelay = 0.5;
+    private double _trimAt = double.PositiveInfinity;
+    private readonly HashSet<Picture> _inUse = new(ReferenceEqualityComparer.Instance);
     private readonly ScreenChangeWatch _screenChange = new();
 
     private RaylibHost()
@@ -141,7 +146,11 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IDisposable
             }
 
             // A screen that is being swapped is drawn whole, as is the first frame after it.
-            _fullRedrawPending |= _screenChange.Changed();
+            if (_screenChange.Changed())
+            {
+                _fullRedrawPending = true;
+                _trimAt = start + TrimDelay;
+            }
 
             // Motion nobody is driving (a looping hint, a clock, a slow bar) is drawn at most 30 times a
             // second; for a second after a touch or a screen change every frame is drawn, so what answers the
@@ -168,6 +177,12 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IDisposable
             else
             {
                 Raylib.PollInputEvents();
+            }
+
+            if (start >= _trimAt)
+            {
+                _trimAt = double.PositiveInfinity;
+                ReleaseDeadScreens();
             }
 
             var budget = GameLoop.IsBusy ? BusyFrame : IdleFrame;
@@ -259,6 +274,16 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IDisposable
         }
 
         return changed;
+    }
+
+    /// <summary>Lets go of what the screens that are gone held: textures the current frame does not draw, and garbage.</summary>
+    private void ReleaseDeadScreens()
+    {
+        _inUse.Clear();
+        _compositor.Current.CollectPictures(_inUse);
+        _renderer.ReleaseUnused(_inUse);
+        _inUse.Clear();
+        MemoryTrim.Now();
     }
 
     private void Present()

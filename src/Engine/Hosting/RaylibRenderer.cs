@@ -12,6 +12,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly List<RectF> _clips = new();
     private readonly List<Texture2D> _textures = new();
+    private readonly HashSet<Picture> _uploaded = new(ReferenceEqualityComparer.Instance);
 
     public void FillRect(RectF rect, EngineColor color, float cornerRadius = 0)
     {
@@ -42,7 +43,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawPicture(Picture picture, RectF dest, RectF uv, EngineColor tint, float rotationDegrees = 0, Vector2 pivot = default)
     {
-        var texture = TextureOf(picture);
+        if (TextureOf(picture) is not { } texture)
+        {
+            return;
+        }
+
         var source = new Rectangle(uv.X * picture.Width, uv.Y * picture.Height, uv.W * picture.Width, uv.H * picture.Height);
         var origin = new Vector2(pivot.X * dest.W, pivot.Y * dest.H);
         var target = new Rectangle(dest.X + origin.X, dest.Y + origin.Y, dest.W, dest.H);
@@ -51,7 +56,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawGlyphs(Picture atlas, ReadOnlySpan<GlyphQuad> quads, EngineColor color)
     {
-        var texture = TextureOf(atlas);
+        if (TextureOf(atlas) is not { } texture)
+        {
+            return;
+        }
+
         var tint = ToRl(color);
         foreach (var quad in quads)
         {
@@ -107,12 +116,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         while (Picture.TryTakeReleased(out var picture))
         {
-            if (picture.RendererHandle is Uploaded uploaded)
-            {
-                Raylib.UnloadTexture(uploaded.Texture);
-                _textures.Remove(uploaded.Texture);
-                picture.RendererHandle = null;
-            }
+            Unload(picture);
         }
     }
 
@@ -137,16 +141,39 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private static RlColor ToRl(EngineColor c) => new(c.R, c.G, c.B, c.A);
 
-    private Texture2D TextureOf(Picture picture)
+    /// <summary>Unloads the textures of pictures the current frame does not draw (the screens they belonged to are gone).</summary>
+    public void ReleaseUnused(IReadOnlySet<Picture> inUse)
+    {
+        foreach (var picture in _uploaded.ToArray())
+        {
+            // A picture without its pixels could not be uploaded again; its owner releases it.
+            if (!inUse.Contains(picture) && picture.HasPixels)
+            {
+                Unload(picture);
+            }
+        }
+    }
+
+    private void Unload(Picture picture)
+    {
+        if (picture.RendererHandle is Uploaded uploaded)
+        {
+            Raylib.UnloadTexture(uploaded.Texture);
+            TextureMemory.Removed(uploaded.Bytes);
+            _textures.Remove(uploaded.Texture);
+            _uploaded.Remove(picture);
+            picture.RendererHandle = null;
+        }
+    }
+
+    private Texture2D? TextureOf(Picture picture)
     {
         if (picture.RendererHandle is Uploaded existing)
         {
             if (existing.Texture.Height != picture.Height)
             {
                 // The picture grew: its old texture no longer fits it.
-                Raylib.UnloadTexture(existing.Texture);
-                _textures.Remove(existing.Texture);
-                picture.RendererHandle = null;
+                Unload(picture);
                 return TextureOf(picture);
             }
 
@@ -161,6 +188,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             }
 
             return existing.Texture;
+        }
+
+        if (!picture.HasPixels)
+        {
+            return null;
         }
 
         // Pictures are often drawn much smaller than their pixels (flags on cards): mipmaps keep them smooth.
@@ -190,10 +222,17 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         // Repeating (the GL default) makes smooth filtering bleed each edge into the opposite one.
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        picture.RendererHandle = new Uploaded(texture, picture.Version);
+        picture.RendererHandle = new Uploaded(texture, picture.Version, data.LongLength);
+        TextureMemory.Added(data.LongLength);
         _textures.Add(texture);
+        _uploaded.Add(picture);
+        if (picture.DropPixelsOnUpload)
+        {
+            picture.DropPixels();
+        }
+
         return texture;
     }
 
-    private sealed record Uploaded(Texture2D Texture, int Version);
+    private sealed record Uploaded(Texture2D Texture, int Version, long Bytes);
 }

@@ -99,6 +99,18 @@ public sealed class DrawList : IRenderer
         }
     }
 
+    /// <summary>Adds every picture the frame draws from (pictures and glyph pages) to <paramref name="into"/>.</summary>
+    public void CollectPictures(HashSet<Picture> into)
+    {
+        foreach (var command in _commands)
+        {
+            if (command.Picture is { } picture)
+            {
+                into.Add(picture);
+            }
+        }
+    }
+
     /// <summary>Whether command <paramref name="index"/> here draws exactly what <paramref name="otherIndex"/> of <paramref name="other"/> draws.</summary>
     public bool SameAs(int index, DrawList other, int otherIndex)
     {

@@ -112,6 +112,9 @@ public sealed class Directory : Behaviour
 
         Atlas = built.Result;
         List?.Refresh();
+
+        // Two hundred decoded flags are garbage now; give their memory back rather than keep it for the run.
+        MemoryTrim.Now();
     }
 
     private void Bind(SceneObject rowObject, int index)

@@ -78,7 +78,7 @@ public sealed class FlagAtlas
             regions[path] = new RectF((px + 0.5f) / Width, (py + 0.5f) / height, (width - 1f) / Width, (rows - 1f) / height);
         }
 
-        var atlas = new Picture($"FlagAtlas@{flagHeight}px", Width, height, pixels) { Mipmapped = false };
+        var atlas = new Picture($"FlagAtlas@{flagHeight}px", Width, height, pixels) { Mipmapped = false, DropPixelsOnUpload = true };
         return new FlagAtlas(atlas, regions, flagHeight);
     }
 }
