@@ -160,7 +160,12 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IDisposable
             if ((Display.IsDirty && due) || _screenshotPath is not null || _redrawCheckPending || first)
             {
                 var changed = Compose();
-                if (changed || _screenshotPath is not null || first || DrawOverlay is not null)
+                if (changed && CanPresentRegion(first))
+                {
+                    PresentRegion();
+                    FramePresented?.Invoke();
+                }
+                else if (changed || _screenshotPath is not null || first || DrawOverlay is not null)
                 {
                     Present();
                     FramePresented?.Invoke();
@@ -284,6 +289,32 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IDisposable
         _renderer.ReleaseUnused(_inUse);
         _inUse.Clear();
         MemoryTrim.Now();
+    }
+
+    /// <summary>Whether this frame can show only its changed region: the window already shows every other pixel.</summary>
+    private bool CanPresentRegion(bool first) =>
+        !first && !_compositor.IsFull && _screenshotPath is null && DrawOverlay is null && GlxSubBufferPresent.IsAvailable;
+
+    /// <summary>Copies the changed region from the target to the back buffer and shows that region alone.</summary>
+    private void PresentRegion()
+    {
+        var area = default(PixelRect);
+        foreach (var rect in _compositor.Rects)
+        {
+            area = area.Union(rect);
+        }
+
+        Raylib.BeginDrawing();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        var source = new Rectangle(area.X, Height - area.Bottom, area.W, -area.H);
+        Raylib.DrawTextureRec(_target.Texture, source, new Vector2(area.X, area.Y), Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        GlxSubBufferPresent.Present(area, Height);
+
+        // No swap: the window keeps every pixel outside the region. Input is read as a swap would have.
+        Raylib.PollInputEvents();
     }
 
     private void Present()
