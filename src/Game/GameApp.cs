@@ -53,6 +53,7 @@ public static class GameApp
             Prefs.Store = store;
             AnalyticsService.Init(dataDir);
             Boot(options.Language);
+            StartupTrace.Mark("boot-done");
         });
 
         RaylibHost? window = null;
@@ -60,7 +61,9 @@ public static class GameApp
         {
             if (!options.Headless)
             {
+                StartupTrace.Mark("window-opening");
                 window = RaylibHost.TryOpen(Title, options.Width, options.Height, out var error);
+                StartupTrace.Mark("window-open");
                 if (window is null)
                 {
                     Console.Error.WriteLine($"GeoPairs: cannot open a window ({error}). Run it in a desktop session, or with --headless.");
@@ -87,6 +90,7 @@ public static class GameApp
             }
 
             Start(options, window, booted: true);
+            StartupTrace.Mark("started");
             window.Run();
             return window.ExitCode;
         }

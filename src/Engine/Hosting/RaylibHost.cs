@@ -192,7 +192,8 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IDisposable
 
             var budget = GameLoop.IsBusy ? BusyFrame : IdleFrame;
             var spent = _clock.Elapsed.TotalSeconds - start;
-            if (spent < budget)
+            // A screen being swapped in is not paced: its frames run back to back until it shows.
+            if (spent < budget && !Engine.Scenes.SceneManager.IsLoading)
             {
                 Thread.Sleep(TimeSpan.FromSeconds(budget - spent));
             }
