@@ -47,14 +47,14 @@ public sealed class CompositionTests
         {
             BuildTiles(canvas, tiles);
             sheet = canvas.AddChild("Sheet");
-            sheet.Rect.Place(new Vector2(0, 0), new Vector2(2000, 0), new Vector2(900, 1800), Vector2.Zero);
+            sheet.Rect.Place(new Vector2(0, 0), new Vector2(2000, 0), new Vector2(1000, 1900), Vector2.Zero);
             sheet.AddBehaviour<Image>(i => i.Color = Color.White);
         });
         test.Host.Step();
         var compositor = test.Host.Compositor;
         var fullBefore = compositor.FullRedraws;
 
-        sheet!.Rect.AnchoredPosition = new Vector2(100, 0);
+        sheet!.Rect.AnchoredPosition = new Vector2(40, 0);
         test.Host.Step();
         Assert.True(compositor.IsFull);
 
@@ -67,6 +67,25 @@ public sealed class CompositionTests
         test.Host.Step();
         Assert.True(compositor.IsFull);
         Assert.Equal(fullBefore + 3, compositor.FullRedraws);
+    }
+
+    [Fact]
+    public void AnOpaqueFillHidesWhatWasDrawnBeforeItWhereItCoversTheArea()
+    {
+        var list = new DrawList();
+        list.FillRect(new RectF(0, 0, 100, 100), Color.White);
+        list.FillRect(new RectF(10, 10, 80, 80), Color.Black.WithAlpha(0.5f));
+        list.FillRect(new RectF(20, 20, 60, 60), Color.Black, cornerRadius: 8);
+        list.FillRect(new RectF(40, 40, 5, 5), Color.White);
+        list.PushClip(new RectF(0, 0, 30, 30));
+        list.FillRect(new RectF(0, 0, 100, 100), Color.Black);
+        list.PopClip();
+
+        Assert.Equal(2, list.FirstVisibleIn(new PixelRect(30, 30, 20, 20)));
+        Assert.Equal(0, list.FirstVisibleIn(new PixelRect(21, 50, 10, 10)));
+        Assert.Equal(4, list.FirstVisibleIn(new PixelRect(5, 5, 20, 20)));
+        Assert.Equal(0, list.FirstVisibleIn(new PixelRect(5, 5, 30, 30)));
+        Assert.Equal(2, list.Replay(new Raster(100, 100), new PixelRect(30, 30, 20, 20)));
     }
 
     public static TheoryData<string, int> Edits => new()
@@ -122,7 +141,7 @@ public sealed class CompositionTests
 
     private static Box RandomBox(Random random) => new(
         new RectF(random.Next(-8, 60), random.Next(-8, 44), random.Next(1, 20), random.Next(1, 16)),
-        new Color((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(40, 256)),
+        new Color((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), random.Next(3) == 0 ? (byte)255 : (byte)random.Next(40, 255)),
         random.Next(4) == 0 ? new RectF(random.Next(0, 40), random.Next(0, 30), random.Next(4, 30), random.Next(4, 20)) : null);
 
     private static void Mutate(List<Box> scene, Random random, int edit)

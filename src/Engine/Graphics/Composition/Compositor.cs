@@ -7,8 +7,8 @@ namespace GeoPairs.Engine.Graphics.Composition;
 /// </summary>
 public sealed class Compositor
 {
-    /// <summary>Past this share of the screen, one full redraw costs less than many partial ones.</summary>
-    public const float FullRedrawShare = 0.5f;
+    /// <summary>Past this share of the screen changed, the motion is big: the whole screen is drawn.</summary>
+    public const float FullRedrawShare = 0.85f;
 
     private readonly DirtyRegion _dirty = new();
     private DrawList _previous = new();
@@ -61,7 +61,7 @@ public sealed class Compositor
 
         _dirty.Compare(_previous, _current, _screen);
         IsFull = false;
-        if (_dirty.Area > FullRedrawShare * _screen.Area)
+        if (_dirty.Area > FullRedrawShare * _screen.Area || PartialCost() >= _current.CostIn(_screen))
         {
             PlanFull();
         }
@@ -97,6 +97,17 @@ public sealed class Compositor
 
     /// <summary>Forgets the composed picture (a lost or new target): the next frame draws everything.</summary>
     public void Invalidate() => _hasPrevious = false;
+
+    private long PartialCost()
+    {
+        long cost = 0;
+        foreach (var rect in _dirty.Rects)
+        {
+            cost += _current.CostIn(rect);
+        }
+
+        return cost;
+    }
 
     private void PlanFull()
     {

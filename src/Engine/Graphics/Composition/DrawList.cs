@@ -129,13 +129,42 @@ public sealed class DrawList : IRenderer
         };
     }
 
-    /// <summary>Issues every command that can touch <paramref name="area"/>, scissored to it; returns how many.</summary>
+    /// <summary>
+    /// The first command whose pixels can show in <paramref name="area"/>: the last opaque fill that covers
+    /// all of it hides everything drawn before (an opaque fill writes its colour whatever lies under it).
+    /// </summary>
+    public int FirstVisibleIn(PixelRect area)
+    {
+        for (var i = _commands.Count - 1; i >= 0; i--)
+        {
+            if (Covers(_commands[i], area))
+            {
+                return i;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>How many pixels redrawing <paramref name="area"/> would fill: a measure to choose partial or full redraws by.</summary>
+    public long CostIn(PixelRect area)
+    {
+        long cost = 0;
+        for (var i = FirstVisibleIn(area); i < _commands.Count; i++)
+        {
+            cost += _commands[i].Bounds.Intersect(area).Area;
+        }
+
+        return cost;
+    }
+
+    /// <summary>Issues every command that can show in <paramref name="area"/>, scissored to it; returns how many.</summary>
     public int Replay(IRenderer target, PixelRect area)
     {
         var drawn = 0;
         target.PushClip(area.ToRectF());
         PixelRect? current = null;
-        var commands = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_commands);
+        var commands = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_commands)[FirstVisibleIn(area)..];
         foreach (ref readonly var command in commands)
         {
             if (!command.Bounds.Overlaps(area))
@@ -169,6 +198,23 @@ public sealed class DrawList : IRenderer
 
         target.PopClip();
         return drawn;
+    }
+
+    private static bool Covers(in DrawCommand command, PixelRect area)
+    {
+        if (command.Kind != DrawCommandKind.Fill || command.Color.A != 255)
+        {
+            return false;
+        }
+
+        // A rounded rect is whole inside its rect inset by the radius on every side.
+        var inner = command.Radius > 0.5f ? command.Rect.Inset(command.Radius) : command.Rect;
+        if (command.Clip is { } clip)
+        {
+            inner = inner.Intersect(clip.ToRectF());
+        }
+
+        return inner.X <= area.X && inner.Y <= area.Y && inner.Right >= area.Right && inner.Bottom >= area.Bottom;
     }
 
     private static ReadOnlySpan<T> Span<T>(List<T> list, in DrawCommand command) =>
