@@ -54,6 +54,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IDisposable
     private double _trimAt = double.PositiveInfinity;
     private readonly HashSet<Picture> _inUse = new(ReferenceEqualityComparer.Instance);
     private readonly ScreenChangeWatch _screenChange = new();
+    private readonly FrameLog _frameLog = FrameLog.FromEnvironment();
 
     private RaylibHost()
     {
@@ -159,7 +160,9 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IDisposable
             var due = fullRate || start - _lastDraw >= AmbientFrame - 0.002;
             if ((Display.IsDirty && due) || _screenshotPath is not null || _redrawCheckPending || first)
             {
+                _frameLog.Begin();
                 var changed = Compose();
+                _frameLog.Repainted();
                 if (changed && CanPresentRegion(first))
                 {
                     PresentRegion();
@@ -174,6 +177,8 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IDisposable
                 {
                     Raylib.PollInputEvents();
                 }
+
+                _frameLog.Presented(_compositor, changed);
 
                 _lastDraw = start;
                 Display.FrameDrawn();
@@ -235,6 +240,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IDisposable
         }
 
         _renderer.Dispose();
+        _frameLog.Dispose();
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();
@@ -247,6 +253,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IDisposable
         _renderer.ReleaseDropped();
         var list = _compositor.Begin(Width, Height);
         UiSystem.Draw(list, Width, Height);
+        _frameLog.Recorded();
         if (!_hasTarget || _target.Texture.Width != Width || _target.Texture.Height != Height)
         {
             if (_hasTarget)
@@ -270,6 +277,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IDisposable
         {
             Raylib.BeginTextureMode(_target);
             _compositor.Repaint(_renderer, static _ => Raylib.ClearBackground(Background));
+            _renderer.EndFrame();
             Raylib.EndTextureMode();
         }
 
@@ -349,6 +357,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IDisposable
             Raylib.BeginTextureMode(scratch);
             Raylib.ClearBackground(Background);
             _compositor.Current.Replay(_renderer, new PixelRect(0, 0, Width, Height));
+            _renderer.EndFrame();
             Raylib.EndTextureMode();
             var composed = Raylib.LoadImageFromTexture(_target.Texture);
             var full = Raylib.LoadImageFromTexture(scratch.Texture);

@@ -11,11 +11,15 @@ namespace GeoPairs.Engine.Hosting;
 internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly List<RectF> _clips = new();
+    private bool _blending = true;
     private readonly List<Texture2D> _textures = new();
     private readonly HashSet<Picture> _uploaded = new(ReferenceEqualityComparer.Instance);
 
     public void FillRect(RectF rect, EngineColor color, float cornerRadius = 0)
     {
+        // An opaque fill blended gives exactly its colour; unblended, the software rasteriser fills it several
+        // times faster (no read of what lies under it).
+        Blend(color.A < 255);
         if (cornerRadius <= 0.5f)
         {
             Raylib.DrawRectangleRec(ToRec(rect), ToRl(color));
@@ -29,6 +33,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void StrokeRect(RectF rect, EngineColor color, float thickness, float cornerRadius = 0)
     {
+        Blend(true);
         var shortSide = Math.Max(1f, Math.Min(rect.W, rect.H));
         var roundness = Math.Clamp(cornerRadius * 2f / shortSide, 0f, 1f);
         if (roundness <= 0)
@@ -48,6 +53,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         }
 
+        Blend(true);
+
         var source = new Rectangle(uv.X * picture.Width, uv.Y * picture.Height, uv.W * picture.Width, uv.H * picture.Height);
         var origin = new Vector2(pivot.X * dest.W, pivot.Y * dest.H);
         var target = new Rectangle(dest.X + origin.X, dest.Y + origin.Y, dest.W, dest.H);
@@ -61,6 +68,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         }
 
+        Blend(true);
+
         var tint = ToRl(color);
         foreach (var quad in quads)
         {
@@ -70,6 +79,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void FillTriangles(ReadOnlySpan<Vector2> vertices, EngineColor color)
     {
+        Blend(true);
         var c = ToRl(color);
         for (var i = 0; i + 2 < vertices.Length; i += 3)
         {
@@ -128,6 +138,29 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
 
         _textures.Clear();
+    }
+
+    /// <summary>Leaves the GL state as it found it (blending on) at the end of a frame.</summary>
+    public void EndFrame() => Blend(true);
+
+    private void Blend(bool on)
+    {
+        if (on == _blending)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        if (on)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+        }
+
+        _blending = on;
     }
 
     private static void ApplyClip(RectF clip)

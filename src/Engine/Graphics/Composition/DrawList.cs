@@ -207,14 +207,36 @@ public sealed class DrawList : IRenderer
             return false;
         }
 
-        // A rounded rect is whole inside its rect inset by the radius on every side.
-        var inner = command.Radius > 0.5f ? command.Rect.Inset(command.Radius) : command.Rect;
-        if (command.Clip is { } clip)
+        var rect = command.Rect;
+        if (command.Clip is { } clip && !(clip.X <= area.X && clip.Y <= area.Y && clip.Right >= area.Right && clip.Bottom >= area.Bottom))
         {
-            inner = inner.Intersect(clip.ToRectF());
+            return false;
         }
 
-        return inner.X <= area.X && inner.Y <= area.Y && inner.Right >= area.Right && inner.Bottom >= area.Bottom;
+        if (!(rect.X <= area.X && rect.Y <= area.Y && rect.Right >= area.Right && rect.Bottom >= area.Bottom))
+        {
+            return false;
+        }
+
+        if (command.Radius <= 0.5f)
+        {
+            return true;
+        }
+
+        // A rounded rect is convex: it holds the area when it holds the area's four corners. Its arcs are drawn
+        // as chords, a little inside the true circle, so the corners must clear a smaller circle.
+        var radius = Math.Min(command.Radius, Math.Min(rect.W, rect.H) / 2f);
+        var segments = Math.Clamp((int)(command.Radius / 2f), 6, 24);
+        var reach = (radius * MathF.Cos(MathF.PI / 4f / segments)) - 1f;
+        var inner = rect.Inset(radius);
+        return InsideArc(area.X, area.Y) && InsideArc(area.Right, area.Y) && InsideArc(area.X, area.Bottom) && InsideArc(area.Right, area.Bottom);
+
+        bool InsideArc(float x, float y)
+        {
+            var dx = x - Math.Clamp(x, inner.X, inner.Right);
+            var dy = y - Math.Clamp(y, inner.Y, inner.Bottom);
+            return (dx * dx) + (dy * dy) <= reach * reach || (dx == 0 && dy == 0);
+        }
     }
 
     private static ReadOnlySpan<T> Span<T>(List<T> list, in DrawCommand command) =>

@@ -56,7 +56,8 @@ public static class DirectoryPanel
         title.MinFontSize = 40;
         title.Wrap = false;
 
-        var list = ScrollView.Create(sheet, "List", background: Palette.Surface);
+        // No background of its own: the sheet under it is the same colour, and a second layer costs a fill.
+        var list = ScrollView.Create(sheet, "List");
         list.Object.Rect.Stretch(30, 180, 30, 30);
         var rows = list.Object.AddBehaviour<VirtualList>(v =>
         {
