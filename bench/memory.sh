@@ -12,16 +12,7 @@ screens=("$@")
 settle=${SETTLE_SECONDS:-4}
 dotnet build bench/EmptyWindow -c Release -v q -nologo >/dev/null || exit 1
 bash scripts/run.sh --help >/dev/null || exit 1
-display=${BENCH_DISPLAY:-}
-if [ -z "$display" ]; then
-  for n in $(seq 150 199); do [ -e "/tmp/.X$n-lock" ] || { display=$n; break; }; done
-fi
-Xvfb ":$display" -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb=$!
-work=$(mktemp -d)
-trap 'kill $xvfb 2>/dev/null; rm -rf "$work"' EXIT
-sleep 1
-export DISPLAY=":$display"
+. bench/xvfb.sh
 
 # Prints one row of megabytes per category for a running process.
 split() {

@@ -25,16 +25,8 @@ shim=$PWD/artifacts/bench/presentlog.so
 empty=(dotnet bench/EmptyWindow/bin/Release/net10.0/EmptyWindow.dll)
 game=artifacts/game/GeoPairs
 
-display=${BENCH_DISPLAY:-}
-if [ -z "$display" ]; then
-  for n in $(seq 150 199); do [ -e "/tmp/.X$n-lock" ] || { display=$n; break; }; done
-fi
-Xvfb ":$display" -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb=$!
-work=$(mktemp -d)
-trap 'kill $xvfb 2>/dev/null; rm -rf "$work"' EXIT
-sleep 1
-export DISPLAY=":$display" GEOPAIRS_TRACE_STARTUP=1
+. bench/xvfb.sh
+export GEOPAIRS_TRACE_STARTUP=1
 hz=$(getconf CLK_TCK)
 rows="$work/rows"
 : >"$rows"
@@ -135,9 +127,9 @@ directory_scroll() {
   note "$state" open $(( $(now_ms) - t0 ))
   send '{"cmd":"step","n":20}'
   begin_measure
-  for _ in 1 2 3 4 5 6; do send '{"cmd":"drag","path":"Canvas/Directory/Sheet/List","dx":0,"dy":-600,"frames":30}'; done
-  send '{"cmd":"step","n":60}'
-  for _ in 1 2 3 4 5 6; do send '{"cmd":"drag","path":"Canvas/Directory/Sheet/List","dx":0,"dy":600,"frames":30}'; done
+  # One long drag down and one back up: the list moves every frame.
+  send '{"cmd":"drag","path":"Canvas/Directory/Sheet/List","dx":0,"dy":-3000,"frames":180}'
+  send '{"cmd":"drag","path":"Canvas/Directory/Sheet/List","dx":0,"dy":3000,"frames":180}' 
   end_measure "$state"
   note "$state" rss "$(rss_kb "$DRIVEN_PID")"
 }
