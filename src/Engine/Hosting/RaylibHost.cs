@@ -55,6 +55,9 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IDisposable
     private readonly HashSet<Picture> _inUse = new(ReferenceEqualityComparer.Instance);
     private readonly ScreenChangeWatch _screenChange = new();
     private readonly FrameLog _frameLog = FrameLog.FromEnvironment();
+    private const double WholePresentInterval = 1.0;
+    private double _lastWholePresent = double.NegativeInfinity;
+    private bool _wasFocused;
 
     private RaylibHost()
     {
@@ -161,9 +164,15 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IDisposable
             if ((Display.IsDirty && due) || _screenshotPath is not null || _redrawCheckPending || first)
             {
                 _frameLog.Begin();
+                var dropped = _renderer.DroppedBytes;
                 var changed = Compose();
+                if (_renderer.DroppedBytes - dropped >= 1 << 20)
+                {
+                    _trimAt = Math.Min(_trimAt, start + TrimDelay);
+                }
+
                 _frameLog.Repainted();
-                if (changed && CanPresentRegion(first))
+                if (changed && CanPresentRegion(first, start))
                 {
                     PresentRegion();
                     FramePresented?.Invoke();
@@ -300,9 +309,25 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IDisposable
         MemoryTrim.Now();
     }
 
-    /// <summary>Whether this frame can show only its changed region: the window already shows every other pixel.</summary>
-    private bool CanPresentRegion(bool first) =>
-        !first && !_compositor.IsFull && _screenshotPath is null && DrawOverlay is null && GlxSubBufferPresent.IsAvailable;
+    /// <summary>
+    /// Whether this frame can show only its changed region: the window already shows every other pixel. Once a
+    /// second, and when the focus changes, the whole picture is shown again, so whatever another window or the
+    /// window manager left on ours is repaired.
+    /// </summary>
+    private bool CanPresentRegion(bool first, double now)
+    {
+        var focused = Raylib.IsWindowFocused();
+        var focusChanged = focused != _wasFocused;
+        _wasFocused = focused;
+        var partial = !first && !focusChanged && now - _lastWholePresent < WholePresentInterval && !_compositor.IsFull
+            && _screenshotPath is null && DrawOverlay is null && GlxSubBufferPresent.IsAvailable;
+        if (!partial)
+        {
+            _lastWholePresent = now;
+        }
+
+        return partial;
+    }
 
     /// <summary>Copies the changed region from the target to the back buffer and shows that region alone.</summary>
     private void PresentRegion()

@@ -12,6 +12,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly List<RectF> _clips = new();
     private bool _blending = true;
+
+    /// <summary>Pixels let go after upload so far; the host gives the memory back soon after a large amount.</summary>
+    public long DroppedBytes { get; private set; }
     private readonly List<Texture2D> _textures = new();
     private readonly HashSet<Picture> _uploaded = new(ReferenceEqualityComparer.Instance);
 
@@ -261,6 +264,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _uploaded.Add(picture);
         if (picture.DropPixelsOnUpload)
         {
+            DroppedBytes += picture.Pixels.LongLength;
             picture.DropPixels();
         }
 

@@ -79,6 +79,9 @@ public sealed class DirectoryTests : IDisposable
         Assert.Same(directory.Atlas!.Picture, first.Flag!.Picture);
         Assert.Equal(directory.Atlas.RegionOf(directory.Entries[0].FlagPath), first.Flag.Region);
 
+        // Made for the flag box at this window's scale (108 units at half scale), not at the largest scale.
+        Assert.Equal(54, directory.Atlas.FlagHeight);
+
         // A white row needs the flag's own edge, or white-banded flags lose their outline.
         Assert.True(first.Flag.Outline > 0 && first.Flag.OutlineColor.A > 0);
 

@@ -73,7 +73,8 @@ public sealed class Directory : Behaviour
         }
 
         var paths = _entries.Select(e => e.FlagPath).ToList();
-        var pixels = (int)MathF.Ceiling(FlagBoxHeight * Math.Max(0.1f, Object.Rect.WorldScale.Y));
+        // Made for the window's size now; the screen may not have been laid out yet.
+        var pixels = (int)MathF.Ceiling(FlagBoxHeight * Canvas.ScaleFor(Display.Width, Display.Height));
         var building = Task.Run(() => FlagAtlas.Build(paths, pixels));
         _building = building;
         building.ContinueWith(
