@@ -1,7 +1,7 @@
 using GeoPairs.Engine.Hosting;
 using GeoPairs.Engine.Scenes;
-using GeoPairs.Geo;
-using Scene = GeoPairs.Geo.Scene;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Screens;
 
 namespace GeoPairs.Bench;
 

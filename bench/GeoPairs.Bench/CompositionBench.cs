@@ -3,7 +3,8 @@ using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Hosting;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
-using GeoPairs.Geo;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Screens;
 
 namespace GeoPairs.Bench;
 

@@ -1,8 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using GeoPairs.Engine.Hosting;
-using GeoPairs.Geo;
-using GeoPairs.Geo.Menus;
-using Directory = GeoPairs.Geo.Menus.Directory;
+using GeoPairs.Geo.Menus.Directory;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Screens;
+using Directory = GeoPairs.Geo.Menus.Directory.Directory;
 
 namespace GeoPairs.Bench;
 

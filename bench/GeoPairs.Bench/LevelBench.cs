@@ -1,8 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using GeoPairs.Engine.Hosting;
 using GeoPairs.Engine.Scenes;
-using GeoPairs.Geo;
-using Scene = GeoPairs.Geo.Scene;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Play;
+using GeoPairs.Geo.Screens;
+using GeoPairs.Geo.Tutorials;
 
 namespace GeoPairs.Bench;
 

@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Storage;
-using GeoPairs.Geo;
+using GeoPairs.Geo.Model;
 
 namespace GeoPairs.Bench;
 
@@ -59,14 +59,14 @@ public class ModelBench
     public int LoadCold()
     {
         Res.ClearCache();
-        GeoGenerator.ResetForTests();
+        CatalogueLoader.ResetForTests();
         GeoController.ResetForTests();
         Prefs.Store = new MemorySettingsStore();
         Prefs.SetString(GeoController.KeyGeo, _storedGeo);
 
         Loc.Init("Terms", "English");
         GeoController.Init();
-        var count = GeoGenerator.GetCountries(TypeTopic.World).Count;
+        var count = CatalogueLoader.Current.Countries(TypeTopic.World).Count;
 
         GeoController.Topic = TypeTopic.World;
         GeoController.Zone = 4;

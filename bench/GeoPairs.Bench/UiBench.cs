@@ -43,7 +43,7 @@ public class UiBench
         return _layout.QuadCount;
     }
 
-    private static void BuildScreen(Scene scene)
+    private static void BuildScreen(SceneTree scene)
     {
         var canvas = scene.CreateObject("Canvas");
         canvas.AddBehaviour<Canvas>();

@@ -14,9 +14,9 @@ public static class ExtensionTermSync
 {
     public const double MinImportInterval = 60;
 
-    private static readonly Stopwatch _realTime = Stopwatch.StartNew();
-    private static readonly HashSet<string> _missed = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> _absent = new(StringComparer.Ordinal);
+    private static readonly Stopwatch RealTime = Stopwatch.StartNew();
+    private static readonly HashSet<string> Missed = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> Absent = new(StringComparer.Ordinal);
 
     private static Action? _termNotFound;
     private static bool _waitResult;
@@ -40,7 +40,7 @@ public static class ExtensionTermSync
     }
 
     /// <summary>Real seconds; tests replace it to step over the interval.</summary>
-    internal static Func<double> Clock { get; set; } = () => _realTime.Elapsed.TotalSeconds;
+    internal static Func<double> Clock { get; set; } = () => RealTime.Elapsed.TotalSeconds;
 
     /// <summary>An import is under way.</summary>
     public static bool IsWaiting => _waitResult;
@@ -61,7 +61,7 @@ public static class ExtensionTermSync
     /// <summary>A lookup of <paramref name="term"/> missed; starts an import when one may start.</summary>
     public static void InvokeTermNotFound(string? term)
     {
-        if (term is not null && _absent.Contains(term))
+        if (term is not null && Absent.Contains(term))
         {
             return;
         }
@@ -70,7 +70,7 @@ public static class ExtensionTermSync
         {
             if (term is not null)
             {
-                _missed.Add(term);
+                Missed.Add(term);
             }
 
             return;
@@ -84,7 +84,7 @@ public static class ExtensionTermSync
 
         if (term is not null)
         {
-            _missed.Add(term);
+            Missed.Add(term);
         }
 
         _waitResult = true;
@@ -140,17 +140,17 @@ public static class ExtensionTermSync
         }
 
         // Only a finished import tells which terms the online translations lack too.
-        _missed.UnionWith(_absent);
-        _absent.Clear();
-        foreach (var term in _missed)
+        Missed.UnionWith(Absent);
+        Absent.Clear();
+        foreach (var term in Missed)
         {
             if (string.IsNullOrEmpty(Loc.Translate(term)))
             {
-                _absent.Add(term);
+                Absent.Add(term);
             }
         }
 
-        _missed.Clear();
+        Missed.Clear();
     }
 
     internal static void ResetForTests()
@@ -164,8 +164,8 @@ public static class ExtensionTermSync
         _termNotFound = null;
         _waitResult = false;
         _lastImport = double.NegativeInfinity;
-        _missed.Clear();
-        _absent.Clear();
-        Clock = () => _realTime.Elapsed.TotalSeconds;
+        Missed.Clear();
+        Absent.Clear();
+        Clock = () => RealTime.Elapsed.TotalSeconds;
     }
 }

@@ -7,12 +7,14 @@ using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Hosting;
 using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
-using Scene = GeoPairs.Geo.Scene;
 using GeoPairs.Engine.Storage;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
 using GeoPairs.Geo;
 using GeoPairs.Geo.Audio;
+using GeoPairs.Geo.Menus.Main;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Screens;
 using GeoPairs.Geo.Ui;
 using GeoPairs.Platform.Analytics;
 
@@ -157,7 +159,7 @@ public static class GameApp
         AudioController.Init();
         AnalyticsController.Init();
         IniServiceAnalytics.Ini();
-        Geo.Menus.MapWorld.Preload();
+        MapWorld.Preload();
 
         SceneManager.SceneLoaded += s => Scene.OnSceneLoaded(s.Name);
         SceneManager.Register(Scene.Loading, LoadingScreen.Build);
@@ -187,7 +189,7 @@ public static class GameApp
             GeoController.Zone = zone;
         }
 
-        if (options.Level is { } level && level is >= 0 and < 12)
+        if (options.Level is { } level && level is >= 0 and < GameLimits.CountLevels)
         {
             GeoController.Level = level;
         }

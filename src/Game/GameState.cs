@@ -1,5 +1,12 @@
 using GeoPairs.Engine.Hosting;
 using GeoPairs.Geo;
+using GeoPairs.Geo.Menus.Directory;
+using GeoPairs.Geo.Menus.Main;
+using GeoPairs.Geo.Menus.Zone;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Screens;
+using GeoPairs.Geo.Tutorials;
+using GeoPairs.Geo.Tutorials.Menu;
 
 namespace GeoPairs;
 
@@ -13,16 +20,16 @@ internal static class GameState
         EngineState.ResetForTests();
         Scene.ResetForTests();
         GeoController.ResetForTests();
-        GeoGenerator.ResetForTests();
+        CatalogueLoader.ResetForTests();
         ExtensionTermSync.ResetForTests();
         Locale.ResetForTests();
         Geo.Audio.AudioController.ResetForTests();
-        Geo.Menus.ButtonLevel.ResetForTests();
-        Geo.Menus.MapWorld.ResetForTests();
-        Geo.Menus.Lock.ResetForTests();
-        Geo.Menus.FlagThumbnails.ResetForTests();
+        ButtonLevel.ResetForTests();
+        MapWorld.ResetForTests();
+        Lock.ResetForTests();
+        FlagThumbnails.ResetForTests();
         TutorialController.ResetForTests();
-        Geo.Menus.ButtonTopic.ResetForTests();
-        Geo.Tutorials.MenuTutorialProgress.ResetForTests();
+        ButtonTopic.ResetForTests();
+        MenuTutorialProgress.ResetForTests();
     }
 }

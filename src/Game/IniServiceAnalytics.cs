@@ -1,3 +1,4 @@
+using System.Threading;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Platform.Analytics;
@@ -37,7 +38,7 @@ public sealed class IniServiceAnalytics : Behaviour
         Interlocked.Increment(ref _run);
     }
 
-    protected internal override void Start() => _startUp ??= RunAsync(Volatile.Read(ref _run));
+    protected override void Start() => _startUp ??= RunAsync(Volatile.Read(ref _run));
 
     // The steps touch only the service and the log, both safe from any thread, so they do not come back to the
     // main thread: a player who quits right after launch still gets the consent check, and the flush on quit

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using GeoPairs.Engine.Hosting;
 using GeoPairs.Engine.Scenes;
+using GeoPairs.Geo.Screens;
 
 namespace GeoPairs;
 
@@ -29,7 +30,7 @@ internal static class StartupTrace
         var shown = false;
         var mainLive = false;
         var mainShown = false;
-        SceneManager.SceneLoaded += s => mainLive |= s.Name == nameof(Geo.NameScene.Main);
+        SceneManager.SceneLoaded += s => mainLive |= s.Name == nameof(NameScene.Main);
         host.FramePresented += () =>
         {
             var ms = (DateTime.UtcNow - started).TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture);

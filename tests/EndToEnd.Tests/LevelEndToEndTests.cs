@@ -48,7 +48,7 @@ public sealed class LevelEndToEndTests
     }
 
     [Fact]
-    public void A_fresh_game_plays_from_the_main_screen_through_a_won_level_and_back()
+    public void AFreshGamePlaysFromTheMainScreenThroughAWonLevelAndBack()
     {
         var catalogue = Catalogue.Load();
         using var game = new GameProcess();

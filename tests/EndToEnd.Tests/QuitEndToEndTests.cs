@@ -9,7 +9,7 @@ public sealed class QuitEndToEndTests
     [Theory]
     [InlineData("TERM")]
     [InlineData("INT")]
-    public void A_signal_closes_the_game_cleanly_and_keeps_the_settings(string signal)
+    public void ASignalClosesTheGameCleanlyAndKeepsTheSettings(string signal)
     {
         using var game = new GameProcess("--screen", "Settings");
         game.WaitScene("Settings");

@@ -1,5 +1,3 @@
-using GeoPairs.Engine.Timing;
-
 namespace GeoPairs.Engine.Audio;
 
 /// <summary>

@@ -12,10 +12,13 @@ using GeoPairs.Engine.UI;
 
 namespace GeoPairs.Engine.Hosting;
 
-/// <summary>Puts every process-wide engine service back to its start state, so tests do not leak into each other.</summary>
-internal static class EngineState
+/// <summary>
+/// Puts every process-wide engine service back to its start state, so tests do not leak into each other.
+/// Public because the game's own reset of its services (for its tests and benchmarks) starts with it.
+/// </summary>
+public static class EngineState
 {
-    internal static void ResetForTests()
+    public static void ResetForTests()
     {
         // Scenes first: unloading runs OnDestroy hooks, which may touch the other services.
         SceneManager.ResetForTests();

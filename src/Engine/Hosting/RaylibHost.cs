@@ -426,11 +426,19 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IDisposable
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            if (!Raylib.ExportImage(image, path))
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new byte[image.Width * image.Height * 4];
+            unsafe
             {
-                Log.Error($"Screenshot not saved: {path}");
+                new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
             }
+
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, PngEncoder.Encode(pixels, image.Width, image.Height));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"Screenshot not saved: {path}: {e.Message}");
         }
         finally
         {

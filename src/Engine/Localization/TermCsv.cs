@@ -1,16 +1,19 @@
 using System.Text;
 using GeoPairs.Engine.Diagnostics;
+using nietras.SeparatedValues;
 
 namespace GeoPairs.Engine.Localization;
 
 /// <summary>
-/// Reads the terms CSV: a header "Key,Lang1,Lang2,…", then one row per term (RFC 4180 quoting).
+/// Reads the terms CSV: a header "Key,Lang1,Lang2,…", then one row per term (RFC 4180 quoting, read by Sep).
 /// Malformed input raises <see cref="FormatException"/>; tolerable oddities (short or long rows, a key
 /// given twice) are accepted, the latter logged.
 /// </summary>
 public static class TermCsv
 {
     public const int MaxBytes = 4 * 1024 * 1024;
+    public const int MaxRowLength = 64 * 1024;
+    public const int MaxFields = 256;
     private const int DuplicatesNamed = 10;
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
@@ -122,72 +125,53 @@ public static class TermCsv
         return new TermTable(languages, terms);
     }
 
-    /// <summary>Splits CSV text into rows of fields. Line ends may be "\n", "\r\n" or a lone "\r".</summary>
+    /// <summary>
+    /// Splits CSV text into rows of fields. Line ends may be "\n", "\r\n" or a lone "\r"; a field that
+    /// starts with a quote is unquoted. A row longer than <see cref="MaxRowLength"/> characters or with
+    /// more than <see cref="MaxFields"/> fields is refused, as is text that ends inside a quoted field.
+    /// </summary>
     public static List<List<string>> ReadRows(string text)
     {
-        var rows = new List<List<string>>();
-        var row = new List<string>();
-        var field = new StringBuilder();
-        var quoted = false;
-        var i = text.Length > 0 && text[0] == '\uFEFF' ? 1 : 0;
-        for (; i < text.Length; i++)
+        ArgumentNullException.ThrowIfNull(text);
+        var body = text.AsSpan();
+        if (body.Length > 0 && body[0] == '\uFEFF')
         {
-            var c = text[i];
-            if (quoted)
-            {
-                if (c == '"')
-                {
-                    if (i + 1 < text.Length && text[i + 1] == '"')
-                    {
-                        field.Append('"');
-                        i++;
-                    }
-                    else
-                    {
-                        quoted = false;
-                    }
-                }
-                else
-                {
-                    field.Append(c);
-                }
-
-                continue;
-            }
-
-            switch (c)
-            {
-                case '"':
-                    quoted = true;
-                    break;
-                case ',':
-                    row.Add(field.ToString());
-                    field.Clear();
-                    break;
-                case '\r' when i + 1 < text.Length && text[i + 1] == '\n':
-                    break;
-                case '\r':
-                case '\n':
-                    row.Add(field.ToString());
-                    field.Clear();
-                    rows.Add(row);
-                    row = new List<string>();
-                    break;
-                default:
-                    field.Append(c);
-                    break;
-            }
+            text = text[1..];
+            body = text.AsSpan();
         }
 
-        if (quoted)
+        // Quotes pair up in well-formed text: an odd count leaves the last field open.
+        if (body.Count('"') % 2 != 0)
         {
             throw new FormatException("Terms CSV ends inside a quoted field.");
         }
 
-        if (field.Length > 0 || row.Count > 0)
+        var rows = new List<List<string>>();
+        if (body.Length == 0)
         {
-            row.Add(field.ToString());
-            rows.Add(row);
+            return rows;
+        }
+
+        using var reader = Sep.New(',').Reader(o => o with { HasHeader = false, Unescape = true, DisableColCountCheck = true }).FromText(text);
+        foreach (var row in reader)
+        {
+            if (row.Span.Length > MaxRowLength)
+            {
+                throw new FormatException($"Terms CSV row {rows.Count + 1} is over the {MaxRowLength}-character cap.");
+            }
+
+            if (row.ColCount > MaxFields)
+            {
+                throw new FormatException($"Terms CSV row {rows.Count + 1} has {row.ColCount} fields, over the cap of {MaxFields}.");
+            }
+
+            var fields = new List<string>(row.ColCount);
+            for (var i = 0; i < row.ColCount; i++)
+            {
+                fields.Add(row[i].ToString());
+            }
+
+            rows.Add(fields);
         }
 
         return rows;

@@ -1,4 +1,3 @@
-using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;

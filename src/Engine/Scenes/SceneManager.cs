@@ -9,21 +9,21 @@ namespace GeoPairs.Engine.Scenes;
 /// </summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, Action<Scene>> Builders = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Action<SceneTree>> Builders = new(StringComparer.Ordinal);
     private static PendingLoad? _pending;
-    private static Scene _persistent = NewPersistent();
+    private static SceneTree _persistent = NewPersistent();
 
-    public static Scene? Active { get; private set; }
+    public static SceneTree? Active { get; private set; }
 
     /// <summary>Objects here survive scene changes (music, services with behaviours).</summary>
-    public static Scene Persistent => _persistent;
+    public static SceneTree Persistent => _persistent;
 
     /// <summary>Raised after a scene became live.</summary>
-    public static event Action<Scene>? SceneLoaded;
+    public static event Action<SceneTree>? SceneLoaded;
 
     public static bool IsLoading => _pending is not null;
 
-    public static void Register(string name, Action<Scene> build) => Builders[name] = build;
+    public static void Register(string name, Action<SceneTree> build) => Builders[name] = build;
 
     public static bool IsRegistered(string name) => Builders.ContainsKey(name);
 
@@ -71,7 +71,7 @@ public static class SceneManager
 
     internal static bool HasRunningSequences() => _persistent.HasRunningSequences() || (Active?.HasRunningSequences() ?? false);
 
-    internal static IEnumerable<Scene> LiveScenes()
+    internal static IEnumerable<SceneTree> LiveScenes()
     {
         yield return _persistent;
         if (Active is not null)
@@ -104,9 +104,9 @@ public static class SceneManager
         return operation;
     }
 
-    private static Scene Build(string name)
+    private static SceneTree Build(string name)
     {
-        var scene = new Scene(name);
+        var scene = new SceneTree(name);
         try
         {
             Builders[name](scene);
@@ -119,9 +119,9 @@ public static class SceneManager
         return scene;
     }
 
-    private static Scene NewPersistent()
+    private static SceneTree NewPersistent()
     {
-        var scene = new Scene("Persistent");
+        var scene = new SceneTree("Persistent");
         scene.Activate();
         return scene;
     }
@@ -134,6 +134,6 @@ public static class SceneManager
 
         public SceneLoad Operation { get; } = operation;
 
-        public Scene? Prepared { get; set; }
+        public SceneTree? Prepared { get; set; }
     }
 }

@@ -9,7 +9,7 @@ public sealed class SceneObject
     private readonly List<Behaviour> _behaviours = new();
     private bool _activeSelf = true;
 
-    internal SceneObject(string name, Scene scene, SceneObject? parent)
+    internal SceneObject(string name, SceneTree scene, SceneObject? parent)
     {
         Name = name;
         Scene = scene;
@@ -19,7 +19,7 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
-    public Scene Scene { get; }
+    public SceneTree Scene { get; }
 
     public SceneObject? Parent { get; private set; }
 

@@ -1,18 +1,17 @@
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
-using GeoPairs.Engine.UI;
 
 namespace GeoPairs.Engine.Scenes;
 
 /// <summary>One screen's object tree. Built while not live, then made live by the scene manager.</summary>
-public sealed class Scene
+public sealed class SceneTree
 {
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<Behaviour> _gui = new();
     private readonly List<object> _destroyQueue = new();
     private bool _hasRemoved;
 
-    internal Scene(string name)
+    internal SceneTree(string name)
     {
         Name = name;
     }

@@ -107,7 +107,7 @@ public static class UiSystem
     }
 
     // The persistent scene, then the active one; indexed so a frame allocates no iterator.
-    private static Scene? LiveScene(int index) => index == 0 ? SceneManager.Persistent : SceneManager.Active;
+    private static SceneTree? LiveScene(int index) => index == 0 ? SceneManager.Persistent : SceneManager.Active;
 
     private static void LayoutChildren(SceneObject node)
     {

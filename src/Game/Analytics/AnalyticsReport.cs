@@ -1,5 +1,5 @@
 using System.Globalization;
-using GeoPairs.Geo;
+using GeoPairs.Geo.Model;
 
 namespace GeoPairs.Analytics;
 

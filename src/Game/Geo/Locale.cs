@@ -10,7 +10,7 @@ public static class Locale
     public const string KeySetLanguage = "SetLanguage";
     public const string LanguageRussian = "Russian";
 
-    private static readonly string[] _russianSpeaking = ["Belarusian", "Ukrainian", "be", "uk"];
+    private static readonly string[] RussianSpeaking = ["Belarusian", "Ukrainian", "be", "uk"];
 
     /// <summary>The device's system language, by English name ("Ukrainian") or ISO code ("uk", "uk-UA").</summary>
     public static Func<string> SystemLanguage { get; set; } = DefaultSystemLanguage;
@@ -55,7 +55,7 @@ public static class Locale
         var name = language.Trim();
         var dash = name.IndexOfAny(['-', '_']);
         var primary = dash > 0 ? name[..dash] : name;
-        foreach (var candidate in _russianSpeaking)
+        foreach (var candidate in RussianSpeaking)
         {
             if (string.Equals(primary, candidate, StringComparison.OrdinalIgnoreCase))
             {

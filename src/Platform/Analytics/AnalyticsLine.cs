@@ -13,7 +13,7 @@ internal static class AnalyticsLine
 {
     public const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
 
-    private static readonly JsonWriterOptions _options = new()
+    private static readonly JsonWriterOptions Options = new()
     {
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         Indented = false,
@@ -22,7 +22,7 @@ internal static class AnalyticsLine
     public static byte[] Format(AnalyticsEvent analyticsEvent)
     {
         var buffer = new ArrayBufferWriter<byte>(128);
-        using (var writer = new Utf8JsonWriter(buffer, _options))
+        using (var writer = new Utf8JsonWriter(buffer, Options))
         {
             writer.WriteStartObject();
             writer.WriteString("time", analyticsEvent.Time.ToUniversalTime().ToString(TimeFormat, CultureInfo.InvariantCulture));

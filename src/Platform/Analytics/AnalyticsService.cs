@@ -14,7 +14,7 @@ public static class AnalyticsService
 
     public static readonly TimeSpan DefaultFlushTimeout = TimeSpan.FromSeconds(2);
 
-    private static readonly KeyValuePair<string, object?>[] _noParameters = [];
+    private static readonly KeyValuePair<string, object?>[] NoParameters = [];
     private static AnalyticsSession _session = new();
 
     public static AnalyticsState State => _session.State;
@@ -40,14 +40,14 @@ public static class AnalyticsService
     /// </summary>
     public static Task<IReadOnlyList<string>> CheckForRequiredConsents() => _session.CheckForRequiredConsents();
 
-    public static void CustomData(string name) => _session.Send(name, _noParameters);
+    public static void CustomData(string name) => _session.Send(name, NoParameters);
 
     /// <summary>Sends an event with a copy of its parameters taken now; later changes to the dictionary do not show.</summary>
     public static void CustomData(string name, IEnumerable<KeyValuePair<string, object>>? parameters)
     {
         if (parameters is null)
         {
-            _session.Send(name, _noParameters);
+            _session.Send(name, NoParameters);
             return;
         }
 

@@ -1,5 +1,6 @@
 using GeoPairs.Engine.Audio;
 using GeoPairs.Engine.Diagnostics;
+using GeoPairs.TestSupport;
 
 namespace GeoPairs.Engine.Tests.Audio;
 
@@ -34,11 +35,10 @@ public class AudioClipTests
     {
         using var scope = new AudioTestScope();
         scope.WriteFile("Sounds/Broken.wav", "not a sound at all"u8.ToArray());
-        var logged = new List<string>();
-        Log.Written += (_, message) => logged.Add(message);
+        using var log = new LogCapture();
 
         Assert.Null(AudioClip.Load(path));
-        Assert.NotEmpty(logged);
+        Assert.NotEmpty(log.Lines);
     }
 
     [Fact]

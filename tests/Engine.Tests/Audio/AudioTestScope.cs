@@ -1,11 +1,5 @@
 using GeoPairs.Engine.Audio;
-using GeoPairs.Engine.Diagnostics;
-using GeoPairs.Engine.Graphics;
-using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Resources;
-using GeoPairs.Engine.Scenes;
-using GeoPairs.Engine.Timing;
-using GeoPairs.Engine.UI;
 
 namespace GeoPairs.Engine.Tests.Audio;
 

@@ -26,7 +26,7 @@ public sealed class DeviceInfoTests : IDisposable
     [InlineData("", "English", "")]
     [InlineData("zz_ZZ", "English", "ZZ")]
     [InlineData("1234", "English", "")]
-    public void Locale_value_gives_language_name_and_region(string value, string language, string region)
+    public void LocaleValueGivesLanguageNameAndRegion(string value, string language, string region)
     {
         Assert.Equal(language, SystemLocale.LanguageName(value));
         Assert.Equal(region, SystemLocale.RegionCode(value));
@@ -39,7 +39,7 @@ public sealed class DeviceInfoTests : IDisposable
     [InlineData(null, null, null, "uk:ru", "Ukrainian", "")]
     [InlineData("C", null, "uk_UA.UTF-8", null, "English", "")]
     [InlineData("  ", null, "ru_RU", null, "Russian", "RU")]
-    public void First_set_locale_variable_decides(string? lcAll, string? lcMessages, string? lang, string? language, string expected, string region)
+    public void FirstSetLocaleVariableDecides(string? lcAll, string? lcMessages, string? lang, string? language, string expected, string region)
     {
         var values = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang, ["LANGUAGE"] = language };
         DeviceInfo.SetEnvironment(name => values.GetValueOrDefault(name));
@@ -52,7 +52,7 @@ public sealed class DeviceInfoTests : IDisposable
     }
 
     [Fact]
-    public void Nothing_set_reads_as_English()
+    public void NothingSetReadsAsEnglish()
     {
         DeviceInfo.SetEnvironment(_ => null);
 
@@ -60,7 +60,7 @@ public sealed class DeviceInfoTests : IDisposable
     }
 
     [Fact]
-    public void Screen_and_identifier_are_told_by_the_host()
+    public void ScreenAndIdentifierAreToldByTheHost()
     {
         Assert.Equal(DeviceInfo.DefaultApplicationId, DeviceInfo.ApplicationId);
 
@@ -75,7 +75,7 @@ public sealed class DeviceInfoTests : IDisposable
     }
 
     [Fact]
-    public void Reachability_can_be_forced_by_the_host()
+    public void ReachabilityCanBeForcedByTheHost()
     {
         NetworkReachability.Forced = Reachability.NotReachable;
         Assert.Equal(Reachability.NotReachable, DeviceInfo.Reachability);

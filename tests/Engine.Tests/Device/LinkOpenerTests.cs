@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using GeoPairs.Engine.Device;
 using GeoPairs.Engine.Diagnostics;
+using GeoPairs.TestSupport;
 
 namespace GeoPairs.Engine.Tests.Device;
 
@@ -27,7 +28,7 @@ public sealed class LinkOpenerTests : IDisposable
     [InlineData("market://details?id=com.example.game", "https://play.google.com/store/apps/details?id=com.example.game")]
     [InlineData("itms-apps://itunes.apple.com/app/id1234567890", "https://apps.apple.com/app/id1234567890")]
     [InlineData("itms-apps://apps.apple.com/us/app/geo/id42?mt=8", "https://apps.apple.com/us/app/geo/id42?mt=8")]
-    public void Web_and_store_links_open_as_one_argument_without_a_shell(string link, string opened)
+    public void WebAndStoreLinksOpenAsOneArgumentWithoutAShell(string link, string opened)
     {
         Assert.True(LinkOpener.Open(link));
 
@@ -52,32 +53,17 @@ public sealed class LinkOpenerTests : IDisposable
     [InlineData("/relative/path")]
     [InlineData("")]
     [InlineData(null)]
-    public void Anything_else_is_refused_and_logged(string? link)
+    public void AnythingElseIsRefusedAndLogged(string? link)
     {
-        var lines = new List<string>();
-        Action<LogLevel, string> listen = (level, line) =>
-        {
-            if (level >= LogLevel.Warning)
-            {
-                lines.Add(line);
-            }
-        };
-        Log.Written += listen;
-        try
-        {
-            Assert.False(LinkOpener.Open(link));
-        }
-        finally
-        {
-            Log.Written -= listen;
-        }
+        using var log = new LogCapture();
+        Assert.False(LinkOpener.Open(link));
 
         Assert.Empty(_started);
-        Assert.Contains(lines, l => l.StartsWith("Link refused", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Level >= LogLevel.Warning && l.Message.StartsWith("Link refused", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void An_opener_that_cannot_start_is_logged_not_thrown()
+    public void AnOpenerThatCannotStartIsLoggedNotThrown()
     {
         LinkOpener.Launcher = _ => throw new System.ComponentModel.Win32Exception(2, "No such file");
 

@@ -9,7 +9,7 @@ public sealed class MipChainTests
     [InlineData(2, 2, 2, 20)]
     [InlineData(5, 3, 3, (15 + 2 + 1) * 4)]
     [InlineData(256, 380, 9, -1)]
-    public void Levels_halve_down_to_one_pixel(int width, int height, int levels, int bytes)
+    public void LevelsHalveDownToOnePixel(int width, int height, int levels, int bytes)
     {
         var (data, count) = MipChain.Build(new byte[width * height * 4], width, height);
         Assert.Equal(levels, count);
@@ -20,7 +20,7 @@ public sealed class MipChainTests
     }
 
     [Fact]
-    public void Transparent_pixels_do_not_darken_the_colour_of_a_smaller_level()
+    public void TransparentPixelsDoNotDarkenTheColourOfASmallerLevel()
     {
         // One opaque red pixel among three transparent black ones.
         var pixels = new byte[16];

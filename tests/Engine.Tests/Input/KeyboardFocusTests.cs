@@ -12,7 +12,7 @@ public sealed class KeyboardFocusTests : EngineTest
     private readonly List<string> _clicks = new();
 
     [Fact]
-    public void Tab_walks_the_buttons_in_draw_order_and_Enter_clicks_the_focused_one()
+    public void TabWalksTheButtonsInDrawOrderAndEnterClicksTheFocusedOne()
     {
         LoadGrid();
         Key(Enter);
@@ -39,7 +39,7 @@ public sealed class KeyboardFocusTests : EngineTest
     [InlineData(new[] { Right, Down, Left, Up }, "TL")]
     [InlineData(new[] { Left }, "TL")]
     [InlineData(new[] { Up, Up }, "TL")]
-    public void Arrows_move_to_the_nearest_button_that_way(GeoPairs.Engine.Input.Key[] keys, string expected)
+    public void ArrowsMoveToTheNearestButtonThatWay(GeoPairs.Engine.Input.Key[] keys, string expected)
     {
         LoadGrid();
         Key(Tab);
@@ -54,7 +54,7 @@ public sealed class KeyboardFocusTests : EngineTest
     }
 
     [Fact]
-    public void Focus_skips_buttons_that_cannot_be_used()
+    public void FocusSkipsButtonsThatCannotBeUsed()
     {
         var scene = LoadGrid();
         scene.Find("Canvas/TR")!.GetBehaviour<Button>()!.Interactable = false;
@@ -69,7 +69,7 @@ public sealed class KeyboardFocusTests : EngineTest
     }
 
     [Fact]
-    public void Focus_stays_inside_the_modal_panel()
+    public void FocusStaysInsideTheModalPanel()
     {
         var scene = LoadGrid();
         EventSystem.Modal = scene.Find("Canvas/BR");
@@ -81,7 +81,7 @@ public sealed class KeyboardFocusTests : EngineTest
     }
 
     [Fact]
-    public void A_pointer_press_leaves_keyboard_mode_so_Enter_does_nothing()
+    public void APointerPressLeavesKeyboardModeSoEnterDoesNothing()
     {
         LoadGrid();
         Key(Tab);
@@ -91,7 +91,7 @@ public sealed class KeyboardFocusTests : EngineTest
     }
 
     [Fact]
-    public void Focus_on_a_destroyed_button_is_dropped()
+    public void FocusOnADestroyedButtonIsDropped()
     {
         var scene = LoadGrid();
         Key(Tab);
@@ -111,7 +111,7 @@ public sealed class KeyboardFocusTests : EngineTest
     [InlineData(float.NegativeInfinity, 4f)]
     [InlineData(4f, 4f)]
     [InlineData(25f, 25f)]
-    public void Drag_threshold_never_drops_below_the_minimum(float requested, float expected)
+    public void DragThresholdNeverDropsBelowTheMinimum(float requested, float expected)
     {
         EventSystem.DragThreshold = requested;
         Assert.Equal(expected, EventSystem.DragThreshold);
@@ -119,7 +119,7 @@ public sealed class KeyboardFocusTests : EngineTest
 
     private string? Focused => EventSystem.Focused?.Object.Name;
 
-    private Scene LoadGrid() => LoadCanvas(canvas =>
+    private SceneTree LoadGrid() => LoadCanvas(canvas =>
     {
         Add(canvas, "TL", -250, -250);
         Add(canvas, "TR", 250, -250);

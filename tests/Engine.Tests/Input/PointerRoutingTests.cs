@@ -12,7 +12,7 @@ public sealed class PointerRoutingTests : EngineTest
     private readonly Dictionary<string, int> _clicks = new();
 
     [Fact]
-    public void A_tap_on_a_button_clicks_it_once()
+    public void ATapOnAButtonClicksItOnce()
     {
         var scene = LoadButtons();
         Tap(scene.Find("Canvas/Ok")!);
@@ -23,7 +23,7 @@ public sealed class PointerRoutingTests : EngineTest
     }
 
     [Fact]
-    public void The_top_most_graphic_takes_the_tap()
+    public void TheTopMostGraphicTakesTheTap()
     {
         var scene = LoadButtons(canvas =>
         {
@@ -42,7 +42,7 @@ public sealed class PointerRoutingTests : EngineTest
     }
 
     [Fact]
-    public void A_tap_on_a_label_reaches_the_button_under_it()
+    public void ATapOnALabelReachesTheButtonUnderIt()
     {
         var scene = LoadButtons(canvas =>
         {
@@ -60,7 +60,7 @@ public sealed class PointerRoutingTests : EngineTest
     [InlineData(9f, 1)]
     [InlineData(11f, 0)]
     [InlineData(60f, 0)]
-    public void A_press_that_travels_past_the_drag_threshold_does_not_click(float travel, int expectedClicks)
+    public void APressThatTravelsPastTheDragThresholdDoesNotClick(float travel, int expectedClicks)
     {
         var scene = LoadButtons();
         var from = scene.Find("Canvas/Ok")!.Rect.WorldRect.Center;
@@ -74,7 +74,7 @@ public sealed class PointerRoutingTests : EngineTest
     }
 
     [Fact]
-    public void A_drag_goes_to_the_nearest_drag_handler_and_does_not_click()
+    public void ADragGoesToTheNearestDragHandlerAndDoesNotClick()
     {
         DragRecorder? list = null;
         var scene = LoadButtons(canvas =>
@@ -97,7 +97,7 @@ public sealed class PointerRoutingTests : EngineTest
     }
 
     [Fact]
-    public void Release_outside_the_button_does_not_click()
+    public void ReleaseOutsideTheButtonDoesNotClick()
     {
         var scene = LoadButtons(canvas => AddButton(canvas, "Other", new Vector2(0, 400), new Vector2(300, 150)));
         var ok = scene.Find("Canvas/Ok")!.Rect.WorldRect.Center;
@@ -123,7 +123,7 @@ public sealed class PointerRoutingTests : EngineTest
 
     [Theory]
     [MemberData(nameof(Blocked))]
-    public void A_button_that_cannot_be_used_does_not_click(string name, Action<SceneObject> block)
+    public void AButtonThatCannotBeUsedDoesNotClick(string name, Action<SceneObject> block)
     {
         var scene = LoadNested();
         var button = scene.Find("Canvas/Panel/Row/Inner")!;
@@ -136,7 +136,7 @@ public sealed class PointerRoutingTests : EngineTest
     }
 
     [Fact]
-    public void A_disabled_group_does_not_block_its_buttons()
+    public void ADisabledGroupDoesNotBlockItsButtons()
     {
         var scene = LoadNested();
         var group = scene.Find("Canvas/Panel")!.AddBehaviour<CanvasGroup>(g => g.Interactable = false);
@@ -151,7 +151,7 @@ public sealed class PointerRoutingTests : EngineTest
     [InlineData(false, 1f, "Back")]
     [InlineData(true, 0f, "Back")]
     [InlineData(true, 1f, "Inner")]
-    public void A_canvas_group_that_does_not_block_lets_taps_through_its_whole_subtree(bool blocks, float alpha, string expected)
+    public void ACanvasGroupThatDoesNotBlockLetsTapsThroughItsWholeSubtree(bool blocks, float alpha, string expected)
     {
         var scene = LoadNested();
         scene.Find("Canvas/Panel")!.AddBehaviour<CanvasGroup>(g =>
@@ -167,7 +167,7 @@ public sealed class PointerRoutingTests : EngineTest
     }
 
     [Fact]
-    public void Modal_keeps_input_inside_its_subtree_until_it_is_gone()
+    public void ModalKeepsInputInsideItsSubtreeUntilItIsGone()
     {
         var scene = LoadNested();
         EventSystem.Modal = scene.Find("Canvas/Panel");
@@ -184,7 +184,7 @@ public sealed class PointerRoutingTests : EngineTest
     }
 
     [Fact]
-    public void Hover_and_press_show_on_the_button_and_clear_on_exit()
+    public void HoverAndPressShowOnTheButtonAndClearOnExit()
     {
         var scene = LoadButtons();
         var ok = scene.Find("Canvas/Ok")!;
@@ -205,7 +205,7 @@ public sealed class PointerRoutingTests : EngineTest
     }
 
     [Fact]
-    public void A_drag_handler_destroyed_mid_drag_hears_nothing_more()
+    public void ADragHandlerDestroyedMidDragHearsNothingMore()
     {
         DragRecorder? list = null;
         var scene = LoadButtons(canvas =>
@@ -231,7 +231,7 @@ public sealed class PointerRoutingTests : EngineTest
     }
 
     [Fact]
-    public void An_immediate_button_takes_a_tap_from_the_frame_it_is_drawn()
+    public void AnImmediateButtonTakesATapFromTheFrameItIsDrawn()
     {
         var scene = LoadButtons(canvas => canvas.AddChild("Overlay").AddBehaviour<OverlayButton>(o => o.Visible = false));
         var overlay = scene.Find("Canvas/Overlay")!.GetBehaviour<OverlayButton>()!;
@@ -250,7 +250,7 @@ public sealed class PointerRoutingTests : EngineTest
         Assert.Equal(1, Clicks("Ok"));
     }
 
-    private Scene LoadButtons(Action<SceneObject>? more = null) => LoadCanvas(canvas =>
+    private SceneTree LoadButtons(Action<SceneObject>? more = null) => LoadCanvas(canvas =>
     {
         AddButton(canvas, "Back", Vector2.Zero, Vector2.Zero).Rect.Stretch();
         AddButton(canvas, "Ok", new Vector2(0, -300), new Vector2(400, 150));
@@ -258,7 +258,7 @@ public sealed class PointerRoutingTests : EngineTest
     });
 
     /// <summary>Back fills the window; Panel/Row/Inner is a button two levels down.</summary>
-    private Scene LoadNested() => LoadButtons(canvas =>
+    private SceneTree LoadNested() => LoadButtons(canvas =>
     {
         var panel = canvas.AddChild("Panel");
         panel.Rect.Place(0.5f, 0.5f, 0, 300, 800, 600);

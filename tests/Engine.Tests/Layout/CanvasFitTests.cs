@@ -16,7 +16,7 @@ public sealed class CanvasFitTests : EngineTest
     [InlineData(1080, 1920)]
     [InlineData(720, 1600)]
     [InlineData(3, 2000)]
-    public void The_reference_area_is_whole_and_visible_and_backgrounds_fill_the_window(int width, int height)
+    public void TheReferenceAreaIsWholeAndVisibleAndBackgroundsFillTheWindow(int width, int height)
     {
         Host.Resize(width, height);
         var scene = LoadCanvas(canvas =>
@@ -44,7 +44,7 @@ public sealed class CanvasFitTests : EngineTest
     }
 
     [Fact]
-    public void Resizing_the_window_refits_the_canvas_on_the_next_frame()
+    public void ResizingTheWindowRefitsTheCanvasOnTheNextFrame()
     {
         var scene = LoadCanvas(canvas => canvas.AddChild("Background").AddBehaviour<Image>().Rect.Stretch());
         Host.Resize(1280, 720);
@@ -56,7 +56,7 @@ public sealed class CanvasFitTests : EngineTest
     }
 
     [Fact]
-    public void Canvases_draw_in_sort_order()
+    public void CanvasesDrawInSortOrder()
     {
         LoadScene(s =>
         {
@@ -70,7 +70,7 @@ public sealed class CanvasFitTests : EngineTest
         Assert.Equal([new Color(0, 0, 255), new Color(0, 255, 0), new Color(255, 0, 0)], colours);
     }
 
-    private static void AddCanvas(Scene scene, string name, int order, Color color)
+    private static void AddCanvas(SceneTree scene, string name, int order, Color color)
     {
         var root = scene.CreateObject(name);
         root.AddBehaviour<Canvas>(c => c.SortOrder = order);

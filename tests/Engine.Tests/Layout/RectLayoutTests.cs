@@ -24,7 +24,7 @@ public sealed class RectLayoutTests : EngineTest
 
     [Theory]
     [MemberData(nameof(Placements))]
-    public void Anchors_pivots_and_offsets_place_the_rect(string name, Action<RectTransform> place, RectF expected)
+    public void AnchorsPivotsAndOffsetsPlaceTheRect(string name, Action<RectTransform> place, RectF expected)
     {
         var box = Layout(canvas =>
         {
@@ -49,7 +49,7 @@ public sealed class RectLayoutTests : EngineTest
     /// <summary>Parent: 400×200 canvas units centred, scaled ×2 about its centre, so 400×200 window pixels.</summary>
     [Theory]
     [MemberData(nameof(ScaledChildren))]
-    public void Scale_applies_about_the_pivot_and_carries_to_the_children(string name, Action<RectTransform> place, RectF expectedWorld)
+    public void ScaleAppliesAboutThePivotAndCarriesToTheChildren(string name, Action<RectTransform> place, RectF expectedWorld)
     {
         var child = Layout(canvas =>
         {
@@ -66,7 +66,7 @@ public sealed class RectLayoutTests : EngineTest
     }
 
     [Fact]
-    public void Scale_about_a_corner_pivot_keeps_that_corner()
+    public void ScaleAboutACornerPivotKeepsThatCorner()
     {
         var node = Layout(canvas =>
         {
@@ -80,7 +80,7 @@ public sealed class RectLayoutTests : EngineTest
     }
 
     [Fact]
-    public void Window_points_map_into_local_space()
+    public void WindowPointsMapIntoLocalSpace()
     {
         var node = Layout(canvas =>
         {
@@ -95,7 +95,7 @@ public sealed class RectLayoutTests : EngineTest
     }
 
     [Fact]
-    public void Layout_controllers_arrange_children_before_they_are_laid_out()
+    public void LayoutControllersArrangeChildrenBeforeTheyAreLaidOut()
     {
         var first = Layout(canvas =>
         {

@@ -40,7 +40,7 @@ public sealed class TextLayoutTests : EngineTest
 
     [Theory]
     [MemberData(nameof(LongNames))]
-    public void Best_fit_shrinks_a_long_name_until_every_glyph_lies_inside_a_small_box(string name, TextAlign align)
+    public void BestFitShrinksALongNameUntilEveryGlyphLiesInsideASmallBox(string name, TextAlign align)
     {
         var text = AddText(name, new Vector2(280, 120), t =>
         {
@@ -60,7 +60,7 @@ public sealed class TextLayoutTests : EngineTest
     [Theory]
     [InlineData("Democratic Republic of the Congo")]
     [InlineData("Соединённые Штаты Америки")]
-    public void Best_fit_on_one_line_keeps_the_line_inside_the_box(string name)
+    public void BestFitOnOneLineKeepsTheLineInsideTheBox(string name)
     {
         var text = AddText(name, new Vector2(300, 200), t =>
         {
@@ -74,7 +74,7 @@ public sealed class TextLayoutTests : EngineTest
     }
 
     [Fact]
-    public void A_short_text_keeps_its_size()
+    public void AShortTextKeepsItsSize()
     {
         var text = AddText("Peru", new Vector2(600, 200), t =>
         {
@@ -87,7 +87,7 @@ public sealed class TextLayoutTests : EngineTest
     }
 
     [Fact]
-    public void Wrapping_breaks_at_spaces_and_keeps_words_whole()
+    public void WrappingBreaksAtSpacesAndKeepsWordsWhole()
     {
         var text = AddText("Saint Kitts and Nevis", new Vector2(340, 600), t => t.FontSize = 60);
 
@@ -107,7 +107,7 @@ public sealed class TextLayoutTests : EngineTest
     }
 
     [Fact]
-    public void A_word_wider_than_the_box_is_split_rather_than_spilled()
+    public void AWordWiderThanTheBoxIsSplitRatherThanSpilled()
     {
         var text = AddText("Llanfairpwllgwyngyll", new Vector2(200, 800), t => t.FontSize = 60);
 
@@ -117,7 +117,7 @@ public sealed class TextLayoutTests : EngineTest
     }
 
     [Fact]
-    public void A_long_last_word_that_overflows_only_on_its_last_letter_is_split_too()
+    public void ALongLastWordThatOverflowsOnlyOnItsLastLetterIsSplitToo()
     {
         // The line "i MMMMW" first overflows on the W; the word alone is still wider than the box.
         const string word = "MMMMW";
@@ -134,7 +134,7 @@ public sealed class TextLayoutTests : EngineTest
     [InlineData("Left\nRight", 2)]
     [InlineData("Left\r\nRight", 2)]
     [InlineData("One\n\nThree", 3)]
-    public void Newlines_start_new_lines_and_draw_nothing(string value, int lines)
+    public void NewlinesStartNewLinesAndDrawNothing(string value, int lines)
     {
         var text = AddText(value, new Vector2(800, 600), t => t.FontSize = 50);
 
@@ -151,7 +151,7 @@ public sealed class TextLayoutTests : EngineTest
     [InlineData(TextAlign.Center, 0.5f, 0.5f)]
     [InlineData(TextAlign.BottomLeft, 0f, 1f)]
     [InlineData(TextAlign.BottomRight, 1f, 1f)]
-    public void Alignment_puts_the_text_against_the_named_edges(TextAlign align, float horizontal, float vertical)
+    public void AlignmentPutsTheTextAgainstTheNamedEdges(TextAlign align, float horizontal, float vertical)
     {
         var text = AddText("Chad", new Vector2(800, 400), t =>
         {
@@ -172,7 +172,7 @@ public sealed class TextLayoutTests : EngineTest
     }
 
     [Fact]
-    public void Glyph_centres_lie_inside_the_rect_and_follow_the_string()
+    public void GlyphCentresLieInsideTheRectAndFollowTheString()
     {
         var text = AddText("Гвинея-Бисау", new Vector2(500, 300), t => t.FontSize = 70);
         var box = text.Rect.WorldRect;
@@ -187,7 +187,7 @@ public sealed class TextLayoutTests : EngineTest
     }
 
     [Fact]
-    public void Changing_the_line_spacing_lays_the_text_out_again()
+    public void ChangingTheLineSpacingLaysTheTextOutAgain()
     {
         var text = AddText("North\nKorea", new Vector2(800, 800), t => t.FontSize = 60);
         var before = text.Layout.GlyphCenters[^1].Y;
@@ -199,7 +199,7 @@ public sealed class TextLayoutTests : EngineTest
     }
 
     [Fact]
-    public void A_new_default_font_reaches_texts_that_use_it()
+    public void ANewDefaultFontReachesTextsThatUseIt()
     {
         var text = AddText("Mali", new Vector2(400, 200), t => t.FontSize = 60);
         var before = text.Layout.Atlas;
@@ -210,7 +210,7 @@ public sealed class TextLayoutTests : EngineTest
     }
 
     [Fact]
-    public void A_drawn_text_sends_its_glyphs_to_the_renderer()
+    public void ADrawnTextSendsItsGlyphsToTheRenderer()
     {
         AddText("Cuba", new Vector2(400, 200), t => t.FontSize = 60);
         Host.Step();

@@ -25,7 +25,7 @@ public sealed class LocInitTests : IDisposable
     }
 
     [Fact]
-    public void Unreadable_bundled_terms_start_with_an_empty_table()
+    public void UnreadableBundledTermsStartWithAnEmptyTable()
     {
         File.WriteAllText(Path.Combine(_root, "Terms.csv"), "Key,English\nA,\"never closed");
 
@@ -36,7 +36,7 @@ public sealed class LocInitTests : IDisposable
     }
 
     [Fact]
-    public void Listener_fault_does_not_stop_the_others()
+    public void ListenerFaultDoesNotStopTheOthers()
     {
         File.WriteAllText(Path.Combine(_root, "Terms.csv"), "Key,English,Russian\nA,a,а\n");
         var heard = 0;

@@ -1,6 +1,7 @@
 using System.Text;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Localization;
+using GeoPairs.TestSupport;
 
 namespace GeoPairs.Engine.Tests.Localization;
 
@@ -8,7 +9,7 @@ namespace GeoPairs.Engine.Tests.Localization;
 public sealed class TermCsvTests
 {
     [Fact]
-    public void Quoted_fields_line_ends_and_short_or_long_rows_are_read()
+    public void QuotedFieldsLineEndsAndShortOrLongRowsAreRead()
     {
         var table = TermCsv.Parse("\uFEFFKey,English,Russian,\r\nHello,Hello,Привет\r\nQuote,\"Say \"\"hi\"\", friend\",\"Скажи\nпривет\"\rShort,Only\nLong,a,b,c,d\n\nEnd,x,y");
 
@@ -24,23 +25,13 @@ public sealed class TermCsvTests
     }
 
     [Fact]
-    public void Duplicate_key_keeps_the_later_row_and_is_logged()
+    public void DuplicateKeyKeepsTheLaterRowAndIsLogged()
     {
-        var lines = new List<string>();
-        Action<LogLevel, string> listen = (_, line) => lines.Add(line);
-        Log.Written += listen;
-        TermTable table;
-        try
-        {
-            table = TermCsv.Parse("Key,English\nA,first\nA,second\n");
-        }
-        finally
-        {
-            Log.Written -= listen;
-        }
+        using var log = new LogCapture();
+        var table = TermCsv.Parse("Key,English\nA,first\nA,second\n");
 
         Assert.Equal("second", table.Get("A", 0));
-        Assert.Contains(lines, l => l.Contains("again", StringComparison.Ordinal) && l.Contains('A'));
+        Assert.Contains(log.Lines, l => l.Message.Contains("again", StringComparison.Ordinal) && l.Message.Contains('A'));
     }
 
     [Theory]
@@ -52,11 +43,26 @@ public sealed class TermCsvTests
     [InlineData("Key,English,,Russian\nA,a,,b")]
     [InlineData("Key,English,english\nA,a,b")]
     [InlineData("Key,English\nA,\"never closed")]
-    public void Malformed_text_is_refused(string text) =>
+    public void MalformedTextIsRefused(string text) =>
         Assert.Throws<FormatException>(() => TermCsv.Parse(text));
 
     [Fact]
-    public void Bytes_must_be_valid_utf8_and_within_the_cap()
+    public void RowsPastTheLengthOrFieldCapsAreRefused()
+    {
+        var wide = "Key,English\nA" + string.Concat(Enumerable.Repeat(",x", TermCsv.MaxFields)) + "\n";
+        var longRow = "Key,English\nA,\"" + new string('x', TermCsv.MaxRowLength) + "\"\n";
+        var atTheCaps = "Key,English\nA" + string.Concat(Enumerable.Repeat(",x", TermCsv.MaxFields - 1)) + "\nB," + new string('y', TermCsv.MaxRowLength - 2) + "\n";
+
+        Assert.Contains("fields", Assert.Throws<FormatException>(() => TermCsv.Parse(wide)).Message);
+        Assert.Contains("cap", Assert.Throws<FormatException>(() => TermCsv.Parse(longRow)).Message);
+        Assert.Contains("cap", Assert.Throws<FormatException>(() => TermCsv.ParseBytes(Encoding.UTF8.GetBytes(wide))).Message);
+        var table = TermCsv.Parse(atTheCaps);
+        Assert.Equal("x", table.Get("A", 0));
+        Assert.Equal(TermCsv.MaxRowLength - 2, table.Get("B", 0)!.Length);
+    }
+
+    [Fact]
+    public void BytesMustBeValidUtf8AndWithinTheCap()
     {
         var good = Encoding.UTF8.GetBytes("Key,English,Russian\nA,a,б\n");
         var withMark = new byte[] { 0xEF, 0xBB, 0xBF }.Concat(good).ToArray();
@@ -72,7 +78,7 @@ public sealed class TermCsvTests
     }
 
     [Fact]
-    public void Merge_lays_new_texts_over_and_keeps_the_rest()
+    public void MergeLaysNewTextsOverAndKeepsTheRest()
     {
         var bundled = TermCsv.Parse("Key,English,Russian\nKeep,keep,оставить\nChange,old,старый\nHalf,half,половина\n");
         var imported = TermCsv.Parse("Key,Russian,English,German\nChange,новый,new,neu\nHalf,,HALF,\nAdded,добавлен,added,neu2\n");

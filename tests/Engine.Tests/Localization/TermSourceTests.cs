@@ -36,7 +36,7 @@ public sealed class TermSourceTests : IDisposable
     }
 
     [Fact]
-    public void Good_csv_swaps_in_merged_terms_and_reports_success()
+    public void GoodCsvSwapsInMergedTermsAndReportsSuccess()
     {
         _server.OnText("/terms.csv", "Key,English,Russian\nHello,Hi,Здравствуй\nNew,New,Новый\n", contentType: "text/csv");
         Prefs.SetString(TermSource.KeyImportUrl, _server.Url("/terms.csv"));
@@ -65,7 +65,7 @@ public sealed class TermSourceTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadSources))]
-    public void Bad_source_leaves_the_table_and_reports_why(string what, string? body, int status, string error)
+    public void BadSourceLeavesTheTableAndReportsWhy(string what, string? body, int status, string error)
     {
         _server.OnText("/terms.csv", body ?? string.Empty, status);
         Prefs.SetString(TermSource.KeyImportUrl, _server.Url(body is null ? "/elsewhere" : "/terms.csv"));
@@ -82,7 +82,7 @@ public sealed class TermSourceTests : IDisposable
     }
 
     [Fact]
-    public void Invalid_utf8_is_refused()
+    public void InvalidUtf8IsRefused()
     {
         _server.OnBytes("/terms.csv", [.. "Key,English,Russian\nHello,Hi,"u8, 0xFF, 0xFE]);
         Prefs.SetString(TermSource.KeyImportUrl, _server.Url("/terms.csv"));
@@ -95,7 +95,7 @@ public sealed class TermSourceTests : IDisposable
     }
 
     [Fact]
-    public void Unreachable_source_reports_failure()
+    public void UnreachableSourceReportsFailure()
     {
         var url = _server.Url("/terms.csv");
         _server.Dispose();
@@ -113,7 +113,7 @@ public sealed class TermSourceTests : IDisposable
     [InlineData("", TermSource.NoImportAddress)]
     [InlineData("http://example.com/terms.csv", "Refused")]
     [InlineData("ftp://127.0.0.1/terms.csv", "Refused")]
-    public void No_or_refused_address_still_reports_in_a_later_frame(string url, string error)
+    public void NoOrRefusedAddressStillReportsInALaterFrame(string url, string error)
     {
         Prefs.SetString(TermSource.KeyImportUrl, url);
 
@@ -128,7 +128,7 @@ public sealed class TermSourceTests : IDisposable
     }
 
     [Fact]
-    public void A_second_import_while_one_runs_is_answered_by_the_first()
+    public void ASecondImportWhileOneRunsIsAnsweredByTheFirst()
     {
         var release = new TaskCompletionSource();
         _server.On("/terms.csv", async c =>
@@ -154,7 +154,7 @@ public sealed class TermSourceTests : IDisposable
     }
 
     [Fact]
-    public void Unforced_import_after_a_success_reports_no_new_data_without_downloading()
+    public void UnforcedImportAfterASuccessReportsNoNewDataWithoutDownloading()
     {
         _server.OnText("/terms.csv", "Key,English,Russian\nHello,Hi,Салют\n");
         Prefs.SetString(TermSource.KeyImportUrl, _server.Url("/terms.csv"));
@@ -169,7 +169,7 @@ public sealed class TermSourceTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_listener_does_not_keep_the_others_from_hearing()
+    public void AFailingListenerDoesNotKeepTheOthersFromHearing()
     {
         var heard = false;
         Loc.FirstSource.ImportFinished += (_, _, _) => throw new InvalidOperationException("listener fault");

@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
+using GeoPairs.TestSupport;
 
 namespace GeoPairs.Engine.Tests.Net;
 
@@ -26,27 +27,17 @@ public sealed class ImageCodecTests
 
     [Theory]
     [MemberData(nameof(HostileFiles))]
-    public void Hostile_or_broken_files_are_refused_before_decoding(string what, byte[] bytes, string reason)
+    public void HostileOrBrokenFilesAreRefusedBeforeDecoding(string what, byte[] bytes, string reason)
     {
-        var lines = new List<string>();
-        Action<LogLevel, string> listen = (_, line) => lines.Add(line);
-        Log.Written += listen;
+        using var log = new LogCapture();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        try
-        {
-            Assert.Null(ImageDecoder.Decode(bytes, what));
-        }
-        finally
-        {
-            Log.Written -= listen;
-        }
-
+        Assert.Null(ImageDecoder.Decode(bytes, what));
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 16L * 1024 * 1024, what);
-        Assert.Contains(lines, l => l.Contains(what, StringComparison.Ordinal) && l.Contains(reason, StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Message.Contains(what, StringComparison.Ordinal) && l.Message.Contains(reason, StringComparison.Ordinal));
     }
 
     [Fact]
-    public void Encoded_picture_decodes_to_the_same_pixels()
+    public void EncodedPictureDecodesToTheSamePixels()
     {
         var (w, h) = (37, 21);
         var pixels = new byte[w * h * 4];
@@ -73,16 +64,23 @@ public sealed class ImageCodecTests
     }
 
     [Fact]
-    public void One_pixel_picture_round_trips()
+    public void OnePixelPictureRoundTrips()
     {
         var png = PngEncoder.Encode(Picture.Solid("dot", 1, 1, 10, 20, 30, 40));
 
         Assert.Equal(new byte[] { 10, 20, 30, 40 }, ImageDecoder.Decode(png, "dot")!.Pixels);
     }
 
+    [Theory]
+    [InlineData(2, 2, 15)]
+    [InlineData(0, 4, 0)]
+    [InlineData(3, -1, 12)]
+    public void PixelsThatDoNotMatchTheSizeAreRefused(int width, int height, int bytes) =>
+        Assert.Throws<ArgumentException>(() => PngEncoder.Encode(new byte[bytes], width, height));
+
     [Fact]
-    public void Crc_matches_the_known_value_of_an_empty_end_chunk() =>
-        Assert.Equal(0xAE426082u, PngEncoder.Crc32("IEND"u8, ReadOnlySpan<byte>.Empty));
+    public void CrcMatchesTheKnownValueOfAnEmptyEndChunk() =>
+        Assert.Equal(0xAE426082u, Crc32("IEND"u8, ReadOnlySpan<byte>.Empty));
 
     internal static byte[] Png(int width, int height, byte[]? idat)
     {
@@ -136,7 +134,7 @@ public sealed class ImageCodecTests
         var name = System.Text.Encoding.ASCII.GetBytes(type);
         output.Write(name);
         output.Write(data);
-        BinaryPrimitives.WriteUInt32BigEndian(word, PngEncoder.Crc32(name, data));
+        BinaryPrimitives.WriteUInt32BigEndian(word, Crc32(name, data));
         output.Write(word);
     }
 
@@ -156,8 +154,35 @@ public sealed class ImageCodecTests
             var length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(pos));
             var type = png.AsSpan(pos + 4, 4);
             var data = png.AsSpan(pos + 8, length);
-            Assert.Equal(PngEncoder.Crc32(type, data), BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(pos + 8 + length)));
+            Assert.Equal(Crc32(type, data), BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(pos + 8 + length)));
             pos += 12 + length;
         }
+    }
+
+    private static uint Crc32(ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
+    {
+        var crc = 0xFFFFFFFFu;
+        foreach (var b in type)
+        {
+            crc = CrcStep(crc, b);
+        }
+
+        foreach (var b in data)
+        {
+            crc = CrcStep(crc, b);
+        }
+
+        return crc ^ 0xFFFFFFFFu;
+    }
+
+    private static uint CrcStep(uint crc, byte b)
+    {
+        crc ^= b;
+        for (var k = 0; k < 8; k++)
+        {
+            crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
+        }
+
+        return crc;
     }
 }

@@ -14,7 +14,7 @@ public sealed class PictureFilesTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void A_cached_picture_is_decoded_and_handed_to_the_main_thread()
+    public void ACachedPictureIsDecodedAndHandedToTheMainThread()
     {
         File.WriteAllBytes(Path.Combine(_folder, "mg_topBanner"), PngEncoder.Encode(Picture.Solid("banner", 4, 2, 1, 2, 3)));
         PictureFileResult? answer = null;
@@ -39,7 +39,7 @@ public sealed class PictureFilesTests : IDisposable
     [InlineData("sub/file", "Refused")]
     [InlineData("..", "Refused")]
     [InlineData("", "Refused")]
-    public async Task Missing_unreadable_or_escaping_files_give_no_picture(string name, string error)
+    public async Task MissingUnreadableOrEscapingFilesGiveNoPicture(string name, string error)
     {
         File.WriteAllText(Path.Combine(_folder, "garbage"), "this is no picture");
 

@@ -15,7 +15,7 @@ public sealed class WebRequestsTests : IDisposable
     public void Dispose() => _server.Dispose();
 
     [Fact]
-    public async Task Text_comes_back_decoded_with_its_status()
+    public async Task TextComesBackDecodedWithItsStatus()
     {
         _server.OnText("/hello", "Привет, world");
 
@@ -28,7 +28,7 @@ public sealed class WebRequestsTests : IDisposable
     }
 
     [Fact]
-    public async Task Not_found_is_an_answer_with_its_status_and_body()
+    public async Task NotFoundIsAnAnswerWithItsStatusAndBody()
     {
         var answer = await WebRequests.GetTextAsync(_server.Url("/missing"));
 
@@ -41,7 +41,7 @@ public sealed class WebRequestsTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public async Task Body_over_the_cap_is_refused_whether_or_not_its_length_is_declared(bool declared)
+    public async Task BodyOverTheCapIsRefusedWhetherOrNotItsLengthIsDeclared(bool declared)
     {
         var sentAll = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         _server.On("/big", async c =>
@@ -80,7 +80,7 @@ public sealed class WebRequestsTests : IDisposable
     }
 
     [Fact]
-    public async Task Body_exactly_at_the_cap_is_accepted()
+    public async Task BodyExactlyAtTheCapIsAccepted()
     {
         _server.OnBytes("/exact", new byte[1000]);
 
@@ -91,7 +91,7 @@ public sealed class WebRequestsTests : IDisposable
     }
 
     [Fact]
-    public async Task Slow_server_times_out_as_an_answer()
+    public async Task SlowServerTimesOutAsAnAnswer()
     {
         var release = new TaskCompletionSource();
         _server.On("/slow", async c =>
@@ -118,7 +118,7 @@ public sealed class WebRequestsTests : IDisposable
     [InlineData("https://user:secret@example.com/feed")]
     [InlineData("not a url")]
     [InlineData("")]
-    public async Task Refused_addresses_answer_at_once_without_a_request(string url)
+    public async Task RefusedAddressesAnswerAtOnceWithoutARequest(string url)
     {
         var pending = WebRequests.GetTextAsync(url);
 
@@ -140,14 +140,14 @@ public sealed class WebRequestsTests : IDisposable
     [InlineData("http://128.0.0.1/x", false)]
     [InlineData("http://[::2]/x", false)]
     [InlineData("http://localhost.example.com/x", false)]
-    public void Policy_allows_https_anywhere_and_http_only_to_this_machine(string url, bool allowed) =>
+    public void PolicyAllowsHttpsAnywhereAndHttpOnlyToThisMachine(string url, bool allowed) =>
         Assert.Equal(allowed, UrlPolicy.Check(url, out _) is null);
 
     [Theory]
     [InlineData("ftp://127.0.0.1/file")]
     [InlineData("file:///etc/passwd")]
     [InlineData("http://192.0.2.1/feed")]
-    public async Task Redirect_to_a_refused_address_is_not_followed(string target)
+    public async Task RedirectToARefusedAddressIsNotFollowed(string target)
     {
         _server.OnRedirect("/jump", target);
 
@@ -160,7 +160,7 @@ public sealed class WebRequestsTests : IDisposable
     }
 
     [Fact]
-    public async Task Allowed_redirects_are_followed_and_loops_stop()
+    public async Task AllowedRedirectsAreFollowedAndLoopsStop()
     {
         _server.OnRedirect("/a", "/b").OnText("/b", "landed");
         _server.OnRedirect("/loop", "/loop");
@@ -176,7 +176,7 @@ public sealed class WebRequestsTests : IDisposable
     }
 
     [Fact]
-    public async Task Unreachable_server_is_an_answer()
+    public async Task UnreachableServerIsAnAnswer()
     {
         var port = _server.Port;
         _server.Dispose();
@@ -189,7 +189,7 @@ public sealed class WebRequestsTests : IDisposable
     }
 
     [Fact]
-    public void Callback_form_answers_on_the_main_thread()
+    public void CallbackFormAnswersOnTheMainThread()
     {
         _server.OnText("/hello", "hi");
         WebResult? answer = null;
@@ -207,7 +207,7 @@ public sealed class WebRequestsTests : IDisposable
     }
 
     [Fact]
-    public async Task Charset_of_the_answer_is_honoured()
+    public async Task CharsetOfTheAnswerIsHonoured()
     {
         var latin1 = Encoding.Latin1.GetBytes("café");
         _server.On("/latin", c => LoopbackServer.WriteAsync(c, latin1, 200, "text/plain; charset=iso-8859-1"));

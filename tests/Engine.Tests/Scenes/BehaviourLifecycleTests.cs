@@ -9,7 +9,7 @@ public sealed class BehaviourLifecycleTests : EngineTest
     private readonly List<string> _journal = new();
 
     [Fact]
-    public void Calls_come_in_engine_order_init_awake_start_then_update_late()
+    public void CallsComeInEngineOrderInitAwakeStartThenUpdateLate()
     {
         LoadScene(s =>
         {
@@ -31,7 +31,7 @@ public sealed class BehaviourLifecycleTests : EngineTest
     }
 
     [Fact]
-    public void Behaviour_added_to_live_active_object_wakes_at_once_and_starts_next_frame()
+    public void BehaviourAddedToLiveActiveObjectWakesAtOnceAndStartsNextFrame()
     {
         var scene = LoadScene(s => s.CreateObject("Root"));
         Host.Step();
@@ -45,7 +45,7 @@ public sealed class BehaviourLifecycleTests : EngineTest
     }
 
     [Fact]
-    public void Behaviour_added_during_an_update_starts_on_the_next_frame()
+    public void BehaviourAddedDuringAnUpdateStartsOnTheNextFrame()
     {
         Probe? added = null;
         LoadScene(s =>
@@ -64,7 +64,7 @@ public sealed class BehaviourLifecycleTests : EngineTest
     }
 
     [Fact]
-    public void Inactive_objects_sleep_until_first_activated_and_wake_only_once()
+    public void InactiveObjectsSleepUntilFirstActivatedAndWakeOnlyOnce()
     {
         var scene = LoadScene(s =>
         {
@@ -94,7 +94,7 @@ public sealed class BehaviourLifecycleTests : EngineTest
     }
 
     [Fact]
-    public void Active_child_of_inactive_parent_wakes_with_the_parent()
+    public void ActiveChildOfInactiveParentWakesWithTheParent()
     {
         var scene = LoadScene(s =>
         {
@@ -114,7 +114,7 @@ public sealed class BehaviourLifecycleTests : EngineTest
     }
 
     [Fact]
-    public void Disabled_behaviour_wakes_but_gets_no_frame_calls()
+    public void DisabledBehaviourWakesButGetsNoFrameCalls()
     {
         LoadScene(s => AddProbe(s.CreateObject("Root"), "D", p => p.Enabled = false));
         Host.Step();
@@ -122,7 +122,7 @@ public sealed class BehaviourLifecycleTests : EngineTest
     }
 
     [Fact]
-    public void Awake_that_adds_behaviours_and_children_on_activation_does_not_break_the_walk()
+    public void AwakeThatAddsBehavioursAndChildrenOnActivationDoesNotBreakTheWalk()
     {
         var scene = LoadScene(s =>
         {
@@ -145,7 +145,7 @@ public sealed class BehaviourLifecycleTests : EngineTest
     }
 
     [Fact]
-    public void Destroy_during_update_is_deferred_to_the_end_of_the_frame_and_then_silent()
+    public void DestroyDuringUpdateIsDeferredToTheEndOfTheFrameAndThenSilent()
     {
         var scene = LoadScene(s =>
         {
@@ -180,7 +180,7 @@ public sealed class BehaviourLifecycleTests : EngineTest
     }
 
     [Fact]
-    public void Destroying_an_object_twice_in_a_frame_runs_its_hook_once()
+    public void DestroyingAnObjectTwiceInAFrameRunsItsHookOnce()
     {
         var scene = LoadScene(s => AddProbe(s.CreateObject("A"), "A"));
         var a = scene.Find("A")!;
@@ -191,7 +191,7 @@ public sealed class BehaviourLifecycleTests : EngineTest
     }
 
     [Fact]
-    public void Children_are_destroyed_with_their_parent()
+    public void ChildrenAreDestroyedWithTheirParent()
     {
         var scene = LoadScene(s =>
         {
@@ -215,7 +215,7 @@ public sealed class BehaviourLifecycleTests : EngineTest
     }
 
     [Fact]
-    public void Destroying_one_behaviour_leaves_the_others_on_its_object_running()
+    public void DestroyingOneBehaviourLeavesTheOthersOnItsObjectRunning()
     {
         var scene = LoadScene(s =>
         {
@@ -235,7 +235,7 @@ public sealed class BehaviourLifecycleTests : EngineTest
     }
 
     [Fact]
-    public void Unloading_a_scene_destroys_every_woken_behaviour_and_skips_the_sleeping()
+    public void UnloadingASceneDestroysEveryWokenBehaviourAndSkipsTheSleeping()
     {
         SceneManager.Register("Next", _ => { });
         LoadScene(s =>
@@ -264,7 +264,7 @@ public sealed class BehaviourLifecycleTests : EngineTest
     [InlineData("Update")]
     [InlineData("LateUpdate")]
     [InlineData("OnDestroy")]
-    public void A_throwing_behaviour_does_not_stop_the_others(string call)
+    public void AThrowingBehaviourDoesNotStopTheOthers(string call)
     {
         SceneManager.Register("Next", _ => { });
         LoadScene(s =>

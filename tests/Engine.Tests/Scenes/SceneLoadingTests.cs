@@ -9,7 +9,7 @@ public sealed class SceneLoadingTests : EngineTest
     private readonly List<string> _journal = new();
 
     [Fact]
-    public void Load_swaps_at_the_end_of_the_frame_and_destroys_the_old_scene()
+    public void LoadSwapsAtTheEndOfTheFrameAndDestroysTheOldScene()
     {
         var loaded = new List<string>();
         SceneManager.SceneLoaded += s => loaded.Add(s.Name);
@@ -35,7 +35,7 @@ public sealed class SceneLoadingTests : EngineTest
     }
 
     [Fact]
-    public void Background_load_prepares_while_the_old_scene_runs_then_swaps()
+    public void BackgroundLoadPreparesWhileTheOldSceneRunsThenSwaps()
     {
         Register("Old", "O");
         Register("New", "N");
@@ -63,7 +63,7 @@ public sealed class SceneLoadingTests : EngineTest
     }
 
     [Fact]
-    public void Unknown_scene_is_refused_and_logged()
+    public void UnknownSceneIsRefusedAndLogged()
     {
         Register("Old", "O");
         SceneManager.Load("Old");
@@ -80,7 +80,7 @@ public sealed class SceneLoadingTests : EngineTest
     }
 
     [Fact]
-    public void Persistent_objects_survive_scene_changes()
+    public void PersistentObjectsSurviveSceneChanges()
     {
         Register("A", "A");
         Register("B", "B");
@@ -101,7 +101,7 @@ public sealed class SceneLoadingTests : EngineTest
     }
 
     [Fact]
-    public void A_failing_builder_is_logged_and_the_scene_still_loads()
+    public void AFailingBuilderIsLoggedAndTheSceneStillLoads()
     {
         SceneManager.Register("Broken", s =>
         {
@@ -116,7 +116,7 @@ public sealed class SceneLoadingTests : EngineTest
     }
 
     [Fact]
-    public void A_load_requested_while_unloading_or_waking_waits_for_the_next_frame()
+    public void ALoadRequestedWhileUnloadingOrWakingWaitsForTheNextFrame()
     {
         Register("C", "C");
         SceneManager.Register("B", s => s.CreateObject("B").AddBehaviour<Probe>(p =>

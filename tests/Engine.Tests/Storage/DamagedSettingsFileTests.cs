@@ -1,6 +1,6 @@
-using System.Text;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Storage;
+using GeoPairs.TestSupport;
 
 namespace GeoPairs.Engine.Tests.Storage;
 

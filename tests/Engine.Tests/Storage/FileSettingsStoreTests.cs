@@ -1,5 +1,6 @@
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Storage;
+using GeoPairs.TestSupport;
 
 namespace GeoPairs.Engine.Tests.Storage;
 

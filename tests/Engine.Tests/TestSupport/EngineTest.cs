@@ -3,6 +3,7 @@ using GeoPairs.Engine.Hosting;
 using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
+using GeoPairs.TestSupport;
 
 namespace GeoPairs.Engine.Tests.TestSupport;
 
@@ -23,12 +24,13 @@ public abstract class EngineTest : IDisposable
 
     public void Dispose()
     {
+        Logs.Dispose();
         EngineReset.All();
         GC.SuppressFinalize(this);
     }
 
     /// <summary>Registers and loads a scene at once; after the frame it is live (awake) but not yet started.</summary>
-    protected Scene LoadScene(Action<Scene> build, string name = "Test")
+    protected SceneTree LoadScene(Action<SceneTree> build, string name = "Test")
     {
         SceneManager.Register(name, build);
         Assert.True(SceneManager.Load(name));
@@ -38,7 +40,7 @@ public abstract class EngineTest : IDisposable
     }
 
     /// <summary>A scene with one canvas root; steps once more so the UI is drawn and can be hit.</summary>
-    protected Scene LoadCanvas(Action<SceneObject> build)
+    protected SceneTree LoadCanvas(Action<SceneObject> build)
     {
         var scene = LoadScene(s =>
         {

@@ -15,7 +15,7 @@ public sealed class GameClockTests : EngineTest
     [InlineData(0.5f, 0.5f, 0.05f)]
     [InlineData(0.02f, 0f, 0f)]
     [InlineData(2f, 0f, 0f)]
-    public void Game_time_is_capped_per_frame_then_scaled_and_real_time_is_untouched(float real, float scale, float expectedDelta)
+    public void GameTimeIsCappedPerFrameThenScaledAndRealTimeIsUntouched(float real, float scale, float expectedDelta)
     {
         Time.TimeScale = scale;
         Host.Step(real);
@@ -32,7 +32,7 @@ public sealed class GameClockTests : EngineTest
     [InlineData(-1f)]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void Broken_frame_lengths_advance_nothing_but_the_frame_count(float real)
+    public void BrokenFrameLengthsAdvanceNothingButTheFrameCount(float real)
     {
         Host.Step(real);
 
@@ -46,7 +46,7 @@ public sealed class GameClockTests : EngineTest
     [InlineData(-2f)]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void A_broken_time_scale_never_runs_the_clock_backwards(float scale)
+    public void ABrokenTimeScaleNeverRunsTheClockBackwards(float scale)
     {
         Time.TimeScale = scale;
         Host.Step(0.05f);
@@ -56,7 +56,7 @@ public sealed class GameClockTests : EngineTest
     }
 
     [Fact]
-    public void Headless_advance_runs_whole_fixed_steps()
+    public void HeadlessAdvanceRunsWholeFixedSteps()
     {
         Host.Advance(1f);
         Assert.Equal(60, Time.FrameCount);

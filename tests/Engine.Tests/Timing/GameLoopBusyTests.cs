@@ -11,7 +11,7 @@ namespace GeoPairs.Engine.Tests.Timing;
 public sealed class GameLoopBusyTests : EngineTest
 {
     [Fact]
-    public void A_still_screen_goes_idle()
+    public void AStillScreenGoesIdle()
     {
         LoadStillScreen();
         Assert.True(Host.RunUntil(() => !GameLoop.IsBusy, maxFrames: 5));
@@ -21,7 +21,7 @@ public sealed class GameLoopBusyTests : EngineTest
     }
 
     [Fact]
-    public void A_running_sequence_keeps_the_loop_busy_until_it_ends()
+    public void ARunningSequenceKeepsTheLoopBusyUntilItEnds()
     {
         var owner = LoadStillScreen();
         Host.RunUntil(() => !GameLoop.IsBusy, maxFrames: 5);
@@ -46,7 +46,7 @@ public sealed class GameLoopBusyTests : EngineTest
     }
 
     [Fact]
-    public void Input_and_posted_work_wake_the_loop()
+    public void InputAndPostedWorkWakeTheLoop()
     {
         LoadStillScreen();
         Host.RunUntil(() => !GameLoop.IsBusy, maxFrames: 5);
@@ -65,7 +65,7 @@ public sealed class GameLoopBusyTests : EngineTest
     }
 
     [Fact]
-    public void Keep_awake_lasts_only_while_it_is_requested()
+    public void KeepAwakeLastsOnlyWhileItIsRequested()
     {
         LoadStillScreen();
         Host.RunUntil(() => !GameLoop.IsBusy, maxFrames: 5);
@@ -76,7 +76,7 @@ public sealed class GameLoopBusyTests : EngineTest
     }
 
     [Fact]
-    public void A_sequence_on_an_inactive_object_does_not_keep_the_loop_busy()
+    public void ASequenceOnAnInactiveObjectDoesNotKeepTheLoopBusy()
     {
         var owner = LoadStillScreen();
         owner.StartSequence(Forever());

@@ -7,7 +7,7 @@ namespace GeoPairs.Engine.Tests.Timing;
 public sealed class MainThreadTests : EngineTest
 {
     [Fact]
-    public void Work_from_many_threads_runs_on_a_later_frame_on_the_main_thread_in_order_per_thread()
+    public void WorkFromManyThreadsRunsOnALaterFrameOnTheMainThreadInOrderPerThread()
     {
         const int threads = 8;
         const int perThread = 200;
@@ -44,7 +44,7 @@ public sealed class MainThreadTests : EngineTest
     }
 
     [Fact]
-    public void Work_posted_while_running_waits_for_the_next_frame()
+    public void WorkPostedWhileRunningWaitsForTheNextFrame()
     {
         var journal = new List<string>();
         MainThread.Post(() =>
@@ -60,7 +60,7 @@ public sealed class MainThreadTests : EngineTest
     }
 
     [Fact]
-    public void A_throwing_item_is_logged_and_the_rest_still_run()
+    public void AThrowingItemIsLoggedAndTheRestStillRun()
     {
         var journal = new List<string>();
         MainThread.Post(() => journal.Add("before"));
@@ -74,7 +74,7 @@ public sealed class MainThreadTests : EngineTest
     }
 
     [Fact]
-    public void Posting_wakes_the_host_and_reports_the_thread()
+    public void PostingWakesTheHostAndReportsTheThread()
     {
         var wakes = 0;
         MainThread.Wake = () => Interlocked.Increment(ref wakes);

@@ -22,7 +22,7 @@ public sealed class SequenceTests : EngineTest
 
     [Theory]
     [MemberData(nameof(FixedWaits))]
-    public void A_wait_resumes_on_the_expected_frame(string name, Func<Wait> wait, float frameSeconds, int frames)
+    public void AWaitResumesOnTheExpectedFrame(string name, Func<Wait> wait, float frameSeconds, int frames)
     {
         var resumedAt = -1L;
         Sequences.Start(Routine());
@@ -42,7 +42,7 @@ public sealed class SequenceTests : EngineTest
     }
 
     [Fact]
-    public void The_part_before_the_first_wait_runs_at_once_and_null_waits_one_frame()
+    public void ThePartBeforeTheFirstWaitRunsAtOnceAndNullWaitsOneFrame()
     {
         var sequence = Sequences.Start(Routine());
         Assert.Equal(["a"], _journal);
@@ -66,7 +66,7 @@ public sealed class SequenceTests : EngineTest
     }
 
     [Fact]
-    public void With_the_clock_stopped_game_waits_hold_and_real_waits_run()
+    public void WithTheClockStoppedGameWaitsHoldAndRealWaitsRun()
     {
         Time.TimeScale = 0f;
         var game = Sequences.Start(Routine(Wait.Seconds(0.5f), "game"));
@@ -89,7 +89,7 @@ public sealed class SequenceTests : EngineTest
     }
 
     [Fact]
-    public void Until_resumes_on_the_first_frame_its_condition_holds()
+    public void UntilResumesOnTheFirstFrameItsConditionHolds()
     {
         var open = false;
         var resumedAt = -1L;
@@ -110,7 +110,7 @@ public sealed class SequenceTests : EngineTest
     }
 
     [Fact]
-    public void Nested_sequences_run_in_call_order()
+    public void NestedSequencesRunInCallOrder()
     {
         var owner = LoadOwner();
         owner.StartSequence(Outer(owner));
@@ -136,7 +136,7 @@ public sealed class SequenceTests : EngineTest
     }
 
     [Fact]
-    public void Sequences_step_in_start_order_each_frame()
+    public void SequencesStepInStartOrderEachFrame()
     {
         var owner = LoadOwner();
         owner.StartSequence(Ticker("A"));
@@ -158,7 +158,7 @@ public sealed class SequenceTests : EngineTest
     }
 
     [Fact]
-    public void Sequences_stop_when_their_owner_is_destroyed()
+    public void SequencesStopWhenTheirOwnerIsDestroyed()
     {
         var owner = LoadOwner();
         var sequence = owner.StartSequence(Forever());
@@ -183,7 +183,7 @@ public sealed class SequenceTests : EngineTest
     }
 
     [Fact]
-    public void A_sequence_may_stop_itself_and_its_siblings()
+    public void ASequenceMayStopItselfAndItsSiblings()
     {
         var owner = LoadOwner();
         var first = owner.StartSequence(Ticker("first"));
@@ -237,7 +237,7 @@ public sealed class SequenceTests : EngineTest
     }
 
     [Fact]
-    public void A_throwing_sequence_is_logged_and_ends_alone()
+    public void AThrowingSequenceIsLoggedAndEndsAlone()
     {
         var owner = LoadOwner();
         var bad = owner.StartSequence(Throws());

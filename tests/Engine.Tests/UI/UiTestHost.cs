@@ -7,6 +7,7 @@ using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
+using GeoPairs.TestSupport;
 
 namespace GeoPairs.Engine.Tests.UI;
 
@@ -18,7 +19,9 @@ internal sealed class UiTestHost
 {
     private static Font? _font;
 
-    private UiTestHost(HeadlessHost host, Scene scene, SceneObject canvas)
+    private readonly LogCapture _log = new();
+
+    private UiTestHost(HeadlessHost host, SceneTree scene, SceneObject canvas)
     {
         Host = host;
         Scene = scene;
@@ -27,11 +30,12 @@ internal sealed class UiTestHost
 
     public HeadlessHost Host { get; }
 
-    public Scene Scene { get; }
+    public SceneTree Scene { get; }
 
     public SceneObject Canvas { get; }
 
-    public List<string> Errors { get; } = new();
+    /// <summary>Errors logged since the host was made (the engine reset stops the capture).</summary>
+    public List<string> Errors => _log.Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Message).ToList();
 
     public RecordingRenderer Renderer => Host.Renderer;
 
@@ -51,13 +55,6 @@ internal sealed class UiTestHost
         SceneManager.Load("Test");
         host.Step();
         var test = new UiTestHost(host, SceneManager.Active!, canvas!);
-        Log.Written += (level, message) =>
-        {
-            if (level >= LogLevel.Error)
-            {
-                test.Errors.Add(message);
-            }
-        };
         return test;
     }
 

@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Text.Json;
+using System.Threading;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Hosting;
 using GeoPairs.Platform.Analytics;
+using GeoPairs.TestSupport;
 
 namespace GeoPairs.Game.Tests.Analytics;
 
@@ -14,8 +16,7 @@ internal sealed class AnalyticsScope : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
-    private readonly object _logGate = new();
-    private readonly List<(LogLevel Level, string Message)> _logged = new();
+    private readonly LogCapture _log;
 
     public AnalyticsScope(string? config = "{\"startDelayMs\":0,\"consentDelayMs\":0}")
     {
@@ -27,7 +28,7 @@ internal sealed class AnalyticsScope : IDisposable
             File.WriteAllText(Path.Combine(DataDir, AnalyticsConfig.FileName), config);
         }
 
-        Log.Written += OnLog;
+        _log = new LogCapture();
         Host = new HeadlessHost();
         AnalyticsService.Init(DataDir);
     }
@@ -38,16 +39,7 @@ internal sealed class AnalyticsScope : IDisposable
 
     public string EventsPath => Path.Combine(DataDir, AnalyticsService.EventsFile);
 
-    public List<(LogLevel Level, string Message)> Logged
-    {
-        get
-        {
-            lock (_logGate)
-            {
-                return _logged.ToList();
-            }
-        }
-    }
+    public List<(LogLevel Level, string Message)> Logged => _log.Lines.ToList();
 
     public List<string> Warnings => Logged.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message).ToList();
 
@@ -89,7 +81,7 @@ internal sealed class AnalyticsScope : IDisposable
 
     public void Dispose()
     {
-        Log.Written -= OnLog;
+        _log.Dispose();
         ResetAll();
         try
         {
@@ -105,13 +97,5 @@ internal sealed class AnalyticsScope : IDisposable
         AnalyticsService.ResetForTests();
         IniServiceAnalytics.ResetForTests();
         GameState.ResetForTests();
-    }
-
-    private void OnLog(LogLevel level, string message)
-    {
-        lock (_logGate)
-        {
-            _logged.Add((level, message));
-        }
     }
 }

@@ -1,6 +1,7 @@
 using GeoPairs.Analytics;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Screens;
 
 namespace GeoPairs.Game.Tests.Analytics;
 

@@ -1,11 +1,6 @@
 using GeoPairs.Engine.Audio;
-using GeoPairs.Engine.Diagnostics;
-using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Hosting;
-using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Scenes;
-using GeoPairs.Engine.Timing;
-using GeoPairs.Engine.UI;
 using GeoPairs.Geo.Audio;
 
 namespace GeoPairs.Game.Tests.Audio;

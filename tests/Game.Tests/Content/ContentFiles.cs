@@ -9,19 +9,19 @@ internal static class ContentFiles
 {
     public static readonly string Root = Path.Combine(AppContext.BaseDirectory, "Resources");
 
-    private static readonly Lazy<IReadOnlyList<(string Name, string Capital, int Continent)>> _countries =
+    private static readonly Lazy<IReadOnlyList<(string Name, string Capital, int Continent)>> CountryRows =
         new(() => ReadRows("Countries.json", "Countries", hasContinent: true));
 
-    private static readonly Lazy<IReadOnlyList<(string Name, string Capital, int Continent)>> _states =
+    private static readonly Lazy<IReadOnlyList<(string Name, string Capital, int Continent)>> StateRows =
         new(() => ReadRows("States.json", "States", hasContinent: false));
 
-    private static readonly Lazy<TermTable> _terms = new(() => TermCsv.Parse(File.ReadAllText(Path.Combine(Root, "Terms.csv"))));
+    private static readonly Lazy<TermTable> TermRows = new(() => TermCsv.Parse(File.ReadAllText(Path.Combine(Root, "Terms.csv"))));
 
-    public static IReadOnlyList<(string Name, string Capital, int Continent)> Countries => _countries.Value;
+    public static IReadOnlyList<(string Name, string Capital, int Continent)> Countries => CountryRows.Value;
 
-    public static IReadOnlyList<(string Name, string Capital, int Continent)> States => _states.Value;
+    public static IReadOnlyList<(string Name, string Capital, int Continent)> States => StateRows.Value;
 
-    public static TermTable Terms => _terms.Value;
+    public static TermTable Terms => TermRows.Value;
 
     public static string CountryFlagPath(string name) => Path.Combine(Root, "Textures", "CountryFlags", name + ".png");
 

@@ -1,3 +1,4 @@
+using System.Threading;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Timing;

@@ -5,6 +5,7 @@ using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 using GeoPairs.Game.Tests.Support;
 using GeoPairs.Geo.Ui;
+using GeoPairs.TestSupport;
 
 namespace GeoPairs.Game.Tests.Menus;
 
@@ -92,11 +93,10 @@ public sealed class InputAidTests : IDisposable
     [InlineData(null, "")]
     public void PatternsFormatSafely(string? pattern, string expected)
     {
-        var warnings = 0;
-        Log.Written += (level, _) => warnings += level == LogLevel.Warning ? 1 : 0;
+        using var log = new LogCapture();
         Assert.Equal(expected, SafeFormat.Format(pattern, 2, "Asia"));
         var broken = expected == pattern && pattern is { Length: > 0 } && pattern.Contains('{', StringComparison.Ordinal) | pattern.Contains('}', StringComparison.Ordinal);
-        Assert.Equal(broken ? 1 : 0, warnings);
+        Assert.Equal(broken ? 1 : 0, log.Count(LogLevel.Warning));
     }
 
     private static void Tap(HeadlessHost host, Vector2 point)

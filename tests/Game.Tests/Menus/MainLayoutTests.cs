@@ -1,7 +1,7 @@
 using GeoPairs.Engine.Graphics;
-using GeoPairs.Engine.Scenes;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo.Menus;
+using GeoPairs.Geo.Menus.Main;
+using GeoPairs.Geo.Tutorials.Menu;
 using static GeoPairs.Game.Tests.Menus.MenuTestKit;
 
 namespace GeoPairs.Game.Tests.Menus;
@@ -87,7 +87,7 @@ public sealed class MainLayoutTests : IDisposable
             _game = new GameTestHost(width, height);
             Engine.Timing.GameRandom.Seed(seed);
             OpenMain(_game);
-            var hint = _game.Find(Hint).GetBehaviour<Geo.Tutorials.HintTouchTopic>()!;
+            var hint = _game.Find(Hint).GetBehaviour<HintTouchTopic>()!;
             var topic = hint.Target!.Object;
             targets.Add(topic.Name);
             var name = topic.Find("Label/Text") ?? topic.Find("Text")!;

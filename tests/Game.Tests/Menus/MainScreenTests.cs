@@ -1,11 +1,12 @@
 using System.Numerics;
 using GeoPairs.Engine.Diagnostics;
-using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo;
-using GeoPairs.Geo.Menus;
+using GeoPairs.Geo.Menus.Main;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Screens;
+using GeoPairs.TestSupport;
 using static GeoPairs.Game.Tests.Menus.MenuTestKit;
 
 namespace GeoPairs.Game.Tests.Menus;
@@ -51,7 +52,7 @@ public sealed class MainScreenTests : IDisposable
         _game.WaitFor(nameof(NameScene.Topic));
         Assert.Equal(expected, GeoController.Mechanics);
         Assert.Equal(TypeTopic.World, GeoController.Topic);
-        Assert.Equal(NameScene.Main, Geo.Scene.Previous);
+        Assert.Equal(NameScene.Main, Scene.Previous);
     }
 
     [Fact]
@@ -139,7 +140,7 @@ public sealed class MainScreenTests : IDisposable
         Assert.True(GeoController.ConfigTopic(TypeTopic.Europe).IsShowedCompleted(Mechanics.FindPairHidden));
         Assert.Contains("\"IsShowedCompletedFindPairHidden\":true", Engine.Storage.Prefs.GetString(GeoController.KeyGeo), StringComparison.Ordinal);
 
-        Geo.Scene.Load(NameScene.Settings);
+        Scene.Load(NameScene.Settings);
         _game.WaitFor(nameof(NameScene.Settings));
         OpenMain(_game);
         var again = _game.Find(Europe + "/Label/Cups/CupFindPairHidden");
@@ -150,14 +151,7 @@ public sealed class MainScreenTests : IDisposable
     [Fact]
     public void ATopicWithoutARecordIsNotCompleted()
     {
-        var warnings = new List<string>();
-        Log.Written += (level, message) =>
-        {
-            if (level == LogLevel.Warning)
-            {
-                warnings.Add(message);
-            }
-        };
+        using var log = new LogCapture();
         SceneManager.Register("CupTest", s =>
         {
             var canvas = s.CreateObject("Canvas");
@@ -170,7 +164,7 @@ public sealed class MainScreenTests : IDisposable
         _game.WaitFor("CupTest");
         Assert.False(_game.Find("Canvas/Cup").ActiveSelf);
         Assert.False(TopicRecords.IsCompleted(TypeTopic.All, Mechanics.FindPair));
-        Assert.Contains(warnings, w => w.Contains("All", StringComparison.Ordinal));
+        Assert.True(log.Contains(LogLevel.Warning, "All"));
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using GeoPairs.Game.Tests.Analytics;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo;
+using GeoPairs.Geo.Screens;
 using GeoPairs.Platform.Analytics;
 using static GeoPairs.Game.Tests.Menus.MenuTestKit;
 
@@ -31,7 +31,7 @@ public sealed class MenuAnalyticsTests : IDisposable
     {
         OpenMain(_game);
         _game.Tap("Canvas/MoreGames");
-        Geo.Scene.Load(NameScene.Settings);
+        Scene.Load(NameScene.Settings);
         _game.WaitFor(nameof(NameScene.Settings));
         Assert.Equal(
             ["EnterInGame {}", "LogScreen_title {}", "RedaZizevozEvaror {\"Tap\":\"\"}", "LogScreen_title {}"],

@@ -2,8 +2,9 @@ using System.Numerics;
 using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo;
-using GeoPairs.Geo.Menus;
+using GeoPairs.Geo.Menus.Main;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Screens;
 
 namespace GeoPairs.Game.Tests.Menus;
 
@@ -19,7 +20,7 @@ internal static class MenuTestKit
 
     public static void OpenMain(GameTestHost game)
     {
-        Geo.Scene.Load(NameScene.Main);
+        Scene.Load(NameScene.Main);
         game.WaitFor(nameof(NameScene.Main));
     }
 

@@ -3,9 +3,9 @@ using GeoPairs.Engine.Storage;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo;
-using GeoPairs.Geo.Menus;
+using GeoPairs.Geo.Screens;
 using GeoPairs.Geo.Tutorials;
+using GeoPairs.Geo.Tutorials.Menu;
 using static GeoPairs.Game.Tests.Menus.MenuTestKit;
 
 namespace GeoPairs.Game.Tests.Menus;
@@ -38,7 +38,7 @@ public sealed class MenuTutorialTests : IDisposable
 
         // Back on the main screen in the same run: no hand.
         _game.Tap(Menu + "/Card/Header/Close");
-        Geo.Scene.Load(NameScene.Settings);
+        Scene.Load(NameScene.Settings);
         _game.WaitFor(nameof(NameScene.Settings));
         OpenMain(_game);
         Assert.False(_game.Find(Hint + "/Arm").ActiveSelf);
@@ -125,7 +125,7 @@ public sealed class MenuTutorialTests : IDisposable
         _game.Host.Advance(1f);
         Assert.True(bob.Running!.IsRunning);
         var global = Sequences.Count;
-        Geo.Scene.Load(NameScene.Settings);
+        Scene.Load(NameScene.Settings);
         _game.WaitFor(nameof(NameScene.Settings));
         _game.Host.Advance(2f);
         Assert.True(bob.IsDestroyed);

@@ -1,11 +1,10 @@
 using GeoPairs.Engine.Audio;
-using GeoPairs.Engine.Hosting;
 using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Storage;
 using GeoPairs.Engine.UI;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo;
-using GeoPairs.Geo.Menus;
+using GeoPairs.Geo.Menus.Settings;
+using GeoPairs.Geo.Screens;
 using static GeoPairs.Game.Tests.Menus.MenuTestKit;
 
 namespace GeoPairs.Game.Tests.Menus;
@@ -96,7 +95,7 @@ public sealed class SettingsScreenTests : IDisposable
 
     private void OpenSettings()
     {
-        Geo.Scene.Load(NameScene.Settings);
+        Scene.Load(NameScene.Settings);
         _game.WaitFor(nameof(NameScene.Settings));
     }
 }

@@ -1,4 +1,5 @@
-using GeoPairs.Geo;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
 
 namespace GeoPairs.Game.Tests.Model;
 

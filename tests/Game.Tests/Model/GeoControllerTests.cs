@@ -1,7 +1,8 @@
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Storage;
-using GeoPairs.Geo;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
 
 namespace GeoPairs.Game.Tests.Model;
 
@@ -382,6 +383,27 @@ public sealed class GeoControllerTests : StaticsTest
         Assert.Equal("Unknown topic: All", Assert.Throws<InvalidOperationException>(() => GeoController.ConfigTopic(TypeTopic.All)).Message);
     }
 
+    [Theory]
+    [InlineData(TypeTopic.Europe, 1, true)]
+    [InlineData(TypeTopic.Europe, 2, false)]
+    [InlineData(TypeTopic.Europe, -1, false)]
+    [InlineData(TypeTopic.All, 0, false)]
+    public void SafeLookupsAnswerNullWhereTheTreeHasNoRecord(TypeTopic topic, int zone, bool found)
+    {
+        WriteGeoAsset(Tree(2, 1, TypeTopic.Europe));
+        GeoController.Init();
+        GeoController.Topic = topic;
+        GeoController.Zone = zone;
+
+        Assert.Equal(topic == TypeTopic.Europe, GeoController.FindConfigTopic(topic) is not null);
+        var record = GeoController.FindCurrentZone();
+        Assert.Equal(found, record is not null);
+        if (found)
+        {
+            Assert.Same(GeoController.ConfigCurrentZone, record);
+        }
+    }
+
     [Fact]
     public void CountsAddOnePerLevelAndMechanics()
     {
@@ -406,8 +428,8 @@ public sealed class GeoControllerTests : StaticsTest
         foreach (var type in Enum.GetValues<TypeTopic>().Where(t => t != TypeTopic.All))
         {
             var topic = GeoController.ConfigTopic(type);
-            Assert.InRange(topic.Zones.Length, 1, GeoController.CountZonesMax);
-            Assert.All(topic.Zones, z => Assert.Equal(GeoController.CountLevelsMax, z.Levels.Length));
+            Assert.InRange(topic.Zones.Length, 1, GameLimits.CountZones);
+            Assert.All(topic.Zones, z => Assert.Equal(GameLimits.CountLevels, z.Levels.Length));
             Assert.Equal((1.5f, 1.5f), (topic.Alpha, topic.AlphaHidden));
             Assert.Equal(0, topic.CountCompleted);
         }

@@ -1,6 +1,7 @@
 using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Timing;
-using GeoPairs.Geo;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
 
 namespace GeoPairs.Game.Tests.Model;
 
@@ -38,7 +39,7 @@ public sealed class GeoGeneratorTests : StaticsTest
 
         for (var i = 0; i < 5000; i++)
         {
-            drawn.Add(GeoGenerator.GetRandomIndex(zone, count));
+            drawn.Add(GeoGenerator.GetRandomIndex(zone, count, GameRandom.Range));
         }
 
         Assert.Equal(window.Order(), drawn.Order());
@@ -125,12 +126,12 @@ public sealed class GeoGeneratorTests : StaticsTest
     [Fact]
     public void WorldHoldsEveryCountryInOrderAndAllNone()
     {
-        GeoGenerator.SetCatalogues(Catalogue(("Fr", Continent.Europe), ("Any1", Continent.Any), ("Jp", Continent.Asia), ("Br", Continent.SouthAmerica), ("Us", Continent.NorthAmerica)), null);
+        CatalogueLoader.Use(Catalogue(("Fr", Continent.Europe), ("Any1", Continent.Any), ("Jp", Continent.Asia), ("Br", Continent.SouthAmerica), ("Us", Continent.NorthAmerica)), null);
 
-        Assert.Equal(["Fr", "Any1", "Any1", "Jp", "Br", "Us"], GeoGenerator.GetCountries(TypeTopic.World).Select(c => c.Name));
-        Assert.Equal(["Br", "Us"], GeoGenerator.GetCountries(TypeTopic.AmericaAustraliaAndOceania).Select(c => c.Name));
-        Assert.Empty(GeoGenerator.GetCountries(TypeTopic.All));
-        Assert.Empty(GeoGenerator.GetCountries(TypeTopic.States));
+        Assert.Equal(["Fr", "Any1", "Any1", "Jp", "Br", "Us"], CatalogueLoader.Current.Countries(TypeTopic.World).Select(c => c.Name));
+        Assert.Equal(["Br", "Us"], CatalogueLoader.Current.Countries(TypeTopic.AmericaAustraliaAndOceania).Select(c => c.Name));
+        Assert.Empty(CatalogueLoader.Current.Countries(TypeTopic.All));
+        Assert.Empty(CatalogueLoader.Current.Countries(TypeTopic.States));
     }
 
     public static TheoryData<string, TypeTopic, int, int> DrawsThatCannotFinish() => new()
@@ -150,7 +151,7 @@ public sealed class GeoGeneratorTests : StaticsTest
         var rows = Enumerable.Range(0, 10).Select(i => ("A" + i, Continent.Any))
             .Concat(Enumerable.Range(0, 5).Select(i => ("E" + i, Continent.Europe)))
             .ToArray();
-        GeoGenerator.SetCatalogues(Catalogue(rows), new ConfigStates());
+        CatalogueLoader.Use(Catalogue(rows), new ConfigStates());
         GeoController.Topic = topic;
         GeoController.Zone = zone;
         GeoController.Level = level;
@@ -166,7 +167,7 @@ public sealed class GeoGeneratorTests : StaticsTest
     [InlineData(TypeTopic.Europe, -1, 0, "Unknown Zone Id: -1")]
     public void ImpossibleLevelFailsBeforeImpossibleZone(TypeTopic topic, int zone, int level, string message)
     {
-        GeoGenerator.SetCatalogues(Catalogue(Enumerable.Range(0, 30).Select(i => ("E" + i, Continent.Europe)).ToArray()), null);
+        CatalogueLoader.Use(Catalogue(Enumerable.Range(0, 30).Select(i => ("E" + i, Continent.Europe)).ToArray()), null);
         GeoController.Topic = topic;
         GeoController.Zone = zone;
         GeoController.Level = level;
@@ -177,7 +178,7 @@ public sealed class GeoGeneratorTests : StaticsTest
     [Fact]
     public void WindowOfDoublesServesWhatItsDistinctRowsAllow()
     {
-        GeoGenerator.SetCatalogues(Catalogue(Enumerable.Range(0, 10).Select(i => ("A" + i, Continent.Any)).ToArray()), null);
+        CatalogueLoader.Use(Catalogue(Enumerable.Range(0, 10).Select(i => ("A" + i, Continent.Any)).ToArray()), null);
         GeoController.Topic = TypeTopic.World;
 
         var cards = GeoGenerator.Cards;
@@ -201,28 +202,48 @@ public sealed class GeoGeneratorTests : StaticsTest
     }
 
     [Fact]
+    public void DrawIsAPureRuleOverTheRowsWithTheRandomSourceAndFlagsGiven()
+    {
+        var catalogue = new Catalogue(Catalogue(Enumerable.Range(0, 20).Select(i => ("E" + i, Continent.Europe)).ToArray()), null);
+        var picks = new Queue<int>([0, 0, 2, 2, 1]);
+        var asked = new List<string>();
+
+        // Level 1: three pairs of a name and a flag; a row drawn twice is drawn again.
+        var cards = GeoGenerator.MakeCards(catalogue, TypeTopic.Europe, 0, 1, (lower, _) => lower + picks.Dequeue(), path =>
+        {
+            asked.Add(path);
+            return null;
+        });
+
+        Assert.Empty(picks);
+        Assert.Equal(["CountryE0", null, "CountryE2", null, "CountryE1", null], cards.Select(c => c.ValueTerm));
+        Assert.Equal(["Textures/CountryFlags/E0", "Textures/CountryFlags/E2", "Textures/CountryFlags/E1"], asked);
+        Assert.Empty(Logged);
+    }
+
+    [Fact]
     public void CataloguesLoadOnFirstUseAndSkipRowsWithoutNames()
     {
         WriteResource("Countries.json", "{\"Countries\":[{\"Name\":\"France\",\"Capital\":\"Paris\",\"Continent\":4},{\"Name\":\"\",\"Capital\":\"X\",\"Continent\":4},{\"Capital\":\"Y\",\"Continent\":1},{\"Name\":\"Mali\",\"Capital\":\"Bamako\",\"Continent\":1}]}");
         WriteResource("States.json", "{\"States\":[{\"Name\":\"California\",\"Capital\":\"Sacramento\"}]}");
 
-        Assert.Equal(["France"], GeoGenerator.GetCountries(TypeTopic.Europe).Select(c => c.Name));
-        Assert.Equal(["France", "Mali"], GeoGenerator.GetCountries(TypeTopic.World).Select(c => c.Name));
-        Assert.Equal("Sacramento", Assert.Single(GeoGenerator.States).Capital);
+        Assert.Equal(["France"], CatalogueLoader.Current.Countries(TypeTopic.Europe).Select(c => c.Name));
+        Assert.Equal(["France", "Mali"], CatalogueLoader.Current.Countries(TypeTopic.World).Select(c => c.Name));
+        Assert.Equal("Sacramento", Assert.Single(CatalogueLoader.Current.States).Capital);
     }
 
     [Fact]
     public void MissingCataloguesLeaveEmptyListsAndALoggedError()
     {
-        Assert.Empty(GeoGenerator.GetCountries(TypeTopic.World));
-        Assert.Empty(GeoGenerator.States);
+        Assert.Empty(CatalogueLoader.Current.Countries(TypeTopic.World));
+        Assert.Empty(CatalogueLoader.Current.States);
         Assert.Contains(Logged, l => l.Message.Contains("\"Countries\"") && l.Message.Contains("missing"));
     }
 
     [Fact]
     public void DirectoryListsLocalisedRowsInListOrder()
     {
-        GeoGenerator.SetCatalogues(
+        CatalogueLoader.Use(
             Catalogue(("Fr", Continent.Europe), ("Jp", Continent.Asia), ("De", Continent.Europe)),
             new ConfigStates { States = [new ConfigState { Name = "Ca", Capital = "Sac" }] });
         WritePicture("Textures/StateFlags/Ca");

@@ -1,4 +1,4 @@
-using GeoPairs.Geo;
+using GeoPairs.Geo.Model;
 
 namespace GeoPairs.Game.Tests.Model;
 

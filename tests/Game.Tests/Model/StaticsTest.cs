@@ -5,6 +5,9 @@ using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Storage;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Geo;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
+using GeoPairs.TestSupport;
 
 namespace GeoPairs.Game.Tests.Model;
 
@@ -20,6 +23,7 @@ public abstract class StaticsTest : IDisposable
         "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mNk+M9QDwADhgGAWjR9awAAAABJRU5ErkJggg==";
 
     private readonly string _defaultRoot = Res.Root;
+    private readonly LogCapture _log;
 
     protected StaticsTest()
     {
@@ -30,29 +34,29 @@ public abstract class StaticsTest : IDisposable
         Prefs.Store = Store;
         GameRandom.Seed(1234);
         GeoController.ResetForTests();
-        GeoGenerator.ResetForTests();
+        CatalogueLoader.ResetForTests();
         ExtensionTermSync.ResetForTests();
         Locale.ResetForTests();
         Loc.ResetForTests();
         MainThread.ResetForTests();
-        Log.Written += OnLog;
+        _log = new LogCapture();
     }
 
     protected string Root { get; }
 
     protected MemorySettingsStore Store { get; }
 
-    protected List<(LogLevel Level, string Message)> Logged { get; } = new();
+    protected IReadOnlyList<(LogLevel Level, string Message)> Logged => _log.Lines;
 
     /// <summary>Where the game itself keeps its resources, with the shipped assets.</summary>
     protected string ShippedRoot => _defaultRoot;
 
     public void Dispose()
     {
-        Log.Written -= OnLog;
+        _log.Dispose();
         Res.Root = _defaultRoot;
         GeoController.ResetForTests();
-        GeoGenerator.ResetForTests();
+        CatalogueLoader.ResetForTests();
         ExtensionTermSync.ResetForTests();
         Locale.ResetForTests();
         Loc.ResetForTests();
@@ -116,5 +120,4 @@ public abstract class StaticsTest : IDisposable
             States = Enumerable.Range(0, count).Select(i => new ConfigState { Name = "S" + i, Capital = "SC" + i }).ToList(),
         }, GeoJsonContext.Default.ConfigStates);
 
-    private void OnLog(LogLevel level, string message) => Logged.Add((level, message));
 }

@@ -2,8 +2,8 @@ using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo;
-using Scene = GeoPairs.Geo.Scene;
+using GeoPairs.Geo.Screens;
+using GeoPairs.TestSupport;
 
 namespace GeoPairs.Game.Tests.Navigation;
 
@@ -56,18 +56,11 @@ public sealed class SceneNavigationTests : IDisposable
     [Fact]
     public void UnknownScreenFallsBackToMain()
     {
-        var errors = new List<string>();
-        Log.Written += (level, message) =>
-        {
-            if (level == LogLevel.Error)
-            {
-                errors.Add(message);
-            }
-        };
+        using var log = new LogCapture();
         Scene.Load((NameScene)42);
         _game.WaitFor(nameof(NameScene.Main));
         Assert.Equal(NameScene.Main, Scene.Current);
-        Assert.Contains(errors, e => e.Contains("42", StringComparison.Ordinal));
+        Assert.True(log.Contains(LogLevel.Error, "42"));
     }
 
     [Theory]
@@ -95,7 +88,7 @@ public sealed class SceneNavigationTests : IDisposable
     [InlineData(NameScene.Zone)]
     [InlineData(NameScene.Level)]
     [InlineData(NameScene.Settings)]
-    public void A_screen_change_shows_the_loading_scene_for_at_most_two_frames(NameScene screen)
+    public void AScreenChangeShowsTheLoadingSceneForAtMostTwoFrames(NameScene screen)
     {
         Scene.Load(NameScene.Main);
         _game.WaitFor(nameof(NameScene.Main));

@@ -5,9 +5,12 @@ using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
+using GeoPairs.Geo.Play;
+using GeoPairs.TestSupport;
 
-namespace GeoPairs.Game.Tests.Level;
+namespace GeoPairs.Game.Tests.Play;
 
 [Collection(SerialCollection.Name)]
 public sealed class CardTests : IDisposable
@@ -107,20 +110,13 @@ public sealed class CardTests : IDisposable
     [Fact]
     public void AFlagWithoutItsPictureShowsAPlaceholderAndSaysSo()
     {
-        var warnings = new List<string>();
-        Log.Written += (level, message) =>
-        {
-            if (level == LogLevel.Warning)
-            {
-                warnings.Add(message);
-            }
-        };
+        using var log = new LogCapture();
         var card = Build(Mechanics.FindPair, 1)[0];
         card.Config = new ConfigCard { TypeValue = ConfigCard.Type.Flag, Answer = 12, ValueSprite = null };
         _game.Host.Step();
         Assert.True(card.Placeholder!.ActiveInHierarchy);
         Assert.False(card.Image!.Object.ActiveSelf);
-        Assert.Contains(warnings, w => w.Contains("Flag card 12", StringComparison.Ordinal));
+        Assert.True(log.Contains(LogLevel.Warning, "Flag card 12"));
     }
 
     [Fact]
@@ -164,13 +160,13 @@ public sealed class CardTests : IDisposable
         Loc.CurrentLanguage = language;
         var cards = Build(Mechanics.FindPair, 12, columns: 3, rows: 4);
         var terms = new List<string>();
-        foreach (var country in GeoGenerator.GetCountries(TypeTopic.World))
+        foreach (var country in CatalogueLoader.Current.Countries(TypeTopic.World))
         {
             terms.Add(country.Name.ToTermCountry());
             terms.Add(country.Capital.ToTermCapital());
         }
 
-        foreach (var state in GeoGenerator.States)
+        foreach (var state in CatalogueLoader.Current.States)
         {
             terms.Add(state.Name.ToTermState());
             terms.Add(state.Capital.ToTermStateCapital());

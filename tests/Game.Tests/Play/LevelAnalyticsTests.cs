@@ -1,9 +1,9 @@
 using GeoPairs.Game.Tests.Analytics;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo;
+using GeoPairs.Geo.Model;
 using GeoPairs.Platform.Analytics;
 
-namespace GeoPairs.Game.Tests.Level;
+namespace GeoPairs.Game.Tests.Play;
 
 [Collection(SerialCollection.Name)]
 public sealed class LevelAnalyticsTests

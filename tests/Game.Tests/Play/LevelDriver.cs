@@ -2,10 +2,12 @@ using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo;
-using Scene = GeoPairs.Geo.Scene;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Play;
+using GeoPairs.Geo.Screens;
+using GeoPairs.Geo.Tutorials;
 
-namespace GeoPairs.Game.Tests.Level;
+namespace GeoPairs.Game.Tests.Play;
 
 /// <summary>Opens a level on a headless game and plays it the way a player does: taps on cards.</summary>
 public sealed class LevelDriver : IDisposable
@@ -30,21 +32,21 @@ public sealed class LevelDriver : IDisposable
 
     public GameTestHost Game { get; }
 
-    public Geo.Level Level { get; private set; } = null!;
+    public Level Level { get; private set; } = null!;
 
     public LevelTimer Timer => Level.Timer!;
 
     public LevelEnding Ending => Level.Ending!;
 
-    public Geo.Level.State State => Level.CurrentState;
+    public Level.State State => Level.CurrentState;
 
     /// <summary>Loads the level screen through the loading scene and waits until it takes picks.</summary>
     public void Open()
     {
         Scene.Load(NameScene.Level);
         Game.WaitFor(nameof(NameScene.Level));
-        Level = SceneManager.Active!.FindAll<Geo.Level>().Single();
-        Game.Host.RunUntil(() => State == Geo.Level.State.NullItemsSelected, 60 * 8);
+        Level = SceneManager.Active!.FindAll<Level>().Single();
+        Game.Host.RunUntil(() => State == Level.State.NullItemsSelected, 60 * 8);
     }
 
     public void Tap(Card card)
@@ -74,7 +76,7 @@ public sealed class LevelDriver : IDisposable
     {
         Tap(first);
         Tap(second);
-        Game.Host.RunUntil(() => State is Geo.Level.State.NullItemsSelected or Geo.Level.State.Ending or Geo.Level.State.ShowPanelTutorial, 120);
+        Game.Host.RunUntil(() => State is Level.State.NullItemsSelected or Level.State.Ending or Level.State.ShowPanelTutorial, 120);
     }
 
     public void FindAllPairs()

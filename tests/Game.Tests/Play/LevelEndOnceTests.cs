@@ -1,9 +1,10 @@
 using GeoPairs.Engine.Input;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo;
-using Scene = GeoPairs.Geo.Scene;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Play;
+using GeoPairs.Geo.Screens;
 
-namespace GeoPairs.Game.Tests.Level;
+namespace GeoPairs.Game.Tests.Play;
 
 /// <summary>However the end is reached, stars, time factor and the end panel are applied exactly once.</summary>
 [Collection(SerialCollection.Name)]
@@ -84,7 +85,7 @@ public sealed class LevelEndOnceTests
         }
 
         Assert.Equal(1, level.Level.EndCount);
-        Assert.Equal(Geo.Level.State.Ending, level.State);
+        Assert.Equal(Level.State.Ending, level.State);
         Assert.True(level.Timer.Pause && level.Timer.IsStopped);
         Assert.Equal(timeLeft, level.Timer.TimeLeft);
         Assert.Equal(stars, GeoController.Stars);

@@ -1,9 +1,9 @@
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo;
+using GeoPairs.Geo.Model;
 
-namespace GeoPairs.Game.Tests.Level;
+namespace GeoPairs.Game.Tests.Play;
 
 /// <summary>Where the level's parts land on windows of different shapes.</summary>
 [Collection(SerialCollection.Name)]

@@ -1,11 +1,11 @@
 using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo;
-using Scene = GeoPairs.Geo.Scene;
-using State = GeoPairs.Geo.Level.State;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Play;
+using GeoPairs.Geo.Screens;
 
-namespace GeoPairs.Game.Tests.Level;
+namespace GeoPairs.Game.Tests.Play;
 
 [Collection(SerialCollection.Name)]
 public sealed class LevelPlayTests
@@ -43,7 +43,7 @@ public sealed class LevelPlayTests
 
         GeoController.Level = 1;
         level.Open();
-        Assert.True(level.Game.Host.RunUntil(() => level.State == State.NullItemsSelected, 400));
+        Assert.True(level.Game.Host.RunUntil(() => level.State == Level.State.NullItemsSelected, 400));
         Assert.Equal(level.Timer.Duration, level.Timer.TimeLeft);
     }
 
@@ -58,7 +58,7 @@ public sealed class LevelPlayTests
 
         Assert.True(first.IsWrong && second.IsWrong);
         Assert.All(level.Level.Cards.Where(c => c != first && c != second), c => Assert.True(c.IsGray));
-        level.Game.Host.RunUntil(() => level.State == State.NullItemsSelected, 120);
+        level.Game.Host.RunUntil(() => level.State == Level.State.NullItemsSelected, 120);
         Assert.InRange(before - level.Timer.TimeLeft, 0.95f, 1.1f);
         Assert.All(level.Level.Cards, c => Assert.False(c.IsGray || c.IsWrong || c.IsPicked));
         Assert.Equal(6, level.Level.Cards.Count);
@@ -73,7 +73,7 @@ public sealed class LevelPlayTests
         level.Tap(second);
         level.Game.Host.Advance(0.5f);
         Assert.True(first.IsFaceUp && second.IsFaceUp && first.IsWrong);
-        level.Game.Host.RunUntil(() => level.State == State.NullItemsSelected, 120);
+        level.Game.Host.RunUntil(() => level.State == Level.State.NullItemsSelected, 120);
         level.Game.Host.Advance(0.3f);
         Assert.All(level.Level.Cards, c => Assert.False(c.IsFaceUp || c.IsWrong));
     }
@@ -88,7 +88,7 @@ public sealed class LevelPlayTests
         level.Tap(card);
         Assert.Equal(mechanics == Mechanics.FindPair, card.IsPicked);
         level.Tap(card);
-        level.Game.Host.RunUntil(() => level.State == State.NullItemsSelected, 60);
+        level.Game.Host.RunUntil(() => level.State == Level.State.NullItemsSelected, 60);
         level.Game.Host.Advance(0.3f);
         Assert.False(card.IsPicked);
         Assert.Equal(mechanics == Mechanics.FindPair, card.IsFaceUp);
@@ -178,6 +178,23 @@ public sealed class LevelPlayTests
         level.Game.Host.Step();
         level.Game.Host.Step();
         Assert.True(card.IsPicked);
-        Assert.Equal(State.FirstItemSelected, level.State);
+        Assert.Equal(Level.State.FirstItemSelected, level.State);
+    }
+
+    [Fact]
+    public void FocusOnAFoundPairMovesToTheNearestCardStillOpen()
+    {
+        using var level = new LevelDriver(Mechanics.FindPair);
+        var (first, second) = level.APair();
+        var at = second.Body!.Rect.WorldRect.Center;
+        var nearest = level.Level.Cards.Where(c => c != first && c != second)
+            .MinBy(c => System.Numerics.Vector2.DistanceSquared(c.Body!.Rect.WorldRect.Center, at));
+
+        level.Tap(first);
+        Engine.UI.EventSystem.Focused = second.Button;
+        level.Tap(second);
+        level.Game.Host.RunUntil(() => level.State == Level.State.NullItemsSelected, 120);
+
+        Assert.Same(nearest!.Button, Engine.UI.EventSystem.Focused);
     }
 }

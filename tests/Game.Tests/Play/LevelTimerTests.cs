@@ -1,7 +1,8 @@
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Play;
 
-namespace GeoPairs.Game.Tests.Level;
+namespace GeoPairs.Game.Tests.Play;
 
 [Collection(SerialCollection.Name)]
 public sealed class LevelTimerTests : IDisposable

@@ -1,8 +1,5 @@
 using GeoPairs.Engine.Hosting;
 using GeoPairs.Engine.Scenes;
-using GeoPairs.Engine.UI;
-using GeoPairs.Geo;
-using Scene = GeoPairs.Geo.Scene;
 
 namespace GeoPairs.Game.Tests.Support;
 

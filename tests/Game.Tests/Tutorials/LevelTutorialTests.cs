@@ -1,8 +1,9 @@
 using GeoPairs.Engine.UI;
-using GeoPairs.Game.Tests.Level;
+using GeoPairs.Game.Tests.Play;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo;
-using State = GeoPairs.Geo.Level.State;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Play;
+using GeoPairs.Geo.Tutorials;
 
 namespace GeoPairs.Game.Tests.Tutorials;
 
@@ -31,7 +32,7 @@ public sealed class LevelTutorialTests
         Assert.All(level.Level.Cards.Where(c => c != second), c => Assert.True(c.Lock));
 
         level.Tap(second);
-        level.Game.Host.RunUntil(() => level.State is State.ShowPanelTutorial or State.NullItemsSelected, 60);
+        level.Game.Host.RunUntil(() => level.State is Level.State.ShowPanelTutorial or Level.State.NullItemsSelected, 60);
         Assert.Equal(panel, hints.IsPanelShown);
         Assert.Equal(timeLeft, level.Timer.TimeLeft, 2);
         if (panel)
@@ -40,7 +41,7 @@ public sealed class LevelTutorialTests
             TutorialController.EventCompleteTutorial += _ => completions++;
             level.Game.Tap("Canvas/TutorialLevel/Panel/Card/Ok");
             hints.OnClickOkPanelFindNext();
-            level.Game.Host.RunUntil(() => level.State == State.NullItemsSelected, 60);
+            level.Game.Host.RunUntil(() => level.State == Level.State.NullItemsSelected, 60);
             Assert.Equal(1, completions);
         }
 

@@ -2,7 +2,7 @@ using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Storage;
 using GeoPairs.Engine.UI;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo;
+using GeoPairs.Geo.Tutorials;
 
 namespace GeoPairs.Game.Tests.Tutorials;
 

@@ -1,9 +1,9 @@
 using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo;
-using GeoPairs.Geo.Menus;
-using Directory = GeoPairs.Geo.Menus.Directory;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Screens;
+using Directory = GeoPairs.Geo.Menus.Directory.Directory;
 
 namespace GeoPairs.Game.Tests.Zones;
 

@@ -2,11 +2,11 @@ using System.Globalization;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Localization;
-using GeoPairs.Engine.Scenes;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo;
-using GeoPairs.Geo.Menus;
-using Directory = GeoPairs.Geo.Menus.Directory;
+using GeoPairs.Geo.Menus.Directory;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
+using GeoPairs.Geo.Screens;
 
 namespace GeoPairs.Game.Tests.Zones;
 
@@ -63,7 +63,7 @@ public sealed class DirectoryTests : IDisposable
     {
         GeoController.Topic = TypeTopic.World;
         _scope.Open(NameScene.Topic);
-        var directory = ZoneTestScope.One<Directory>();
+        var directory = ZoneTestScope.One<Geo.Menus.Directory.Directory>();
         directory.Show(true);
         _scope.Game.Host.Advance(0.4f);
         var list = directory.List!;
@@ -108,7 +108,7 @@ public sealed class DirectoryTests : IDisposable
     {
         GeoController.Topic = TypeTopic.World;
         _scope.Open(NameScene.Topic);
-        var directory = ZoneTestScope.One<Directory>();
+        var directory = ZoneTestScope.One<Geo.Menus.Directory.Directory>();
         var scroll = directory.List!.Scroll!;
         InputInjector.Key(Key.PageDown);
         _scope.Game.Host.Advance(0.1f);
@@ -148,7 +148,7 @@ public sealed class DirectoryTests : IDisposable
         Assert.Equal(full.Aspect, aspect, 1);
     }
 
-    private static void AssertRowsShowTheirEntries(Directory directory)
+    private static void AssertRowsShowTheirEntries(Geo.Menus.Directory.Directory directory)
     {
         foreach (var row in directory.Rows)
         {
@@ -162,7 +162,7 @@ public sealed class DirectoryTests : IDisposable
     public void ThePanelSlidesInAndOutAndTheBackKeyClosesItFirst()
     {
         _scope.Open(NameScene.Zone);
-        var directory = ZoneTestScope.One<Directory>();
+        var directory = ZoneTestScope.One<Geo.Menus.Directory.Directory>();
         _scope.Game.Tap("Canvas/Column/DirectoryButton");
         _scope.Game.Host.Advance(0.4f);
         Assert.True(directory.IsShown);

@@ -1,9 +1,10 @@
 using GeoPairs.Engine.Storage;
-using GeoPairs.Engine.UI.Animation;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo;
-using GeoPairs.Geo.Menus;
-using Scene = GeoPairs.Geo.Scene;
+using GeoPairs.Geo.Menus.Topic;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
+using GeoPairs.Geo.Screens;
+using GeoPairs.Geo.Tutorials;
 
 namespace GeoPairs.Game.Tests.Zones;
 

@@ -1,11 +1,10 @@
 using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Storage;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo;
-using GeoPairs.Geo.Menus;
-using Scene = GeoPairs.Geo.Scene;
-using Lock = GeoPairs.Geo.Menus.Lock;
-using ZoneScreen = GeoPairs.Geo.Menus.Zone;
+using GeoPairs.Geo.Menus.Zone;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
+using GeoPairs.Geo.Screens;
 
 namespace GeoPairs.Game.Tests.Zones;
 
@@ -20,9 +19,9 @@ public sealed class ZoneScreenTests : IDisposable
 
     private static List<Lock> Locks => ZoneTestScope.All<Lock>();
 
-    private static string PanelTerm => ZoneTestScope.One<ZoneScreen>().MenuNeedMoreStarsTerm!.Term;
+    private static string PanelTerm => ZoneTestScope.One<Zone>().MenuNeedMoreStarsTerm!.Term;
 
-    private static bool PanelShown => ZoneTestScope.One<ZoneScreen>().MenuNeedMoreStars!.ActiveSelf;
+    private static bool PanelShown => ZoneTestScope.One<Zone>().MenuNeedMoreStars!.ActiveSelf;
 
     [Theory]
     [InlineData(Mechanics.FindPair, "12", "24")]
@@ -60,7 +59,7 @@ public sealed class ZoneScreenTests : IDisposable
         _scope.SetStars(0, 3, 0, 0);
         _scope.Open(NameScene.Zone);
         Assert.Equal([false, false, true], Levels.Take(3).Select(l => l.IsLock));
-        ZoneTestScope.One<ZoneScreen>().OnClickDisabledLevel(2);
+        ZoneTestScope.One<Zone>().OnClickDisabledLevel(2);
         Assert.Equal("TextCompletePreviousLevelsFirst", PanelTerm);
     }
 
@@ -71,7 +70,7 @@ public sealed class ZoneScreenTests : IDisposable
         _scope.Open(NameScene.Zone);
         _scope.Game.Host.Step();
         var gate = Locks[0];
-        Assert.True(gate.Animator!.IsInState(ZoneScreen.BoolOpen));
+        Assert.True(gate.Animator!.IsInState(Zone.BoolOpen));
         Assert.True(_scope.ZoneRecord().IsShowedUnlock(Mechanics.FindPair, 0));
         Assert.False(Levels[4].IsLock);
         Assert.True(Levels[5].IsLock);
@@ -79,11 +78,11 @@ public sealed class ZoneScreenTests : IDisposable
         // Once the gate is open, level 6 still waits for level 5.
         _scope.Game.Host.Advance(1f);
         Assert.False(gate.Object.ActiveSelf);
-        ZoneTestScope.One<ZoneScreen>().OnClickDisabledLevel(5);
+        ZoneTestScope.One<Zone>().OnClickDisabledLevel(5);
         Assert.Equal("TextCompletePreviousLevelsFirst", PanelTerm);
 
         // Level 9 sits behind the second gate (24), still shut.
-        ZoneTestScope.One<ZoneScreen>().OnClickDisabledLevel(8);
+        ZoneTestScope.One<Zone>().OnClickDisabledLevel(8);
         Assert.Equal("TextNeedMoreStars", PanelTerm);
 
         _scope.Open(NameScene.Zone);
@@ -95,7 +94,7 @@ public sealed class ZoneScreenTests : IDisposable
     {
         _scope.SetStars(0, 3);
         _scope.ReturnFromLevel(1, 2, 0, 1);
-        var zone = ZoneTestScope.One<ZoneScreen>();
+        var zone = ZoneTestScope.One<Zone>();
         var played = Levels[1];
         Assert.False(zone.IsInteractable);
         Assert.Empty(GeoController.AddStars);
@@ -118,7 +117,7 @@ public sealed class ZoneScreenTests : IDisposable
     {
         _scope.SetStars(0, 3);
         _scope.ReturnFromLevel(0, 3);
-        Assert.True(ZoneTestScope.One<ZoneScreen>().IsInteractable);
+        Assert.True(ZoneTestScope.One<Zone>().IsInteractable);
     }
 
     [Fact]
@@ -128,9 +127,9 @@ public sealed class ZoneScreenTests : IDisposable
         _scope.ReturnFromLevel(3, 3, 0, 1, 2);
         var gate = Locks[0];
         _scope.Game.Host.Step();
-        Assert.False(gate.Animator!.GetBool(ZoneScreen.BoolOpen));
+        Assert.False(gate.Animator!.GetBool(Zone.BoolOpen));
         _scope.Game.Host.Advance(1.6f);
-        Assert.True(gate.Animator!.GetBool(ZoneScreen.BoolOpen));
+        Assert.True(gate.Animator!.GetBool(Zone.BoolOpen));
         Assert.True(_scope.ZoneRecord().IsShowedUnlock(Mechanics.FindPair, 0));
     }
 
@@ -148,7 +147,7 @@ public sealed class ZoneScreenTests : IDisposable
     {
         _scope.SetStars(0, 3);
         _scope.ReturnFromLevel(1, 1, 0);
-        var zone = ZoneTestScope.One<ZoneScreen>();
+        var zone = ZoneTestScope.One<Zone>();
         Scene.Load(NameScene.Topic);
         _scope.Game.WaitFor(nameof(NameScene.Topic));
         _scope.Game.Host.Advance(2f);
@@ -159,7 +158,7 @@ public sealed class ZoneScreenTests : IDisposable
     public void ScrollPositionIsStoredWhenTheScreenCloses()
     {
         _scope.Open(NameScene.Zone);
-        ZoneTestScope.One<ZoneScreen>().ScrollRect!.HorizontalNormalizedPosition = 0.5f;
+        ZoneTestScope.One<Zone>().ScrollRect!.HorizontalNormalizedPosition = 0.5f;
         _scope.Open(NameScene.Topic);
         var stored = Prefs.GetString(GeoController.KeyGeo);
         GeoController.ResetForTests();
@@ -170,7 +169,7 @@ public sealed class ZoneScreenTests : IDisposable
 
         _scope.Open(NameScene.Zone);
         _scope.Game.Host.Step();
-        Assert.Equal(0.5f, ZoneTestScope.One<ZoneScreen>().ScrollRect!.HorizontalNormalizedPosition, 3);
+        Assert.Equal(0.5f, ZoneTestScope.One<Zone>().ScrollRect!.HorizontalNormalizedPosition, 3);
     }
 
     [Fact]
@@ -179,7 +178,7 @@ public sealed class ZoneScreenTests : IDisposable
         _scope.SetStars(0, 3, 3, 3, 3, 3, 3, 3, 3, 3, 2);
         _scope.ReturnFromLevel(9, 2);
         _scope.Game.Host.Step();
-        Assert.Equal(1f, ZoneTestScope.One<ZoneScreen>().ScrollRect!.HorizontalNormalizedPosition, 3);
+        Assert.Equal(1f, ZoneTestScope.One<Zone>().ScrollRect!.HorizontalNormalizedPosition, 3);
     }
 
     [Fact]
@@ -194,7 +193,7 @@ public sealed class ZoneScreenTests : IDisposable
         GeoController.Zone = 40;
         _scope.Open(NameScene.Zone);
         Assert.All(Levels, l => Assert.False(l.Object.ActiveSelf));
-        ZoneTestScope.One<ZoneScreen>().OnClickDisabledLevel(99);
+        ZoneTestScope.One<Zone>().OnClickDisabledLevel(99);
         _scope.Open(NameScene.Topic);
     }
 

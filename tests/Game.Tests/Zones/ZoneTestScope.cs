@@ -1,28 +1,32 @@
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Geo;
-using GeoPairs.Geo.Menus;
-using Lock = GeoPairs.Geo.Menus.Lock;
-using Scene = GeoPairs.Geo.Scene;
+using GeoPairs.Geo.Menus.Directory;
+using GeoPairs.Geo.Menus.Zone;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
+using GeoPairs.Geo.Screens;
+using GeoPairs.TestSupport;
 
 namespace GeoPairs.Game.Tests.Zones;
 
 /// <summary>A booted game for the topic, zone and directory screens, with the log's warnings collected.</summary>
 public sealed class ZoneTestScope : IDisposable
 {
+    private readonly LogCapture _log;
+
     public ZoneTestScope(int width = 540, int height = 960)
     {
         Game = new GameTestHost(width, height);
         ResetMenus();
         GeoController.Topic = TypeTopic.Europe;
         GeoController.Mechanics = Mechanics.FindPair;
-        Log.Written += OnLog;
+        _log = new LogCapture();
     }
 
     public GameTestHost Game { get; }
 
-    public List<string> Warnings { get; } = new();
+    public List<string> Warnings => _log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message).ToList();
 
     public ConfigTopic Topic => GeoController.ConfigCurrentTopic;
 
@@ -72,7 +76,7 @@ public sealed class ZoneTestScope : IDisposable
 
     public void Dispose()
     {
-        Log.Written -= OnLog;
+        _log.Dispose();
         ResetMenus();
         Game.Dispose();
     }
@@ -82,13 +86,5 @@ public sealed class ZoneTestScope : IDisposable
         ButtonLevel.ResetForTests();
         Lock.ResetForTests();
         FlagThumbnails.ResetForTests();
-    }
-
-    private void OnLog(LogLevel level, string message)
-    {
-        if (level >= LogLevel.Warning)
-        {
-            Warnings.Add(message);
-        }
     }
 }

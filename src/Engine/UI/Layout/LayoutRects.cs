@@ -4,7 +4,7 @@ using GeoPairs.Engine.Scenes;
 namespace GeoPairs.Engine.UI;
 
 /// <summary>Helpers for layout controllers that change their own rect after the layout pass placed it.</summary>
-internal static class LayoutRects
+public static class LayoutRects
 {
     /// <summary>Lays the rect out again inside its parent, so a size set during layout counts this frame.</summary>
     public static void Recompute(SceneObject node)

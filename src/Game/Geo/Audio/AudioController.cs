@@ -9,7 +9,7 @@ namespace GeoPairs.Geo.Audio;
 /// </summary>
 public sealed class AudioController : Behaviour
 {
-    private static readonly List<ListMusicConfig> _lists = new();
+    private static readonly List<ListMusicConfig> Registered = new();
     private static AudioSource? _audioSource;
     private static ListMusicConfig? _current;
     private static int _failedStarts;
@@ -39,10 +39,10 @@ public sealed class AudioController : Behaviour
             return;
         }
 
-        var taken = _lists.Find(l => l.Equals(data));
+        var taken = Registered.Find(l => l.Equals(data));
         if (taken is null)
         {
-            _lists.Add(data);
+            Registered.Add(data);
             taken = data;
         }
 
@@ -59,17 +59,17 @@ public sealed class AudioController : Behaviour
 
     internal static ListMusicConfig? CurrentList => _current;
 
-    internal static IReadOnlyList<ListMusicConfig> Lists => _lists;
+    internal static IReadOnlyList<ListMusicConfig> Lists => Registered;
 
     internal static void ResetForTests()
     {
         _audioSource = null;
         _current = null;
-        _lists.Clear();
+        Registered.Clear();
         _failedStarts = 0;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_current is null || _audioSource is null || _audioSource.IsPlaying)
         {

@@ -13,5 +13,5 @@ public sealed class ListMusic : Behaviour
         set => _data = value;
     }
 
-    protected internal override void Start() => AudioController.PlayListMusic(_data);
+    protected override void Start() => AudioController.PlayListMusic(_data);
 }

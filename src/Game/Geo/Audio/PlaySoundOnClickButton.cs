@@ -19,7 +19,7 @@ public sealed class PlaySoundOnClickButton : Behaviour
 
     public void OnClick() => AudioController.PlaySound(_sound);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _button = GetBehaviour<Button>();
         if (_button is null)
@@ -31,7 +31,7 @@ public sealed class PlaySoundOnClickButton : Behaviour
         _button.Click += OnClick;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_button is not null)
         {

@@ -35,7 +35,7 @@ public sealed class PlaySoundOnClickToggle : Behaviour
         }
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (_delayBeforeWork > 0)
         {

@@ -1,4 +1,4 @@
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Model;
 
 /// <summary>The continent of a catalogue country; stored as an integer in the catalogue.</summary>
 public enum Continent

@@ -2,8 +2,9 @@ using System.Text.Json;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Storage;
+using GeoPairs.Geo.Model.Config;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Model;
 
 /// <summary>
 /// The player's progress tree and the current selection. The tree's shape comes from the shipped
@@ -16,17 +17,15 @@ public static class GeoController
     public const string PathResourcesConfigGeo = "Geo";
     public const float FactorDec = -0.05f;
     public const float FactorInc = 0.1f;
-    public const int CountZonesMax = 9;
-    public const int CountLevelsMax = 12;
 
-    private static readonly Size[] _sizes =
+    private static readonly Size[] Sizes =
     [
         new(2, 3), new(2, 3), new(2, 3), new(2, 4), new(2, 5), new(2, 4),
         new(3, 4), new(3, 4), new(2, 5), new(3, 4), new(2, 5), new(2, 4),
     ];
 
-    private static readonly float[] _timeFindPair = [14, 11, 11, 27, 30, 18, 64, 36, 36, 34, 27, 18];
-    private static readonly float[] _timeFindPairHidden = [14, 11, 13, 30, 36, 20, 68, 52, 41, 61, 30, 20];
+    private static readonly float[] TimeFindPair = [14, 11, 11, 27, 30, 18, 64, 36, 36, 34, 27, 18];
+    private static readonly float[] TimeFindPairHidden = [14, 11, 13, 30, 36, 20, 68, 52, 41, 61, 30, 20];
 
     private static ConfigGeo _geo = new();
     private static int _zone;
@@ -95,8 +94,8 @@ public static class GeoController
         {
             var table = Mechanics switch
             {
-                Mechanics.FindPair => _timeFindPair,
-                Mechanics.FindPairHidden => _timeFindPairHidden,
+                Mechanics.FindPair => TimeFindPair,
+                Mechanics.FindPairHidden => TimeFindPairHidden,
                 _ => throw new InvalidOperationException("Unknown Mechanics: " + Mechanics),
             };
             if ((uint)Level >= (uint)table.Length)
@@ -120,7 +119,7 @@ public static class GeoController
     }
 
     public static Size GetSize(int level) =>
-        (uint)level < (uint)_sizes.Length ? _sizes[level] : throw new InvalidOperationException("Unknown level id: " + level);
+        (uint)level < (uint)Sizes.Length ? Sizes[level] : throw new InvalidOperationException("Unknown level id: " + level);
 
     /// <summary>Loads the shipped tree, copies the stored record onto it and writes the result back.</summary>
     public static void Init()
@@ -153,6 +152,16 @@ public static class GeoController
     public static ConfigTopic ConfigTopic(TypeTopic topic) =>
         _geo.GetConfigTopic(topic) ?? throw new InvalidOperationException("Unknown topic: " + topic);
 
+    /// <summary>The topic's record, or null when the tree has none (where <see cref="ConfigTopic"/> raises).</summary>
+    public static ConfigTopic? FindConfigTopic(TypeTopic topic) => _geo.GetConfigTopic(topic);
+
+    /// <summary>The current zone's record, or null when the tree has no such topic or zone.</summary>
+    public static ConfigZone? FindCurrentZone()
+    {
+        var zones = FindConfigTopic(Topic)?.Zones;
+        return zones is not null && (uint)_zone < (uint)zones.Length ? zones[_zone] : null;
+    }
+
     public static bool IsTopicCompleted(TypeTopic topic, Mechanics mechanics) => ConfigTopic(topic).IsCompleted(mechanics);
 
     public static float GetAlpha(Mechanics mechanics) => ConfigCurrentTopic.GetAlpha(mechanics);
@@ -177,7 +186,7 @@ public static class GeoController
     {
         var level = ConfigCurrentLevel;
         var old = level.GetCountStars(Mechanics);
-        var earned = Math.Clamp(stars, 0, ConfigLevel.MaxStars);
+        var earned = Math.Clamp(stars, 0, GameLimits.MaxStars);
         AddStars.Clear();
         for (var i = Math.Max(old, 0); i < earned; i++)
         {

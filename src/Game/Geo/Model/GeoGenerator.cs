@@ -1,46 +1,36 @@
-using System.Text.Json;
-using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Timing;
+using GeoPairs.Geo.Model.Config;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Model;
 
 /// <summary>
-/// Draws the cards of the current level from the catalogues. Early zones draw from the front of a
-/// topic's list and later ones from further back; the lists are built once, on first use.
+/// Draws the cards of a level from the loaded catalogue. Early zones draw from the front of a topic's
+/// list and later ones from further back. The draw itself is a pure rule over the catalogue's rows with the
+/// random source and the flag pictures passed in; <see cref="Cards"/> and <see cref="GetDirectory"/> wire
+/// it to the bundled catalogue, the engine's random generator and its pictures.
 /// </summary>
 public static partial class GeoGenerator
 {
     public const string PathResourcesConfigsCountries = "Countries";
     public const string PathResourcesConfigsStates = "States";
-    public const int CountZones = 9;
 
-    private static readonly TypePair[] _typePairs =
+    private static readonly TypePair[] TypePairs =
     [
         TypePair.NameCapital, TypePair.NameFlag, TypePair.CapitalFlag, TypePair.NameCapital,
         TypePair.CapitalFlag, TypePair.NameFlag, TypePair.NameCapital, TypePair.NameFlag,
         TypePair.NameCapital, TypePair.CapitalFlag, TypePair.NameFlag, TypePair.CapitalFlag,
     ];
 
-    private static readonly int _countTopics = Enum.GetValues<TypeTopic>().Length;
-
-    private static Dictionary<TypeTopic, List<ConfigCountry>>? _countries;
-    private static List<ConfigState> _states = new();
-
-    // Per topic the rows a draw uses (the states for States), and per topic and zone the number of
-    // distinct rows in the zone's window, counted on first need (-1 until then).
-    private static GeoRow[][] _rows = Array.Empty<GeoRow[]>();
-    private static int[][] _distinct = Array.Empty<int[]>();
-
     /// <summary>A new draw for the current topic, zone and level of <see cref="GeoController"/>.</summary>
-    public static List<ConfigCard> Cards => MakeCards(GeoController.Topic, GeoController.Zone, GeoController.Level);
+    public static List<ConfigCard> Cards => MakeCards(
+        CatalogueLoader.Current, GeoController.Topic, GeoController.Zone, GeoController.Level, GameRandom.Range, Res.LoadPicture);
 
     /// <summary>The rows of a topic in list order, their texts in the current language.</summary>
     public static List<ConfigElement> GetDirectory(TypeTopic topic)
     {
-        EnsureLoaded();
-        var rows = RowsOf(topic);
+        var rows = CatalogueLoader.Current.Rows(topic);
         var list = new List<ConfigElement>(rows.Length);
         foreach (var row in rows)
         {
@@ -56,7 +46,7 @@ public static partial class GeoGenerator
     }
 
     public static TypePair GetTypePair(int level) =>
-        (uint)level < (uint)_typePairs.Length ? _typePairs[level] : throw new InvalidOperationException("Unknown level id: " + level);
+        (uint)level < (uint)TypePairs.Length ? TypePairs[level] : throw new InvalidOperationException("Unknown level id: " + level);
 
     /// <summary>
     /// The zone's draw range over a list of <paramref name="count"/> rows: lower inclusive, upper
@@ -81,7 +71,7 @@ public static partial class GeoGenerator
     }
 
     /// <summary>A list index drawn from the zone's window; indices past the end wrap to the front.</summary>
-    public static int GetRandomIndex(int zone, int count)
+    public static int GetRandomIndex(int zone, int count, RandomRange random)
     {
         var (lower, upper) = GetZoneBounds(zone, count);
         if (count <= 0)
@@ -89,7 +79,7 @@ public static partial class GeoGenerator
             throw new InvalidOperationException($"Zone {zone} cannot draw from an empty list.");
         }
 
-        return GameRandom.Range(lower, upper) % count;
+        return random(lower, upper) % count;
     }
 
     public static void SetValues(ConfigCard first, ConfigCard second, TypePair type, string termName, string termCapital, Picture? flag)
@@ -113,15 +103,19 @@ public static partial class GeoGenerator
         }
     }
 
-    internal static List<ConfigCard> MakeCards(TypeTopic topic, int zone, int level)
+    /// <summary>
+    /// Two cards for each of as many distinct rows as the level has pairs, drawn from the zone's window of
+    /// the topic's list. Fails when the window holds fewer distinct rows than that.
+    /// </summary>
+    /// <param name="flagOf">The flag picture of a row's flag path.</param>
+    public static List<ConfigCard> MakeCards(Catalogue catalogue, TypeTopic topic, int zone, int level, RandomRange random, Func<string, Picture?> flagOf)
     {
         var size = GeoController.GetSize(level);
         var countCards = size.X * size.Y;
         var type = GetTypePair(level);
-        EnsureLoaded();
-        var rows = RowsOf(topic);
+        var rows = catalogue.Rows(topic);
         var pairs = (countCards + 1) / 2;
-        var distinct = CountDistinct(topic, zone);
+        var distinct = catalogue.CountDistinct(topic, zone);
         if (distinct < pairs)
         {
             throw new InvalidOperationException(
@@ -131,7 +125,7 @@ public static partial class GeoGenerator
         var cards = new List<ConfigCard>(pairs * 2);
         while (cards.Count < countCards)
         {
-            var row = rows[GetRandomIndex(zone, rows.Length)];
+            var row = rows[GetRandomIndex(zone, rows.Length, random)];
             if (Holds(cards, row.Id))
             {
                 continue;
@@ -139,153 +133,13 @@ public static partial class GeoGenerator
 
             var first = new ConfigCard { Answer = row.Id };
             var second = new ConfigCard { Answer = row.Id };
-            var flag = type == TypePair.NameCapital ? null : Res.LoadPicture(row.FlagPath);
+            var flag = type == TypePair.NameCapital ? null : flagOf(row.FlagPath);
             SetValues(first, second, type, row.TermName, row.TermCapital, flag);
             cards.Add(first);
             cards.Add(second);
         }
 
         return cards;
-    }
-
-    /// <summary>The country list of a topic, in list order (World holds every country; All none).</summary>
-    internal static IReadOnlyList<ConfigCountry> GetCountries(TypeTopic topic)
-    {
-        EnsureLoaded();
-        return _countries!.TryGetValue(topic, out var list) ? list : Array.Empty<ConfigCountry>();
-    }
-
-    internal static IReadOnlyList<ConfigState> States
-    {
-        get
-        {
-            EnsureLoaded();
-            return _states;
-        }
-    }
-
-    /// <summary>Builds the lists from the given catalogues instead of the bundled assets.</summary>
-    internal static void SetCatalogues(ConfigCountries? countries, ConfigStates? states) => Build(countries, states);
-
-    internal static void ResetForTests()
-    {
-        _countries = null;
-        _states = new List<ConfigState>();
-        _rows = Array.Empty<GeoRow[]>();
-        _distinct = Array.Empty<int[]>();
-    }
-
-    private static void EnsureLoaded()
-    {
-        if (_countries is null)
-        {
-            Build(Load(PathResourcesConfigsCountries, GeoJsonContext.Default.ConfigCountries),
-                Load(PathResourcesConfigsStates, GeoJsonContext.Default.ConfigStates));
-        }
-    }
-
-    private static T? Load<T>(string path, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> info)
-        where T : class
-    {
-        var text = Res.LoadText(path);
-        if (text is null)
-        {
-            Log.Error($"Catalogue \"{path}\" is missing; its topics have no rows.");
-            return null;
-        }
-
-        try
-        {
-            return JsonSerializer.Deserialize(text, info);
-        }
-        catch (JsonException e)
-        {
-            Log.Error($"Catalogue \"{path}\" is not valid JSON: {e.Message}");
-            return null;
-        }
-    }
-
-    private static void Build(ConfigCountries? countries, ConfigStates? states)
-    {
-        var lists = new Dictionary<TypeTopic, List<ConfigCountry>>();
-        foreach (var topic in Enum.GetValues<TypeTopic>())
-        {
-            lists[topic] = new List<ConfigCountry>();
-        }
-
-        foreach (var country in countries?.Countries ?? Enumerable.Empty<ConfigCountry>())
-        {
-            if (!IsUsable(country?.Name, country?.Capital, PathResourcesConfigsCountries))
-            {
-                continue;
-            }
-
-            lists[country!.Continent.ToTypeTopic()].Add(country);
-            lists[TypeTopic.World].Add(country);
-        }
-
-        var stateList = new List<ConfigState>();
-        foreach (var state in states?.States ?? Enumerable.Empty<ConfigState>())
-        {
-            if (IsUsable(state?.Name, state?.Capital, PathResourcesConfigsStates))
-            {
-                stateList.Add(state!);
-            }
-        }
-
-        var rows = new GeoRow[_countTopics][];
-        var distinct = new int[_countTopics][];
-        foreach (var (topic, list) in lists)
-        {
-            rows[(int)topic] = topic == TypeTopic.States
-                ? stateList.Select(GeoRow.Of).ToArray()
-                : list.Select(GeoRow.Of).ToArray();
-            distinct[(int)topic] = Enumerable.Repeat(-1, CountZones).ToArray();
-        }
-
-        _countries = lists;
-        _states = stateList;
-        _rows = rows;
-        _distinct = distinct;
-    }
-
-    private static bool IsUsable(string? name, string? capital, string catalogue)
-    {
-        if (string.IsNullOrEmpty(name) || string.IsNullOrEmpty(capital))
-        {
-            Log.Warning($"Catalogue \"{catalogue}\": a row without a name or capital is skipped ({name}).");
-            return false;
-        }
-
-        return true;
-    }
-
-    private static GeoRow[] RowsOf(TypeTopic topic) =>
-        (uint)topic < (uint)_rows.Length ? _rows[(int)topic] : Array.Empty<GeoRow>();
-
-    private static int CountDistinct(TypeTopic topic, int zone)
-    {
-        var rows = RowsOf(topic);
-        var (lower, upper) = GetZoneBounds(zone, rows.Length);
-        if ((uint)topic >= (uint)_distinct.Length)
-        {
-            return 0;
-        }
-
-        var cache = _distinct[(int)topic];
-        if (cache[zone] >= 0)
-        {
-            return cache[zone];
-        }
-
-        var ids = new HashSet<int>();
-        for (var i = lower; i < upper && rows.Length > 0; i++)
-        {
-            ids.Add(rows[i % rows.Length].Id);
-        }
-
-        cache[zone] = ids.Count;
-        return ids.Count;
     }
 
     private static int Ceil(float value) => (int)MathF.Ceiling(value);

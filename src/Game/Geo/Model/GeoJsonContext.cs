@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
+using GeoPairs.Geo.Model.Config;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Model;
 
 /// <summary>
 /// Generated readers and writers for the game's data assets and the progress record, so a cold start

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using GeoPairs.Geo.Model.Config;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Model;
 
 /// <summary>
 /// Copies a stored "Geo" record onto the shipped tree. The tree keeps its shape; every stored value
@@ -8,7 +9,7 @@ namespace GeoPairs.Geo;
 /// </summary>
 internal static class GeoRecord
 {
-    private static readonly JsonDocumentOptions _options = new() { MaxDepth = 16 };
+    private static readonly JsonDocumentOptions Options = new() { MaxDepth = 16 };
 
     private delegate void Apply<in T>(T target, JsonElement stored, ref int adjusted);
 
@@ -22,7 +23,7 @@ internal static class GeoRecord
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text, _options);
+            document = JsonDocument.Parse(text, Options);
         }
         catch (JsonException)
         {
@@ -105,8 +106,8 @@ internal static class GeoRecord
 
     private static void ApplyLevel(ConfigLevel level, JsonElement stored, ref int adjusted)
     {
-        ReadInt(stored, nameof(ConfigLevel.CountStars), ref level.CountStars, 0, ConfigLevel.MaxStars, ref adjusted);
-        ReadInt(stored, nameof(ConfigLevel.CountStarsHidden), ref level.CountStarsHidden, 0, ConfigLevel.MaxStars, ref adjusted);
+        ReadInt(stored, nameof(ConfigLevel.CountStars), ref level.CountStars, 0, GameLimits.MaxStars, ref adjusted);
+        ReadInt(stored, nameof(ConfigLevel.CountStarsHidden), ref level.CountStarsHidden, 0, GameLimits.MaxStars, ref adjusted);
     }
 
     /// <summary>Stored entries fill the shipped ones from the front; a length that differs counts once.</summary>

@@ -1,4 +1,6 @@
-namespace GeoPairs.Geo;
+using GeoPairs.Geo.Model.Config;
+
+namespace GeoPairs.Geo.Model;
 
 /// <summary>A catalogue row with its terms and flag path made once, so a draw builds no strings.</summary>
 internal sealed class GeoRow

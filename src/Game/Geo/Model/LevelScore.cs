@@ -1,4 +1,4 @@
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Model;
 
 /// <summary>
 /// What a level's result is worth, from the share of its time left: the stars and the multiplier of

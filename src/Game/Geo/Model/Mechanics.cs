@@ -1,4 +1,4 @@
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Model;
 
 /// <summary>How a level is played; stored as an integer.</summary>
 public enum Mechanics

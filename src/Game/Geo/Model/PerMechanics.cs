@@ -1,4 +1,4 @@
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Model;
 
 /// <summary>Picks the plain value for <see cref="Mechanics.FindPair"/> and the Hidden one for any other mechanics.</summary>
 internal static class PerMechanics

@@ -1,6 +1,6 @@
 using GeoPairs.Engine.Localization;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Model;
 
 /// <summary>Turns catalogue key names into localisation terms and terms into texts.</summary>
 public static class StringExt

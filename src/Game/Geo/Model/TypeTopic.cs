@@ -1,4 +1,4 @@
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Model;
 
 /// <summary>A topic of play; stored as an integer in the progress record.</summary>
 public enum TypeTopic

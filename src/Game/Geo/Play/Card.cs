@@ -3,16 +3,17 @@ using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
-using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
 using GeoPairs.Engine.UI.Animation;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Play;
 
 /// <summary>
 /// One card of the level field: a name, capital or flag face, a patterned back, the pick and wrong marks,
-/// and its turn, shake and pop. The three animator parameters say which way it goes; the motion itself is
-/// eased here each frame, so a turning or leaving card allocates nothing.
+/// and its turn, lift, shake and pop. The three animator parameters say which way it goes; each motion is
+/// one engine tween over a number, and the numbers together give the body's scale and offset.
 /// </summary>
 public sealed class Card : Behaviour
 {
@@ -22,17 +23,36 @@ public sealed class Card : Behaviour
     public const float DurationTurn = 0.2f;
     public const float DurationPop = 0.3f;
     public const float DurationShake = 0.4f;
+    public const float DurationLift = 0.15f;
     public const float FlagOutline = 2f;
+
+    /// <summary>A picked card stands this much larger than the others (FindPair only).</summary>
+    public const float LiftPicked = 1.05f;
+
+    /// <summary>The pop swells to this scale during its first <see cref="PopSwellShare"/>, then shrinks away while it fades.</summary>
+    public const float PopSwell = 1.14f;
+    public const float PopSwellShare = 0.35f;
+
+    /// <summary>A wrong pick shakes this many times, at most this many canvas units to each side, fading out.</summary>
+    public const int ShakeCount = 3;
+    public const float ShakeReach = 16f;
+
+    /// <summary>The narrowest a turning card gets (never zero: it stays a sliver), and how much taller it looks edge-on.</summary>
+    public const float TurnThinnest = 0.02f;
+    public const float TurnStretch = 0.04f;
 
     private Mechanics _mechanics;
     private bool _faceUp = true;
     private bool _turnToFront = true;
-    private float _turn = 1f;
-    private bool _turning;
-    private float _hide = -1f;
-    private float _shake = -1f;
+    private float _turnScale = 1f;
+    private float _pop = 1f;
+    private float _shakeOffset;
     private float _lift = 1f;
     private float _liftTarget = 1f;
+    private Tween? _turnMotion;
+    private Tween? _liftMotion;
+    private Tween? _shakeMotion;
+    private Tween? _popMotion;
     private bool _gray;
     private bool _lock;
 
@@ -112,7 +132,7 @@ public sealed class Card : Behaviour
     public bool IsGone => Body is { ActiveSelf: false };
 
     /// <summary>True while the card turns, shakes or pops.</summary>
-    public bool IsAnimating => _turning || _hide >= 0 || _shake >= 0 || MathF.Abs(_lift - _liftTarget) > 1e-3f;
+    public bool IsAnimating => Runs(_turnMotion) || Runs(_popMotion) || Runs(_shakeMotion) || Runs(_liftMotion);
 
     public ConfigCard Config
     {
@@ -177,22 +197,32 @@ public sealed class Card : Behaviour
         var show = _mechanics == Mechanics.FindPair;
         PickMark?.Object.SetActive(show);
         WrongMark?.Object.SetActive(false);
-        _liftTarget = show ? 1.05f : 1f;
+        LiftTo(show ? LiftPicked : 1f);
     }
 
     public void Wrong()
     {
         PickMark?.Object.SetActive(false);
         WrongMark?.Object.SetActive(true);
-        _liftTarget = 1f;
-        _shake = 0f;
+        LiftTo(1f);
+        if (Body is null)
+        {
+            return;
+        }
+
+        _shakeMotion?.Kill();
+        _shakeMotion = Tween.Value(Body, 0f, 1f, DurationShake, progress =>
+        {
+            _shakeOffset = progress >= 1f ? 0f : MathF.Sin(progress * MathF.PI * 2f * ShakeCount) * (1f - progress) * ShakeReach;
+            Compose();
+        }).SetEase(Ease.Linear);
     }
 
     public void Normal()
     {
         PickMark?.Object.SetActive(false);
         WrongMark?.Object.SetActive(false);
-        _liftTarget = 1f;
+        LiftTo(1f);
     }
 
     /// <summary>Wires the animator's states to the turn and the pop; called once by the card template.</summary>
@@ -208,84 +238,6 @@ public sealed class Card : Behaviour
         animator.AddTransition(null, "Shirt").WhenBool(ParamShowShirt, true);
     }
 
-    protected internal override void Update()
-    {
-        if (!IsAnimating || Body is null)
-        {
-            return;
-        }
-
-        var dt = Time.DeltaTime;
-        if (_turning)
-        {
-            _turn = Math.Min(1f, _turn + (dt / DurationTurn));
-            if (_turn >= 0.5f && _faceUp != _turnToFront)
-            {
-                SetSide(_turnToFront);
-            }
-
-            _turning = _turn < 1f;
-        }
-
-        if (MathF.Abs(_lift - _liftTarget) > 1e-3f)
-        {
-            _lift += (_liftTarget - _lift) * Math.Min(1f, dt * 18f);
-        }
-        else
-        {
-            _lift = _liftTarget;
-        }
-
-        var pop = 1f;
-        if (_hide >= 0)
-        {
-            _hide = Math.Min(1f, _hide + (dt / DurationPop));
-            // Swells a little, then shrinks away while it fades.
-            pop = _hide < 0.35f ? 1f + (0.14f * Easing.Evaluate(Ease.OutQuad, _hide / 0.35f)) : 1.14f * (1f - Easing.Evaluate(Ease.InQuad, (_hide - 0.35f) / 0.65f));
-            if (FrontGroup is not null && _hide > 0.35f)
-            {
-                FrontGroup.Alpha = 1f - ((_hide - 0.35f) / 0.65f);
-            }
-
-            if (_hide >= 1f)
-            {
-                _hide = -1f;
-                Body.SetActive(false);
-                return;
-            }
-        }
-
-        var offset = 0f;
-        if (_shake >= 0)
-        {
-            _shake = Math.Min(1f, _shake + (dt / DurationShake));
-            offset = MathF.Sin(_shake * MathF.PI * 6f) * (1f - _shake) * 16f;
-            if (_shake >= 1f)
-            {
-                _shake = -1f;
-                offset = 0f;
-            }
-        }
-
-        var turnScale = MathF.Max(0.02f, MathF.Abs(MathF.Cos(_turn * MathF.PI)));
-        if (!_turning)
-        {
-            turnScale = 1f;
-        }
-
-        var s = _lift * pop;
-        Body.Rect.Scale = new Vector2(s * turnScale, s * (1f + (0.04f * (1f - turnScale))));
-        Body.Rect.AnchoredPosition = new Vector2(offset, 0f);
-        if (Label is not null)
-        {
-            // The text keeps its laid-out size and fades with the turn instead of being squeezed.
-            Label.Object.Rect.Scale = new Vector2(1f / turnScale, 1f);
-            Label.Color = Label.Color.WithAlpha(turnScale * turnScale);
-        }
-
-        KeepAwake.Request();
-    }
-
     private void SetParameter(string name)
     {
         if (Animator is null)
@@ -299,29 +251,93 @@ public sealed class Card : Behaviour
         Animator.SetBool(name, true);
     }
 
+    private static bool Runs(Tween? motion) => motion is { IsRunning: true };
+
+    private void LiftTo(float target)
+    {
+        if (Body is null || target == _liftTarget)
+        {
+            return;
+        }
+
+        _liftTarget = target;
+        _liftMotion?.Kill();
+        _liftMotion = Tween.Value(Body, _lift, target, DurationLift, value =>
+        {
+            _lift = value;
+            Compose();
+        });
+    }
+
+    /// <summary>A real flip: the card narrows to its edge, shows the other side, and widens again.</summary>
     private void BeginTurn(bool toFront)
     {
-        if (_faceUp == toFront && !_turning)
+        if ((_faceUp == toFront && !Runs(_turnMotion)) || Body is null)
         {
             return;
         }
 
         _turnToFront = toFront;
-        _turn = _faceUp == toFront ? 0.5f : 0f;
-        _turning = true;
-        KeepAwake.Request();
+        var start = _faceUp == toFront ? 0.5f : 0f;
+        _turnMotion?.Kill();
+        _turnMotion = Tween.Value(Body, start, 1f, DurationTurn * (1f - start), turn =>
+        {
+            if (turn >= 0.5f && _faceUp != _turnToFront)
+            {
+                SetSide(_turnToFront);
+            }
+
+            _turnScale = turn >= 1f ? 1f : MathF.Max(TurnThinnest, MathF.Abs(MathF.Cos(turn * MathF.PI)));
+            Compose();
+        }).SetEase(Ease.Linear);
     }
 
+    /// <summary>The pair found leaves: a short swell, then it shrinks and fades to nothing.</summary>
     private void BeginHide()
     {
-        _turning = false;
-        _turn = 1f;
+        _turnMotion?.Kill();
+        _turnScale = 1f;
         SetSide(true);
         PickMark?.Object.SetActive(false);
         WrongMark?.Object.SetActive(false);
         RightMark?.Object.SetActive(true);
-        _hide = 0f;
-        KeepAwake.Request();
+        if (Body is null)
+        {
+            return;
+        }
+
+        _popMotion = Tween.Value(Body, 0f, 1f, DurationPop, progress =>
+        {
+            var fade = Math.Max(0f, (progress - PopSwellShare) / (1f - PopSwellShare));
+            _pop = progress < PopSwellShare
+                ? 1f + ((PopSwell - 1f) * Easing.Evaluate(Ease.OutQuad, progress / PopSwellShare))
+                : PopSwell * (1f - Easing.Evaluate(Ease.InQuad, fade));
+            if (FrontGroup is not null && progress > PopSwellShare)
+            {
+                FrontGroup.Alpha = 1f - fade;
+            }
+
+            Compose();
+        }).SetEase(Ease.Linear).OnComplete(() => Body.SetActive(false));
+    }
+
+    /// <summary>Lift, pop, turn and shake together give the body's scale and its offset in the cell.</summary>
+    private void Compose()
+    {
+        if (Body is null)
+        {
+            return;
+        }
+
+        var s = _lift * _pop;
+        Body.Rect.Scale = new Vector2(s * _turnScale, s * (1f + (TurnStretch * (1f - _turnScale))));
+        Body.Rect.AnchoredPosition = new Vector2(_shakeOffset, 0f);
+        if (Label is not null)
+        {
+            // The text keeps its laid-out size and fades with the turn instead of being squeezed.
+            Label.Object.Rect.Scale = new Vector2(1f / _turnScale, 1f);
+            Label.Color = Label.Color.WithAlpha(_turnScale * _turnScale);
+        }
     }
 
     private void SetSide(bool front)

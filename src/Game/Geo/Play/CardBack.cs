@@ -1,7 +1,7 @@
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Play;
 
 /// <summary>
 /// The back of a card: a rounded face in the back colour, an inner frame and a grid of soft dots with a
@@ -20,7 +20,7 @@ public sealed class CardBack : Graphic
 
     public float CornerRadius { get; set; } = 28f;
 
-    protected internal override void Draw(IRenderer renderer, float alpha)
+    protected override void Draw(IRenderer renderer, float alpha)
     {
         var rect = Rect.WorldRect;
         var color = EffectiveColor(alpha);

@@ -2,7 +2,7 @@ using System.Numerics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Play;
 
 /// <summary>
 /// Sizes the grid's cells to fill the field: its width over the columns and its height over the rows,

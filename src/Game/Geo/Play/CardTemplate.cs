@@ -6,7 +6,7 @@ using GeoPairs.Engine.UI;
 using GeoPairs.Engine.UI.Animation;
 using GeoPairs.Geo.Ui;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Play;
 
 /// <summary>The card template the level copies into each grid cell: face, text, flag holder, back and marks.</summary>
 public static class CardTemplate
@@ -29,8 +29,8 @@ public static class CardTemplate
         var button = body.AddBehaviour<Button>(b =>
         {
             b.TargetGraphic = face;
-            b.HoverTint = new Color(246, 246, 246);
-            b.PressedTint = new Color(222, 222, 222);
+            b.HoverTint = Palette.CardHover;
+            b.PressedTint = Palette.CardPressed;
             b.DisabledTint = Color.White;
         });
 
@@ -62,7 +62,7 @@ public static class CardTemplate
         {
             i.Color = Color.White;
             i.Outline = Card.FlagOutline;
-            i.OutlineColor = new Color(28, 36, 48, 90);
+            i.OutlineColor = Palette.FlagEdge;
             i.RaycastTarget = false;
         });
         var placeholder = holder.AddChild("Placeholder");

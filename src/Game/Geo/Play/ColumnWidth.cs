@@ -1,7 +1,7 @@
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Play;
 
 /// <summary>Keeps a stretched, centred column at most <see cref="MaxWidth"/> wide on a wide window.</summary>
 public sealed class ColumnWidth : Behaviour, ILayoutController

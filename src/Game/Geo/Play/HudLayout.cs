@@ -2,7 +2,7 @@ using System.Numerics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Play;
 
 /// <summary>
 /// Gives the top bar the width of the dealt grid (never less than the portrait column), so on a wide window

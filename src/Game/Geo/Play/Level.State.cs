@@ -1,4 +1,4 @@
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Play;
 
 public sealed partial class Level
 {

@@ -1,17 +1,21 @@
-using System.Numerics;
 using GeoPairs.Analytics;
 using GeoPairs.Engine.Audio;
-using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
 using GeoPairs.Geo.Audio;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
+using GeoPairs.Geo.Screens;
+using GeoPairs.Geo.Tutorials;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Play;
 
 /// <summary>
-/// The level screen: deals the cards onto the grid, runs the show / pick / judge / remove cycle, guides
-/// the first pair of each pair kind, and at the end records the result once and opens the end panel.
+/// The level screen: deals the cards onto the grid, shows them, then runs one timed sequence per turn (the
+/// second pick turns, is judged, shown and settled), and at the end records the result once and opens the
+/// end panel. The tutorial guidance of the first pairs is <see cref="LevelGuide"/>, the keyboard focus
+/// <see cref="LevelFocus"/>.
 /// </summary>
 public sealed partial class Level : Behaviour
 {
@@ -26,13 +30,9 @@ public sealed partial class Level : Behaviour
     private Card? _first;
     private Card? _second;
     private NameScene _nextScene = NameScene.Zone;
-    private Tutorial? _tutorial;
-    private ConfigCard.Type _tutorialFirst = ConfigCard.Type.Name;
-    private ConfigCard.Type _tutorialSecond = ConfigCard.Type.Capital;
-    private int _tutorialAnswer;
+    private LevelGuide _guide = new(null);
     private bool _ended;
     private bool _leaving;
-    private Selectable? _focusBefore;
 
     public SceneObject? Field { get; set; }
 
@@ -52,6 +52,9 @@ public sealed partial class Level : Behaviour
 
     public TutorialLevel? TutorialLevel { get; set; }
 
+    /// <summary>Keeps the keyboard focus on the field as pairs leave it.</summary>
+    public LevelFocus? Focus { get; set; }
+
     public AudioClip? SoundSelect { get; set; }
 
     public AudioClip? SoundRight { get; set; }
@@ -67,7 +70,7 @@ public sealed partial class Level : Behaviour
     /// <summary>Every card dealt, found ones included, in grid order.</summary>
     public IReadOnlyList<Card> AllCards => _allCards;
 
-    public Tutorial? RunningTutorial => _tutorial;
+    public Tutorial? RunningTutorial => _guide.Running;
 
     public bool HasEnded => _ended;
 
@@ -104,27 +107,22 @@ public sealed partial class Level : Behaviour
         switch (_state)
         {
             case State.NullItemsSelected:
-            {
                 _first = card;
-                var next = hidden ? State.SpinFirtsToFront : State.FirstItemSelected;
-                _state = next;
+                _state = hidden ? State.SpinFirtsToFront : State.FirstItemSelected;
                 card.Pick();
-                SwitchToAfterDelay(0f, next, true);
+                StartSequence(FirstPick(hidden));
                 AudioController.PlaySound(SoundSelect);
                 break;
-            }
 
             case State.FirstItemSelected:
-            {
                 _second = card;
                 card.Pick();
-                var next = card == _first
+                var same = card == _first;
+                _state = same
                     ? (hidden ? State.SpinToShirts : State.NullItemsSelected)
                     : (hidden ? State.SpinSecontToFront : State.ShowPair);
-                _state = next;
-                SwitchToAfterDelay(0f, next, true);
+                StartSequence(Turn(hidden, same));
                 break;
-            }
         }
     }
 
@@ -135,18 +133,9 @@ public sealed partial class Level : Behaviour
             return;
         }
 
-        if (_tutorial is { } tutorial)
-        {
-            TutorialController.Complete(tutorial);
-        }
-
-        _tutorial = null;
-        if (Timer is not null)
-        {
-            Timer.Pause = false;
-        }
-
-        SwitchToAfterDelay(0f, State.NullItemsSelected, true);
+        _guide.Complete();
+        Pause(false);
+        StartSequence(AfterPanel());
     }
 
     public void OnHideMenuEnding(NameScene next)
@@ -163,7 +152,7 @@ public sealed partial class Level : Behaviour
 
     public void Close() => Scene.Load(_nextScene);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (Timer is not null)
         {
@@ -173,28 +162,13 @@ public sealed partial class Level : Behaviour
         CreateCards();
         Deal(Prepared ?? GeoGenerator.Cards);
         Prepared = null;
-        SwitchTo(State.ShowAll);
-        ChooseTutorial();
+        StartSequence(Opening(GeoController.Mechanics != Mechanics.FindPair));
+        _guide = new LevelGuide(TutorialLevel);
+        _guide.Choose(_cards);
         AnalyticsController.LogScreen(nameof(NameScene.Level));
     }
 
-    protected internal override void Update()
-    {
-        // The first arrow press lands on a card rather than on the home button at the top.
-        var arrow = Pointer.KeyPressed(Key.Left) || Pointer.KeyPressed(Key.Right) || Pointer.KeyPressed(Key.Up) || Pointer.KeyPressed(Key.Down);
-        if (arrow && !_ended && _focusBefore is null && EventSystem.Focused is { } focused && focused.Object.Parent?.GetBehaviour<Card>() is null)
-        {
-            var target = FirstTappable();
-            if (target?.Button is { } button)
-            {
-                EventSystem.Focused = button;
-            }
-        }
-
-        _focusBefore = EventSystem.Focused;
-    }
-
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Timer is not null)
         {
@@ -251,133 +225,234 @@ public sealed partial class Level : Behaviour
         }
     }
 
-    private void ChooseTutorial()
+    /// <summary>Every card shows its face (for five seconds when they hide), then turns if they hide.</summary>
+    private IEnumerator<Wait?> Opening(bool hidden)
     {
-        (Tutorial Part, ConfigCard.Type First, ConfigCard.Type Second)[] options =
-        [
-            (Tutorial.LevelNameCapital, ConfigCard.Type.Name, ConfigCard.Type.Capital),
-            (Tutorial.LevelNameFlag, ConfigCard.Type.Name, ConfigCard.Type.Flag),
-            (Tutorial.LevelCapitalFlag, ConfigCard.Type.Capital, ConfigCard.Type.Flag),
-        ];
-        foreach (var (part, first, second) in options)
+        _state = State.ShowAll;
+        yield return Hold(hidden ? DurationShowAll : 0f, true);
+        if (!Resume())
         {
-            if (TutorialController.IsCompleted(part) || !Holds(first) || !Holds(second))
-            {
-                continue;
-            }
+            yield break;
+        }
 
-            _tutorial = part;
-            _tutorialFirst = first;
-            _tutorialSecond = second;
-            TutorialController.Start(part, null);
-            return;
+        if (!hidden)
+        {
+            Ready();
+            yield break;
+        }
+
+        foreach (var wait in ToShirtsThenReady())
+        {
+            yield return wait;
         }
     }
 
-    private bool Holds(ConfigCard.Type type)
+    /// <summary>The first card of a turn: it turns face up when the cards hide, then waits for its partner.</summary>
+    private IEnumerator<Wait?> FirstPick(bool hidden)
     {
+        yield return Hold(0f, true);
+        if (!Resume())
+        {
+            yield break;
+        }
+
+        if (hidden)
+        {
+            _state = State.SpinFirtsToFront;
+            _first?.ShowFront();
+            AudioController.PlaySound(SoundTurn);
+            yield return Hold(0f, true);
+            if (!Resume())
+            {
+                yield break;
+            }
+        }
+
+        _state = State.FirstItemSelected;
+        if (_first is not null && _guide.IsGuiding)
+        {
+            _guide.PointAtSecond(_first, _cards);
+            Pause(true);
+        }
+    }
+
+    /// <summary>One turn from the second pick: it turns face up, the pair is judged, shown, and the field settles.</summary>
+    private IEnumerator<Wait?> Turn(bool hidden, bool same)
+    {
+        yield return Hold(0f, true);
+        if (!Resume())
+        {
+            yield break;
+        }
+
+        // The same card tapped twice: the pick is undone.
+        if (same)
+        {
+            foreach (var wait in SettleWithoutPair(hidden))
+            {
+                yield return wait;
+            }
+
+            yield break;
+        }
+
+        if (hidden)
+        {
+            _state = State.SpinSecontToFront;
+            _second?.ShowFront();
+            AudioController.PlaySound(SoundTurn);
+            yield return Hold(DurationSpin, true);
+            if (!Resume())
+            {
+                yield break;
+            }
+        }
+
+        _state = State.ShowPair;
+        if (_first is null || _second is null)
+        {
+            yield break;
+        }
+
+        if (_first.Answer != _second.Answer)
+        {
+            _first.Wrong();
+            _second.Wrong();
+            if (!hidden)
+            {
+                foreach (var card in _cards)
+                {
+                    if (card != _first && card != _second)
+                    {
+                        card.Gray = true;
+                    }
+                }
+            }
+
+            AudioController.PlaySound(SoundWrong);
+            yield return Hold(DurationShowPairs, false);
+            if (!Resume())
+            {
+                yield break;
+            }
+
+            foreach (var wait in SettleWithoutPair(hidden))
+            {
+                yield return wait;
+            }
+
+            yield break;
+        }
+
+        _guide.PairFound(_cards);
+        AudioController.PlaySound(SoundRight);
+        yield return Hold(0f, true);
+        if (!Resume())
+        {
+            yield break;
+        }
+
+        _state = State.HidePair;
+        RemovePair();
+        if (_guide.IsGuiding)
+        {
+            yield return Hold(0f, true);
+            if (Resume())
+            {
+                ShowPanelTutorial();
+            }
+
+            yield break;
+        }
+
+        yield return Hold(_cards.Count == 0 ? DurationHide : 0f, true);
+        if (!Resume())
+        {
+            yield break;
+        }
+
+        if (_cards.Count == 0)
+        {
+            ShowMenuEnding();
+        }
+        else
+        {
+            Ready();
+        }
+    }
+
+    /// <summary>After the tutorial's panel the field takes picks again.</summary>
+    private IEnumerator<Wait?> AfterPanel()
+    {
+        yield return Hold(0f, true);
+        if (Resume())
+        {
+            Ready();
+        }
+    }
+
+    /// <summary>No pair this turn: hidden cards turn back, then the field takes a new pick.</summary>
+    private IEnumerable<Wait?> SettleWithoutPair(bool hidden)
+    {
+        if (!hidden)
+        {
+            Ready();
+            yield break;
+        }
+
+        foreach (var wait in ToShirtsThenReady())
+        {
+            yield return wait;
+        }
+    }
+
+    private IEnumerable<Wait?> ToShirtsThenReady()
+    {
+        _state = State.SpinToShirts;
         foreach (var card in _cards)
         {
-            if (card.Type == type)
-            {
-                return true;
-            }
+            card.ShowShirt();
         }
 
-        return false;
+        AudioController.PlaySound(SoundTurn);
+        yield return Hold(DurationSpin, true);
+        if (Resume())
+        {
+            Ready();
+        }
     }
 
-    private void SwitchToAfterDelay(float delay, State next, bool pause)
+    /// <summary>The timer held or running while the wait lasts (a frame when there are no seconds).</summary>
+    private Wait? Hold(float seconds, bool pause)
+    {
+        Pause(pause);
+        return seconds > 0f ? Wait.Seconds(seconds) : null;
+    }
+
+    /// <summary>After a wait: false once the level has ended (nothing runs on), else the timer runs again.</summary>
+    private bool Resume()
+    {
+        if (_ended)
+        {
+            return false;
+        }
+
+        Pause(false);
+        return true;
+    }
+
+    private void Pause(bool pause)
     {
         if (Timer is not null)
         {
             Timer.Pause = pause;
         }
-
-        StartSequence(DelayedSwitch(delay, next));
     }
 
-    private IEnumerator<Wait?> DelayedSwitch(float delay, State next)
+    /// <summary>The field takes a first pick: marks cleared and, while a tutorial guides, only its card open.</summary>
+    private void Ready()
     {
-        yield return delay > 0f ? Wait.Seconds(delay) : null;
-        // After the end nothing runs on: the timer stays stopped and the field stays as the end left it.
-        if (_ended)
-        {
-            yield break;
-        }
-
-        if (Timer is not null)
-        {
-            Timer.Pause = false;
-        }
-
-        SwitchTo(next);
-    }
-
-    private void SwitchTo(State state)
-    {
-        _state = state;
-        var hidden = GeoController.Mechanics != Mechanics.FindPair;
-        switch (state)
-        {
-            case State.ShowAll:
-                SwitchToAfterDelay(hidden ? DurationShowAll : 0f, hidden ? State.SpinToShirts : State.NullItemsSelected, true);
-                break;
-            case State.SpinToShirts:
-                foreach (var card in _cards)
-                {
-                    card.ShowShirt();
-                }
-
-                AudioController.PlaySound(SoundTurn);
-                SwitchToAfterDelay(DurationSpin, State.NullItemsSelected, true);
-                break;
-            case State.NullItemsSelected:
-                EnterNullItemsSelected();
-                break;
-            case State.SpinFirtsToFront:
-                _first?.ShowFront();
-                AudioController.PlaySound(SoundTurn);
-                SwitchToAfterDelay(0f, State.FirstItemSelected, true);
-                break;
-            case State.FirstItemSelected:
-                EnterFirstItemSelected();
-                break;
-            case State.SpinSecontToFront:
-                _second?.ShowFront();
-                AudioController.PlaySound(SoundTurn);
-                SwitchToAfterDelay(DurationSpin, State.ShowPair, true);
-                break;
-            case State.ShowPair:
-                EnterShowPair(hidden);
-                break;
-            case State.HidePair:
-                EnterHidePair();
-                break;
-            case State.Ending:
-                ShowMenuEnding();
-                break;
-            case State.ShowPanelTutorial:
-                if (Timer is not null)
-                {
-                    Timer.Pause = true;
-                }
-
-                if (TutorialLevel is not null && _tutorial is { } tutorial)
-                {
-                    TutorialLevel.ShowPanelFindNext(OnHidePanelFindNext, tutorial);
-                }
-                else
-                {
-                    OnHidePanelFindNext();
-                }
-
-                break;
-        }
-    }
-
-    private void EnterNullItemsSelected()
-    {
+        _state = State.NullItemsSelected;
         foreach (var card in _cards)
         {
             card.Gray = false;
@@ -387,102 +462,16 @@ public sealed partial class Level : Behaviour
         _second?.Normal();
         _first = null;
         _second = null;
-        if (_tutorial is null)
+        if (_guide.IsGuiding)
         {
-            return;
-        }
-
-        if (Timer is not null)
-        {
-            Timer.Pause = true;
-        }
-
-        foreach (var card in _cards)
-        {
-            card.Lock = true;
-        }
-
-        foreach (var card in _cards)
-        {
-            if (card.Type == _tutorialFirst)
-            {
-                card.Lock = false;
-                TutorialLevel?.ShowHintSelectCard(card, _tutorial.Value);
-                _tutorialAnswer = card.Answer;
-                break;
-            }
+            Pause(true);
+            _guide.PointAtFirst(_cards);
         }
     }
 
-    private void EnterFirstItemSelected()
-    {
-        if (_tutorial is null || _first is null)
-        {
-            return;
-        }
-
-        _first.Lock = true;
-        TutorialLevel?.HideHintSelectCard();
-        if (Timer is not null)
-        {
-            Timer.Pause = true;
-        }
-
-        foreach (var card in _cards)
-        {
-            if (card.Type == _tutorialSecond && card.Answer == _tutorialAnswer)
-            {
-                card.Lock = false;
-                TutorialLevel?.ShowHintSelectCard(card, _tutorial.Value);
-                break;
-            }
-        }
-    }
-
-    private void EnterShowPair(bool hidden)
-    {
-        if (_first is null || _second is null)
-        {
-            return;
-        }
-
-        if (_first.Answer == _second.Answer)
-        {
-            if (_tutorial is not null)
-            {
-                TutorialLevel?.HideHintSelectCard();
-                foreach (var card in _cards)
-                {
-                    card.Lock = false;
-                }
-            }
-
-            AudioController.PlaySound(SoundRight);
-            SwitchToAfterDelay(0f, State.HidePair, true);
-            return;
-        }
-
-        _first.Wrong();
-        _second.Wrong();
-        if (!hidden)
-        {
-            foreach (var card in _cards)
-            {
-                if (card != _first && card != _second)
-                {
-                    card.Gray = true;
-                }
-            }
-        }
-
-        AudioController.PlaySound(SoundWrong);
-        SwitchToAfterDelay(DurationShowPairs, hidden ? State.SpinToShirts : State.NullItemsSelected, false);
-    }
-
-    private void EnterHidePair()
+    private void RemovePair()
     {
         var focused = EventSystem.Focused;
-        var lostFocus = false;
         foreach (var card in new[] { _first, _second })
         {
             if (card is null)
@@ -490,27 +479,20 @@ public sealed partial class Level : Behaviour
                 continue;
             }
 
-            lostFocus |= focused is not null && focused == card.Button;
             card.Hide();
             _cards.Remove(card);
         }
 
-        if (lostFocus && focused is not null)
-        {
-            MoveFocusNear(focused.Rect.WorldRect.Center);
-        }
+        Focus?.PairLeft(focused, _first, _second);
+    }
 
-        if (_tutorial is not null)
+    private void ShowPanelTutorial()
+    {
+        _state = State.ShowPanelTutorial;
+        Pause(true);
+        if (!_guide.ShowPanel(OnHidePanelFindNext))
         {
-            SwitchToAfterDelay(0f, State.ShowPanelTutorial, true);
-        }
-        else if (_cards.Count == 0)
-        {
-            SwitchToAfterDelay(DurationHide, State.Ending, true);
-        }
-        else
-        {
-            SwitchToAfterDelay(0f, State.NullItemsSelected, true);
+            OnHidePanelFindNext();
         }
     }
 
@@ -530,7 +512,7 @@ public sealed partial class Level : Behaviour
             card.Object.SetActive(false);
         }
 
-        TutorialLevel?.HideHintSelectCard();
+        _guide.HideHint();
         if (Home is not null)
         {
             Home.Interactable = false;
@@ -553,40 +535,5 @@ public sealed partial class Level : Behaviour
             GeoController.GetAlpha(GeoController.Mechanics),
             GeoController.CountCompletedLevels,
             GeoController.CountLevels);
-    }
-
-    private Card? FirstTappable()
-    {
-        foreach (var card in _cards)
-        {
-            if (!card.Lock)
-            {
-                return card;
-            }
-        }
-
-        return null;
-    }
-
-    private void MoveFocusNear(Vector2 point)
-    {
-        Card? best = null;
-        var bestDistance = float.MaxValue;
-        foreach (var card in _cards)
-        {
-            if (card.Lock || card.Body is null)
-            {
-                continue;
-            }
-
-            var distance = Vector2.DistanceSquared(card.Body.Rect.WorldRect.Center, point);
-            if (distance < bestDistance)
-            {
-                bestDistance = distance;
-                best = card;
-            }
-        }
-
-        EventSystem.Focused = best?.Button;
     }
 }

@@ -4,8 +4,9 @@ using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
 using GeoPairs.Engine.UI.Animation;
 using GeoPairs.Geo.Audio;
+using GeoPairs.Geo.Screens;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Play;
 
 /// <summary>
 /// The end-of-level panel: the stars earned pop in one after another with a burst, a win or lose text,
@@ -93,7 +94,7 @@ public sealed class LevelEnding : Behaviour
 
     public void OnClickReplay() => Close(NameScene.Level);
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Panel is not null && EventSystem.Modal == Panel)
         {

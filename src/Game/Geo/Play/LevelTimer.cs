@@ -6,9 +6,10 @@ using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
 using GeoPairs.Engine.UI.Animation;
 using GeoPairs.Geo.Audio;
+using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Ui;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Play;
 
 /// <summary>
 /// Counts the level's time down on the game clock (whose frame step is capped, so a long frame never eats
@@ -74,7 +75,7 @@ public sealed class LevelTimer : Behaviour
         _pause = true;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Star1?.SetActive(true);
         Star2?.SetActive(true);
@@ -92,13 +93,13 @@ public sealed class LevelTimer : Behaviour
         StartSequence(Ticks());
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_alarm && !_stopped && Content is not null)
         {
             // A pulse on the bar while the alarm is on; the time text turns red too.
             var k = 0.5f + (0.5f * MathF.Sin((float)Time.GameTime * 10f));
-            Content.Color = Color.Lerp(Palette.Bad, Color.Hex("#FF8A80"), k);
+            Content.Color = Color.Lerp(Palette.Bad, Palette.AlarmPulse, k);
             if (AlarmBadge is not null)
             {
                 var pulse = 1f + (0.06f * k);
@@ -201,7 +202,7 @@ public sealed class LevelTimer : Behaviour
             return;
         }
 
-        Tween.ColorTo(star, new Color(255, 255, 255, 70), 0.3f);
+        Tween.ColorTo(star, Palette.StarSpent, 0.3f);
         star.RimColor = Color.Clear;
         Tween.ScaleTo(star.Object, 0.82f, 0.3f).From(1.25f).SetEase(Ease.OutBack);
     }

@@ -2,7 +2,7 @@ using System.Numerics;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Play;
 
 /// <summary>A round badge with a white ✕ or ✓ on it, so right and wrong read by shape as well as colour.</summary>
 public sealed class MarkBadge : Graphic
@@ -16,7 +16,7 @@ public sealed class MarkBadge : Graphic
 
     public Color SymbolColor { get; set; } = Color.White;
 
-    protected internal override void Draw(IRenderer renderer, float alpha)
+    protected override void Draw(IRenderer renderer, float alpha)
     {
         var rect = Rect.WorldRect;
         var size = Math.Min(rect.W, rect.H);

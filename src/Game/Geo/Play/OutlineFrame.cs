@@ -1,7 +1,7 @@
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Play;
 
 /// <summary>A rounded outline around its rect (the pick ring of a card).</summary>
 public sealed class OutlineFrame : Graphic
@@ -15,7 +15,7 @@ public sealed class OutlineFrame : Graphic
 
     public float CornerRadius { get; set; } = 28f;
 
-    protected internal override void Draw(IRenderer renderer, float alpha)
+    protected override void Draw(IRenderer renderer, float alpha)
     {
         var color = EffectiveColor(alpha);
         var rect = Rect.WorldRect;

@@ -2,7 +2,7 @@ using System.Numerics;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Play;
 
 /// <summary>A five-pointed star filling its rect, with an optional darker rim; drawn from triangles.</summary>
 public sealed class StarShape : Graphic
@@ -20,7 +20,7 @@ public sealed class StarShape : Graphic
     /// <summary>Inner radius as a share of the outer one.</summary>
     public float InnerRatio { get; set; } = 0.48f;
 
-    protected internal override void Draw(IRenderer renderer, float alpha)
+    protected override void Draw(IRenderer renderer, float alpha)
     {
         var rect = Rect.WorldRect;
         var radius = Math.Min(rect.W, rect.H) * 0.5f;

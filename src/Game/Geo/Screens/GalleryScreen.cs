@@ -6,9 +6,8 @@ using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 using GeoPairs.Engine.UI.Animation;
 using GeoPairs.Geo.Ui;
-using EngineScene = GeoPairs.Engine.Scenes.Scene;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Screens;
 
 /// <summary>
 /// Every widget of the engine in its states, on one scrolling page: the place to look at them, in English
@@ -18,7 +17,7 @@ public static class GalleryScreen
 {
     private const float Width = 1000f;
 
-    public static void Build(EngineScene scene)
+    public static void Build(SceneTree scene)
     {
         var canvas = UiKit.Canvas(scene, Palette.SurfaceDim);
         var title = UiKit.Label(canvas, "Title", "Widget gallery · Галерея", 72, Palette.Ink, bold: true);
@@ -304,9 +303,9 @@ public static class GalleryScreen
     {
         private int _taps;
 
-        protected internal override bool HasGui => true;
+        protected override bool HasGui => true;
 
-        protected internal override void OnGui(ImmediateGui gui)
+        protected override void OnGui(ImmediateGui gui)
         {
             var rect = Rect.WorldRect;
             gui.DrawPicture(new RectF(rect.X, rect.Y, rect.W * 0.6f, rect.H), Res.LoadPicture("Textures/CountryFlags/Canada"));

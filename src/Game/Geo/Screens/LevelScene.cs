@@ -4,10 +4,12 @@ using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 using GeoPairs.Geo.Audio;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Play;
+using GeoPairs.Geo.Tutorials;
 using GeoPairs.Geo.Ui;
-using EngineScene = GeoPairs.Engine.Scenes.Scene;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Screens;
 
 /// <summary>
 /// The level screen: a top bar (home, level and zone, the star row), the time bar, the card field, the
@@ -19,7 +21,7 @@ public static class LevelScene
     public const float FieldTop = 300f;
     public const float CardSpacing = 26f;
 
-    public static void Build(EngineScene scene)
+    public static void Build(SceneTree scene)
     {
         var canvas = UiKit.Canvas(scene, Palette.Sky);
         var prepared = GeoGenerator.Cards;
@@ -49,15 +51,15 @@ public static class LevelScene
 
         var starRow = hud.AddChild("Stars");
         starRow.Rect.Place(new Vector2(1f, 0f), new Vector2(-36, 40), new Vector2(276, 100));
-        var rowStars = new StarShape[3];
-        for (var i = 0; i < 3; i++)
+        var rowStars = new StarShape[GameLimits.MaxStars];
+        for (var i = 0; i < rowStars.Length; i++)
         {
             var node = starRow.AddChild("Star" + i);
             node.Rect.Place(new Vector2(0f, 0.5f), new Vector2(i * 92f, 0f), new Vector2(88, 88), new Vector2(0f, 0.5f));
             rowStars[i] = node.AddBehaviour<StarShape>(s =>
             {
                 s.Color = Palette.Accent;
-                s.RimColor = Color.Hex("#C97C00");
+                s.RimColor = Palette.AccentEdge;
             });
         }
 
@@ -103,6 +105,7 @@ public static class LevelScene
             l.SoundRight = GameAudio.Clip(GameAudio.RightPair);
             l.SoundWrong = GameAudio.Clip(GameAudio.WrongPair);
         });
+        level.Focus = canvas.AddBehaviour<LevelFocus>(f => f.Level = level);
         back.Click += level.OnClickBack;
         canvas.AddBehaviour<BackKey>(b => b.OnBack = level.OnBackKey);
         canvas.AddBehaviour<ListMusic>(m => m.Data = GameAudio.LevelMusic());
@@ -139,7 +142,7 @@ public static class LevelScene
         alarm.Rect.Place(new Vector2(1f, 0f), new Vector2(-36 - 80, 192 + 36), new Vector2(160, 72), new Vector2(0.5f, 0.5f));
         alarm.AddBehaviour<Image>(i =>
         {
-            i.Color = Color.Hex("#B3261E");
+            i.Color = Palette.Alarm;
             i.CornerRadius = 36f;
             i.RaycastTarget = false;
         });
@@ -233,13 +236,13 @@ public static class LevelScene
         var win = UiKit.TermLabel(card, "Win", "TextLevelWin", 92, Palette.Ink, bold: true);
         win.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(780, 130));
         var lose = UiKit.TermLabel(card, "Lose", "TextLevelLose", 92, Palette.Bad, bold: true);
-        lose.Color = Color.Hex("#B3261E");
+        lose.Color = Palette.Alarm;
         lose.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(780, 130));
 
         var row = card.AddChild("Stars");
         row.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(760, 300));
-        var stars = new StarShape[3];
-        for (var i = 0; i < 3; i++)
+        var stars = new StarShape[GameLimits.MaxStars];
+        for (var i = 0; i < stars.Length; i++)
         {
             var position = new Vector2((i - 1) * 240f, i == 1 ? -26f : 14f);
             var size = i == 1 ? 230f : 196f;
@@ -248,14 +251,14 @@ public static class LevelScene
             slot.AddBehaviour<StarShape>(s =>
             {
                 s.Color = Palette.SurfaceDim;
-                s.RimColor = Color.Hex("#C3CCD8");
+                s.RimColor = Palette.StarSlotEdge;
             });
             var star = row.AddChild("Star" + i);
             star.Rect.Place(new Vector2(0.5f, 0.5f), position, new Vector2(size, size), new Vector2(0.5f, 0.5f));
             stars[i] = star.AddBehaviour<StarShape>(s =>
             {
                 s.Color = Palette.Accent;
-                s.RimColor = Color.Hex("#C97C00");
+                s.RimColor = Palette.AccentEdge;
             });
         }
 

@@ -1,9 +1,9 @@
 using GeoPairs.Engine.Scenes;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Screens;
 
 /// <summary>The loading screen: it opens the screen that <see cref="Scene"/> wants.</summary>
 public sealed class Loading : Behaviour
 {
-    protected internal override void Start() => Scene.StartLoading();
+    protected override void Start() => Scene.StartLoading();
 }

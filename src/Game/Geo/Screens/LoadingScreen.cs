@@ -1,12 +1,12 @@
+using GeoPairs.Engine.Scenes;
 using GeoPairs.Geo.Ui;
-using EngineScene = GeoPairs.Engine.Scenes.Scene;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Screens;
 
 /// <summary>The loading scene: the game's sky colour, so a screen change never flashes.</summary>
 public static class LoadingScreen
 {
-    public static void Build(EngineScene scene)
+    public static void Build(SceneTree scene)
     {
         var canvas = UiKit.Canvas(scene, Palette.Sky);
         canvas.AddBehaviour<Loading>();

@@ -5,12 +5,12 @@ using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 using GeoPairs.Geo.Audio;
-using GeoPairs.Geo.Menus;
-using GeoPairs.Geo.Tutorials;
+using GeoPairs.Geo.Menus.Main;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Tutorials.Menu;
 using GeoPairs.Geo.Ui;
-using EngineScene = GeoPairs.Engine.Scenes.Scene;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Screens;
 
 /// <summary>
 /// The main screen: a world map whose continents are the topic buttons, the world and the US states as two
@@ -21,7 +21,7 @@ public static class MainScene
     private const float ChipHeight = 84f;
     private const float CupSize = 64f;
 
-    public static void Build(EngineScene scene)
+    public static void Build(SceneTree scene)
     {
         var canvas = UiKit.Canvas(scene, Palette.Sky);
         canvas.AddBehaviour<ScalerDrag>();
@@ -127,7 +127,7 @@ public static class MainScene
 
         node.AddBehaviour<PolygonCollider2D>(c => c.Shape = land.MakeHitArea());
         node.AddBehaviour<ButtonCollider2D>();
-        var button = node.AddBehaviour<Button>(b => b.HoverTint = new Color(245, 255, 240));
+        var button = node.AddBehaviour<Button>(b => b.HoverTint = Palette.LandHover);
 
         var over = node.AddChild("Over");
         over.Rect.Stretch();

@@ -1,7 +1,7 @@
 using GeoPairs.Engine.Diagnostics;
-using EngineScenes = GeoPairs.Engine.Scenes.SceneManager;
+using GeoPairs.Engine.Scenes;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Screens;
 
 /// <summary>
 /// Screen changes in two hops: the loading scene replaces the current screen, then loads the wanted one in
@@ -31,7 +31,7 @@ public static class Scene
         Previous = _current;
         _current = name;
         _changing = true;
-        EngineScenes.Load(Loading);
+        SceneManager.Load(Loading);
     }
 
     public static void LoadPrevious() => Load(Previous);
@@ -40,14 +40,14 @@ public static class Scene
     public static void StartLoading()
     {
         var name = _current.ToString();
-        if (!Enum.IsDefined(_current) || !EngineScenes.IsRegistered(name))
+        if (!Enum.IsDefined(_current) || !SceneManager.IsRegistered(name))
         {
             Log.Error($"Screen not registered: {name}; opening Main.");
             _current = NameScene.Main;
             name = nameof(NameScene.Main);
         }
 
-        EngineScenes.LoadInBackground(name);
+        SceneManager.LoadInBackground(name);
     }
 
     /// <summary>The scene manager reports every scene that became live; a screen ends the change.</summary>

@@ -1,15 +1,12 @@
 using System.Numerics;
-using GeoPairs.Engine.Graphics;
-using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 using GeoPairs.Geo.Audio;
-using GeoPairs.Geo.Menus;
+using GeoPairs.Geo.Menus.Settings;
 using GeoPairs.Geo.Ui;
-using EngineScene = GeoPairs.Engine.Scenes.Scene;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Screens;
 
 /// <summary>The settings screen: a card with the sound switch and the language choice, and the map's credit.</summary>
 public static class SettingsScene
@@ -20,7 +17,7 @@ public static class SettingsScene
         ("Russian", "LanguageRussian"),
     ];
 
-    public static void Build(EngineScene scene)
+    public static void Build(SceneTree scene)
     {
         var canvas = UiKit.Canvas(scene, Palette.Sky);
         canvas.AddBehaviour<ScalerDrag>();

@@ -1,16 +1,16 @@
 using System.Numerics;
-using GeoPairs.Engine.Graphics;
-using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 using GeoPairs.Engine.UI.Animation;
 using GeoPairs.Geo.Audio;
-using GeoPairs.Geo.Menus;
-using GeoPairs.Geo.Tutorials;
+using GeoPairs.Geo.Menus.Directory;
+using GeoPairs.Geo.Menus.Topic;
+using GeoPairs.Geo.Menus.Zone;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Tutorials.Menu;
 using GeoPairs.Geo.Ui;
-using EngineScene = GeoPairs.Engine.Scenes.Scene;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Screens;
 
 /// <summary>The topic screen: a header and a three-by-three grid of zone cards, with the directory panel.</summary>
 public static class TopicScene
@@ -19,7 +19,7 @@ public static class TopicScene
     private const float GridTop = 560f;
 
 
-    public static void Build(EngineScene scene)
+    public static void Build(SceneTree scene)
     {
         var column = MenuScreen.Frame(scene, out var canvas);
 
@@ -41,7 +41,7 @@ public static class TopicScene
             g.CellSize = new Vector2(CardSize, CardSize);
             g.Spacing = new Vector2(65, 65);
         });
-        var zones = new ButtonZone[GeoController.CountZonesMax];
+        var zones = new ButtonZone[GameLimits.CountZones];
         for (var k = 0; k < zones.Length; k++)
         {
             zones[k] = Card(grid, k);
@@ -98,7 +98,7 @@ public static class TopicScene
         light.Rect.Stretch(-16, -16, -16, -16);
         light.AddBehaviour<Image>(i =>
         {
-            i.Color = new Color(255, 255, 255, 1);
+            i.Color = Palette.Invisible;
             i.Outline = 10;
             i.OutlineColor = Palette.Accent;
             i.CornerRadius = 70;

@@ -5,13 +5,13 @@ using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 using GeoPairs.Engine.UI.Animation;
 using GeoPairs.Geo.Audio;
-using GeoPairs.Geo.Menus;
+using GeoPairs.Geo.Menus.Directory;
+using GeoPairs.Geo.Menus.Topic;
+using GeoPairs.Geo.Menus.Zone;
+using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Ui;
-using EngineScene = GeoPairs.Engine.Scenes.Scene;
-using Lock = GeoPairs.Geo.Menus.Lock;
-using ZoneScreen = GeoPairs.Geo.Menus.Zone;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Screens;
 
 /// <summary>
 /// The zone screen: a header, the total of stars, and a horizontal strip of three parts of four level cards;
@@ -30,10 +30,10 @@ public static class ZoneScene
 
     private static float PartWidth => (2 * CardWidth) + Gap;
 
-    public static void Build(EngineScene scene)
+    public static void Build(SceneTree scene)
     {
         var column = MenuScreen.Frame(scene, out var canvas);
-        var zone = canvas.AddBehaviour<ZoneScreen>();
+        var zone = canvas.AddBehaviour<Zone>();
         MenuScreen.Back(column, zone.OnClickBack);
 
         var title = MenuScreen.Title(column);
@@ -49,7 +49,7 @@ public static class ZoneScene
         totalText.Rect.Stretch(100, 0, 20, 0);
         totalText.Wrap = false;
 
-        var parts = (GeoController.CountLevelsMax + ZoneScreen.SizePart - 1) / ZoneScreen.SizePart;
+        var parts = (GameLimits.CountLevels + Zone.SizePart - 1) / Zone.SizePart;
         var contentWidth = (2 * Padding) + (parts * PartWidth) + ((parts - 1) * PartGap);
         var strip = canvas.AddChild("Strip");
         strip.Rect.AnchorMin = Vector2.Zero;
@@ -69,7 +69,7 @@ public static class ZoneScene
         content.Rect.SizeDelta = new Vector2(contentWidth, 0);
         var scrollStart = scroll.Object.AddBehaviour<ScrollStart>(s => s.Scroll = scroll);
 
-        var levels = new ButtonLevel[GeoController.CountLevelsMax];
+        var levels = new ButtonLevel[GameLimits.CountLevels];
         var partTops = new SceneObject[parts];
         for (var p = 0; p < parts; p++)
         {
@@ -84,7 +84,7 @@ public static class ZoneScene
 
         for (var i = 0; i < levels.Length; i++)
         {
-            var p = i / ZoneScreen.SizePart;
+            var p = i / Zone.SizePart;
             var position = parts > 1 ? p / (float)(parts - 1) : 0f;
             levels[i] = Card(partTops[p], i, position);
         }
@@ -129,7 +129,7 @@ public static class ZoneScene
 
     private static ButtonLevel Card(SceneObject part, int index, float normalPositionX)
     {
-        var slot = index % ZoneScreen.SizePart;
+        var slot = index % Zone.SizePart;
         var card = part.AddChild("Level" + (index + 1));
         card.Rect.Place(new Vector2(0f, 0.5f), new Vector2((slot % 2) * (CardWidth + Gap), ((slot / 2) - 0.5f) * (CardHeight + 50)), new Vector2(CardWidth, CardHeight), new Vector2(0f, 0.5f));
 
@@ -141,7 +141,7 @@ public static class ZoneScene
         crownImage.RaycastTarget = false;
         var label = UiKit.Label(enabled, "Number", string.Empty, 128, Palette.Ink, bold: true);
         label.Rect.Stretch(10, 110, 10, 110);
-        var stars = new Animator[ConfigLevel.MaxStars];
+        var stars = new Animator[GameLimits.MaxStars];
         for (var s = 0; s < stars.Length; s++)
         {
             var x = (s - 1) * 78f;
@@ -176,10 +176,10 @@ public static class ZoneScene
             b.StartSize = 20;
             b.MinSpeed = 200;
             b.MaxSpeed = 600;
-            b.Palette = [StarIcon.Gold, Color.Hex("#FFE9A8"), Color.White];
+            b.Palette = [StarIcon.Gold, Palette.StarPale, Color.White];
         });
 
-        return card.AddBehaviour<ButtonLevel>(b =>
+        var level = card.AddBehaviour<ButtonLevel>(b =>
         {
             b.DisabledFace = disabled;
             b.EnabledFace = enabled;
@@ -196,6 +196,9 @@ public static class ZoneScene
             b.SoundStars = GameAudio.Clip(GameAudio.Star);
             b.Burst = particles;
         });
+        openButton.Click += level.OnClickEnable;
+        closedButton.Click += level.OnClickDisable;
+        return level;
     }
 
     private static Lock Gate(SceneObject part, int index)
@@ -224,11 +227,11 @@ public static class ZoneScene
         var animator = gate.AddBehaviour<Animator>(a =>
         {
             a.AddState("Closed");
-            a.AddState(ZoneScreen.BoolOpen)
+            a.AddState(Zone.BoolOpen)
                 .Add(() => Tween.MoveTo(shackle, new Vector2(0, -46), 0.25f).SetEase(Ease.OutBack))
                 .Add(() => Tween.ScaleTo(gate, 1.15f, 0.3f).SetDelay(0.25f).SetEase(Ease.OutQuad))
                 .Add(() => Tween.FadeTo(gate, 0f, 0.35f).SetDelay(0.5f).OnComplete(() => gate.SetActive(false)));
-            a.AddTransition("Closed", ZoneScreen.BoolOpen).WhenBool(ZoneScreen.BoolOpen, true);
+            a.AddTransition("Closed", Zone.BoolOpen).WhenBool(Zone.BoolOpen, true);
         });
         gate.AddBehaviour<Button>();
         return gate.AddBehaviour<Lock>(l =>
@@ -239,7 +242,7 @@ public static class ZoneScene
         });
     }
 
-    private static (SceneObject Panel, SceneObject Card, TermText Term) NeedMoreStars(SceneObject canvas, ZoneScreen zone)
+    private static (SceneObject Panel, SceneObject Card, TermText Term) NeedMoreStars(SceneObject canvas, Zone zone)
     {
         var panel = canvas.AddChild("NeedMoreStars");
         panel.Rect.Stretch();

@@ -1,7 +1,7 @@
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Tutorials;
 
 /// <summary>Makes the button on its object inert while any of its tutorials runs; it stays visible.</summary>
 public sealed class DisableButtonOnTutorial : Behaviour
@@ -15,7 +15,7 @@ public sealed class DisableButtonOnTutorial : Behaviour
         set => _tutorials = value ?? Array.Empty<Tutorial>();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _button = GetBehaviour<Button>();
         TutorialController.EventStartTutorial += OnStartTutorial;
@@ -23,7 +23,7 @@ public sealed class DisableButtonOnTutorial : Behaviour
         TutorialController.EventCompleteTutorial += OnCompleteTutorial;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         TutorialController.EventStartTutorial -= OnStartTutorial;
         TutorialController.EventCompleteTutorial -= OnCompleteTutorial;

@@ -3,7 +3,7 @@ using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Tutorials;
 
 /// <summary>
 /// A cartoon hand pointing up and to the left, its fingertip at the rect's top-left corner, bobbing
@@ -25,13 +25,13 @@ public sealed class PointingHand : Graphic
     /// <summary>The current bob as a share of <see cref="BobDistance"/>, 0 to 1.</summary>
     public float Bob => 0.5f - (0.5f * MathF.Cos((float)Time.GameTime * MathF.Tau / BobSeconds));
 
-    protected internal override void Update()
+    protected override void Update()
     {
         KeepAwake.Request();
         Display.Invalidate();
     }
 
-    protected internal override void Draw(IRenderer renderer, float alpha)
+    protected override void Draw(IRenderer renderer, float alpha)
     {
         var rect = Rect.WorldRect;
         if (rect.W <= 0 || rect.H <= 0)

@@ -1,4 +1,4 @@
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Tutorials;
 
 /// <summary>The one-time tutorials; stored as integers in the "Tutorial" record.</summary>
 public enum Tutorial

@@ -1,4 +1,4 @@
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Tutorials;
 
 public static partial class TutorialController
 {

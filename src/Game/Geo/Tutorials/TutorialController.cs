@@ -2,7 +2,7 @@ using System.Text.Json;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Storage;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Tutorials;
 
 /// <summary>
 /// Which tutorials the player has completed (stored under "Tutorial"), which ones run in this run, and

@@ -3,8 +3,11 @@ using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 using GeoPairs.Engine.UI.Animation;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
+using GeoPairs.Geo.Play;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Tutorials;
 
 /// <summary>
 /// The visible side of the level tutorials: a bobbing hand on the card to tap, an instruction beside it,
@@ -125,9 +128,9 @@ public sealed class TutorialLevel : Behaviour
         onHide();
     }
 
-    protected internal override void LateUpdate() => Follow();
+    protected override void LateUpdate() => Follow();
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Panel is not null && EventSystem.Modal == Panel)
         {

@@ -8,7 +8,7 @@ public sealed class BackKey : Behaviour
 {
     public Action? OnBack { get; set; }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Pointer.BackPressed)
         {

@@ -27,7 +27,7 @@ public sealed class ButtonCollider2D : Behaviour, IHitArea
 
     public bool Contains(RectTransform rect, Vector2 windowPoint) => IsRaycastLocationValid(windowPoint);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _collider = GetBehaviour<PolygonCollider2D>();
         _rectTransform = Rect;

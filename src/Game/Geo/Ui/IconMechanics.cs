@@ -2,7 +2,8 @@ using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
-using GeoPairs.Geo.Menus;
+using GeoPairs.Geo.Menus.Main;
+using GeoPairs.Geo.Model;
 
 namespace GeoPairs.Geo.Ui;
 
@@ -21,7 +22,7 @@ public sealed class IconMechanics : Behaviour
 
     public void OnClick() => MenuSelectionMechanics?.ShowSwitch();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var mechanics = GeoController.Mechanics;
         if (Icon is not null)
@@ -42,7 +43,7 @@ public sealed class IconMechanics : Behaviour
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_button is not null)
         {

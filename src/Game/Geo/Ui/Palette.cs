@@ -38,4 +38,31 @@ public static class Palette
     public static readonly Color CrownFull = Color.Hex("#FFD35C");
     public static readonly Color RowTint = Color.Hex("#EEF3F8");
     public static readonly Color Cloud = new(255, 255, 255, 34);
+
+    /// <summary>The rim of an accent-coloured star, and a star burst's pale sparks.</summary>
+    public static readonly Color AccentEdge = Color.Hex("#C97C00");
+    public static readonly Color StarPale = Color.Hex("#FFE9A8");
+
+    /// <summary>The rim of an empty star slot on the end panel.</summary>
+    public static readonly Color StarSlotEdge = Color.Hex("#C3CCD8");
+
+    /// <summary>The time running out: the badge and the lost text (6.5:1 against white), and the bar's pulse.</summary>
+    public static readonly Color Alarm = Color.Hex("#B3261E");
+    public static readonly Color AlarmPulse = Color.Hex("#FF8A80");
+
+    /// <summary>Draws nothing a player can see but still takes taps and carries an outline.</summary>
+    public static readonly Color Invisible = new(255, 255, 255, 1);
+
+    /// <summary>A star of the level's row the player has lost.</summary>
+    public static readonly Color StarSpent = new(255, 255, 255, 70);
+
+    /// <summary>Tints over a card face (multiplied): hovered and pressed.</summary>
+    public static readonly Color CardHover = new(246, 246, 246);
+    public static readonly Color CardPressed = new(222, 222, 222);
+
+    /// <summary>The thin edge around a flag picture, so white flag fields stand off a light card.</summary>
+    public static readonly Color FlagEdge = new(28, 36, 48, 90);
+
+    /// <summary>A land region's hover tint on the main screen's map (multiplied).</summary>
+    public static readonly Color LandHover = new(245, 255, 240);
 }

@@ -25,9 +25,9 @@ public sealed class ScalerDrag : Behaviour
     /// <summary>The threshold in pixels for a screen of the given height.</summary>
     public static float ThresholdFor(float fraction, int screenHeight) => MathF.Floor(fraction * screenHeight);
 
-    protected internal override void Start() => Apply();
+    protected override void Start() => Apply();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Display.Height != _appliedHeight)
         {

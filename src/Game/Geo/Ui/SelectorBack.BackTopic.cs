@@ -1,4 +1,5 @@
 using GeoPairs.Engine.Graphics;
+using GeoPairs.Geo.Model;
 
 namespace GeoPairs.Geo.Ui;
 

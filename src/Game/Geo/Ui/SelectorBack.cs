@@ -1,5 +1,6 @@
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
+using GeoPairs.Geo.Model;
 
 namespace GeoPairs.Geo.Ui;
 
@@ -8,7 +9,7 @@ public sealed partial class SelectorBack : Behaviour
 {
     public BackTopic[] Values { get; set; } = [];
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var image = GetBehaviour<Image>();
         if (image is null)

@@ -12,7 +12,7 @@ public static class UiKit
     /// <summary>Bold face for titles and buttons; the regular face is <see cref="Text.DefaultFont"/>.</summary>
     public static Font? Bold { get; set; }
 
-    public static SceneObject Canvas(Engine.Scenes.Scene scene, Color background)
+    public static SceneObject Canvas(SceneTree scene, Color background)
     {
         var root = scene.CreateObject("Canvas");
         root.AddBehaviour<Canvas>();

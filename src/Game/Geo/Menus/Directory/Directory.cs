@@ -1,3 +1,4 @@
+using System.Threading;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Scenes;
@@ -5,8 +6,10 @@ using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
 using GeoPairs.Engine.UI.Animation;
 using GeoPairs.Geo.Ui;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Directory;
 
 /// <summary>
 /// The country directory panel: every country of the current topic (or every state) with its flag and
@@ -62,7 +65,7 @@ public sealed class Directory : Behaviour
         return Atlas is not null;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _entries = DirectoryList.Build(GeoController.Topic);
         if (List is not null)
@@ -84,7 +87,7 @@ public sealed class Directory : Behaviour
             TaskScheduler.Default);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (List is not null)
         {
@@ -92,7 +95,7 @@ public sealed class Directory : Behaviour
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         Atlas?.Picture.ReleaseTexture();
         Atlas = null;

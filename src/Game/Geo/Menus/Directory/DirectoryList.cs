@@ -1,7 +1,9 @@
 using System.Globalization;
 using GeoPairs.Engine.Localization;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Directory;
 
 /// <summary>
 /// The directory's entries for a topic: the states for <see cref="TypeTopic.States"/>, else the topic's
@@ -15,7 +17,7 @@ public static class DirectoryList
         var list = new List<DirectoryEntry>();
         if (topic == TypeTopic.States)
         {
-            foreach (var state in GeoGenerator.States)
+            foreach (var state in CatalogueLoader.Current.States)
             {
                 list.Add(new DirectoryEntry(
                     state.Name.ToTermState().ToLocale() ?? state.Name,
@@ -25,7 +27,7 @@ public static class DirectoryList
         }
         else
         {
-            foreach (var country in GeoGenerator.GetCountries(topic))
+            foreach (var country in CatalogueLoader.Current.Countries(topic))
             {
                 list.Add(new DirectoryEntry(
                     country.Name.ToTermCountry().ToLocale() ?? country.Name,

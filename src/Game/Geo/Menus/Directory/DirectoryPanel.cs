@@ -1,12 +1,12 @@
 using System.Numerics;
-using GeoPairs.Engine.Graphics;
-using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 using GeoPairs.Engine.UI.Animation;
+using GeoPairs.Geo.Menus.Topic;
+using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Ui;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Directory;
 
 /// <summary>
 /// Builds the directory panel over a screen: a sheet that slides in from the right over a dimmed screen,

@@ -1,8 +1,9 @@
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
+using GeoPairs.Geo.Model.Config;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Directory;
 
 /// <summary>One row of the directory: the flag, the name and the capital.</summary>
 public sealed class ElementDirectory : Behaviour

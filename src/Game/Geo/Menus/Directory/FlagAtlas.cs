@@ -1,6 +1,6 @@
 using GeoPairs.Engine.Graphics;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Directory;
 
 /// <summary>
 /// Every flag of a directory list shrunk to one height and packed in rows into one picture, so the list

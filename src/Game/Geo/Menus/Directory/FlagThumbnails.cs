@@ -2,7 +2,7 @@ using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Resources;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Directory;
 
 /// <summary>
 /// Flags shrunk to the height a directory row draws them, aspect kept, made once per flag. The full-size

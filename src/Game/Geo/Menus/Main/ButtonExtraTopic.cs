@@ -2,9 +2,10 @@ using GeoPairs.Engine.Audio;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 using GeoPairs.Geo.Audio;
+using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Ui;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Main;
 
 /// <summary>
 /// A second tap area of a topic that covers two regions. It takes taps only while its base topic is
@@ -42,7 +43,7 @@ public sealed class ButtonExtraTopic : Behaviour, IPointerClickHandler
         Body?.SetActive(on);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _collider = GetBehaviour<PolygonCollider2D>();
         if (_collider is not null)
@@ -54,5 +55,5 @@ public sealed class ButtonExtraTopic : Behaviour, IPointerClickHandler
         ButtonTopic.EventSetCurrent += OnSetCurrent;
     }
 
-    protected internal override void OnDestroy() => ButtonTopic.EventSetCurrent -= OnSetCurrent;
+    protected override void OnDestroy() => ButtonTopic.EventSetCurrent -= OnSetCurrent;
 }

@@ -3,8 +3,9 @@ using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 using GeoPairs.Engine.UI.Animation;
 using GeoPairs.Geo.Audio;
+using GeoPairs.Geo.Model;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Main;
 
 /// <summary>
 /// A topic on the main screen. The first tap makes its topic current and highlights it; a tap on the
@@ -66,11 +67,11 @@ public sealed class ButtonTopic : Behaviour
         EventSetCurrent = static _ => { };
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         EventSetCurrent += OnSetCurrent;
         OnSetCurrent(null);
     }
 
-    protected internal override void OnDestroy() => EventSetCurrent -= OnSetCurrent;
+    protected override void OnDestroy() => EventSetCurrent -= OnSetCurrent;
 }

@@ -4,8 +4,9 @@ using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 using GeoPairs.Engine.UI.Animation;
 using GeoPairs.Geo.Audio;
+using GeoPairs.Geo.Model;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Main;
 
 /// <summary>
 /// The cup of a topic completed in one mechanics. It makes its entrance once, on the first main-screen visit
@@ -41,7 +42,7 @@ public sealed class IconCup : Behaviour
         animator.AddTransition("Idle", "Entrance").WhenBool(BoolShow, true);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var config = TopicRecords.Find(Topic);
         if (config is null || !TopicRecords.IsCompleted(Topic, Mechanics))

@@ -1,7 +1,8 @@
 using GeoPairs.Analytics;
 using GeoPairs.Engine.Scenes;
+using GeoPairs.Geo.Screens;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Main;
 
 /// <summary>The main screen: a second tap on the highlighted topic opens the mechanics menu.</summary>
 public sealed class Main : Behaviour
@@ -15,11 +16,11 @@ public sealed class Main : Behaviour
     /// <summary>The analytics side of the more-games button; the button's own link comes with the promotion feed.</summary>
     public void OnClickMoreGames() => AnalyticsController.LogEvent("RedaZizevozEvaror", "Tap", string.Empty, 0);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         ButtonTopic.EventSelected += OnSelectedTopic;
         AnalyticsController.LogScreen(nameof(NameScene.Main));
     }
 
-    protected internal override void OnDestroy() => ButtonTopic.EventSelected -= OnSelectedTopic;
+    protected override void OnDestroy() => ButtonTopic.EventSelected -= OnSelectedTopic;
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Main;
 
 /// <summary>
 /// Arranges the main screen for the window's shape. Tall windows stack the map, the World and US States cards

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Main;
 
 /// <summary>
 /// One continent group of the world map ("Map/Europe"): its outlines as flat x, y lists in 0..1 of the map

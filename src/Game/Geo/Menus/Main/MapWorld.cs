@@ -1,7 +1,7 @@
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Resources;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Main;
 
 /// <summary>The world map's index ("Map/World"): its aspect ratio and the continent groups.</summary>
 public sealed class MapWorld

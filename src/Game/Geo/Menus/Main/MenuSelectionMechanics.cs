@@ -3,8 +3,10 @@ using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 using GeoPairs.Engine.UI.Animation;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Screens;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Main;
 
 /// <summary>
 /// The mechanics menu: after a topic is chosen it offers both mechanics under a title; in switch mode (from a
@@ -57,7 +59,7 @@ public sealed class MenuSelectionMechanics : Behaviour
     public void OnClickFindPairHidden() => Choose(Mechanics.FindPairHidden);
 
     // After the screens' own Update, so a back key that closes the menu does not also leave the screen.
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (Pointer.BackPressed && IsShown)
         {
@@ -65,7 +67,7 @@ public sealed class MenuSelectionMechanics : Behaviour
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (EventSystem.Modal == Object)
         {

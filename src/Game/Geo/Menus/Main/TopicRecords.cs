@@ -1,6 +1,8 @@
 using GeoPairs.Engine.Diagnostics;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Main;
 
 /// <summary>Progress lookups for the menus that treat a topic missing from the tree as not played.</summary>
 public static class TopicRecords
@@ -8,16 +10,13 @@ public static class TopicRecords
     /// <summary>The topic's record, or null (logged) when the tree has none.</summary>
     public static ConfigTopic? Find(TypeTopic topic)
     {
-        try
+        var config = GeoController.FindConfigTopic(topic);
+        if (config is null)
         {
-            return GeoController.ConfigTopic(topic);
-        }
-        catch (InvalidOperationException)
-        {
-            // The progress store treats an unknown topic as an error; a menu only has nothing to show for it.
             Log.Warning($"No progress record for topic {topic}; shown as not completed.");
-            return null;
         }
+
+        return config;
     }
 
     /// <summary>Completed means every zone done; a topic without a record or without zones is not completed.</summary>

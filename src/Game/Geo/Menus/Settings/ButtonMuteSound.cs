@@ -3,7 +3,7 @@ using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Settings;
 
 /// <summary>
 /// Switches the global audio pause, which silences music and sounds alike and lasts across screens. It is not
@@ -29,7 +29,7 @@ public sealed class ButtonMuteSound : Behaviour
         Show();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _image = Icon ?? GetBehaviour<Image>();
         Show();
@@ -40,7 +40,7 @@ public sealed class ButtonMuteSound : Behaviour
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_button is not null)
         {

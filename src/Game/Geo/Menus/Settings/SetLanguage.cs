@@ -2,7 +2,7 @@ using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Settings;
 
 /// <summary>Names one language and makes it the current one when the toggle on its object is switched on.</summary>
 public sealed class SetLanguage : Behaviour
@@ -13,7 +13,7 @@ public sealed class SetLanguage : Behaviour
 
     public void ApplyLanguage() => Loc.CurrentLanguage = Language;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _toggle = GetBehaviour<Toggle>();
         if (_toggle is not null)
@@ -22,7 +22,7 @@ public sealed class SetLanguage : Behaviour
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_toggle is not null)
         {

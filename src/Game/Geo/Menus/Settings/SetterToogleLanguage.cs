@@ -2,7 +2,7 @@ using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Settings;
 
 /// <summary>
 /// Shows the current language's toggle as chosen. It sets the state as the screen wakes, before the toggle
@@ -10,9 +10,9 @@ namespace GeoPairs.Geo.Menus;
 /// </summary>
 public sealed class SetterToogleLanguage : Behaviour
 {
-    protected internal override void Awake() => Sync();
+    protected override void Awake() => Sync();
 
-    protected internal override void Start() => Sync();
+    protected override void Start() => Sync();
 
     private void Sync()
     {

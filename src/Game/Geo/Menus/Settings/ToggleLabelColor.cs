@@ -2,7 +2,7 @@ using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Settings;
 
 /// <summary>Keeps a toggle's label readable on both of its faces.</summary>
 public sealed class ToggleLabelColor : Behaviour
@@ -15,9 +15,9 @@ public sealed class ToggleLabelColor : Behaviour
 
     public Color Off { get; set; } = Color.Black;
 
-    protected internal override void Awake() => _toggle = GetBehaviour<Toggle>();
+    protected override void Awake() => _toggle = GetBehaviour<Toggle>();
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (Label is not null && _toggle is not null)
         {

@@ -1,4 +1,4 @@
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Topic;
 
 public sealed partial class ButtonZone
 {

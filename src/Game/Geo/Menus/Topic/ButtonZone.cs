@@ -6,8 +6,10 @@ using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
 using GeoPairs.Engine.UI.Animation;
 using GeoPairs.Geo.Audio;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Screens;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Topic;
 
 /// <summary>One zone card of the topic screen: open (lit when it is the current zone) or locked.</summary>
 public sealed partial class ButtonZone : Behaviour

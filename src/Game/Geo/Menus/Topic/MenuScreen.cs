@@ -7,7 +7,7 @@ using GeoPairs.Engine.UI;
 using GeoPairs.Geo.Audio;
 using GeoPairs.Geo.Ui;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Topic;
 
 /// <summary>
 /// The frame the topic and zone screens share: the sky with soft clouds, a centre column for the content,
@@ -20,7 +20,7 @@ public static class MenuScreen
 
 
     /// <summary>The canvas with its decor; returns the centre column that holds the header and the content.</summary>
-    public static SceneObject Frame(Engine.Scenes.Scene scene, out SceneObject canvas)
+    public static SceneObject Frame(SceneTree scene, out SceneObject canvas)
     {
         canvas = UiKit.Canvas(scene, Palette.Sky);
         var decor = canvas.AddChild("Decor");

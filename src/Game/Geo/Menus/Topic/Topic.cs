@@ -1,9 +1,12 @@
 using GeoPairs.Analytics;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Scenes;
-using GeoPairs.Geo.Tutorials;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
+using GeoPairs.Geo.Screens;
+using GeoPairs.Geo.Tutorials.Menu;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Topic;
 
 /// <summary>
 /// The topic screen: the zones of the current topic for the current mechanics. A zone opens when the one
@@ -40,7 +43,7 @@ public sealed class Topic : Behaviour
         for (var k = 0; k < count; k++)
         {
             var button = _zones[k];
-            button.SetProgress(CountStars(zones[k], mechanics), zones[k].Levels.Length * ConfigLevel.MaxStars);
+            button.SetProgress(CountStars(zones[k], mechanics), zones[k].Levels.Length * GameLimits.MaxStars);
             if (k == 0)
             {
                 button.Activate(0, current == 0, false);
@@ -67,7 +70,7 @@ public sealed class Topic : Behaviour
     public static bool IsTopicCompleted(ConfigTopic? config, Mechanics mechanics) =>
         config is not null && config.Zones.Length > 0 && config.IsCompleted(mechanics);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var config = CurrentRecord();
         Init(config);
@@ -80,15 +83,13 @@ public sealed class Topic : Behaviour
 
     private static ConfigTopic? CurrentRecord()
     {
-        try
+        var topic = GeoController.FindConfigTopic(GeoController.Topic);
+        if (topic is null)
         {
-            return GeoController.ConfigCurrentTopic;
+            Log.Warning($"No progress record for topic {GeoController.Topic}.");
         }
-        catch (InvalidOperationException e)
-        {
-            Log.Warning($"No progress record for topic {GeoController.Topic}: {e.Message}");
-            return null;
-        }
+
+        return topic;
     }
 
     private static int CountStars(ConfigZone zone, Mechanics mechanics)
@@ -96,7 +97,7 @@ public sealed class Topic : Behaviour
         var sum = 0;
         foreach (var level in zone.Levels)
         {
-            sum += Math.Clamp(level.GetCountStars(mechanics), 0, ConfigLevel.MaxStars);
+            sum += Math.Clamp(level.GetCountStars(mechanics), 0, GameLimits.MaxStars);
         }
 
         return sum;

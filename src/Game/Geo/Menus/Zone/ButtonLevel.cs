@@ -7,8 +7,11 @@ using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
 using GeoPairs.Engine.UI.Animation;
 using GeoPairs.Geo.Audio;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
+using GeoPairs.Geo.Screens;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Zone;
 
 /// <summary>One level card of the zone screen: the closed face, or the open face with its crown and stars.</summary>
 public sealed class ButtonLevel : Behaviour
@@ -97,7 +100,7 @@ public sealed class ButtonLevel : Behaviour
 
         if (Top is not null)
         {
-            Top.Color = n <= 0 ? TopNormal : n >= ConfigLevel.MaxStars ? TopFullCompleted : TopCompleted;
+            Top.Color = n <= 0 ? TopNormal : n >= GameLimits.MaxStars ? TopFullCompleted : TopCompleted;
         }
     }
 
@@ -153,32 +156,6 @@ public sealed class ButtonLevel : Behaviour
         EventClickDisable = Empty;
     }
 
-    protected internal override void Start()
-    {
-        if (ButtonEnabled is not null)
-        {
-            ButtonEnabled.Click += OnClickEnable;
-        }
-
-        if (ButtonDisabled is not null)
-        {
-            ButtonDisabled.Click += OnClickDisable;
-        }
-    }
-
-    protected internal override void OnDestroy()
-    {
-        if (ButtonEnabled is not null)
-        {
-            ButtonEnabled.Click -= OnClickEnable;
-        }
-
-        if (ButtonDisabled is not null)
-        {
-            ButtonDisabled.Click -= OnClickDisable;
-        }
-    }
-
     private static void StarDelay(Animator star, int order)
     {
         if (star.Object.GetBehaviour<StarPop>() is { } pop)
@@ -190,7 +167,7 @@ public sealed class ButtonLevel : Behaviour
     private static int CountStars(int id)
     {
         var levels = CurrentLevels();
-        return (uint)id < (uint)levels.Length ? Math.Clamp(levels[id].GetCountStars(GeoController.Mechanics), 0, ConfigLevel.MaxStars) : 0;
+        return (uint)id < (uint)levels.Length ? Math.Clamp(levels[id].GetCountStars(GeoController.Mechanics), 0, GameLimits.MaxStars) : 0;
     }
 
     private static ConfigLevel[] CurrentLevels()

@@ -1,7 +1,7 @@
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Zone;
 
 /// <summary>Gives a centred child the parent's width less margins, up to a maximum: a strip that grows on wide windows.</summary>
 public sealed class FitWidth : Behaviour, ILayoutController

@@ -1,7 +1,7 @@
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Zone;
 
 /// <summary>A star gate's lock; a tap on it tells the zone screen, which explains what opens it.</summary>
 public sealed class Lock : Behaviour
@@ -26,7 +26,7 @@ public sealed class Lock : Behaviour
         EventClick = Empty;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _button = GetBehaviour<Button>();
         if (_button is not null)
@@ -35,7 +35,7 @@ public sealed class Lock : Behaviour
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_button is not null)
         {

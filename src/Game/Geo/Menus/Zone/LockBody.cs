@@ -1,7 +1,7 @@
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Zone;
 
 /// <summary>The padlock's body: a rounded block with a keyhole.</summary>
 public sealed class LockBody : Graphic
@@ -13,7 +13,7 @@ public sealed class LockBody : Graphic
 
     public Color HoleColor { get; set; } = Color.Black;
 
-    protected internal override void Draw(IRenderer renderer, float alpha)
+    protected override void Draw(IRenderer renderer, float alpha)
     {
         var rect = Rect.WorldRect;
         var color = EffectiveColor(alpha);

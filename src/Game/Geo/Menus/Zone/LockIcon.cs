@@ -1,9 +1,8 @@
 using System.Numerics;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Scenes;
-using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Zone;
 
 /// <summary>A padlock from rounded shapes: a shackle ring above a body with a keyhole.</summary>
 public static class LockIcon

@@ -1,7 +1,7 @@
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Zone;
 
 /// <summary>The padlock's ring: a thick rounded outline whose lower half the body covers.</summary>
 public sealed class LockShackle : Graphic
@@ -11,7 +11,7 @@ public sealed class LockShackle : Graphic
         RaycastTarget = false;
     }
 
-    protected internal override void Draw(IRenderer renderer, float alpha)
+    protected override void Draw(IRenderer renderer, float alpha)
     {
         var rect = Rect.WorldRect;
         var color = EffectiveColor(alpha);

@@ -1,7 +1,7 @@
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Zone;
 
 /// <summary>
 /// Puts a horizontal scroll view at a normalised position once its viewport has a size: set before the first

@@ -3,7 +3,7 @@ using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Zone;
 
 /// <summary>A five-pointed star drawn as a polygon, so it stays crisp at every size.</summary>
 public static class StarIcon

@@ -1,6 +1,6 @@
 using GeoPairs.Engine.Scenes;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Zone;
 
 /// <summary>How long a star waits before it pops in, so several earned stars arrive one after another.</summary>
 public sealed class StarPop : Behaviour

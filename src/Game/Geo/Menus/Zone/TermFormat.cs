@@ -1,6 +1,7 @@
 using GeoPairs.Engine.Diagnostics;
+using GeoPairs.Geo.Model;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Zone;
 
 /// <summary>
 /// Fills a translated pattern ("Zone {0}"). Translations come from an editable table, so a stray brace must

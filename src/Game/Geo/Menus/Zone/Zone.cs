@@ -8,8 +8,11 @@ using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
 using GeoPairs.Engine.UI.Animation;
 using GeoPairs.Geo.Audio;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
+using GeoPairs.Geo.Screens;
 
-namespace GeoPairs.Geo.Menus;
+namespace GeoPairs.Geo.Menus.Zone;
 
 /// <summary>
 /// The zone screen: the twelve levels of the current zone in a horizontal strip. A level opens when the one
@@ -18,18 +21,15 @@ namespace GeoPairs.Geo.Menus;
 /// </summary>
 public sealed class Zone : Behaviour
 {
-    public const int SizePart = 4;
-    public const int MaxStars = 3;
+    public const int SizePart = GameLimits.SizePart;
+    public const int MaxStars = GameLimits.MaxStars;
     public const string BoolOpen = "Open";
 
-    /// <summary>In <see cref="Mechanics.FindPairHidden"/> a gate asks for this share of the stars.</summary>
-    public const float HiddenShare = 0.75f;
 
     private ButtonLevel[] _levels = Array.Empty<ButtonLevel>();
     private Lock[] _locks = Array.Empty<Lock>();
     private bool _interactable = true;
     private bool _listening;
-    private int _countLevels;
 
     public ButtonLevel[] Levels
     {
@@ -59,13 +59,6 @@ public sealed class Zone : Behaviour
     public AudioClip? SoundUnlock { get; set; }
 
     public bool IsInteractable => _interactable;
-
-    /// <summary>The stars a gate needs: 12 and 24, or a quarter fewer (rounded up) when the cards are hidden.</summary>
-    public static int Need(int lockIndex, Mechanics mechanics)
-    {
-        var need = (lockIndex + 1) * SizePart * MaxStars;
-        return mechanics == Mechanics.FindPairHidden ? (int)Math.Ceiling(need * HiddenShare) : need;
-    }
 
     public void OnClickBack()
     {
@@ -106,75 +99,58 @@ public sealed class Zone : Behaviour
 
     public void OnClick() => ShowNeedMoreStars("TextNeedMoreStars");
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var mechanics = GeoController.Mechanics;
         var back = Scene.Previous == NameScene.Level;
         var zone = CurrentRecord();
-        var levels = zone?.Levels ?? Array.Empty<ConfigLevel>();
-        _countLevels = Math.Min(levels.Length, _levels.Length);
-        if (levels.Length > _levels.Length)
+        if (zone is not null && zone.Levels.Length > _levels.Length)
         {
-            Log.Warning($"Zone {GeoController.Zone} of {GeoController.Topic} has {levels.Length} levels; the screen shows {_levels.Length}.");
+            Log.Warning($"Zone {GeoController.Zone} of {GeoController.Topic} has {zone.Levels.Length} levels; the screen shows {_levels.Length}.");
         }
 
-        var sum = 0;
+        var plan = ZoneRules.Plan(zone, mechanics, _levels.Length, _locks.Length, back, GeoController.Level);
         for (var i = 0; i < _levels.Length; i++)
         {
             var button = _levels[i];
-            if (i >= _countLevels)
+            switch (plan.Levels[i])
             {
-                button.Object.SetActive(false);
-                continue;
+                case LevelAccess.Hidden:
+                    button.Object.SetActive(false);
+                    break;
+                case LevelAccess.Open:
+                    button.Activate(i);
+                    break;
+                default:
+                    button.Lock(i);
+                    break;
             }
+        }
 
-            sum += Math.Clamp(levels[i].GetCountStars(mechanics), 0, MaxStars);
-            if (i == 0 || levels[i - 1].IsComleted(mechanics))
-            {
-                button.Activate(i);
-                if (back && i == GeoController.Level)
-                {
-                    SetInteractable(false);
-                    button.AnimationStars(EnableInteractable);
-                }
-            }
-            else
-            {
-                button.Lock(i);
-            }
+        if (plan.AnimateStarsLevel >= 0)
+        {
+            SetInteractable(false);
+            _levels[plan.AnimateStarsLevel].AnimationStars(EnableInteractable);
         }
 
         for (var k = 0; k < _locks.Length; k++)
         {
             var gate = _locks[k];
-            var first = (k + 1) * SizePart;
-            if (first >= _countLevels)
+            var gatePlan = plan.Gates[k];
+            if (gatePlan.State == GateState.Hidden)
             {
                 gate.Object.SetActive(false);
                 continue;
             }
 
-            var need = Need(k, mechanics);
             if (gate.Need is not null)
             {
-                gate.Need.Value = need.ToString(CultureInfo.InvariantCulture);
+                gate.Need.Value = gatePlan.Need.ToString(CultureInfo.InvariantCulture);
             }
 
-            if (sum < need)
+            gate.Object.SetActive(gatePlan.State != GateState.Open);
+            if (gatePlan.State == GateState.Opening)
             {
-                gate.Object.SetActive(true);
-                for (var i = first; i < Math.Min(first + SizePart, _countLevels); i++)
-                {
-                    _levels[i].Lock(i);
-                }
-            }
-            else if (k < ConfigZone.CountUnlocks && zone!.IsShowedUnlock(mechanics, k))
-            {
-                gate.Object.SetActive(false);
-            }
-            else
-            {
-                gate.Object.SetActive(true);
                 StartSequence(ShowUnlock(k));
             }
         }
@@ -185,18 +161,17 @@ public sealed class Zone : Behaviour
 
         if (zone is not null && ScrollStart is not null)
         {
-            var first = zone.GetFirstNotCompletedLevel(mechanics);
-            ScrollStart.Request(back && (uint)first < (uint)_countLevels ? _levels[first].NormalPositionX : zone.GetCurrentPosition(mechanics));
+            ScrollStart.Request(plan.ScrollToLevel >= 0 ? _levels[plan.ScrollToLevel].NormalPositionX : plan.StoredPosition);
         }
 
         if (StarsTotal is not null)
         {
-            StarsTotal.Value = string.Create(CultureInfo.InvariantCulture, $"{sum}/{_countLevels * MaxStars}");
+            StarsTotal.Value = string.Create(CultureInfo.InvariantCulture, $"{plan.Stars}/{plan.MaxStars}");
         }
 
         // A zone completed for the first time is where the share offer will open; without it the last
         // level leads straight back to the topic.
-        if (back && _countLevels > 0 && GeoController.Level == _countLevels - 1)
+        if (plan.LeaveToTopic)
         {
             Scene.Load(NameScene.Topic);
         }
@@ -204,7 +179,7 @@ public sealed class Zone : Behaviour
         AnalyticsController.LogScreen(nameof(NameScene.Zone));
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_listening)
         {
@@ -223,15 +198,13 @@ public sealed class Zone : Behaviour
 
     private static ConfigZone? CurrentRecord()
     {
-        try
+        var zone = GeoController.FindCurrentZone();
+        if (zone is null)
         {
-            return GeoController.ConfigCurrentZone;
+            Log.Warning($"No progress record for zone {GeoController.Zone} of {GeoController.Topic}.");
         }
-        catch (InvalidOperationException e)
-        {
-            Log.Warning($"No progress record for zone {GeoController.Zone} of {GeoController.Topic}: {e.Message}");
-            return null;
-        }
+
+        return zone;
     }
 
     private void ShowNeedMoreStars(string term)

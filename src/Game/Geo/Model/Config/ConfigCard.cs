@@ -1,6 +1,6 @@
 using GeoPairs.Engine.Graphics;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Model.Config;
 
 /// <summary>One card's content for one level; the two cards of a pair share <see cref="Answer"/>.</summary>
 public sealed partial class ConfigCard

@@ -1,6 +1,6 @@
 using GeoPairs.Engine.Graphics;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Model.Config;
 
 /// <summary>One row of the country directory, its texts already in the current language.</summary>
 public sealed class ConfigElement

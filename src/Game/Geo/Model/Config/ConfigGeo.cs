@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Model.Config;
 
 /// <summary>The progress tree: the "Geo" data asset, and the stored record of the same shape.</summary>
 public sealed partial class ConfigGeo

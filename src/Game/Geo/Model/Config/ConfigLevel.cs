@@ -1,10 +1,8 @@
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Model.Config;
 
 /// <summary>Best stars of one level, 0 to 3 per mechanics; 0 means not completed.</summary>
 public sealed class ConfigLevel
 {
-    public const int MaxStars = 3;
-
     public int CountStars;
     public int CountStarsHidden;
 
@@ -15,5 +13,5 @@ public sealed class ConfigLevel
 
     public bool IsComleted(Mechanics mechanics) => GetCountStars(mechanics) > 0;
 
-    public bool IsFullComleted(Mechanics mechanics) => GetCountStars(mechanics) == MaxStars;
+    public bool IsFullComleted(Mechanics mechanics) => GetCountStars(mechanics) == GameLimits.MaxStars;
 }

@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Resources;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Model.Config;
 
 /// <summary>A row of the "States" catalogue.</summary>
 public sealed class ConfigState

@@ -1,4 +1,4 @@
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Model.Config;
 
 /// <summary>The "States" data asset, rows in the order they are meant to appear in play.</summary>
 public sealed class ConfigStates

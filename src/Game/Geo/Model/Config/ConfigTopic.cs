@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Model.Config;
 
 /// <summary>A topic's zones, its time factors and its one-time flags.</summary>
 public sealed class ConfigTopic

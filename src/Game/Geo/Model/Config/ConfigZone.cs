@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace GeoPairs.Geo;
+namespace GeoPairs.Geo.Model.Config;
 
 /// <summary>A zone of a topic: its levels, the strip's scroll position and its one-time flags.</summary>
 public sealed class ConfigZone

@@ -3,7 +3,7 @@ using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI.Animation;
 
-namespace GeoPairs.Geo.Tutorials;
+namespace GeoPairs.Geo.Tutorials.Menu;
 
 /// <summary>Taps the pointing hand towards its target again and again, for as long as the hand lives.</summary>
 public sealed class HandBob : Behaviour
@@ -12,7 +12,7 @@ public sealed class HandBob : Behaviour
 
     public Sequence? Running { get; private set; }
 
-    protected internal override void Start() => Running = StartSequence(Bob());
+    protected override void Start() => Running = StartSequence(Bob());
 
     private IEnumerator<Wait?> Bob()
     {

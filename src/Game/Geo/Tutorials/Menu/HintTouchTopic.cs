@@ -1,10 +1,11 @@
 using System.Numerics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Timing;
-using GeoPairs.Geo.Menus;
+using GeoPairs.Geo.Menus.Main;
+using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Ui;
 
-namespace GeoPairs.Geo.Tutorials;
+namespace GeoPairs.Geo.Tutorials.Menu;
 
 /// <summary>
 /// Points at a topic on the main screen and explains the two taps: the hand on the first visit of each run,
@@ -28,7 +29,7 @@ public sealed class HintTouchTopic : Behaviour
     /// <summary>The topic the hint points at; none when there are no topics.</summary>
     public ButtonTopic? Target => _target;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Arm?.SetActive(!GeoController.IsShowHintTouchTopic);
         GeoController.IsShowHintTouchTopic = true;
@@ -52,9 +53,9 @@ public sealed class HintTouchTopic : Behaviour
     }
 
     // The topic may move with the window's size; the hint stays on it.
-    protected internal override void LateUpdate() => Follow();
+    protected override void LateUpdate() => Follow();
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         ButtonTopic.EventSetCurrent -= OnSetCurrent;
         ButtonTopic.EventSelected -= OnSelected;

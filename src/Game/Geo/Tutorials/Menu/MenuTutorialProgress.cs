@@ -1,4 +1,4 @@
-namespace GeoPairs.Geo.Tutorials;
+namespace GeoPairs.Geo.Tutorials.Menu;
 
 /// <summary>
 /// Which menu tutorials are completed, as the menu hints see it: the tutorial store's answers, behind two

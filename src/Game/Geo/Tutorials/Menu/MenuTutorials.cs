@@ -2,10 +2,10 @@ using System.Numerics;
 using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
-using GeoPairs.Geo.Menus;
+using GeoPairs.Geo.Menus.Main;
 using GeoPairs.Geo.Ui;
 
-namespace GeoPairs.Geo.Tutorials;
+namespace GeoPairs.Geo.Tutorials.Menu;
 
 /// <summary>Builds the main screen's hints: the pointing hand with its two labels and the world topic's note.</summary>
 public static class MenuTutorials

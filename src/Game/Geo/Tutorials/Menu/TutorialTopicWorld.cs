@@ -1,7 +1,7 @@
 using GeoPairs.Engine.Scenes;
-using GeoPairs.Geo.Menus;
+using GeoPairs.Geo.Menus.Main;
 
-namespace GeoPairs.Geo.Tutorials;
+namespace GeoPairs.Geo.Tutorials.Menu;
 
 /// <summary>A one-time note shown the first time the world topic becomes current.</summary>
 public sealed class TutorialTopicWorld : Behaviour
@@ -10,14 +10,14 @@ public sealed class TutorialTopicWorld : Behaviour
 
     public bool IsShown { get; private set; }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         ShowChildren(false);
         ButtonTopic.EventSetCurrent += OnSetCurrent;
         ButtonTopic.EventSelected += OnSelected;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         ButtonTopic.EventSetCurrent -= OnSetCurrent;
         ButtonTopic.EventSelected -= OnSelected;

@@ -1,6 +1,6 @@
 using GeoPairs.Engine.Scenes;
 
-namespace GeoPairs.Geo.Tutorials;
+namespace GeoPairs.Geo.Tutorials.Menu;
 
 /// <summary>A closable note that zones open one after another; the topic screen opens it on a first visit.</summary>
 public sealed class TutorialZonesOpenOneAfterAnother : Behaviour
@@ -22,5 +22,5 @@ public sealed class TutorialZonesOpenOneAfterAnother : Behaviour
         MenuTutorialProgress.Complete(MenuTutorialProgress.ZonesOpenOneAfterAnother);
     }
 
-    protected internal override void Start() => Body?.SetActive(false);
+    protected override void Start() => Body?.SetActive(false);
 }

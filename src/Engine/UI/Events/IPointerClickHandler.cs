@@ -1,0 +1,6 @@
+namespace GeoPairs.Engine.UI;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEvent e);
+}

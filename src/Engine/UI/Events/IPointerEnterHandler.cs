@@ -1,0 +1,8 @@
+namespace GeoPairs.Engine.UI;
+
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEvent e);
+
+    void OnPointerExit(PointerEvent e);
+}

@@ -1,0 +1,6 @@
+namespace GeoPairs.Engine.UI;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEvent e);
+}

@@ -1,0 +1,3 @@
+namespace GeoPairs.Geo.Model;
+
+public readonly record struct GatePlan(GateState State, int Need);

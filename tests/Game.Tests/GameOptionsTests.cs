@@ -1,0 +1,97 @@
+using GeoPairs.Geo.Model;
+
+namespace GeoPairs.Game.Tests;
+
+public sealed class GameOptionsTests
+{
+    [Fact]
+    public void EverySwitchIsRead()
+    {
+        var options = GameOptions.Parse([
+            "--data-dir", "/tmp/x", "--headless", "--automation", "--gallery", "--screen", "zone", "--topic", "3",
+            "--zone", "8", "--level", "11", "--mechanics", "1", "--size", "1280X720", "--language", "Russian", "--no-audio",
+        ]);
+
+        Assert.Equal("/tmp/x", options.DataDir);
+        Assert.True(options.Headless && options.Automation && options.Gallery && options.NoAudio);
+        Assert.False(options.Help);
+        Assert.Equal("Zone", options.Screen);
+        Assert.Equal((3, 8, 11, 1), (options.Topic, options.Zone, options.Level, options.Mechanics));
+        Assert.Equal((1280, 720), (options.Width, options.Height));
+        Assert.Equal("Russian", options.Language);
+    }
+
+    [Fact]
+    public void NothingGivenKeepsTheDefaults()
+    {
+        var options = GameOptions.Parse([]);
+
+        Assert.Equal((540, 960), (options.Width, options.Height));
+        Assert.Null(options.Topic);
+        Assert.Null(options.Screen);
+        Assert.False(options.Headless);
+    }
+
+    [Theory]
+    [InlineData("Europe", TypeTopic.Europe)]
+    [InlineData("europe", TypeTopic.Europe)]
+    [InlineData("STATES", TypeTopic.States)]
+    [InlineData("0", TypeTopic.AmericaAustraliaAndOceania)]
+    [InlineData("5", TypeTopic.States)]
+    public void TopicsAreTakenByNameOrNumber(string value, TypeTopic topic)
+    {
+        Assert.Equal((int)topic, GameOptions.Parse(["--topic", value]).Topic);
+    }
+
+    [Theory]
+    [InlineData("FindPairHidden", Mechanics.FindPairHidden)]
+    [InlineData("findpair", Mechanics.FindPair)]
+    [InlineData("1", Mechanics.FindPairHidden)]
+    public void MechanicsAreTakenByNameOrNumber(string value, Mechanics mechanics)
+    {
+        Assert.Equal((int)mechanics, GameOptions.Parse(["--mechanics", value]).Mechanics);
+    }
+
+    [Theory]
+    [InlineData("--level 999", "--level needs a whole number from 0 to 11, not '999'")]
+    [InlineData("--level -1", "from 0 to 11")]
+    [InlineData("--level 1.5", "from 0 to 11")]
+    [InlineData("--zone 9", "--zone needs a whole number from 0 to 8, not '9'")]
+    [InlineData("--topic 999", "--topic needs a number from 0 to 5 or one of AmericaAustraliaAndOceania, Europe, Asia, Africa, World, States, not '999'")]
+    [InlineData("--topic All", "not 'All'")]
+    [InlineData("--topic Mars", "not 'Mars'")]
+    [InlineData("--mechanics 2", "--mechanics needs a number from 0 to 1 or one of FindPair, FindPairHidden, not '2'")]
+    [InlineData("--screen Nowhere", "--screen needs one of Main, Topic, Zone, Level, Settings, not 'Nowhere'")]
+    [InlineData("--size 10x10", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size 540", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--data-dir", "--data-dir")]
+    [InlineData("--level", "--level")]
+    [InlineData("--fullscreen", "unknown option: --fullscreen (see --help)")]
+    [InlineData("--headless yes", "unexpected argument: yes (see --help)")]
+    [InlineData("@options.txt", "unexpected argument: @options.txt")]
+    [InlineData("--version", "unknown option: --version")]
+    public void BadValuesAreRefusedWithOneClearLine(string args, string message)
+    {
+        var e = Assert.Throws<ArgumentException>(() => GameOptions.Parse(args.Split(' ')));
+
+        Assert.Contains(message, e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpListsTheSwitchesAndTheKeys(string flag)
+    {
+        Assert.True(GameOptions.Parse([flag]).Help);
+        foreach (var text in new[]
+        {
+            "--help", "--data-dir DIR", "--headless", "--automation", "--gallery", "--screen NAME", "--topic N", "--zone N",
+            "--level N", "--mechanics N", "--size WxH", "--language NAME", "--no-audio",
+            "Esc", "back", "Tab, arrow keys", "Enter, Space", "F11", "PageUp, PageDown",
+        })
+        {
+            Assert.Contains(text, GameOptions.Usage, StringComparison.Ordinal);
+        }
+    }
+}
