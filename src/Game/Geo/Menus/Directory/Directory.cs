@@ -28,7 +28,7 @@ public sealed class Directory : Behaviour
     public const float FlagBoxHeight = 108f;
 
     private List<DirectoryEntry> _entries = new();
-    private Task<FlagAtlas>? _building;
+    private Task? _building;
 
     /// <summary>Builds a row from the template inside the given container.</summary>
     public Func<SceneObject, ElementDirectory>? PrefabElement { get; set; }
@@ -79,8 +79,7 @@ public sealed class Directory : Behaviour
         // Made for the window's size now; the screen may not have been laid out yet.
         var pixels = (int)MathF.Ceiling(FlagBoxHeight * Canvas.ScaleFor(Display.Width, Display.Height));
         var building = Task.Run(() => FlagAtlas.Build(paths, pixels));
-        _building = building;
-        building.ContinueWith(
+        _building = building.ContinueWith(
             t => MainThread.Post(() => Arrive(t)),
             CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,
