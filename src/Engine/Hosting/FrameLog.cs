@@ -48,8 +48,9 @@ internal sealed class FrameLog : IDisposable
 
         var end = _watch.Elapsed.TotalMilliseconds;
         long area = 0;
-        foreach (var rect in compositor.Rects)
+        for (var i = 0; i < compositor.Rects.Count; i++)
         {
+            var rect = compositor.Rects[i];
             area += rect.Area;
         }
 

@@ -333,8 +333,9 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IDisposable
     private void PresentRegion()
     {
         var area = default(PixelRect);
-        foreach (var rect in _compositor.Rects)
+        for (var i = 0; i < _compositor.Rects.Count; i++)
         {
+            var rect = _compositor.Rects[i];
             area = area.Union(rect);
         }
 

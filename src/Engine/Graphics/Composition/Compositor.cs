@@ -71,8 +71,9 @@ public sealed class Compositor
     public void Repaint(IRenderer target, Action<PixelRect> clear)
     {
         var drawn = 0;
-        foreach (var rect in _dirty.Rects)
+        for (var i = 0; i < _dirty.Rects.Count; i++)
         {
+            var rect = _dirty.Rects[i];
             target.PushClip(rect.ToRectF());
             clear(rect);
             target.PopClip();
@@ -101,8 +102,9 @@ public sealed class Compositor
     private long PartialCost()
     {
         long cost = 0;
-        foreach (var rect in _dirty.Rects)
+        for (var i = 0; i < _dirty.Rects.Count; i++)
         {
+            var rect = _dirty.Rects[i];
             cost += _current.CostIn(rect);
         }
 
