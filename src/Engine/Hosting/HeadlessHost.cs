@@ -56,6 +56,12 @@ public sealed class HeadlessHost : IHost
         _input.Clear();
         GameLoop.Step(seconds, _input);
         Renderer.Clear();
+
+        // Nothing is uploaded here; pictures let go by their owners are simply forgotten.
+        while (Picture.TryTakeReleased(out _))
+        {
+        }
+
         _tee ??= new TeeRenderer(Renderer);
         _tee.Second = _compositor.Begin(Width, Height);
         UiSystem.Draw(_tee, Width, Height);
