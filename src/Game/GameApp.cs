@@ -88,6 +88,7 @@ public static class GameApp
 
             ShareSheet.Init(dataDir);
             Boot(options.Language);
+            StartupTrace.Mark("boot-done");
         });
         QuitWatchdog.Flush = () =>
         {
@@ -130,7 +131,9 @@ public static class GameApp
         RaylibHost? window = null;
         if (!options.Headless && !QuitSignals.Requested)
         {
+            StartupTrace.Mark("window-opening");
             window = RaylibHost.TryOpen(Title, options.Width, options.Height, out var error);
+            StartupTrace.Mark("window-open");
             if (window is null)
             {
                 Console.Error.WriteLine($"GeoPairs: cannot open a window ({error}). Run it in a desktop session, or with --headless.");
@@ -163,6 +166,7 @@ public static class GameApp
         }
 
         Start(options, window, booted: true);
+        StartupTrace.Mark("started");
         window.Run();
         return window.ExitCode;
     }

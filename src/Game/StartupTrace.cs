@@ -12,6 +12,18 @@ namespace GeoPairs;
 /// </summary>
 internal static class StartupTrace
 {
+    private static readonly bool Enabled = Environment.GetEnvironmentVariable("GEOPAIRS_TRACE_STARTUP") == "1";
+
+    /// <summary>Prints a named moment of start-up (milliseconds since the process started) when tracing.</summary>
+    public static void Mark(string name)
+    {
+        if (Enabled)
+        {
+            var ms = (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
+            Console.Error.WriteLine($"trace {name} {ms.ToString("F0", CultureInfo.InvariantCulture)}");
+        }
+    }
+
     public static void Attach(RaylibHost host)
     {
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();

@@ -245,6 +245,7 @@ public sealed class AutomationDriver
             "step" => Step(request),
             "wait-scene" => WaitScene(request),
             "screenshot" => Screenshot(request),
+            "redraw-check" => CheckRedraw(),
             "get-setting" => GetSetting(request),
             "clipboard" => Once(AnswerClipboard),
             "quit" => Once(Quit),
@@ -418,6 +419,37 @@ public sealed class AutomationDriver
         });
     }
 
+    /// <summary>Compares the composed screen of the next drawn frame with that frame drawn whole.</summary>
+    private IEnumerable<bool> CheckRedraw()
+    {
+        if (_host is not IRedrawCheck check)
+        {
+            Answer(w => Fail(w, "redraw-check needs the window host"));
+            yield break;
+        }
+
+        check.RequestRedrawCheck();
+        for (var frames = 0; check.LastRedrawCheck is null; frames++)
+        {
+            if (frames > 600)
+            {
+                Answer(w => Fail(w, "no frame was drawn"));
+                yield break;
+            }
+
+            yield return true;
+        }
+
+        var result = check.LastRedrawCheck;
+        Answer(w =>
+        {
+            w.WriteBoolean("ok", true);
+            w.WriteNumber("differing", result.DifferingPixels);
+            w.WriteNumber("full", result.FullRedraws);
+            w.WriteNumber("partial", result.PartialRedraws);
+        });
+    }
+
     private IEnumerable<bool> Screenshot(JsonElement request)
     {
         var file = RequestFields.OptionalString(request, "file");
@@ -502,6 +534,9 @@ public sealed class AutomationDriver
         w.WriteBoolean("loading", SceneManager.IsLoading);
         w.WriteNumber("frame", Time.FrameCount);
         w.WriteNumber("managedBytes", GC.GetTotalMemory(false));
+        w.WriteNumber("gcCommittedBytes", GC.GetGCMemoryInfo().TotalCommittedBytes);
+        w.WriteNumber("textureBytes", TextureMemory.Bytes);
+        w.WriteNumber("textures", TextureMemory.Textures);
         w.WriteNumber("width", _host.Width);
         w.WriteNumber("height", _host.Height);
         w.WriteStartArray("windows");

@@ -27,6 +27,17 @@ public sealed class Picture
 
     public float Aspect => (float)Width / Height;
 
+    /// <summary>Whether the pixels are let go once the window renderer has uploaded them (a large picture drawn only from its texture).</summary>
+    public bool DropPixelsOnUpload { get; init; }
+
+    /// <summary>False once the pixels were let go after upload; such a picture keeps its texture until released.</summary>
+    public bool HasPixels => Pixels.Length > 0;
+
+    internal void DropPixels() => Pixels = Array.Empty<byte>();
+
+    /// <summary>Whether the window renderer builds smaller copies for drawing it shrunk; off for pictures drawn at their own size.</summary>
+    public bool Mipmapped { get; init; } = true;
+
     /// <summary>Bumped when the pixels change, so an uploaded copy is refreshed.</summary>
     public int Version { get; private set; }
 
@@ -50,21 +61,12 @@ public sealed class Picture
     /// <summary>Set by the renderer that uploaded it (a GPU texture); disposed with the renderer.</summary>
     internal object? RendererHandle { get; set; }
 
-    private static readonly System.Collections.Concurrent.ConcurrentQueue<Picture> Released = new();
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<Picture> ReleaseQueue = new();
 
-    /// <summary>
-    /// Gives up the uploaded copy (a picture nothing shows any more): the renderer frees it before its next
-    /// frame. Drawn again, the picture is uploaded anew.
-    /// </summary>
-    public void ReleaseTexture()
-    {
-        if (RendererHandle is not null)
-        {
-            Released.Enqueue(this);
-        }
-    }
+    /// <summary>Frees the uploaded copy at the start of the next frame (the screen that drew it is gone); drawn again, it is uploaded again.</summary>
+    public void ReleaseTexture() => ReleaseQueue.Enqueue(this);
 
-    internal static bool TryTakeReleased(out Picture picture) => Released.TryDequeue(out picture!);
+    internal static bool TryTakeReleased(out Picture picture) => ReleaseQueue.TryDequeue(out picture!);
 
     public static Picture Solid(string path, int width, int height, byte r, byte g, byte b, byte a = 255)
     {

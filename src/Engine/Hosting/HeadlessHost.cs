@@ -1,4 +1,5 @@
 using GeoPairs.Engine.Graphics;
+using GeoPairs.Engine.Graphics.Composition;
 using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Storage;
 using GeoPairs.Engine.Timing;
@@ -15,6 +16,9 @@ public sealed class HeadlessHost : IHost, IClipboard
     public const float StepSeconds = 1f / 60f;
     private const double IdleSeconds = 0.25;
     private readonly InputFrame _input = new();
+    private readonly ScreenChangeWatch _screenChange = new();
+    private readonly Compositor _compositor = new();
+    private TeeRenderer? _tee;
 
     public HeadlessHost(int width = 540, int height = 960)
     {
@@ -30,6 +34,9 @@ public sealed class HeadlessHost : IHost, IClipboard
     public bool IsHeadless => true;
 
     public RecordingRenderer Renderer { get; } = new();
+
+    /// <summary>The screen composed as the window composes it, with no pixels: what each frame would redraw.</summary>
+    public Compositor Compositor => _compositor;
 
     public bool QuitRequested { get; private set; }
 
@@ -56,11 +63,20 @@ public sealed class HeadlessHost : IHost, IClipboard
         _input.Clear();
         GameLoop.Step(seconds, _input);
 
+        // Nothing is uploaded here; pictures let go by their owners are simply forgotten.
+        while (Picture.TryTakeReleased(out _))
+        {
+        }
+
         // Like the window: a screen just swapped in is laid out but first drawn in the next frame.
         if (UiSystem.ReadyToPresent(Width, Height))
         {
             Renderer.Clear();
-            UiSystem.Draw(Renderer, Width, Height);
+            _tee ??= new TeeRenderer(Renderer);
+            _tee.Second = _compositor.Begin(Width, Height);
+            UiSystem.Draw(_tee, Width, Height);
+            _compositor.Plan(_screenChange.Changed());
+            _compositor.Repaint(NullRenderer.Instance, static _ => { });
             Display.FrameDrawn();
         }
     }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
+using GeoPairs.Engine.Graphics.Composition;
 using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Storage;
 using GeoPairs.Engine.Timing;
@@ -13,10 +14,12 @@ namespace GeoPairs.Engine.Hosting;
 /// <summary>
 /// The real window. Frames run at up to 60 per second while anything moves or is touched; when the screen
 /// is still the loop only polls input a few times a second and draws nothing, so an idle game costs
-/// next to no processor time.
+/// next to no processor time. The screen is composed in an off-screen target: each drawn frame is recorded,
+/// only what changed since the last one is drawn again into the target, and the target is presented.
 /// </summary>
-public sealed unsafe class RaylibHost : IHost, IClipboard, IDisposable
+public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDisposable
 {
+    private static readonly Raylib_cs.Color Background = new(24, 28, 40, 255);
     private const double BusyFrame = 1.0 / 60.0;
     private const double IdleFrame = 1.0 / 30.0;
     private const double AmbientFrame = 1.0 / 30.0;
@@ -41,6 +44,21 @@ public sealed unsafe class RaylibHost : IHost, IClipboard, IDisposable
     private double _lastDraw = double.NegativeInfinity;
     private double _lastInput = double.NegativeInfinity;
     private object? _lastScene;
+    private readonly Compositor _compositor = new();
+    private RenderTexture2D _target;
+    private bool _hasTarget;
+    private bool _fullRedrawPending = true;
+    private bool _redrawCheckPending;
+
+    // A screen's start leaves garbage (the old screen, decoded data): given back this long after it settles.
+    private const double TrimDelay = 0.5;
+    private double _trimAt = double.PositiveInfinity;
+    private readonly HashSet<Picture> _inUse = new(ReferenceEqualityComparer.Instance);
+    private readonly ScreenChangeWatch _screenChange = new();
+    private readonly FrameLog _frameLog = FrameLog.FromEnvironment();
+    private const double WholePresentInterval = 1.0;
+    private double _lastWholePresent = double.NegativeInfinity;
+    private bool _wasFocused;
 
     private RaylibHost()
     {
@@ -87,6 +105,20 @@ public sealed unsafe class RaylibHost : IHost, IClipboard, IDisposable
     /// <summary>Called after every frame that was drawn and presented.</summary>
     public event Action? FramePresented;
 
+    /// <summary>Draws what stays above the composed screen (drawn whole at every present, never composed).</summary>
+    public event Action<IRenderer>? DrawOverlay;
+
+    public Compositor Compositor => _compositor;
+
+    public RedrawCheck? LastRedrawCheck { get; private set; }
+
+    public void RequestRedrawCheck()
+    {
+        LastRedrawCheck = null;
+        _redrawCheckPending = true;
+        Display.Invalidate();
+    }
+
     public void Run()
     {
         var last = _clock.Elapsed.TotalSeconds;
@@ -116,6 +148,7 @@ public sealed unsafe class RaylibHost : IHost, IClipboard, IDisposable
                 Raylib.ToggleBorderlessWindowed();
                 Display.Invalidate();
             }
+
             if (_input.HasActivity)
             {
                 _lastInput = start;
@@ -127,40 +160,67 @@ public sealed unsafe class RaylibHost : IHost, IClipboard, IDisposable
                 _lastInput = start;
             }
 
+            // A screen that is being swapped is drawn whole, as is the first frame after it.
+            if (_screenChange.Changed())
+            {
+                _fullRedrawPending = true;
+                _trimAt = start + TrimDelay;
+            }
+
             // Motion nobody is driving (a looping hint, a clock, a slow bar) is drawn at most 30 times a
             // second; for a second after a touch or a screen change every frame is drawn, so what answers the
             // player stays fluid. Under software GL this halves the cost of a screen that only idles along.
             var fullRate = start - _lastInput < 1.0 || Engine.Scenes.SceneManager.IsLoading;
             var due = fullRate || start - _lastDraw >= AmbientFrame - 0.002;
+            // A screen just swapped in is laid out this frame and first drawn in the next.
             var ready = UiSystem.ReadyToPresent(Width, Height);
-            if (ready && ((Display.IsDirty && due) || _screenshotPath is not null || first))
+            if (ready && ((Display.IsDirty && due) || _screenshotPath is not null || _redrawCheckPending || first))
             {
-                _renderer.FreeReleased();
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Raylib_cs.Color(24, 28, 40, 255));
-                UiSystem.Draw(_renderer, Width, Height);
-
-                // Read the picture before the buffers swap: afterwards the back buffer holds no defined frame.
-                if (_screenshotPath is not null)
+                _frameLog.Begin();
+                var dropped = _renderer.DroppedBytes;
+                var changed = Compose();
+                if (_renderer.DroppedBytes - dropped >= 1 << 20)
                 {
-                    Rlgl.DrawRenderBatchActive();
-                    TakePendingScreenshot();
+                    _trimAt = Math.Min(_trimAt, start + TrimDelay);
                 }
 
-                Raylib.EndDrawing();
+                _frameLog.Repainted();
+                if (changed && CanPresentRegion(first, start))
+                {
+                    PresentRegion();
+                    FramePresented?.Invoke();
+                }
+                else if (changed || _screenshotPath is not null || first || DrawOverlay is not null)
+                {
+                    Present();
+                    FramePresented?.Invoke();
+                }
+                else
+                {
+                    Raylib.PollInputEvents();
+                }
+
+                _frameLog.Presented(_compositor, changed);
+
                 _lastDraw = start;
                 Display.FrameDrawn();
                 first = false;
-                FramePresented?.Invoke();
             }
             else
             {
                 Raylib.PollInputEvents();
             }
 
+            if (start >= _trimAt)
+            {
+                _trimAt = double.PositiveInfinity;
+                ReleaseDeadScreens();
+            }
+
             var budget = GameLoop.IsBusy ? BusyFrame : IdleFrame;
             var spent = _clock.Elapsed.TotalSeconds - start;
-            if (spent < budget)
+            // A screen being swapped in is not paced: its frames run back to back until it shows.
+            if (spent < budget && !Engine.Scenes.SceneManager.IsLoading)
             {
                 // Work posted from another thread (a signal's quit, an automation request) ends the wait early.
                 _wake.WaitOne(TimeSpan.FromSeconds(budget - spent));
@@ -217,7 +277,14 @@ public sealed unsafe class RaylibHost : IHost, IClipboard, IDisposable
             MainThread.Wake = null;
         }
 
+        if (_hasTarget)
+        {
+            Raylib.UnloadRenderTexture(_target);
+            _hasTarget = false;
+        }
+
         _renderer.Dispose();
+        _frameLog.Dispose();
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();
@@ -225,6 +292,165 @@ public sealed unsafe class RaylibHost : IHost, IClipboard, IDisposable
     }
 
     private void Wake() => _wake.Set();
+
+    /// <summary>Records the frame and redraws what changed into the composed target; false when nothing did.</summary>
+    private bool Compose()
+    {
+        _renderer.ReleaseDropped();
+        var list = _compositor.Begin(Width, Height);
+        UiSystem.Draw(list, Width, Height);
+        _frameLog.Recorded();
+        if (!_hasTarget || _target.Texture.Width != Width || _target.Texture.Height != Height)
+        {
+            if (_hasTarget)
+            {
+                Raylib.UnloadRenderTexture(_target);
+            }
+
+            _target = Raylib.LoadRenderTexture(Width, Height);
+            _hasTarget = true;
+            _fullRedrawPending = true;
+        }
+
+        _compositor.Plan(_fullRedrawPending);
+        if (_compositor.IsFull)
+        {
+            _fullRedrawPending = false;
+        }
+
+        var changed = !_compositor.IsUnchanged;
+        if (changed)
+        {
+            Raylib.BeginTextureMode(_target);
+            _compositor.Repaint(_renderer, static _ => Raylib.ClearBackground(Background));
+            _renderer.EndFrame();
+            Raylib.EndTextureMode();
+        }
+
+        if (_redrawCheckPending)
+        {
+            _redrawCheckPending = false;
+            LastRedrawCheck = CompareWithFullRedraw();
+        }
+
+        return changed;
+    }
+
+    /// <summary>Lets go of what the screens that are gone held: textures the current frame does not draw, and garbage.</summary>
+    private void ReleaseDeadScreens()
+    {
+        _inUse.Clear();
+        _compositor.Current.CollectPictures(_inUse);
+        _renderer.ReleaseUnused(_inUse);
+        _inUse.Clear();
+        MemoryTrim.Now();
+    }
+
+    /// <summary>
+    /// Whether this frame can show only its changed region: the window already shows every other pixel. Once a
+    /// second, and when the focus changes, the whole picture is shown again, so whatever another window or the
+    /// window manager left on ours is repaired.
+    /// </summary>
+    private bool CanPresentRegion(bool first, double now)
+    {
+        var focused = Raylib.IsWindowFocused();
+        var focusChanged = focused != _wasFocused;
+        _wasFocused = focused;
+        var partial = !first && !focusChanged && now - _lastWholePresent < WholePresentInterval && !_compositor.IsFull
+            && _screenshotPath is null && DrawOverlay is null && GlxSubBufferPresent.IsAvailable;
+        if (!partial)
+        {
+            _lastWholePresent = now;
+        }
+
+        return partial;
+    }
+
+    /// <summary>Copies the changed region from the target to the back buffer and shows that region alone.</summary>
+    private void PresentRegion()
+    {
+        var area = default(PixelRect);
+        for (var i = 0; i < _compositor.Rects.Count; i++)
+        {
+            var rect = _compositor.Rects[i];
+            area = area.Union(rect);
+        }
+
+        Raylib.BeginDrawing();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        var source = new Rectangle(area.X, Height - area.Bottom, area.W, -area.H);
+        Raylib.DrawTextureRec(_target.Texture, source, new Vector2(area.X, area.Y), Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        GlxSubBufferPresent.Present(area, Height);
+
+        // No swap: the window keeps every pixel outside the region. Input is read as a swap would have.
+        Raylib.PollInputEvents();
+    }
+
+    private void Present()
+    {
+        Raylib.BeginDrawing();
+
+        // Copied as it is: the target's alpha is what blending left there, not a coverage to blend with.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, Width, -Height), Vector2.Zero, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        DrawOverlay?.Invoke(_renderer);
+
+        // Read the picture before the buffers swap: afterwards the back buffer holds no defined frame.
+        if (_screenshotPath is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            TakePendingScreenshot();
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws the current frame whole into a second target and counts the pixels that differ from the composed one.</summary>
+    private RedrawCheck CompareWithFullRedraw()
+    {
+        var scratch = Raylib.LoadRenderTexture(Width, Height);
+        try
+        {
+            Raylib.BeginTextureMode(scratch);
+            Raylib.ClearBackground(Background);
+            _compositor.Current.Replay(_renderer, new PixelRect(0, 0, Width, Height));
+            _renderer.EndFrame();
+            Raylib.EndTextureMode();
+            var composed = Raylib.LoadImageFromTexture(_target.Texture);
+            var full = Raylib.LoadImageFromTexture(scratch.Texture);
+            try
+            {
+                var count = Width * Height;
+                var a = new ReadOnlySpan<byte>(composed.Data, count * 4);
+                var b = new ReadOnlySpan<byte>(full.Data, count * 4);
+                var differing = 0;
+                for (var i = 0; i < count * 4; i += 4)
+                {
+                    if (a[i] != b[i] || a[i + 1] != b[i + 1] || a[i + 2] != b[i + 2])
+                    {
+                        differing++;
+                    }
+                }
+
+                return new RedrawCheck(differing, _compositor.FullRedraws, _compositor.PartialRedraws);
+            }
+            finally
+            {
+                Raylib.UnloadImage(composed);
+                Raylib.UnloadImage(full);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(scratch);
+        }
+    }
 
     private void TakePendingScreenshot()
     {
@@ -250,12 +476,8 @@ public sealed unsafe class RaylibHost : IHost, IClipboard, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Log.Error($"Screenshot not saved: {path}: {e.Message}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
             // A folder that cannot be made is the requester's problem; the answer says it was not written.
-            Log.Error($"Screenshot not saved: {path} ({e.Message})");
+            Log.Error($"Screenshot not saved: {path}: {e.Message}");
         }
         finally
         {

@@ -11,10 +11,18 @@ namespace GeoPairs.Engine.Hosting;
 internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly List<RectF> _clips = new();
+    private bool _blending = true;
+
+    /// <summary>Pixels let go after upload so far; the host gives the memory back soon after a large amount.</summary>
+    public long DroppedBytes { get; private set; }
     private readonly List<Texture2D> _textures = new();
+    private readonly HashSet<Picture> _uploaded = new(ReferenceEqualityComparer.Instance);
 
     public void FillRect(RectF rect, EngineColor color, float cornerRadius = 0)
     {
+        // An opaque fill blended gives exactly its colour; unblended, the software rasteriser fills it several
+        // times faster (no read of what lies under it).
+        Blend(color.A < 255);
         if (cornerRadius <= 0.5f)
         {
             Raylib.DrawRectangleRec(ToRec(rect), ToRl(color));
@@ -28,6 +36,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void StrokeRect(RectF rect, EngineColor color, float thickness, float cornerRadius = 0)
     {
+        Blend(true);
         var shortSide = Math.Max(1f, Math.Min(rect.W, rect.H));
         var roundness = Math.Clamp(cornerRadius * 2f / shortSide, 0f, 1f);
         if (roundness <= 0)
@@ -42,7 +51,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawPicture(Picture picture, RectF dest, RectF uv, EngineColor tint, float rotationDegrees = 0, Vector2 pivot = default)
     {
-        var texture = TextureOf(picture);
+        if (TextureOf(picture) is not { } texture)
+        {
+            return;
+        }
+
+        Blend(true);
+
         var source = new Rectangle(uv.X * picture.Width, uv.Y * picture.Height, uv.W * picture.Width, uv.H * picture.Height);
         var origin = new Vector2(pivot.X * dest.W, pivot.Y * dest.H);
         var target = new Rectangle(dest.X + origin.X, dest.Y + origin.Y, dest.W, dest.H);
@@ -51,7 +66,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawGlyphs(Picture atlas, ReadOnlySpan<GlyphQuad> quads, EngineColor color)
     {
-        var texture = TextureOf(atlas);
+        if (TextureOf(atlas) is not { } texture)
+        {
+            return;
+        }
+
+        Blend(true);
+
         var tint = ToRl(color);
         foreach (var quad in quads)
         {
@@ -61,6 +82,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void FillTriangles(ReadOnlySpan<Vector2> vertices, EngineColor color)
     {
+        Blend(true);
         var c = ToRl(color);
         for (var i = 0; i + 2 < vertices.Length; i += 3)
         {
@@ -102,17 +124,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    /// <summary>Frees the textures of pictures given up since the last frame.</summary>
-    public void FreeReleased()
+    /// <summary>Unloads the textures of pictures whose owners let them go.</summary>
+    public void ReleaseDropped()
     {
         while (Picture.TryTakeReleased(out var picture))
         {
-            if (picture.RendererHandle is Uploaded uploaded)
-            {
-                Raylib.UnloadTexture(uploaded.Texture);
-                _textures.Remove(uploaded.Texture);
-                picture.RendererHandle = null;
-            }
+            Unload(picture);
         }
     }
 
@@ -126,6 +143,29 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _textures.Clear();
     }
 
+    /// <summary>Leaves the GL state as it found it (blending on) at the end of a frame.</summary>
+    public void EndFrame() => Blend(true);
+
+    private void Blend(bool on)
+    {
+        if (on == _blending)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        if (on)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+        }
+
+        _blending = on;
+    }
+
     private static void ApplyClip(RectF clip)
     {
         Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.W), (int)MathF.Ceiling(clip.H));
@@ -137,16 +177,39 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private static RlColor ToRl(EngineColor c) => new(c.R, c.G, c.B, c.A);
 
-    private Texture2D TextureOf(Picture picture)
+    /// <summary>Unloads the textures of pictures the current frame does not draw (the screens they belonged to are gone).</summary>
+    public void ReleaseUnused(IReadOnlySet<Picture> inUse)
+    {
+        foreach (var picture in _uploaded.ToArray())
+        {
+            // A picture without its pixels could not be uploaded again; its owner releases it.
+            if (!inUse.Contains(picture) && picture.HasPixels)
+            {
+                Unload(picture);
+            }
+        }
+    }
+
+    private void Unload(Picture picture)
+    {
+        if (picture.RendererHandle is Uploaded uploaded)
+        {
+            Raylib.UnloadTexture(uploaded.Texture);
+            TextureMemory.Removed(uploaded.Bytes);
+            _textures.Remove(uploaded.Texture);
+            _uploaded.Remove(picture);
+            picture.RendererHandle = null;
+        }
+    }
+
+    private Texture2D? TextureOf(Picture picture)
     {
         if (picture.RendererHandle is Uploaded existing)
         {
             if (existing.Texture.Height != picture.Height)
             {
                 // The picture grew: its old texture no longer fits it.
-                Raylib.UnloadTexture(existing.Texture);
-                _textures.Remove(existing.Texture);
-                picture.RendererHandle = null;
+                Unload(picture);
                 return TextureOf(picture);
             }
 
@@ -163,10 +226,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return existing.Texture;
         }
 
+        if (!picture.HasPixels)
+        {
+            return null;
+        }
+
         // Pictures are often drawn much smaller than their pixels (flags on cards): mipmaps keep them smooth.
         // The chain is built here rather than by the GL driver, which under software GL is slow at it.
-        var isGlyphPage = picture.Path.Contains('@', StringComparison.Ordinal);
-        var (data, levels) = isGlyphPage ? (picture.Pixels, 1) : MipChain.Build(picture.Pixels, picture.Width, picture.Height);
+        var single = !picture.Mipmapped || picture.Path.Contains('@', StringComparison.Ordinal);
+        var (data, levels) = single ? (picture.Pixels, 1) : MipChain.Build(picture.Pixels, picture.Width, picture.Height);
         var handle = GCHandle.Alloc(data, GCHandleType.Pinned);
         Texture2D texture;
         try
@@ -190,10 +258,18 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         // Repeating (the GL default) makes smooth filtering bleed each edge into the opposite one.
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        picture.RendererHandle = new Uploaded(texture, picture.Version);
+        picture.RendererHandle = new Uploaded(texture, picture.Version, data.LongLength);
+        TextureMemory.Added(data.LongLength);
         _textures.Add(texture);
+        _uploaded.Add(picture);
+        if (picture.DropPixelsOnUpload)
+        {
+            DroppedBytes += picture.Pixels.LongLength;
+            picture.DropPixels();
+        }
+
         return texture;
     }
 
-    private sealed record Uploaded(Texture2D Texture, int Version);
+    private sealed record Uploaded(Texture2D Texture, int Version, long Bytes);
 }

@@ -4,9 +4,10 @@ namespace GeoPairs.Engine.Hosting;
 
 /// <summary>
 /// Settings for Mesa's software rasteriser (llvmpipe), used where no GPU driver is present: a 2D game's
-/// frames are light, and llvmpipe's pool of worker threads costs more in hand-offs than it saves. One worker
-/// keeps frames smooth at a fraction of the processor time. GPU drivers ignore the variable; a value the
-/// player has set is kept.
+/// frames are light, and llvmpipe's default pool of a worker per core costs more in hand-offs than it
+/// saves. Two workers keep a scrolling list at 60 frames a second while a screen that only idles (its
+/// changes redrawn in small regions) costs no more than with one. GPU drivers ignore the variable; a value
+/// the player has set is kept.
 /// </summary>
 internal static partial class SoftwareGl
 {
@@ -20,7 +21,7 @@ internal static partial class SoftwareGl
         }
 
         // The GL library reads the process environment itself, so it is set natively, before the window opens.
-        _ = SetEnv(ThreadsVariable, "1", 0);
+        _ = SetEnv(ThreadsVariable, "2", 0);
     }
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]

@@ -17,17 +17,7 @@ public static class WebRequests
 
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
 
-    // Redirects are followed by hand so each hop is checked against the policy before it is sent.
-    private static readonly HttpClient Client = new(new SocketsHttpHandler
-    {
-        AllowAutoRedirect = false,
-        AutomaticDecompression = DecompressionMethods.GZip | DecompressionMethods.Deflate | DecompressionMethods.Brotli,
-        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-        ConnectTimeout = TimeSpan.FromSeconds(10),
-    })
-    {
-        Timeout = Timeout.InfiniteTimeSpan,
-    };
+    private static HttpClient Client => Shared.Client;
 
     public static async Task<WebResult> GetTextAsync(string url, TimeSpan? timeout = null, long maxBytes = DefaultMaxBytes, CancellationToken cancellation = default)
     {
@@ -188,5 +178,21 @@ public static class WebRequests
         var preamble = encoding.Preamble;
         var skip = preamble.Length > 0 && body.AsSpan().StartsWith(preamble) ? preamble.Length : 0;
         return encoding.GetString(body, skip, body.Length - skip);
+    }
+
+    /// <summary>The client, made on the first request: a game that never goes online never loads the HTTP stack.</summary>
+    private static class Shared
+    {
+        // Redirects are followed by hand so each hop is checked against the policy before it is sent.
+        internal static readonly HttpClient Client = new(new SocketsHttpHandler
+        {
+            AllowAutoRedirect = false,
+            AutomaticDecompression = DecompressionMethods.GZip | DecompressionMethods.Deflate | DecompressionMethods.Brotli,
+            PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+            ConnectTimeout = TimeSpan.FromSeconds(10),
+        })
+        {
+            Timeout = Timeout.InfiniteTimeSpan,
+        };
     }
 }

@@ -7,13 +7,15 @@ namespace GeoPairs.Engine.Resources;
 
 /// <summary>
 /// Bundled resources by path without extension ("Geo", "Textures/CountryFlags/France").
-/// Everything is cached; a missing or unreadable resource answers null and is logged once.
+/// Texts are cached; pictures are kept while anything uses them, and the most recent of those nobody holds
+/// up to <see cref="PictureCacheBytes"/>, so a long session of levels does not keep every flag it showed.
+/// A missing or unreadable resource answers null and is logged once.
 /// </summary>
 public static class Res
 {
     private static readonly string[] TextExtensions = [".json", ".csv", ".txt", ""];
     private static readonly ConcurrentDictionary<string, string?> Texts = new(StringComparer.Ordinal);
-    private static readonly ConcurrentDictionary<string, Picture?> Pictures = new(StringComparer.Ordinal);
+    private static readonly PictureCache Pictures = new();
 
     public static readonly JsonSerializerOptions JsonOptions = new()
     {
@@ -87,7 +89,14 @@ public static class Res
         }
     }
 
-    public static Picture? LoadPicture(string path) => Pictures.GetOrAdd(path, static p =>
+    /// <summary>The decoded pixels kept for pictures nobody holds any more, most recent first.</summary>
+    public static long PictureCacheBytes
+    {
+        get => Pictures.Budget;
+        set => Pictures.Budget = Math.Max(0, value);
+    }
+
+    public static Picture? LoadPicture(string path) => Pictures.Get(path, static p =>
     {
         var file = ResolveFile(p, ".png", ".jpg");
         if (file is null)

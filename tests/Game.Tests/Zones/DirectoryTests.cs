@@ -1,5 +1,6 @@
 using System.Globalization;
 using GeoPairs.Engine.Graphics;
+using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Localization;
 using GeoPairs.Game.Tests.Support;
 using GeoPairs.Geo.Menus.Directory;
@@ -58,35 +59,103 @@ public sealed class DirectoryTests : IDisposable
     }
 
     [Fact]
-    public void RowsAreBuiltOnePerFrameWithAlternatingBackgrounds()
+    public void TheWholeWorldListIsThereAtOnceFromAFewRecycledRows()
     {
         GeoController.Topic = TypeTopic.World;
         _scope.Open(NameScene.Topic);
         var directory = ZoneTestScope.One<Geo.Menus.Directory.Directory>();
+        directory.Show(true);
+        _scope.Game.Host.Advance(0.4f);
+        var list = directory.List!;
         var total = DirectoryList.Build(TypeTopic.World).Count;
-        var before = directory.Rows.Count;
-        for (var frame = 0; frame < 20; frame++)
-        {
-            _scope.Game.Host.Step();
-            Assert.Equal(before + frame + 1, directory.Rows.Count);
-        }
+        Assert.Equal(total, list.Count);
+        var rows = directory.Rows.ToList();
+        Assert.InRange(rows.Count, 8, 24);
 
-        Assert.True(_scope.Game.Host.RunUntil(() => directory.Pending == 0, total + 5));
-        Assert.Equal(total, directory.Rows.Count);
-        var template = DirectoryPanel.Row(directory.Object).Background!.Color;
-        for (var i = 0; i < 6; i++)
-        {
-            Assert.Equal(i % 2 == 0 ? Color.White : template, directory.Rows[i].Background!.Color);
-        }
+        var first = rows.Single(r => directory.EntryOf(r) == 0);
+        Assert.Equal(("Afghanistan", "Kabul"), (first.Name!.Value, first.Capital!.Value));
+        Assert.True(directory.WaitForAtlas(TimeSpan.FromSeconds(20)));
+        _scope.Game.Host.Step();
+        Assert.Same(directory.Atlas!.Picture, first.Flag!.Picture);
+        Assert.Equal(directory.Atlas.RegionOf(directory.Entries[0].FlagPath), first.Flag.Region);
 
-        var first = directory.Rows[0];
-        Assert.Equal("Afghanistan", first.Name!.Value);
-        Assert.Equal("Kabul", first.Capital!.Value);
-        Assert.Equal(Geo.Menus.Directory.Directory.FlagHeight, first.Flag!.Picture!.Height);
+        // Made for the flag box at this window's scale (108 units at half scale), not at the largest scale.
+        Assert.Equal(54, directory.Atlas.FlagHeight);
 
         // A white row needs the flag's own edge, or white-banded flags lose their outline.
-        Assert.True(first.Flag.Outline > 0);
-        Assert.True(first.Flag.OutlineColor.A > 0);
+        Assert.True(first.Flag.Outline > 0 && first.Flag.OutlineColor.A > 0);
+
+        var objects = list.Rows.ToHashSet();
+        foreach (var key in new[] { Key.PageDown, Key.PageDown, Key.End, Key.PageUp, Key.Home })
+        {
+            InputInjector.Key(key);
+            _scope.Game.Host.Advance(0.1f);
+            Assert.Superset(objects, list.Rows.ToHashSet());
+            Assert.InRange(list.Rows.Count, rows.Count, 24);
+            AssertRowsShowTheirEntries(directory);
+        }
+
+        InputInjector.Key(Key.End);
+        _scope.Game.Host.Advance(0.1f);
+        var viewport = _scope.Game.Find("Canvas/Directory/Sheet/List").Rect.WorldRect;
+        var last = directory.Rows.Single(r => directory.EntryOf(r) == total - 1);
+        Assert.InRange(last.Object.Rect.WorldRect.Bottom, viewport.Y, viewport.Bottom);
+        AssertRowsShowTheirEntries(directory);
+    }
+
+    [Fact]
+    public void PagingKeysMoveByAViewportAndDoNothingWhileTheSheetIsHidden()
+    {
+        GeoController.Topic = TypeTopic.World;
+        _scope.Open(NameScene.Topic);
+        var directory = ZoneTestScope.One<Geo.Menus.Directory.Directory>();
+        var scroll = directory.List!.Scroll!;
+        InputInjector.Key(Key.PageDown);
+        _scope.Game.Host.Advance(0.1f);
+        Assert.Equal(0f, scroll.Offset.Y);
+
+        directory.Show(true);
+        _scope.Game.Host.Advance(0.4f);
+        var viewport = scroll.Object.Rect.Size.Y;
+        InputInjector.Key(Key.PageDown);
+        _scope.Game.Host.Advance(0.1f);
+        Assert.InRange(scroll.Offset.Y, viewport - DirectoryPanel.RowHeight - DirectoryPanel.RowSpacing - 1, viewport);
+        InputInjector.Key(Key.End);
+        _scope.Game.Host.Advance(0.1f);
+        Assert.Equal(scroll.MaxOffset.Y, scroll.Offset.Y);
+        InputInjector.Key(Key.PageUp);
+        _scope.Game.Host.Advance(0.1f);
+        Assert.True(scroll.Offset.Y < scroll.MaxOffset.Y);
+        InputInjector.Key(Key.Home);
+        _scope.Game.Host.Advance(0.1f);
+        Assert.Equal(0f, scroll.Offset.Y);
+    }
+
+    [Fact]
+    public void TheAtlasHoldsEveryReadableFlagOnceAtTheAskedHeight()
+    {
+        var paths = new[] { "Textures/CountryFlags/Nepal", "Textures/CountryFlags/France", "Textures/CountryFlags/Atlantis", "Textures/CountryFlags/France" };
+        var atlas = FlagAtlas.Build(paths, 54);
+        Assert.Equal(2, atlas.Count);
+        Assert.Null(atlas.RegionOf("Textures/CountryFlags/Atlantis"));
+        Assert.Equal(54, atlas.FlagHeight);
+        Assert.False(atlas.Picture.Mipmapped);
+        var nepal = atlas.RegionOf(paths[0])!.Value;
+        var france = atlas.RegionOf(paths[1])!.Value;
+        Assert.True(nepal.Right <= france.X || france.Right <= nepal.X || nepal.Bottom <= france.Y, $"{nepal} overlaps {france}");
+        var full = Engine.Resources.Res.LoadPicture("Textures/CountryFlags/France")!;
+        var aspect = france.W * atlas.Picture.Width / (france.H * atlas.Picture.Height);
+        Assert.Equal(full.Aspect, aspect, 1);
+    }
+
+    private static void AssertRowsShowTheirEntries(Geo.Menus.Directory.Directory directory)
+    {
+        foreach (var row in directory.Rows)
+        {
+            var index = directory.EntryOf(row);
+            Assert.Equal(directory.Entries[index].Name, row.Name!.Value);
+            Assert.Equal(index % 2 == 0 ? Color.White : Geo.Ui.Palette.RowTint, row.Background!.Color);
+        }
     }
 
     [Fact]
@@ -100,7 +169,7 @@ public sealed class DirectoryTests : IDisposable
         var sheet = _scope.Game.Find("Canvas/Directory/Sheet").Rect.WorldRect;
         Assert.True(sheet.Right <= _scope.Game.Host.Width + 60 && sheet.X < _scope.Game.Host.Width / 2f);
 
-        Engine.Input.InputInjector.Key(Engine.Input.Key.Escape);
+        InputInjector.Key(Key.Escape);
         _scope.Game.Host.Advance(0.4f);
         Assert.False(directory.IsShown);
         Assert.Equal(nameof(NameScene.Zone), _scope.Game.ActiveScene);

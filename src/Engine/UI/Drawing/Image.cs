@@ -9,6 +9,8 @@ public sealed class Image : Graphic
     private Picture? _picture;
     private float _fillAmount = 1f;
     private float _drawnFill = 1f;
+    private RectF _region = Whole;
+    private static readonly RectF Whole = new(0, 0, 1, 1);
 
     public Picture? Picture
     {
@@ -21,6 +23,27 @@ public sealed class Image : Graphic
                 Display.Invalidate();
             }
         }
+    }
+
+    /// <summary>The part of the picture shown, 0..1 of it (one flag of an atlas); the whole picture by default.</summary>
+    public RectF Region
+    {
+        get => _region;
+        set
+        {
+            if (_region != value)
+            {
+                _region = value;
+                Display.Invalidate();
+            }
+        }
+    }
+
+    /// <summary>Shows one part of a picture (see <see cref="Region"/>).</summary>
+    public void Show(Picture? picture, RectF region)
+    {
+        Picture = picture;
+        Region = region;
     }
 
     /// <summary>Keeps the picture's aspect ratio, centred in the rect.</summary>
@@ -86,9 +109,9 @@ public sealed class Image : Graphic
     public RectF PictureRect()
     {
         var rect = Rect.WorldRect;
-        if (_picture is not null && PreserveAspect && _picture.Height > 0)
+        if (_picture is not null && PreserveAspect && _picture.Height > 0 && _region.H > 0)
         {
-            rect = rect.FitAspect(_picture.Aspect);
+            rect = rect.FitAspect(_picture.Aspect * _region.W / _region.H);
         }
 
         return Fill switch
@@ -133,8 +156,13 @@ public sealed class Image : Graphic
             {
                 ImageFill.Horizontal => new RectF(0, 0, _fillAmount, 1),
                 ImageFill.Vertical => new RectF(0, 1 - _fillAmount, 1, _fillAmount),
-                _ => new RectF(0, 0, 1, 1),
+                _ => Whole,
             };
+            if (_region != Whole)
+            {
+                uv = new RectF(_region.X + (uv.X * _region.W), _region.Y + (uv.Y * _region.H), uv.W * _region.W, uv.H * _region.H);
+            }
+
             renderer.DrawPicture(_picture, dest, uv, color, Rect.Rotation, new Vector2(0.5f, 0.5f));
         }
 

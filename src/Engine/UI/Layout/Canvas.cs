@@ -23,14 +23,16 @@ public sealed class Canvas : Behaviour
 
     public RectF CanvasRect { get; private set; } = new(0, 0, ReferenceWidth, ReferenceHeight);
 
-    internal void Fit(int windowWidth, int windowHeight)
+    /// <summary>Window pixels per canvas unit for a window of this size: the reference fits whole.</summary>
+    public static float ScaleFor(int windowWidth, int windowHeight)
     {
         var scale = Math.Min(windowWidth / ReferenceWidth, windowHeight / ReferenceHeight);
-        if (!(scale > 0))
-        {
-            scale = 1e-3f;
-        }
+        return scale > 0 ? scale : 1e-3f;
+    }
 
+    internal void Fit(int windowWidth, int windowHeight)
+    {
+        var scale = ScaleFor(windowWidth, windowHeight);
         ScaleFactor = scale;
         CanvasRect = new RectF(0, 0, windowWidth / scale, windowHeight / scale);
         Rect.SetRoot(CanvasRect, scale);

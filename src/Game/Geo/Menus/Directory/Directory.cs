@@ -1,7 +1,11 @@
+using System.Threading;
+using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Timing;
+using GeoPairs.Engine.UI;
 using GeoPairs.Engine.UI.Animation;
+using GeoPairs.Geo.Ui;
 using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Model.Config;
 
@@ -9,64 +13,134 @@ namespace GeoPairs.Geo.Menus.Directory;
 
 /// <summary>
 /// The country directory panel: every country of the current topic (or every state) with its flag and
-/// capital, alphabetical in the player's language. It fills one row a frame from the moment the screen
-/// starts, whether or not it is shown, so the screen never stalls on a long list.
+/// capital, alphabetical in the player's language. The list is virtual: only the rows in view exist, bound
+/// to entries as it scrolls, so it is whole from the first frame it shows. The flags come from one atlas
+/// that a worker builds when the screen starts; rows show their flags once it is there.
 /// </summary>
 public sealed class Directory : Behaviour
 {
     public const string BoolShow = "Show";
 
-    /// <summary>The pixel height flags are shrunk to: the row's flag box at the largest canvas scale in use.</summary>
+    /// <summary>The largest pixel height flags are shrunk to: the row's flag box at the largest canvas scale in use.</summary>
     public const int FlagHeight = 128;
 
-    private readonly List<ElementDirectory> _rows = new();
+    /// <summary>The flag box's height in canvas units; the atlas is made for it at the screen's scale.</summary>
+    public const float FlagBoxHeight = 108f;
+
+    private List<DirectoryEntry> _entries = new();
+    private Task? _building;
 
     /// <summary>Builds a row from the template inside the given container.</summary>
     public Func<SceneObject, ElementDirectory>? PrefabElement { get; set; }
 
-    public SceneObject? ParentElements { get; set; }
+    public VirtualList? List { get; set; }
 
     public Animator? Animator { get; set; }
 
-    public IReadOnlyList<ElementDirectory> Rows => _rows;
+    public IReadOnlyList<DirectoryEntry> Entries => _entries;
 
-    /// <summary>The rows still to build.</summary>
-    public int Pending { get; private set; }
+    /// <summary>The flags of every entry; null until the worker has built it.</summary>
+    public FlagAtlas? Atlas { get; private set; }
+
+    /// <summary>The rows that exist now, each bound to the entry it shows.</summary>
+    public IEnumerable<ElementDirectory> Rows =>
+        List?.Rows.Where(r => r.ActiveSelf).Select(r => r.GetBehaviour<ElementDirectory>()!) ?? [];
 
     public bool IsShown => Animator?.GetBool(BoolShow) == true;
 
     public void Show(bool value) => Animator?.SetBool(BoolShow, value);
 
-    protected override void Start() => StartSequence(Load());
+    /// <summary>The entry a row shows; -1 for none.</summary>
+    public int EntryOf(ElementDirectory row) => List?.IndexOf(row.Object) ?? -1;
 
-    private IEnumerator<Wait?> Load()
+    /// <summary>Waits for the flag atlas (tests and benchmarks); true once it is in place.</summary>
+    public bool WaitForAtlas(TimeSpan timeout)
     {
-        var list = DirectoryList.Build(GeoController.Topic);
-        Pending = list.Count;
-        for (var i = 0; i < list.Count; i++)
+        if (_building is not null && !_building.Wait(timeout))
         {
-            yield return null;
-            if (PrefabElement is null || ParentElements is null)
-            {
-                yield break;
-            }
-
-            var entry = list[i];
-            var row = PrefabElement(ParentElements);
-            row.Set(new ConfigElement
-            {
-                Flag = FlagThumbnails.Get(entry.FlagPath, FlagHeight),
-                Name = entry.Name,
-                Capital = entry.Capital,
-            });
-            if (i % 2 == 0)
-            {
-                row.SetBackground(Color.White);
-            }
-
-            _rows.Add(row);
-            Pending = list.Count - i - 1;
-            Display.Invalidate();
+            return false;
         }
+
+        MainThread.RunPending();
+        return Atlas is not null;
+    }
+
+    protected override void Start()
+    {
+        _entries = DirectoryList.Build(GeoController.Topic);
+        if (List is not null)
+        {
+            List.CreateRow = parent => PrefabElement!(parent).Object;
+            List.BindRow = Bind;
+            List.Count = _entries.Count;
+        }
+
+        var paths = _entries.Select(e => e.FlagPath).ToList();
+        // Made for the window's size now; the screen may not have been laid out yet.
+        var pixels = (int)MathF.Ceiling(FlagBoxHeight * Canvas.ScaleFor(Display.Width, Display.Height));
+        var building = Task.Run(() => FlagAtlas.Build(paths, pixels));
+        _building = building.ContinueWith(
+            t => MainThread.Post(() => Arrive(t)),
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+    }
+
+    protected override void Update()
+    {
+        if (List is not null)
+        {
+            List.KeyboardPaging = IsShown;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        Atlas?.Picture.ReleaseTexture();
+        Atlas = null;
+    }
+
+    private void Arrive(Task<FlagAtlas> built)
+    {
+        if (built.IsFaulted)
+        {
+            Log.Error($"The directory's flags could not be made: {built.Exception?.GetBaseException().Message}");
+            return;
+        }
+
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        Atlas = built.Result;
+        List?.Refresh();
+
+        // Two hundred decoded flags are garbage now; give their memory back rather than keep it for the run.
+        MemoryTrim.Now();
+    }
+
+    private void Bind(SceneObject rowObject, int index)
+    {
+        var row = rowObject.GetBehaviour<ElementDirectory>();
+        if (row is null || index < 0 || index >= _entries.Count)
+        {
+            return;
+        }
+
+        var entry = _entries[index];
+        var region = Atlas?.RegionOf(entry.FlagPath);
+        row.Set(new ConfigElement
+        {
+            Flag = region is null ? null : Atlas!.Picture,
+            Name = entry.Name,
+            Capital = entry.Capital,
+        });
+        if (row.Flag is not null && region is { } r)
+        {
+            row.Flag.Region = r;
+        }
+
+        row.SetBackground(index % 2 == 0 ? Color.White : Palette.RowTint);
     }
 }

@@ -17,8 +17,11 @@ public static class DirectoryPanel
     public const float SheetWidth = 1000f;
     public const float RowHeight = 150f;
     public const float FlagBorder = 3f;
-    private const float SlideSeconds = 0.28f;
 
+    /// <summary>The room the shown sheet leaves at the window's right edge (and at least at its left).</summary>
+    public const float EdgeMargin = 40f;
+    public const float RowSpacing = 8f;
+    private const float SlideSeconds = 0.28f;
 
     public static string TitleTerm(TypeTopic topic) => topic == TypeTopic.States ? "TitleDirectoryStates" : "TitleDirectory";
 
@@ -48,9 +51,11 @@ public static class DirectoryPanel
         sheet.Rect.AnchorMin = new Vector2(1f, 0f);
         sheet.Rect.AnchorMax = new Vector2(1f, 1f);
         sheet.Rect.Pivot = new Vector2(0f, 0.5f);
-        sheet.Rect.SizeDelta = new Vector2(SheetWidth + 80, -60);
-        var hidden = new Vector2(40, 0);
-        var shown = new Vector2(-SheetWidth, 0);
+        sheet.Rect.SizeDelta = new Vector2(SheetWidth, -60);
+
+        // Hidden past the right edge with its shadow; shown whole, rounded corners and all, clear of the edge.
+        var hidden = new Vector2(EdgeMargin, 0);
+        var shown = new Vector2(-(SheetWidth + EdgeMargin), 0);
         sheet.Rect.AnchoredPosition = hidden;
 
         var title = UiKit.TermLabel(sheet, "Title", TitleTerm(GeoController.Topic), 72, Palette.Ink, TextAlign.Left, bold: true);
@@ -58,17 +63,19 @@ public static class DirectoryPanel
         title.MinFontSize = 40;
         title.Wrap = false;
 
-        var list = ScrollView.Create(sheet, "List", background: Palette.Surface);
-        list.Object.Rect.Stretch(30, 180, 110, 30);
-        var content = list.Content!;
-        content.AddBehaviour<VerticalLayoutGroup>(v =>
+        // No background of its own: the sheet under it is the same colour, and a second layer costs a fill.
+        var list = ScrollView.Create(sheet, "List");
+        list.Object.Rect.Stretch(30, 180, 30, 30);
+        var rows = list.Object.AddBehaviour<VirtualList>(v =>
         {
-            v.Spacing = 8;
-            v.Padding = new LayoutPadding(0, 0, 0, 20);
+            v.Scroll = list;
+            v.RowHeight = RowHeight;
+            v.Spacing = RowSpacing;
+            v.PaddingBottom = 20;
         });
 
         Directory? directory = null;
-        var close = UiKit.Button(sheet, "Close", new Vector2(0f, 0f), new Vector2(SheetWidth - 370, 44), new Vector2(300, 106), "ButtonClose", Palette.SkyDeep, Palette.OnDark, () => directory?.Show(false), isTerm: true);
+        var close = UiKit.Button(sheet, "Close", new Vector2(0f, 0f), new Vector2(SheetWidth - 350, 44), new Vector2(300, 106), "ButtonClose", Palette.SkyDeep, Palette.OnDark, () => directory?.Show(false), isTerm: true);
         MenuScreen.AddClick(close);
         scrimButton.Click += () => directory?.Show(false);
 
@@ -89,7 +96,7 @@ public static class DirectoryPanel
         directory = root.AddBehaviour<Directory>(d =>
         {
             d.PrefabElement = Row;
-            d.ParentElements = content;
+            d.List = rows;
             d.Animator = animator;
         });
         return directory;

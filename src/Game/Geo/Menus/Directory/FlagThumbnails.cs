@@ -76,6 +76,9 @@ public static class FlagThumbnails
 
     internal static void ResetForTests() => Cache.Clear();
 
+    /// <summary>Reads and shrinks one flag without keeping it; safe on any thread.</summary>
+    public static Picture? Load(string path, int height) => Make(path, height);
+
     private static Picture? Make(string path, int height)
     {
         var file = Res.ResolveFile(path, ".png", ".jpg");

@@ -1,0 +1,229 @@
+#!/usr/bin/env bash
+# The whole ratio table: the game in each measured state beside bench/EmptyWindow (an empty 540x960 raylib
+# window at 60 FPS), under Xvfb with Mesa's software GL, in interleaved pairs (empty, game, empty, game ...)
+# so a drifting machine moves both sides of every ratio alike. Medians of the pairwise ratios go to
+# bench/RESULTS.md (between the markers) and to stdout.
+#
+#   bash bench/ratios.sh [ROUNDS]          (default 3; about 3 minutes a round)
+#
+# Environment: BENCH_DISPLAY (an X display number to use, default the first free one from 150),
+# SETTLE_SECONDS (3), IDLE_SECONDS (5), RESULTS (bench/RESULTS.md; "-" for stdout only).
+set -u
+cd "$(dirname "$0")/.."
+rounds=${1:-3}
+settle=${SETTLE_SECONDS:-3}
+idle=${IDLE_SECONDS:-5}
+results_file=${RESULTS:-bench/RESULTS.md}
+
+command -v Xvfb >/dev/null || { echo "Xvfb is needed (apt-get install -y xvfb)"; exit 1; }
+command -v gcc >/dev/null || { echo "gcc is needed for the present logger (apt-get install -y gcc libx11-dev libxext-dev)"; exit 1; }
+dotnet build bench/EmptyWindow -c Release -v q -nologo >/dev/null || exit 1
+bash scripts/run.sh --help >/dev/null || exit 1
+mkdir -p artifacts/bench
+gcc -O2 -shared -fPIC -o artifacts/bench/presentlog.so bench/present/presentlog.c -ldl || exit 1
+shim=$PWD/artifacts/bench/presentlog.so
+empty=(dotnet bench/EmptyWindow/bin/Release/net10.0/EmptyWindow.dll)
+game=artifacts/game/GeoPairs
+
+. bench/xvfb.sh
+export GEOPAIRS_TRACE_STARTUP=1
+hz=$(getconf CLK_TCK)
+rows="$work/rows"
+: >"$rows"
+
+ticks() { awk '{print $14+$15}' "/proc/$1/stat" 2>/dev/null || echo 0; }
+rss_kb() { awk '/VmRSS/{print $2}' "/proc/$1/status" 2>/dev/null || echo 0; }
+now_ms() { date +%s%3N; }
+
+# Ends a process with SIGTERM; prints how long it took to exit, in ms (5000 when it had to be killed).
+quit_ms() {
+  local pid=$1 t0 i
+  t0=$(now_ms)
+  kill -TERM "$pid" 2>/dev/null
+  for i in $(seq 1 500); do kill -0 "$pid" 2>/dev/null || break; sleep 0.01; done
+  if kill -0 "$pid" 2>/dev/null; then kill -KILL "$pid" 2>/dev/null; wait "$pid" 2>/dev/null; echo 5000; return; fi
+  wait "$pid" 2>/dev/null
+  echo $(( $(now_ms) - t0 ))
+}
+
+# present_stat FILE FROM_LINE TO_LINE: "p50 p99 max late n" of the intervals between the presents logged
+# on those lines of the shim's log; late = intervals over 1.5x the nominal 16.7 ms.
+present_stat() {
+  awk -v a="$2" -v b="$3" 'NR>a && NR<=b && $1=="frame" && $5!="16x16" { t=$4+0; if (last!="") print t-last; last=t }' "$1" |
+    sort -n | awk 'function pct(p,  i) { i = int(p * n + 0.5); if (i < 1) i = 1; if (i > n) i = n; return v[i] }
+      { v[++n] = $1 }
+      END { if (n == 0) { print "NA NA NA NA 0"; exit }
+        late = 0; for (i = 1; i <= n; i++) if (v[i] > 25) late++
+        printf "%.1f %.1f %.1f %d %d\n", pct(0.5), pct(0.99), v[n], late, n }'
+}
+lines() { wc -l <"$1" 2>/dev/null || echo 0; }
+
+# A row: state kind value (kind: shown main rss cpu quit p50 p99 max late open)
+note() { echo "$1 $2 $3" >>"$rows"; }
+
+# Runs a program undriven: start-up times, RSS after settling, processor over an idle stretch, quit time.
+undriven() {
+  local state=$1; shift
+  local err="$work/err" log="$work/present"
+  PRESENTLOG=$log LD_PRELOAD=$shim "$@" >/dev/null 2>"$err" &
+  local pid=$!
+  for _ in $(seq 1 200); do grep -q 'trace window-shown' "$err" && break; sleep 0.05; done
+  # The hidden-pairs level shows its cards for five seconds first; its undriven state comes after.
+  if [ "$state" = hidden ]; then sleep 4; fi
+  sleep "$settle"
+  note "$state" rss "$(rss_kb "$pid")"
+  local t0 t1; t0=$(ticks "$pid"); sleep "$idle"; t1=$(ticks "$pid")
+  note "$state" cpu "$(awk -v a="$t0" -v b="$t1" -v hz="$hz" -v s="$idle" 'BEGIN{printf "%.2f", (b-a)/hz/s*100}')"
+  note "$state" quit "$(quit_ms "$pid")"
+  local shown main
+  shown=$(awk '/trace window-shown/{print $3; exit}' "$err"); main=$(awk '/trace main-frame/{print $3; exit}' "$err")
+  [ -n "$shown" ] && note "$state" shown "$shown"
+  [ -n "$main" ] && note "$state" main "$main"
+}
+
+# Runs the game under the automation driver, feeding it the requests of a scenario function; measures
+# processor and present intervals while the scenario's middle part (between "mark begin" and "mark end") runs.
+driven() {
+  local state=$1 scenario=$2; shift 2
+  local fifo="$work/in" out="$work/out" err="$work/err" log="$work/present"
+  rm -f "$fifo"; mkfifo "$fifo"
+  PRESENTLOG=$log LD_PRELOAD=$shim "$game" --automation --no-audio --data-dir "$work/data-$state" "$@" <"$fifo" >"$out" 2>"$err" &
+  local pid=$!
+  exec 3>"$fifo"
+  DRIVEN_PID=$pid DRIVEN_OUT=$out "$scenario" "$state"
+  echo '{"cmd":"quit"}' >&3
+  exec 3>&-
+  for _ in $(seq 1 300); do kill -0 "$pid" 2>/dev/null || break; sleep 0.02; done
+  kill "$pid" 2>/dev/null; wait "$pid" 2>/dev/null
+}
+
+# send JSON: writes a request and waits for its answer (one line each).
+send() {
+  local before; before=$(wc -l <"$DRIVEN_OUT")
+  echo "$1" >&3
+  for _ in $(seq 1 1500); do [ "$(wc -l <"$DRIVEN_OUT")" -gt "$before" ] && return 0; sleep 0.01; done
+  echo "no answer to $1" >&2
+}
+
+begin_measure() { M_T0=$(ticks "$DRIVEN_PID"); M_W0=$(now_ms); M_L0=$(lines "$work/present"); }
+end_measure() {
+  local state=$1 t1 w1 l1; t1=$(ticks "$DRIVEN_PID"); w1=$(now_ms); l1=$(lines "$work/present")
+  note "$state" cpu "$(awk -v a="$M_T0" -v b="$t1" -v hz="$hz" -v ms="$((w1 - M_W0))" 'BEGIN{printf "%.2f", (b-a)/hz/(ms/1000)*100}')"
+  read -r p50 p99 max late n < <(present_stat "$work/present" "$M_L0" "$l1")
+  note "$state" p50 "$p50"; note "$state" p99 "$p99"; note "$state" max "$max"; note "$state" late "$late"
+}
+
+directory_scroll() {
+  local state=$1 t0
+  send '{"cmd":"wait-scene","scene":"Topic","timeout":20}'
+  send '{"cmd":"step","n":90}'
+  t0=$(now_ms)
+  send '{"cmd":"tap","path":"Canvas/Column/DirectoryButton"}'
+  # Full: every row in view shows its flag (the atlas has arrived).
+  for _ in $(seq 1 300); do
+    send '{"cmd":"state"}'
+    tail -1 "$DRIVEN_OUT" | grep -q 'FlagAtlas' && ! tail -1 "$DRIVEN_OUT" | grep -Eq '"path":"[^"]*/Row/FlagFrame","rect":\[[^]]*\],"active":true}' && break
+  done
+  note "$state" open $(( $(now_ms) - t0 ))
+  send '{"cmd":"step","n":20}'
+  begin_measure
+  # One long drag down and one back up: the list moves every frame.
+  send '{"cmd":"drag","path":"Canvas/Directory/Sheet/List","dx":0,"dy":-3000,"frames":180}'
+  send '{"cmd":"drag","path":"Canvas/Directory/Sheet/List","dx":0,"dy":3000,"frames":180}' 
+  end_measure "$state"
+  note "$state" rss "$(rss_kb "$DRIVEN_PID")"
+}
+
+level_played() {
+  local state=$1 cards
+  send '{"cmd":"wait-scene","scene":"Level","timeout":20}'
+  send '{"cmd":"step","n":60}'
+  send '{"cmd":"state"}'
+  cards=$(tail -1 "$DRIVEN_OUT" | grep -o '"path":"Canvas/Field/Card[0-9]*"' | cut -d'"' -f4 | sort -u)
+  begin_measure
+  for _ in 1 2 3; do
+    for card in $cards; do send "{\"cmd\":\"tap\",\"path\":\"$card\"}"; send '{"cmd":"step","n":20}'; done
+  done
+  end_measure "$state"
+  note "$state" rss "$(rss_kb "$DRIVEN_PID")"
+}
+
+hidden_preview() {
+  local state=$1
+  send '{"cmd":"wait-scene","scene":"Level","timeout":20}'
+  send '{"cmd":"step","n":10}'
+  begin_measure
+  sleep 3
+  end_measure "$state"
+}
+
+for r in $(seq 1 "$rounds"); do
+  echo "round $r of $rounds" >&2
+  for state in main level hidden topic zone settings; do
+    data="$work/data-$state-$r"
+    case $state in
+      main) args=() ;;
+      level) args=(--screen Level) ;;
+      hidden) args=(--screen Level --mechanics 1) ;;
+      topic) args=(--screen Topic) ;;
+      zone) args=(--screen Zone) ;;
+      settings) args=(--screen Settings) ;;
+    esac
+    undriven "empty-$state" "${empty[@]}"
+    undriven "$state" "$game" --no-audio --data-dir "$data" "${args[@]}"
+  done
+  for state in directory played preview; do
+    undriven "empty-$state" "${empty[@]}"
+    case $state in
+      directory) driven directory directory_scroll --screen Topic --topic 4 ;;
+      played) driven played level_played --screen Level --level 2 ;;
+      preview) driven preview hidden_preview --screen Level --mechanics 1 ;;
+    esac
+  done
+done
+
+# Pairwise ratio medians: each game row against the empty run just before it (same round, same state).
+median() { sort -n | awk '{a[NR]=$1} END{ if (NR==0) print "NA"; else if (NR%2) print a[(NR+1)/2]; else print (a[NR/2]+a[NR/2+1])/2 }'; }
+values() { awk -v s="$1" -v k="$2" '$1==s && $2==k && $3!="NA"{print $3}' "$rows"; }
+ratio() {
+  paste <(values "$1" "$2") <(values "empty-$1" "${3:-$2}") | awk '$2>0{print $1/$2}' | median
+}
+fmt() { [ "$1" = NA ] && echo "—" || printf "%.2f×" "$1"; }
+med() { values "$1" "$2" | median; }
+mb() { [ "$1" = NA ] && echo "—" || awk -v k="$1" 'BEGIN{printf "%.1f", k/1024}'; }
+
+table="$work/table"
+{
+  echo "Medians of $rounds interleaved rounds; ratios are pairwise (each game run against the empty window run just before it)."
+  echo
+  echo "| state | game | empty window | ratio | goal |"
+  echo "|---|---:|---:|---:|---|"
+  for s in main level hidden preview; do
+    label=$(case $s in main) echo "CPU, main screen on first launch (hint hand)";; level) echo "CPU, first level undriven (hint, clock)";; hidden) echo "CPU, hidden-pairs level undriven";; preview) echo "CPU, hidden-pairs preview (cards shown)";; esac)
+    echo "| $label | $(med "$s" cpu) % | $(med "empty-$s" cpu) % | $(fmt "$(ratio "$s" cpu)") | ≤ 0.4× |"
+  done
+  echo "| CPU, World directory scrolled by drags | $(med directory cpu) % | $(med empty-directory cpu) % | $(fmt "$(ratio directory cpu)") | — |"
+  echo "| CPU, a level played by the driver | $(med played cpu) % | $(med empty-played cpu) % | $(fmt "$(ratio played cpu)") | — |"
+  echo "| World directory: tap to full (every row with its flag) | $(med directory open) ms | — | — | whole at its first frame |"
+  echo "| presents while the directory scrolls: p50 / p99 / max ms, late (> 25 ms) | $(med directory p50) / $(med directory p99) / $(med directory max), $(med directory late) late | — | — | none over 1.5× nominal |"
+  echo "| presents while a level is played: p50 / p99 / max ms, late (> 25 ms) | $(med played p50) / $(med played p99) / $(med played max), $(med played late) late | — | — | — |"
+  for s in main topic zone settings level directory played; do
+    echo "| RSS, $s | $(mb "$(med "$s" rss)") MB | $(mb "$(med "empty-$s" rss)") MB | $(fmt "$(ratio "$s" rss)") | ≤ 1.2× |"
+  done
+  echo "| window shown | $(med main shown) ms | $(med empty-main shown) ms | $(fmt "$(ratio main shown)") | ≤ 1.05× |"
+  echo "| first complete main frame, against the empty window's shown | $(med main main) ms | $(med empty-main shown) ms | $(fmt "$(ratio main main shown)") | ≤ 1.4× |"
+  quits=$(for s in main level hidden topic zone settings; do values "$s" quit; done | sort -n)
+  equits=$(for s in main level hidden topic zone settings; do values "empty-$s" quit; done | sort -n)
+  echo "| quit after SIGTERM: median / max | $(echo "$quits" | median) / $(echo "$quits" | tail -1) ms | $(echo "$equits" | median) / $(echo "$equits" | tail -1) ms | — | ≤ 100 ms always |"
+} >"$table"
+
+cat "$table"
+if [ "$results_file" != "-" ] && [ -f "$results_file" ]; then
+  begin='<!-- ratios:begin -->'; end='<!-- ratios:end -->'
+  if grep -q "$begin" "$results_file"; then
+    awk -v b="$begin" -v e="$end" -v t="$table" '
+      $0==b { print; while ((getline line < t) > 0) print line; skip=1; next }
+      $0==e { skip=0 } !skip { print }' "$results_file" >"$work/results" && cp "$work/results" "$results_file"
+    echo "written to $results_file" >&2
+  fi
+fi
