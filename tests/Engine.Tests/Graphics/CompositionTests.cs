@@ -64,6 +64,8 @@ public sealed class CompositionTests
 
         SceneManager.Register("Other", s => s.CreateObject("Canvas").AddBehaviour<Canvas>());
         SceneManager.Load("Other");
+        // A screen swapped in is laid out in its first frame and first drawn in the next.
+        test.Host.Step();
         test.Host.Step();
         Assert.True(compositor.IsFull);
         Assert.Equal(fullBefore + 3, compositor.FullRedraws);
