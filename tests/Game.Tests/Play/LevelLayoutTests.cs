@@ -89,8 +89,8 @@ public sealed class LevelLayoutTests
     }
 
     /// <summary>
-    /// At every step of every guided pair, the instruction covers no card in play and not the home button,
-    /// stays inside the window, and keeps a readable size.
+    /// At every step of every guided pair, the instruction covers no card in play, not the home button and
+    /// not the banner place at the top, stays inside the window, and keeps a readable size.
     /// </summary>
     [Theory]
     [MemberData(nameof(TutorialSteps))]
@@ -110,6 +110,7 @@ public sealed class LevelLayoutTests
             }
 
             Assert.False(Overlaps(label, Find(driver, "Canvas/Back")), $"step {step}: the hint {label} covers the home button");
+            Assert.False(Overlaps(label, Find(driver, "Canvas/BannerPlace")), $"step {step}: the hint {label} runs into the banner place {Find(driver, "Canvas/BannerPlace")}");
             Assert.True(label.X >= -1f && label.Y >= -1f && label.Right <= width + 1f && label.Bottom <= height + 1f, $"step {step}: the hint {label} leaves the {width}×{height} window");
             var scale = Math.Min(width / 1080f, height / 1920f);
             Assert.True(label.W >= 300f * scale && label.H >= 80f * scale, $"step {step}: the hint {label} is squeezed");

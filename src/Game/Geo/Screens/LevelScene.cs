@@ -97,7 +97,7 @@ public static class LevelScene
         });
 
         var tutorial = BuildTutorialLayer(canvas, fieldNode, hud, back.Object, starRow);
-        PromotionBanner.Add(canvas);
+        tutorial.Banner = PromotionBanner.Add(canvas).Object;
         var ending = BuildEnding(canvas);
         var rate = Rate.RatePanel.Build(canvas);
 

@@ -43,6 +43,9 @@ public sealed class TutorialLevel : Behaviour
 
     public SceneObject? HudRight { get; set; }
 
+    /// <summary>The banner place above the top bar; an instruction in the bar stays below it.</summary>
+    public SceneObject? Banner { get; set; }
+
     public SceneObject? Panel { get; set; }
 
     public TermText? Text { get; set; }
@@ -142,13 +145,14 @@ public sealed class TutorialLevel : Behaviour
 
     protected override void LateUpdate() => Follow();
 
-    // The top bar between the home button and the stars, in window pixels.
+    // The top bar between the home button and the stars and below the banner place, in window pixels.
     private RectF BarSlot(RectF window, float gap)
     {
         var bar = Hud?.Rect.WorldRect ?? new RectF(window.X, window.Y, window.W, 0f);
         var left = HudLeft is null ? bar.X : Math.Max(bar.X, HudLeft.Rect.WorldRect.Right) + gap;
         var right = HudRight is null ? bar.Right : Math.Min(bar.Right, HudRight.Rect.WorldRect.X) - gap;
-        return new RectF(left, bar.Y + gap, Math.Max(0f, right - left), Math.Max(0f, bar.H - (2f * gap)));
+        var top = (Banner is { ActiveInHierarchy: true } ? Math.Max(bar.Y, Banner.Rect.WorldRect.Bottom) : bar.Y) + gap;
+        return new RectF(left, top, Math.Max(0f, right - left), Math.Max(0f, bar.Bottom - gap - top));
     }
 
     protected override void OnDestroy()
