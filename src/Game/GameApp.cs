@@ -244,6 +244,8 @@ public static class GameApp
     /// <summary>Fonts, terms and the screens' registration; safe to call again after a test reset.</summary>
     public static void Boot(string? language = null)
     {
+        // The map's outlines and icons depend on nothing below and take as long as the rest: read them meanwhile.
+        var map = Task.Run(MapWorld.Preload);
         Text.DefaultFont = Font.Load("Fonts/NotoSans-Regular");
         UiKit.Bold = Font.Load("Fonts/NotoSans-Bold") ?? Text.DefaultFont;
         Loc.Init("Terms", Device.SystemLanguage());
@@ -265,7 +267,7 @@ public static class GameApp
         ShareController.Init();
         ShareSheet.Notice = result => ShareNotice.Instance.Show(result);
         MoreGamesController.Init();
-        MapWorld.Preload();
+        map.GetAwaiter().GetResult();
 
         SceneManager.SceneLoaded += s => Scene.OnSceneLoaded(s.Name);
         SceneManager.Register(Scene.Loading, LoadingScreen.Build);

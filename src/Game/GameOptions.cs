@@ -91,6 +91,20 @@ public sealed class GameOptions
             return new GameOptions();
         }
 
+        // The usual switches of tests, benchmarks and launchers, each once with a valid value, are read directly;
+        // anything else (an error, a repeat, --name=value, --size, --window, --promo-server) goes to the parser.
+        if (ParseCommon(args) is { } common)
+        {
+            return common;
+        }
+
+        return ParseAll(args);
+    }
+
+    // Kept apart so that System.CommandLine is loaded only when this runs.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static GameOptions ParseAll(IReadOnlyList<string> args)
+    {
         var help = Flag("--help", "-h");
         var dataDir = new Option<string>("--data-dir") { HelpName = "DIR" };
         var headless = Flag("--headless");
@@ -169,13 +183,116 @@ public sealed class GameOptions
     private static int? Number(string? checkedText) =>
         checkedText is null ? null : int.Parse(checkedText, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// The switches without a value and those whose value is checked here alike, when every one appears at most once
+    /// with a valid value; null when the parser must look (it then explains what is wrong).
+    /// </summary>
+    private static GameOptions? ParseCommon(IReadOnlyList<string> args)
+    {
+        var options = new GameOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            if (!seen.Add(name))
+            {
+                return null;
+            }
+
+            switch (name)
+            {
+                case "--headless": options.Headless = true; continue;
+                case "--automation": options.Automation = true; continue;
+                case "--gallery": options.Gallery = true; continue;
+                case "--no-audio": options.NoAudio = true; continue;
+            }
+
+            if (i + 1 >= args.Count || args[i + 1] is not { Length: > 0 } value || value.StartsWith('-') || value.StartsWith('@'))
+            {
+                return null;
+            }
+
+            i++;
+            switch (name)
+            {
+                case "--data-dir": options.DataDir = value; break;
+                case "--language": options.Language = value; break;
+                case "--ads-sim": options.AdsSim = value; break;
+                case "--screen": options.Screen = NameOf<NameScene>(value, null); break;
+                case "--topic": options.Topic = Number(ChoiceOf<TypeTopic>(value, TypeTopic.All)); break;
+                case "--mechanics": options.Mechanics = Number(ChoiceOf<Mechanics>(value, null)); break;
+                case "--zone": options.Zone = Number(RangeOf(value, GameLimits.CountZones)); break;
+                case "--level": options.Level = Number(RangeOf(value, GameLimits.CountLevels)); break;
+                default: return null;
+            }
+
+            if (name switch
+            {
+                "--screen" => options.Screen is null,
+                "--topic" => options.Topic is null,
+                "--mechanics" => options.Mechanics is null,
+                "--zone" => options.Zone is null,
+                "--level" => options.Level is null,
+                _ => false,
+            })
+            {
+                return null;
+            }
+        }
+
+        return options;
+    }
+
+    /// <summary>The number as invariant digits when it is from 0 to count - 1, else null.</summary>
+    private static string? RangeOf(string text, int count) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0 && n < count
+            ? n.ToString(CultureInfo.InvariantCulture)
+            : null;
+
+    /// <summary>A value of the enumeration by number or by name (any case), as its number, else null; <paramref name="excluded"/> is not offered.</summary>
+    private static string? ChoiceOf<T>(string text, T? excluded)
+        where T : struct, Enum
+    {
+        foreach (var value in Enum.GetValues<T>())
+        {
+            if (excluded is not null && value.Equals(excluded.Value))
+            {
+                continue;
+            }
+
+            var number = Convert.ToInt32(value, CultureInfo.InvariantCulture);
+            if (string.Equals(text, value.ToString(), StringComparison.OrdinalIgnoreCase)
+                || text == number.ToString(CultureInfo.InvariantCulture))
+            {
+                return number.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A name of the enumeration (any case), as the enumeration spells it, else null.</summary>
+    private static string? NameOf<T>(string text, T? excluded)
+        where T : struct, Enum
+    {
+        foreach (var value in Enum.GetValues<T>())
+        {
+            if ((excluded is null || !value.Equals(excluded.Value)) && string.Equals(value.ToString(), text, StringComparison.OrdinalIgnoreCase))
+            {
+                return value.ToString();
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The number as invariant digits when it is from 0 to count - 1.</summary>
     private static string? InRange(ArgumentResult result, int count)
     {
         var text = Token(result);
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0 && n < count)
+        if (RangeOf(text, count) is { } n)
         {
-            return n.ToString(CultureInfo.InvariantCulture);
+            return n;
         }
 
         result.AddError($"{OptionName(result)} needs a whole number from 0 to {count - 1}, not '{text}'");
@@ -187,16 +304,12 @@ public sealed class GameOptions
         where T : struct, Enum
     {
         var text = Token(result);
-        var values = Enum.GetValues<T>().Where(v => excluded is null || !v.Equals(excluded.Value)).ToArray();
-        foreach (var value in values)
+        if (ChoiceOf(text, excluded) is { } number)
         {
-            var number = Convert.ToInt32(value, CultureInfo.InvariantCulture);
-            if (string.Equals(text, value.ToString(), StringComparison.OrdinalIgnoreCase)
-                || text == number.ToString(CultureInfo.InvariantCulture))
-            {
-                return number.ToString(CultureInfo.InvariantCulture);
-            }
+            return number;
         }
+
+        var values = Enum.GetValues<T>().Where(v => excluded is null || !v.Equals(excluded.Value)).ToArray();
 
         var last = Convert.ToInt32(values[^1], CultureInfo.InvariantCulture);
         result.AddError($"{OptionName(result)} needs a number from 0 to {last} or one of {string.Join(", ", values)}, not '{text}'");
@@ -208,10 +321,10 @@ public sealed class GameOptions
         where T : struct, Enum
     {
         var text = Token(result);
-        var names = Enum.GetValues<T>().Where(v => excluded is null || !v.Equals(excluded.Value)).Select(v => v.ToString()).ToArray();
-        var name = names.FirstOrDefault(n => string.Equals(n, text, StringComparison.OrdinalIgnoreCase));
+        var name = NameOf(text, excluded);
         if (name is null)
         {
+            var names = Enum.GetValues<T>().Where(v => excluded is null || !v.Equals(excluded.Value)).Select(v => v.ToString());
             result.AddError($"{OptionName(result)} needs one of {string.Join(", ", names)}, not '{text}'");
         }
 

@@ -44,6 +44,24 @@ public sealed class GameOptionsTests
         Assert.False(options.Headless);
     }
 
+    // The usual switches are read without the parser; adding --size 540x960 (the default) sends the same list through it.
+    [Theory]
+    [InlineData("--no-audio --data-dir /tmp/x")]
+    [InlineData("--headless --automation --no-audio --screen level --mechanics findpairhidden --level 11")]
+    [InlineData("--screen Topic --topic 4 --language Russian --ads-sim a.json --gallery")]
+    [InlineData("--zone 0 --topic States --mechanics 0")]
+    public void TheUsualSwitchesReadAsTheParserReadsThem(string args)
+    {
+        var direct = GameOptions.Parse(args.Split(' '));
+        var parsed = GameOptions.Parse([.. args.Split(' '), "--size", "540x960"]);
+
+        Assert.Equal(Summary(parsed), Summary(direct));
+    }
+
+    private static string Summary(GameOptions o) =>
+        $"{o.Help} {o.DataDir} {o.Headless} {o.Automation} {o.Gallery} {o.Screen} {o.Topic} {o.Zone} {o.Level} {o.Mechanics} "
+        + $"{o.Width}x{o.Height} {o.Language} {o.NoAudio} {o.AdsSim} {o.Window} {o.PromoServer}";
+
     [Theory]
     [InlineData("Europe", TypeTopic.Europe)]
     [InlineData("europe", TypeTopic.Europe)]
@@ -78,6 +96,9 @@ public sealed class GameOptionsTests
     [InlineData("--size 540", "--size needs WIDTHxHEIGHT")]
     [InlineData("--data-dir", "--data-dir")]
     [InlineData("--level", "--level")]
+    [InlineData("--no-audio --no-audio --level 12", "--level needs a whole number from 0 to 11, not '12'")]
+    [InlineData("--topic All --no-audio", "not 'All'")]
+    [InlineData("--screen Main --data-dir", "--data-dir")]
     [InlineData("--fullscreen", "unknown option: --fullscreen (see --help)")]
     [InlineData("--headless yes", "unexpected argument: yes (see --help)")]
     [InlineData("@options.txt", "unexpected argument: @options.txt")]
