@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Localization;
@@ -129,6 +130,35 @@ public sealed class DirectoryTests : IDisposable
         InputInjector.Key(Key.Home);
         _scope.Game.Host.Advance(0.1f);
         Assert.Equal(0f, scroll.Offset.Y);
+    }
+
+    [Fact]
+    public void ScrollingRedrawsOnlyTheListEvenWhenThePointerLeavesTheSheet()
+    {
+        GeoController.Topic = TypeTopic.World;
+        _scope.Open(NameScene.Topic);
+        var directory = ZoneTestScope.One<Geo.Menus.Directory.Directory>();
+        directory.Show(true);
+        _scope.Game.Host.Advance(0.6f);
+        var host = _scope.Game.Host;
+        var list = _scope.Game.Find("Canvas/Directory/Sheet/List").Rect.WorldRect;
+        var sheet = _scope.Game.Find("Canvas/Directory/Sheet").Rect.WorldRect;
+        var inList = list.Center;
+
+        // Up past the sheet's top edge onto the dimmed screen, then down from the list past its bottom edge:
+        // the pointer enters and leaves the scrim, which must not repaint the whole window.
+        var full = host.Compositor.FullRedraws;
+        var partial = host.Compositor.PartialRedraws;
+        InputInjector.Drag(inList, new Vector2(inList.X, sheet.Y - 10), 40);
+        host.Advance(0.9f);
+        InputInjector.Drag(inList, new Vector2(inList.X, sheet.Bottom + 10), 40);
+        host.Advance(0.9f);
+        InputInjector.Tap(inList);
+        host.Advance(0.2f);
+
+        Assert.True(host.Compositor.PartialRedraws - partial > 60, $"{host.Compositor.PartialRedraws - partial} partial redraws");
+        Assert.Equal(full, host.Compositor.FullRedraws);
+        Assert.True(directory.IsShown);
     }
 
     [Fact]

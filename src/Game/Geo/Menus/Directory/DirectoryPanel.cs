@@ -45,7 +45,15 @@ public static class DirectoryPanel
             g.Alpha = 0f;
             g.BlocksRaycasts = false;
         });
-        var scrimButton = scrim.AddBehaviour<Button>(b => b.Focusable = false);
+        // A tap on the dimmed screen closes the sheet. The scrim keeps its colour under the pointer: a hover
+        // tint there would change every pixel of the window, and each crossing of the sheet's edge would
+        // repaint the whole screen instead of the list.
+        var scrimButton = scrim.AddBehaviour<Button>(b =>
+        {
+            b.Focusable = false;
+            b.HoverTint = b.NormalTint;
+            b.PressedTint = b.NormalTint;
+        });
 
         var sheet = UiKit.Panel(root, "Sheet", Palette.Surface, 56);
         sheet.Rect.AnchorMin = new Vector2(1f, 0f);
