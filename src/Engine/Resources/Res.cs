@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
 
@@ -24,6 +25,19 @@ public static class Res
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
     };
+
+    /// <summary>
+    /// <see cref="JsonOptions"/> served by <paramref name="generated"/> (a source-generated context) instead of by
+    /// reflection; types it does not know still work.
+    /// </summary>
+    public static JsonSerializerOptions CreateJsonOptions(IJsonTypeInfoResolver generated)
+    {
+        ArgumentNullException.ThrowIfNull(generated);
+        return new JsonSerializerOptions(JsonOptions)
+        {
+            TypeInfoResolver = JsonTypeInfoResolver.Combine(generated, new DefaultJsonTypeInfoResolver()),
+        };
+    }
 
     private static string _root = Path.Combine(AppContext.BaseDirectory, "Resources");
 
@@ -70,6 +84,13 @@ public static class Res
     });
 
     public static T? LoadJson<T>(string path)
+        where T : class => LoadJson<T>(path, JsonOptions);
+
+    /// <summary>
+    /// A resource read with <paramref name="options"/>; those made by <see cref="CreateJsonOptions"/> read the
+    /// same texts as <see cref="JsonOptions"/>.
+    /// </summary>
+    public static T? LoadJson<T>(string path, JsonSerializerOptions options)
         where T : class
     {
         var text = LoadText(path);
@@ -80,7 +101,7 @@ public static class Res
 
         try
         {
-            return JsonSerializer.Deserialize<T>(text, JsonOptions);
+            return JsonSerializer.Deserialize<T>(text, options);
         }
         catch (JsonException e)
         {

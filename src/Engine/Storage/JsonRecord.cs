@@ -27,14 +27,33 @@ public static class JsonRecord
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { ShapePlainRecord } },
     };
 
-    public static string ToJson(object record)
+    /// <summary>
+    /// The same texts as <see cref="Options"/>, read and written by <paramref name="generated"/> (a source-generated
+    /// context) instead of by reflection, so a cold start compiles no accessors. Types it does not know still work.
+    /// </summary>
+    public static JsonSerializerOptions CreateOptions(IJsonTypeInfoResolver generated)
+    {
+        ArgumentNullException.ThrowIfNull(generated);
+        return new JsonSerializerOptions(Options)
+        {
+            TypeInfoResolver = JsonTypeInfoResolver.Combine(generated, new DefaultJsonTypeInfoResolver()).WithAddedModifier(ShapePlainRecord),
+        };
+    }
+
+    public static string ToJson(object record) => ToJson(record, Options);
+
+    public static string ToJson(object record, JsonSerializerOptions options)
     {
         ArgumentNullException.ThrowIfNull(record);
-        return JsonSerializer.Serialize(record, record.GetType(), Options);
+        return JsonSerializer.Serialize(record, record.GetType(), options);
     }
 
     /// <summary>The record in <paramref name="json"/>, or null when the text is empty, invalid or of another shape.</summary>
     public static T? FromJson<T>(string? json)
+        where T : class => FromJson<T>(json, Options);
+
+    /// <inheritdoc cref="FromJson{T}(string?)"/>
+    public static T? FromJson<T>(string? json, JsonSerializerOptions options)
         where T : class
     {
         if (string.IsNullOrWhiteSpace(json))
@@ -44,7 +63,7 @@ public static class JsonRecord
 
         try
         {
-            return JsonSerializer.Deserialize<T>(json, Options);
+            return JsonSerializer.Deserialize<T>(json, options);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {

@@ -6,10 +6,10 @@ namespace GeoPairs.Rate;
 public sealed class ConfigRate
 {
     [JsonInclude]
-    private string _androidGameLink = string.Empty;
+    internal string _androidGameLink = string.Empty;
 
     [JsonInclude]
-    private string _iOSGameLink = string.Empty;
+    internal string _iOSGameLink = string.Empty;
 
     public ConfigRate()
     {

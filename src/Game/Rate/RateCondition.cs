@@ -9,13 +9,13 @@ namespace GeoPairs.Rate;
 public sealed partial class RateCondition
 {
     [JsonInclude]
-    private Type _type;
+    internal Type _type;
 
     [JsonInclude]
-    private int _goal;
+    internal int _goal;
 
     [JsonInclude]
-    private int _value;
+    internal int _value;
 
     public RateCondition()
     {

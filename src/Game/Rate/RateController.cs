@@ -33,7 +33,7 @@ public static partial class RateController
     /// <summary>The store page the rate answer opens: the setting when it names a web page, else the asset's link.</summary>
     public static string GameLink => StoreLink.Resolve(KeyLinkOverride, _config.GameLink);
 
-    public static void Init() => Init(Res.LoadJson<ConfigRate>(PathResourcesConfig) ?? new ConfigRate());
+    public static void Init() => Init(Res.LoadJson<ConfigRate>(PathResourcesConfig, StartupJson.Assets) ?? new ConfigRate());
 
     /// <summary>One game entry under the given rule: the stored answer and count are read, the entry counted and stored.</summary>
     internal static void Init(ConfigRate config)
@@ -45,7 +45,7 @@ public static partial class RateController
         Data? stored = null;
         if (!string.IsNullOrWhiteSpace(text))
         {
-            stored = JsonRecord.FromJson<Data>(text);
+            stored = JsonRecord.FromJson<Data>(text, StartupJson.Records);
             if (stored is null)
             {
                 _damaged = true;
@@ -106,7 +106,7 @@ public static partial class RateController
             return;
         }
 
-        Prefs.SetString(KeyData, JsonRecord.ToJson(_data));
+        Prefs.SetString(KeyData, JsonRecord.ToJson(_data, StartupJson.Records));
     }
 
     private static string Shorten(string text) => text.Length <= 120 ? text : text[..120] + "…";

@@ -9,10 +9,10 @@ namespace GeoPairs.Share;
 public sealed class ConfigShare
 {
     [JsonInclude]
-    private string _urlAndroid = string.Empty;
+    internal string _urlAndroid = string.Empty;
 
     [JsonInclude]
-    private string _urlIOS = string.Empty;
+    internal string _urlIOS = string.Empty;
 
     private readonly Lazy<Picture> _texture;
 

@@ -29,7 +29,7 @@ public static class ShareController
     /// <summary>Encodes the picture; replaced by tests to see an encoder failure.</summary>
     internal static Func<Picture, byte[]> Encode { get; set; } = PngEncoder.Encode;
 
-    public static void Init() => Init(Res.LoadJson<ConfigShare>(PathResourcesConfig) ?? new ConfigShare());
+    public static void Init() => Init(Res.LoadJson<ConfigShare>(PathResourcesConfig, StartupJson.Assets) ?? new ConfigShare());
 
     internal static void Init(ConfigShare config) => _config = config;
 

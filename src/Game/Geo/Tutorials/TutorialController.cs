@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Storage;
@@ -127,12 +129,21 @@ public static partial class TutorialController
 
     private static string Write(Data data)
     {
-        var values = new int[data.Completed.Count];
-        for (var i = 0; i < values.Length; i++)
+        // Written by hand: the serializer would build its reflection metadata for one small record at start-up.
+        var output = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(output))
         {
-            values[i] = (int)data.Completed[i];
+            writer.WriteStartObject();
+            writer.WriteStartArray(nameof(Data.Completed));
+            foreach (var tutorial in data.Completed)
+            {
+                writer.WriteNumberValue((int)tutorial);
+            }
+
+            writer.WriteEndArray();
+            writer.WriteEndObject();
         }
 
-        return JsonSerializer.Serialize(new Dictionary<string, int[]> { [nameof(Data.Completed)] = values });
+        return Encoding.UTF8.GetString(output.WrittenSpan);
     }
 }

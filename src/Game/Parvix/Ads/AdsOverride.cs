@@ -1,3 +1,4 @@
+using GeoPairs;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Storage;
 
@@ -44,7 +45,7 @@ public sealed class AdsOverride
             return null;
         }
 
-        var values = JsonRecord.FromJson<AdsOverride>(text);
+        var values = JsonRecord.FromJson<AdsOverride>(text, StartupJson.Records);
         if (values is null)
         {
             Log.Warning("Ads: " + path + " is not a valid override; the asset's values stay");

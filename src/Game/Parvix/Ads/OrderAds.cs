@@ -1,3 +1,4 @@
+using GeoPairs;
 using System.Text.Json;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Storage;
@@ -13,7 +14,7 @@ public static class OrderAds
     public static void Save(string[] orderAds)
     {
         ArgumentNullException.ThrowIfNull(orderAds);
-        Prefs.SetString(ORDER_NAME, JsonRecord.ToJson(new Wrapper { list = orderAds }));
+        Prefs.SetString(ORDER_NAME, JsonRecord.ToJson(new Wrapper { list = orderAds }, StartupJson.Records));
     }
 
     /// <summary>

@@ -50,7 +50,7 @@ public sealed class MapWorld
 
     private static MapWorld ReadWorld()
     {
-        var world = Res.LoadJson<MapWorld>(PathWorld);
+        var world = Res.LoadJson<MapWorld>(PathWorld, StartupJson.Assets);
         if (world is null)
         {
             Log.Error($"Map asset \"{PathWorld}\" is missing; the main screen shows no continents.");
@@ -92,7 +92,7 @@ public sealed class MapWorld
 
     private static MapRegion? ReadRegion(string name)
     {
-        var region = Res.LoadJson<MapRegion>("Map/" + name);
+        var region = Res.LoadJson<MapRegion>("Map/" + name, StartupJson.Assets);
         if (region is null)
         {
             Log.Error($"Map region \"Map/{name}\" is missing.");
