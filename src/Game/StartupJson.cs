@@ -10,9 +10,9 @@ using Parvix.Ads;
 namespace GeoPairs;
 
 /// <summary>
-/// Generated readers for the assets and stored records read while the game starts, so the first frames do not
-/// wait for reflection-emitted accessors to be compiled. The texts are exactly those of <see cref="Res.JsonOptions"/>
-/// and <see cref="JsonRecord.Options"/>.
+/// Generated readers for the assets and stored records outside the catalogues, so the game compiled ahead of time
+/// reads them without reflection and the first frames wait for no emitted accessors. The texts are exactly those
+/// of <see cref="Res.JsonOptions"/> and <see cref="JsonRecord.Options"/>; a type left out of the context is refused.
 /// </summary>
 public static class StartupJson
 {

@@ -26,7 +26,7 @@ public static class StandInConfig
             return new T();
         }
 
-        var config = JsonRecord.FromJson<T>(text);
+        var config = JsonRecord.FromJson<T>(text, PlatformJson.Records);
         if (config is null)
         {
             Log.Warning($"{service}: {path} is not a valid configuration; using the defaults.");

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using GeoPairs.Engine.Diagnostics;
@@ -18,7 +19,10 @@ public static class Res
     private static readonly ConcurrentDictionary<string, string?> Texts = new(StringComparer.Ordinal);
     private static readonly PictureCache Pictures = new();
 
-    public static readonly JsonSerializerOptions JsonOptions = new()
+    private const string ReflectionWarning = "Reads by reflection; the shipped game passes options from CreateJsonOptions.";
+
+    // The asset text rules alone; a resolver is added by JsonOptions (reflection) or CreateJsonOptions (generated).
+    private static readonly JsonSerializerOptions Rules = new()
     {
         IncludeFields = true,
         PropertyNameCaseInsensitive = false,
@@ -26,16 +30,26 @@ public static class Res
         AllowTrailingCommas = true,
     };
 
+    private static JsonSerializerOptions? _reflectionOptions;
+
+    /// <summary>The asset rules served by reflection, for any type (tests compare the generated readers with it).</summary>
+    public static JsonSerializerOptions JsonOptions
+    {
+        [RequiresUnreferencedCode(ReflectionWarning)]
+        [RequiresDynamicCode(ReflectionWarning)]
+        get => _reflectionOptions ??= new JsonSerializerOptions(Rules) { TypeInfoResolver = new DefaultJsonTypeInfoResolver() };
+    }
+
     /// <summary>
     /// <see cref="JsonOptions"/> served by <paramref name="generated"/> (a source-generated context) instead of by
-    /// reflection; types it does not know still work.
+    /// reflection, so nothing is reflected over or emitted at run time; a type it does not know is refused.
     /// </summary>
     public static JsonSerializerOptions CreateJsonOptions(IJsonTypeInfoResolver generated)
     {
         ArgumentNullException.ThrowIfNull(generated);
-        return new JsonSerializerOptions(JsonOptions)
+        return new JsonSerializerOptions(Rules)
         {
-            TypeInfoResolver = JsonTypeInfoResolver.Combine(generated, new DefaultJsonTypeInfoResolver()),
+            TypeInfoResolver = generated,
         };
     }
 
@@ -83,6 +97,8 @@ public static class Res
         return File.ReadAllText(file);
     });
 
+    [RequiresUnreferencedCode(ReflectionWarning)]
+    [RequiresDynamicCode(ReflectionWarning)]
     public static T? LoadJson<T>(string path)
         where T : class => LoadJson<T>(path, JsonOptions);
 
@@ -101,7 +117,7 @@ public static class Res
 
         try
         {
-            return JsonSerializer.Deserialize<T>(text, options);
+            return JsonSerializer.Deserialize(text, (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T)));
         }
         catch (JsonException e)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -15,7 +16,10 @@ public static class JsonRecord
 {
     private const int MaxDepth = 64;
 
-    public static readonly JsonSerializerOptions Options = new()
+    private const string ReflectionWarning = "Reads and writes by reflection; the shipped game uses a generated context (CreateOptions).";
+
+    // The text rules alone; a resolver is added by Options (reflection) or CreateOptions (generated).
+    private static readonly JsonSerializerOptions Rules = new()
     {
         IncludeFields = true,
         MaxDepth = MaxDepth,
@@ -24,31 +28,49 @@ public static class JsonRecord
 
         // A NaN time factor must not make the whole record unsavable.
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { ShapePlainRecord } },
     };
+
+    private static JsonSerializerOptions? _reflectionOptions;
+
+    /// <summary>The record rules served by reflection, for any type (tests compare the generated readers with it).</summary>
+    public static JsonSerializerOptions Options
+    {
+        [RequiresUnreferencedCode(ReflectionWarning)]
+        [RequiresDynamicCode(ReflectionWarning)]
+        get => _reflectionOptions ??= new JsonSerializerOptions(Rules)
+        {
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { ShapePlainRecord } },
+        };
+    }
 
     /// <summary>
     /// The same texts as <see cref="Options"/>, read and written by <paramref name="generated"/> (a source-generated
-    /// context) instead of by reflection, so a cold start compiles no accessors. Types it does not know still work.
+    /// context) alone, so nothing is reflected over or emitted at run time. A type the context does not know is
+    /// refused: writing it throws <see cref="NotSupportedException"/>, reading it answers null.
     /// </summary>
     public static JsonSerializerOptions CreateOptions(IJsonTypeInfoResolver generated)
     {
         ArgumentNullException.ThrowIfNull(generated);
-        return new JsonSerializerOptions(Options)
+        return new JsonSerializerOptions(Rules)
         {
-            TypeInfoResolver = JsonTypeInfoResolver.Combine(generated, new DefaultJsonTypeInfoResolver()).WithAddedModifier(ShapePlainRecord),
+            TypeInfoResolver = generated.WithAddedModifier(ShapePlainRecord),
         };
     }
 
+    [RequiresUnreferencedCode(ReflectionWarning)]
+    [RequiresDynamicCode(ReflectionWarning)]
     public static string ToJson(object record) => ToJson(record, Options);
 
     public static string ToJson(object record, JsonSerializerOptions options)
     {
         ArgumentNullException.ThrowIfNull(record);
-        return JsonSerializer.Serialize(record, record.GetType(), options);
+        ArgumentNullException.ThrowIfNull(options);
+        return JsonSerializer.Serialize(record, options.GetTypeInfo(record.GetType()));
     }
 
     /// <summary>The record in <paramref name="json"/>, or null when the text is empty, invalid or of another shape.</summary>
+    [RequiresUnreferencedCode(ReflectionWarning)]
+    [RequiresDynamicCode(ReflectionWarning)]
     public static T? FromJson<T>(string? json)
         where T : class => FromJson<T>(json, Options);
 
@@ -61,9 +83,11 @@ public static class JsonRecord
             return null;
         }
 
+        // Outside the catch: a type the options cannot serve is a mistake in the program, not damaged text.
+        var info = (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
         try
         {
-            return JsonSerializer.Deserialize<T>(json, options);
+            return JsonSerializer.Deserialize(json, info);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
@@ -76,6 +100,8 @@ public static class JsonRecord
     /// unknown names are ignored, nested records are overwritten in place, and lists, arrays and dictionaries are
     /// replaced whole. The text is checked completely before anything is assigned: on false the target is unchanged.
     /// </summary>
+    [RequiresUnreferencedCode(ReflectionWarning)]
+    [RequiresDynamicCode(ReflectionWarning)]
     public static bool FromJsonOverwrite(string? json, object target)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -116,6 +142,8 @@ public static class JsonRecord
         }
     }
 
+    [RequiresUnreferencedCode(ReflectionWarning)]
+    [RequiresDynamicCode(ReflectionWarning)]
     private static bool PlanOverwrite(JsonElement json, object instance, List<Action> assignments)
     {
         var info = Options.GetTypeInfo(instance.GetType());

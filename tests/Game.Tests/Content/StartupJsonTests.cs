@@ -100,12 +100,12 @@ public sealed class StartupJsonTests
     }
 
     [Fact]
-    public void TypesOutsideTheGeneratedSetStillWork()
+    public void TypesOutsideTheGeneratedSetAreRefusedNotGuessed()
     {
-        var text = JsonRecord.ToJson(new Other { Name = "a", Count = 2 }, StartupJson.Records);
-
-        Assert.Equal(JsonRecord.ToJson(new Other { Name = "a", Count = 2 }), text);
-        Assert.Equal(2, JsonRecord.FromJson<Other>(text, StartupJson.Records)!.Count);
+        // The shipped game is compiled ahead of time: a record the context does not know must fail loudly in
+        // the tests, not be read by reflection that the compiled game does not have.
+        Assert.Throws<NotSupportedException>(() => JsonRecord.ToJson(new Other { Name = "a", Count = 2 }, StartupJson.Records));
+        Assert.Throws<NotSupportedException>(() => JsonRecord.FromJson<Other>("""{"Name":"a"}""", StartupJson.Records));
     }
 
     public sealed class Other
