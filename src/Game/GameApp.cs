@@ -155,7 +155,6 @@ public static class GameApp
             return 0;
         }
 
-        ShareController.Prepare();
         AudioSystem.OpenDevice(silent: options.NoAudio || window is null);
         if (window is null)
         {

@@ -1,3 +1,4 @@
+using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Hosting;
 
 namespace GeoPairs;
@@ -6,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        MemoryTrim.UseOneMallocArena();
         StartupTrace.Mark("entered");
         GameOptions options;
         try

@@ -34,6 +34,35 @@ public static partial class MemoryTrim
         }
     }
 
+    /// <summary>
+    /// Asks the C allocator for a single arena. By default each thread that allocates while another does gets
+    /// an arena of its own (64 MB reserved, a few MB touched, rarely given back); the game's native allocations
+    /// are small and few outside the main thread (GL, window, sound), so sharing one costs nothing measurable and
+    /// saves 3-4 MB. To be called first thing, before other threads run; a value the player set is kept.
+    /// </summary>
+    public static void UseOneMallocArena()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("MALLOC_ARENA_MAX") is not null)
+        {
+            return;
+        }
+
+        try
+        {
+            _ = MallOpt(MallocArenaMax, 1);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not glibc: its allocator has its own policy.
+        }
+    }
+
+    // glibc's M_ARENA_MAX.
+    private const int MallocArenaMax = -8;
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int param, int value);
+
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
 }

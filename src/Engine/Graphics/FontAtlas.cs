@@ -18,10 +18,11 @@ public sealed class FontAtlas
     {
         _font = font;
         PixelSize = pixelSize;
-        // Room for a line or two of glyphs at first: most sizes are used by a few short texts only, and a page
-        // grows taller when it fills up.
-        var width = Math.Clamp(NextPowerOfTwo(pixelSize * 16), 128, 2048);
-        var height = Math.Clamp(NextPowerOfTwo((pixelSize * 5) / 2), 32, 2048);
+        // Room for one row of about eight glyphs at first: most sizes are used by a few short texts only (a
+        // title, a button), and a page grows taller when it fills up. The page lives twice, as pixels and as a
+        // texture, so a wide empty one costs twice.
+        var width = Math.Clamp(NextPowerOfTwo(pixelSize * 8), 128, 1024);
+        var height = Math.Clamp(NextPowerOfTwo(pixelSize + (2 * Padding)), 32, 2048);
         Atlas = new Picture($"{font.Name}@{pixelSize}", width, height, new byte[width * height * 4]);
     }
 

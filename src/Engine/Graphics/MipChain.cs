@@ -6,6 +6,31 @@ namespace GeoPairs.Engine.Graphics;
 /// </summary>
 public static class MipChain
 {
+    /// <summary>
+    /// The chain from level <paramref name="skip"/> down (0 for the whole chain): a picture only ever drawn at
+    /// a quarter of its size needs neither of its two largest levels. The first level's size comes back too.
+    /// </summary>
+    public static (byte[] Data, int Levels, int Width, int Height) Build(byte[] pixels, int width, int height, int skip)
+    {
+        var (data, levels) = Build(pixels, width, height);
+        skip = Math.Clamp(skip, 0, levels - 1);
+        if (skip == 0)
+        {
+            return (data, levels, width, height);
+        }
+
+        long offset = 0;
+        int w = width, h = height;
+        for (var level = 0; level < skip; level++)
+        {
+            offset += (long)w * h * 4;
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+        }
+
+        return (data.AsSpan((int)offset).ToArray(), levels - skip, w, h);
+    }
+
     public static (byte[] Data, int Levels) Build(byte[] pixels, int width, int height)
     {
         var levels = 1;

@@ -23,7 +23,24 @@ public sealed class Picture
 
     public int Height { get; private set; }
 
-    public byte[] Pixels { get; private set; }
+    private byte[] _pixels = [];
+    private Func<Picture, byte[]?>? _restore;
+    private readonly object _restoreLock = new();
+
+    /// <summary>
+    /// The RGBA pixels, row by row. A picture that can restore them (one decoded from a file) may have let them go
+    /// once uploaded; asking for them decodes them again.
+    /// </summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            var pixels = _pixels;
+            return pixels.Length > 0 || _restore is null ? pixels : Restore();
+        }
+
+        private set => _pixels = value;
+    }
 
     public float Aspect => (float)Width / Height;
 
@@ -31,9 +48,47 @@ public sealed class Picture
     public bool DropPixelsOnUpload { get; init; }
 
     /// <summary>False once the pixels were let go after upload; such a picture keeps its texture until released.</summary>
-    public bool HasPixels => Pixels.Length > 0;
+    public bool HasPixels => _pixels.Length > 0;
 
-    internal void DropPixels() => Pixels = Array.Empty<byte>();
+    /// <summary>Whether dropped pixels can be had again (<see cref="Pixels"/> decodes them), so the CPU copy need not be kept.</summary>
+    public bool CanRestorePixels => _restore is not null;
+
+    internal void DropPixels() => _pixels = [];
+
+    /// <summary>Lets the pixels go after upload or while unused: <paramref name="restore"/> makes them again when asked for.</summary>
+    public void RestoreWith(Func<Picture, byte[]?> restore) => _restore = restore;
+
+    private byte[] Restore()
+    {
+        lock (_restoreLock)
+        {
+            if (_pixels.Length > 0)
+            {
+                return _pixels;
+            }
+
+            byte[]? pixels = null;
+            try
+            {
+                pixels = _restore!(this);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                Diagnostics.Log.Error($"Picture {Path}: cannot read its pixels again ({e.Message}).");
+            }
+
+            if (pixels is null || pixels.Length != Width * Height * 4)
+            {
+                // The file changed or went away since: a see-through picture of the same size keeps callers safe.
+                Diagnostics.Log.Error($"Picture {Path}: its pixels could not be restored; drawn see-through.");
+                pixels = new byte[Width * Height * 4];
+                _restore = null;
+            }
+
+            _pixels = pixels;
+            return pixels;
+        }
+    }
 
     /// <summary>Whether the window renderer builds smaller copies for drawing it shrunk; off for pictures drawn at their own size.</summary>
     public bool Mipmapped { get; init; } = true;
@@ -52,7 +107,7 @@ public sealed class Picture
         }
 
         var pixels = new byte[Width * height * 4];
-        Buffer.BlockCopy(Pixels, 0, pixels, 0, Pixels.Length);
+        Buffer.BlockCopy(_pixels, 0, pixels, 0, _pixels.Length);
         Pixels = pixels;
         Height = height;
         MarkChanged();

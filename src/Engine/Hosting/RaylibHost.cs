@@ -4,6 +4,7 @@ using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Graphics.Composition;
 using GeoPairs.Engine.Input;
+using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Storage;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
@@ -343,6 +344,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         _compositor.Current.CollectPictures(_inUse);
         _renderer.ReleaseUnused(_inUse);
         _inUse.Clear();
+        Res.DropRestorablePixels();
         MemoryTrim.Now();
     }
 

@@ -51,14 +51,19 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawPicture(Picture picture, RectF dest, RectF uv, EngineColor tint, float rotationDegrees = 0, Vector2 pivot = default)
     {
-        if (TextureOf(picture) is not { } texture)
+        // The size the whole picture is drawn at, in pixels of the target: the texture need be no larger.
+        var scale = MathF.Max(
+            uv.W > 0 ? MathF.Abs(dest.W) / (uv.W * picture.Width) : 1f,
+            uv.H > 0 ? MathF.Abs(dest.H) / (uv.H * picture.Height) : 1f);
+        if (TextureOf(picture, scale) is not { } texture)
         {
             return;
         }
 
         Blend(true);
 
-        var source = new Rectangle(uv.X * picture.Width, uv.Y * picture.Height, uv.W * picture.Width, uv.H * picture.Height);
+        // In the texture's own pixels, which may be a smaller level of the picture.
+        var source = new Rectangle(uv.X * texture.Width, uv.Y * texture.Height, uv.W * texture.Width, uv.H * texture.Height);
         var origin = new Vector2(pivot.X * dest.W, pivot.Y * dest.H);
         var target = new Rectangle(dest.X + origin.X, dest.Y + origin.Y, dest.W, dest.H);
         Raylib.DrawTexturePro(texture, source, target, origin, rotationDegrees, ToRl(tint));
@@ -182,8 +187,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         foreach (var picture in _uploaded.ToArray())
         {
-            // A picture without its pixels could not be uploaded again; its owner releases it.
-            if (!inUse.Contains(picture) && picture.HasPixels)
+            // A picture that let its pixels go for good could not be uploaded again; its owner releases it.
+            if (!inUse.Contains(picture) && (picture.HasPixels || picture.CanRestorePixels))
             {
                 Unload(picture);
             }
@@ -202,15 +207,55 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private Texture2D? TextureOf(Picture picture)
+    /// <summary>
+    /// How many of a picture's largest levels a texture leaves out for a picture drawn at <paramref name="scale"/>
+    /// of its size: each level halves it, and one level is kept in hand so that a picture that grows a little
+    /// (a pop, a hover) is not uploaded again. Pictures drawn from their own pixel rectangles (glyph pages,
+    /// atlases) and those without mipmaps are always whole.
+    /// </summary>
+    internal static int LevelsToSkip(Picture picture, float scale)
+    {
+        if (!picture.Mipmapped || picture.Path.Contains('@', StringComparison.Ordinal) || !(scale > 0f) || float.IsInfinity(scale))
+        {
+            return 0;
+        }
+
+        var skip = 0;
+        var size = Math.Min(picture.Width, picture.Height);
+        while (skip < MaxSkippedLevels && scale * (1 << (skip + 2)) <= 1f && (size >> (skip + 1)) >= MinTextureSide)
+        {
+            skip++;
+        }
+
+        return skip;
+    }
+
+    private const int MaxSkippedLevels = 6;
+    private const int MinTextureSide = 8;
+
+    private Texture2D? TextureOf(Picture picture, float scale = 1f)
     {
         if (picture.RendererHandle is Uploaded existing)
         {
-            if (existing.Texture.Height != picture.Height)
+            if (existing.BaseHeight != picture.Height)
             {
                 // The picture grew: its old texture no longer fits it.
                 Unload(picture);
-                return TextureOf(picture);
+                return TextureOf(picture, scale);
+            }
+
+            if (existing.Skipped > 0 && LevelsToSkip(picture, scale) < existing.Skipped - 1)
+            {
+                // Drawn well larger than its texture holds: made again at full size, so this happens once.
+                Unload(picture);
+                return Upload(picture, 0);
+            }
+
+            if (existing.Version != picture.Version && existing.Skipped > 0)
+            {
+                // Its pixels changed and the texture holds smaller levels of them: made again.
+                Unload(picture);
+                return Upload(picture, existing.Skipped);
             }
 
             if (existing.Version != picture.Version)
@@ -226,7 +271,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return existing.Texture;
         }
 
-        if (!picture.HasPixels)
+        return Upload(picture, LevelsToSkip(picture, scale));
+    }
+
+    private Texture2D? Upload(Picture picture, int skip)
+    {
+        if (!picture.HasPixels && !picture.CanRestorePixels)
         {
             return null;
         }
@@ -234,7 +284,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         // Pictures are often drawn much smaller than their pixels (flags on cards): mipmaps keep them smooth.
         // The chain is built here rather than by the GL driver, which under software GL is slow at it.
         var single = !picture.Mipmapped || picture.Path.Contains('@', StringComparison.Ordinal);
-        var (data, levels) = single ? (picture.Pixels, 1) : MipChain.Build(picture.Pixels, picture.Width, picture.Height);
+        var (data, levels, width, height) = single
+            ? (picture.Pixels, 1, picture.Width, picture.Height)
+            : MipChain.Build(picture.Pixels, picture.Width, picture.Height, skip);
         var handle = GCHandle.Alloc(data, GCHandleType.Pinned);
         Texture2D texture;
         try
@@ -242,8 +294,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             var image = new Raylib_cs.Image
             {
                 Data = (void*)handle.AddrOfPinnedObject(),
-                Width = picture.Width,
-                Height = picture.Height,
+                Width = width,
+                Height = height,
                 Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
@@ -258,11 +310,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         // Repeating (the GL default) makes smooth filtering bleed each edge into the opposite one.
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        picture.RendererHandle = new Uploaded(texture, picture.Version, data.LongLength);
+        picture.RendererHandle = new Uploaded(texture, picture.Version, data.LongLength, picture.Height, single ? 0 : Math.Max(0, skip));
         TextureMemory.Added(data.LongLength);
         _textures.Add(texture);
         _uploaded.Add(picture);
-        if (picture.DropPixelsOnUpload)
+        // The texture is the copy that is drawn; a picture decoded from a file decodes again if it is ever needed.
+        if (picture.DropPixelsOnUpload || picture.CanRestorePixels)
         {
             DroppedBytes += picture.Pixels.LongLength;
             picture.DropPixels();
@@ -271,5 +324,5 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return texture;
     }
 
-    private sealed record Uploaded(Texture2D Texture, int Version, long Bytes);
+    private sealed record Uploaded(Texture2D Texture, int Version, long Bytes, int BaseHeight, int Skipped);
 }

@@ -67,6 +67,20 @@ internal sealed class PictureCache
         }
     }
 
+    public void DropRestorablePixels()
+    {
+        lock (_lock)
+        {
+            foreach (var weak in _known.Values)
+            {
+                if (weak.TryGetTarget(out var picture) && picture.CanRestorePixels && picture.HasPixels)
+                {
+                    picture.DropPixels();
+                }
+            }
+        }
+    }
+
     public void Clear()
     {
         lock (_lock)
@@ -88,8 +102,10 @@ internal sealed class PictureCache
         }
         else
         {
-            _nodes[picture] = _recent.AddFirst((picture, picture.Pixels.LongLength));
-            _recentBytes += picture.Pixels.LongLength;
+            // Counted at their decoded size, whether or not the pixels are held just now.
+            var bytes = (long)picture.Width * picture.Height * 4;
+            _nodes[picture] = _recent.AddFirst((picture, bytes));
+            _recentBytes += bytes;
         }
 
         while (_recentBytes > Budget && _recent.Count > 1)

@@ -142,8 +142,22 @@ public static class Res
             return null;
         }
 
-        return ImageDecoder.Decode(File.ReadAllBytes(file), p);
+        var picture = ImageDecoder.Decode(File.ReadAllBytes(file), p);
+        picture?.RestoreWith(Redecode);
+        return picture;
     });
+
+    /// <summary>
+    /// Lets go of the decoded pixels of every picture read from a file that keeps them without needing them (its
+    /// texture is the copy that is drawn, or nothing draws it yet); they are decoded again when asked for.
+    /// </summary>
+    public static void DropRestorablePixels() => Pictures.DropRestorablePixels();
+
+    private static byte[]? Redecode(Picture picture)
+    {
+        var file = ResolveFile(picture.Path, ".png", ".jpg");
+        return file is null ? null : ImageDecoder.Decode(File.ReadAllBytes(file), picture.Path)?.Pixels;
+    }
 
     public static void ClearCache()
     {

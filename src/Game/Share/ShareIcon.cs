@@ -82,7 +82,10 @@ public static class ShareIcon
             }
         }
 
-        return new Picture("Share/Icon", size, size, pixels);
+        // Drawn again when needed, so the renderer keeps only its texture.
+        var picture = new Picture("Share/Icon", size, size, pixels);
+        picture.RestoreWith(static p => Draw(p.Width).Pixels);
+        return picture;
     }
 
     private static Vector4 ToVector(Color color) => new(color.R / 255f, color.G / 255f, color.B / 255f, color.A / 255f);

@@ -121,6 +121,12 @@ public sealed class ShareTests : IDisposable
         Assert.Equal(0, first.Pixels[3]);
         Assert.Equal(255, first.Pixels[(((256 * first.Width) + 256) * 4) + 3]);
         Assert.Equal(64, ShareIcon.Draw(64).Width);
+
+        // Once uploaded the renderer keeps only the texture; asked for again, the same pixels are drawn anew.
+        var kept = first.Pixels.ToArray();
+        first.DropPixels();
+        Assert.False(first.HasPixels);
+        Assert.Equal(kept, first.Pixels);
     }
 
     [Fact]

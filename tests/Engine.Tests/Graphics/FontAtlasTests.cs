@@ -1,0 +1,63 @@
+using GeoPairs.Engine.Graphics;
+using GeoPairs.Engine.Hosting;
+
+namespace GeoPairs.Engine.Tests.Graphics;
+
+/// <summary>A glyph page is kept twice (pixels and texture), so it starts small and grows only as glyphs arrive.</summary>
+[Collection("Engine services")]
+public sealed class FontAtlasTests
+{
+    private static Font LoadFont()
+    {
+        Font.Rasterizer ??= new RaylibFontRasterizer();
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var file = Path.Combine(dir.FullName, "src", "Game", "Resources", "Fonts", "NotoSans-Bold.ttf");
+            if (File.Exists(file))
+            {
+                return new Font("Fonts/NotoSans-Bold", File.ReadAllBytes(file));
+            }
+        }
+
+        throw new FileNotFoundException("NotoSans-Bold.ttf");
+    }
+
+    [Theory]
+    [InlineData(14)]
+    [InlineData(65)]
+    [InlineData(200)]
+    public void APageStartsOneRowTallAndAtMostAThousandPixelsWide(int size)
+    {
+        var atlas = LoadFont().GetAtlas(size);
+        atlas.Prepare("GeoPairs");
+
+        Assert.InRange(atlas.Atlas.Width, 128, 1024);
+        Assert.True(atlas.Atlas.Height < 2 * (atlas.PixelSize + 4) + 32, $"{atlas.Atlas.Width}x{atlas.Atlas.Height} for {atlas.PixelSize} px");
+    }
+
+    [Fact]
+    public void APageThatFillsUpGrowsAndKeepsTheGlyphsItHad()
+    {
+        var atlas = LoadFont().GetAtlas(48);
+        var first = atlas.Get('A');
+        var before = GlyphPixels(atlas.Atlas, first.Source);
+        var startHeight = atlas.Atlas.Height;
+
+        atlas.Prepare("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyzАБВГДЕЁЖЗИЙКЛМНОПРСТУФХЦЧШЩЪЫЬЭЮЯ0123456789");
+
+        Assert.True(atlas.Atlas.Height > startHeight);
+        Assert.Equal(first, atlas.Get('A'));
+        Assert.Equal(before, GlyphPixels(atlas.Atlas, first.Source));
+    }
+
+    private static byte[] GlyphPixels(Picture page, RectF source)
+    {
+        var pixels = new List<byte>();
+        for (var y = (int)source.Y; y < (int)(source.Y + source.H); y++)
+        {
+            pixels.AddRange(page.Pixels.AsSpan(((y * page.Width) + (int)source.X) * 4, (int)source.W * 4).ToArray());
+        }
+
+        return pixels.ToArray();
+    }
+}
