@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Runs every test of GeoPairs on a fresh Debian machine with the .NET 10 SDK:
-# installs what is missing (Xvfb, openbox, xdotool and wmctrl for the window tests), starts Xvfb on a free display,
-# runs the test projects, stops Xvfb and prints "tests: N passed, N failed[, N skipped]".
+# installs what is missing (Xvfb, openbox, xdotool and wmctrl for the window tests, clang for the native build),
+# publishes the game as players get it for the end-to-end tests, starts Xvfb on a free display, runs the test
+# projects, stops Xvfb and prints "tests: N passed, N failed[, N skipped]".
 set -u
 cd "$(dirname "$0")/.."
 
@@ -48,6 +49,12 @@ cleanup() { [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null; }
 trap cleanup EXIT
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+# The end-to-end tests play the game as players get it: compiled ahead of time (scripts/publish.sh).
+if bash scripts/publish.sh artifacts/test-game && [ -x artifacts/test-game/GeoPairs ]; then
+  export GEOPAIRS_TEST_GAME="$PWD/artifacts/test-game/GeoPairs"
+else
+  echo "Could not publish the game; the end-to-end tests run the build beside them."
+fi
 log=$(mktemp)
 dotnet test GeoPairs.slnx -c Release 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}

@@ -33,14 +33,20 @@ public sealed class CommandLineEndToEndTests
 
     private static (int Code, string Stdout, string Stderr) Run(params string[] args)
     {
-        var info = new ProcessStartInfo("dotnet")
+        var command = new List<string>();
+        GameCommand.AddTo(command);
+        var info = new ProcessStartInfo(command[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "GeoPairs.dll"));
+        foreach (var part in command.Skip(1))
+        {
+            info.ArgumentList.Add(part);
+        }
+
         foreach (var arg in args)
         {
             info.ArgumentList.Add(arg);

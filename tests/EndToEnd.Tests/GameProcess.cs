@@ -64,8 +64,7 @@ public sealed class GameProcess : IDisposable
         }
 
         info.ArgumentList.Add("--default-signal=INT");
-        info.ArgumentList.Add("dotnet");
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "GeoPairs.dll"));
+        GameCommand.AddTo(info.ArgumentList);
         info.ArgumentList.Add("--automation");
         if (!options.Audio)
         {
