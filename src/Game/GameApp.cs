@@ -236,7 +236,7 @@ public static class GameApp
         }
         else
         {
-            SceneManager.Load(Scene.Loading);
+            Scene.Open(NameScene.Main);
         }
     }
 
@@ -311,7 +311,7 @@ public static class GameApp
             name = NameScene.Main;
         }
 
-        Scene.Load(name);
+        Scene.Open(name);
     }
 
     /// <summary>

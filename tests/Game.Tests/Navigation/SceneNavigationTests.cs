@@ -26,6 +26,30 @@ public sealed class SceneNavigationTests : IDisposable
     }
 
     [Theory]
+    [InlineData(NameScene.Main)]
+    [InlineData(NameScene.Zone)]
+    public void TheFirstScreenOfARunOpensDirectlyWithoutTheLoadingHop(NameScene screen)
+    {
+        var live = new List<string>();
+        SceneManager.SceneLoaded += Record;
+        try
+        {
+            Scene.Open(screen);
+            _game.Host.Step();
+        }
+        finally
+        {
+            SceneManager.SceneLoaded -= Record;
+        }
+
+        Assert.Equal([screen.ToString()], live);
+        Assert.Equal(screen, Scene.Current);
+        Assert.False(SceneManager.IsLoading);
+
+        void Record(SceneTree scene) => live.Add(scene.Name);
+    }
+
+    [Theory]
     [InlineData(NameScene.Zone, NameScene.Level)]
     [InlineData(NameScene.Level, NameScene.Level)]
     public void LeavingTheLevelRemembersIt(NameScene target, NameScene expectedPrevious)

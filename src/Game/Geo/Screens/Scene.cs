@@ -34,6 +34,26 @@ public static class Scene
         SceneManager.Load(Loading);
     }
 
+    /// <summary>
+    /// The first screen of a run, loaded directly: nothing is on screen yet that the loading scene would
+    /// replace, so its hop would only put a frame and a background build between the window and the screen.
+    /// </summary>
+    public static void Open(NameScene name)
+    {
+        var screen = name.ToString();
+        if (!Enum.IsDefined(name) || !SceneManager.IsRegistered(screen))
+        {
+            Log.Error($"Screen not registered: {screen}; opening Main.");
+            name = NameScene.Main;
+            screen = nameof(NameScene.Main);
+        }
+
+        Previous = _current;
+        _current = name;
+        _changing = true;
+        SceneManager.Load(screen);
+    }
+
     public static void LoadPrevious() => Load(Previous);
 
     /// <summary>Called by the loading screen when it starts.</summary>
