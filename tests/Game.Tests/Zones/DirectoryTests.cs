@@ -178,6 +178,27 @@ public sealed class DirectoryTests : IDisposable
         Assert.Equal(full.Aspect, aspect, 1);
     }
 
+    [Fact]
+    public void WideFlagsAreMadeToTheBoxWidthNotTheBoxHeight()
+    {
+        // Qatar is far wider than the 3:2 box, Switzerland square; both keep their aspect inside 78x54.
+        var paths = new[] { "Textures/CountryFlags/Qatar", "Textures/CountryFlags/Switzerland", "Textures/CountryFlags/France" };
+        var atlas = FlagAtlas.Build(paths, 54, 78);
+        foreach (var path in paths)
+        {
+            var region = atlas.RegionOf(path)!.Value;
+            var (w, h) = ((region.W * atlas.Picture.Width) + 1, (region.H * atlas.Picture.Height) + 1);
+            var full = Engine.Resources.Res.LoadPicture(path)!;
+            Assert.InRange(w, 1, 78.01f);
+            Assert.InRange(h, 1, 54.01f);
+            Assert.True(Math.Abs(w - 78) < 3f || Math.Abs(h - 54) < 3f, $"{path}: {w}x{h} does not fill the box");
+            Assert.Equal(full.Aspect, w / h, 0.1f * full.Aspect);
+        }
+
+        // Lower flags share lower shelves: the atlas is no taller than its flags need.
+        Assert.True(atlas.Picture.Height <= 54 + 40 + 6, $"atlas {atlas.Picture.Width}x{atlas.Picture.Height}");
+    }
+
     private static void AssertRowsShowTheirEntries(Geo.Menus.Directory.Directory directory)
     {
         foreach (var row in directory.Rows)

@@ -27,6 +27,9 @@ public sealed class Directory : Behaviour
     /// <summary>The flag box's height in canvas units; the atlas is made for it at the screen's scale.</summary>
     public const float FlagBoxHeight = 108f;
 
+    /// <summary>The width of a row's flag box (its flag keeps its aspect inside it).</summary>
+    public const float FlagBoxWidth = 156f;
+
     private List<DirectoryEntry> _entries = new();
     private Task? _building;
 
@@ -77,8 +80,10 @@ public sealed class Directory : Behaviour
 
         var paths = _entries.Select(e => e.FlagPath).ToList();
         // Made for the window's size now; the screen may not have been laid out yet.
-        var pixels = (int)MathF.Ceiling(FlagBoxHeight * Canvas.ScaleFor(Display.Width, Display.Height));
-        var building = Task.Run(() => FlagAtlas.Build(paths, pixels));
+        var scale = Canvas.ScaleFor(Display.Width, Display.Height);
+        var pixels = (int)MathF.Ceiling(FlagBoxHeight * scale);
+        var widthPixels = (int)MathF.Ceiling(FlagBoxWidth * scale);
+        var building = Task.Run(() => FlagAtlas.Build(paths, pixels, widthPixels));
         _building = building.ContinueWith(
             t => MainThread.Post(() => Arrive(t)),
             CancellationToken.None,

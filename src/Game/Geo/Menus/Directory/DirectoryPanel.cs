@@ -123,7 +123,7 @@ public static class DirectoryPanel
         });
 
         var frame = row.AddChild("FlagFrame");
-        frame.Rect.Place(new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(156, 108));
+        frame.Rect.Place(new Vector2(0f, 0.5f), new Vector2(24, 0), new Vector2(Directory.FlagBoxWidth, Directory.FlagBoxHeight));
         var flag = frame.AddBehaviour<Image>(i =>
         {
             i.PreserveAspect = true;

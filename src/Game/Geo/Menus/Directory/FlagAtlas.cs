@@ -31,36 +31,44 @@ public sealed class FlagAtlas
     /// <summary>Where a flag sits in the picture, 0..1; null for a flag that could not be read.</summary>
     public RectF? RegionOf(string flagPath) => _regions.TryGetValue(flagPath, out var region) ? region : null;
 
-    /// <summary>Decodes, shrinks and packs the flags; flags that are missing or unreadable are left out (and logged).</summary>
-    public static FlagAtlas Build(IReadOnlyList<string> flagPaths, int flagHeight)
+    /// <summary>
+    /// Decodes, shrinks and packs the flags, each fitted into a box <paramref name="flagHeight"/> pixels high
+    /// and <paramref name="maxWidth"/> wide as a row draws it; flags that are missing or unreadable are left
+    /// out (and logged).
+    /// </summary>
+    public static FlagAtlas Build(IReadOnlyList<string> flagPaths, int flagHeight, int maxWidth = Width)
     {
         flagHeight = Math.Clamp(flagHeight, 8, Directory.FlagHeight);
+        maxWidth = Math.Clamp(maxWidth, 8, Width - (2 * Gutter));
         var thumbnails = new List<(string Path, Picture Picture)>();
         foreach (var path in flagPaths.Distinct(StringComparer.Ordinal))
         {
-            if (FlagThumbnails.Load(path, flagHeight) is { } thumbnail)
+            if (FlagThumbnails.Load(path, flagHeight, maxWidth) is { } thumbnail)
             {
                 thumbnails.Add((path, thumbnail));
             }
         }
 
-        // Shelves of one flag height, left to right.
+        // Shelves left to right, tallest flags first, each shelf as high as its first flag: wide flags are
+        // lower than the box and share shelves of their own height.
+        thumbnails = thumbnails.OrderByDescending(t => t.Picture.Height).ToList();
         var places = new List<(int X, int Y)>(thumbnails.Count);
-        int x = Gutter, y = Gutter;
+        int x = Gutter, y = Gutter, shelf = thumbnails.Count > 0 ? thumbnails[0].Picture.Height : flagHeight;
         foreach (var (_, picture) in thumbnails)
         {
             var width = Math.Min(picture.Width, Width - (2 * Gutter));
             if (x + width + Gutter > Width)
             {
                 x = Gutter;
-                y += flagHeight + Gutter;
+                y += shelf + Gutter;
+                shelf = picture.Height;
             }
 
             places.Add((x, y));
             x += width + Gutter;
         }
 
-        var height = Math.Max(1, y + flagHeight + Gutter);
+        var height = Math.Max(1, y + shelf + Gutter);
         var pixels = new byte[Width * height * 4];
         var regions = new Dictionary<string, RectF>(StringComparer.Ordinal);
         for (var i = 0; i < thumbnails.Count; i++)

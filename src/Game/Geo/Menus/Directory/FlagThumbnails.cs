@@ -79,7 +79,13 @@ public static class FlagThumbnails
     /// <summary>Reads and shrinks one flag without keeping it; safe on any thread.</summary>
     public static Picture? Load(string path, int height) => Make(path, height);
 
-    private static Picture? Make(string path, int height)
+    /// <summary>
+    /// Reads and shrinks one flag to fit a box of <paramref name="height"/> by <paramref name="maxWidth"/>
+    /// pixels (a wide flag comes out lower than the box), without keeping it; safe on any thread.
+    /// </summary>
+    public static Picture? Load(string path, int height, int maxWidth) => Make(path, height, maxWidth);
+
+    private static Picture? Make(string path, int height, int maxWidth = int.MaxValue)
     {
         var file = Res.ResolveFile(path, ".png", ".jpg");
         if (file is null)
@@ -91,7 +97,14 @@ public static class FlagThumbnails
         try
         {
             var picture = ImageDecoder.Decode(File.ReadAllBytes(file), path);
-            return picture is null ? null : Shrink(picture, height);
+            if (picture is null)
+            {
+                return null;
+            }
+
+            // The box's width decides for flags wider than it: they are drawn lower, so they are made lower.
+            var fitted = (long)maxWidth * picture.Height / picture.Width;
+            return Shrink(picture, (int)Math.Clamp(fitted, 1, height));
         }
         catch (IOException e)
         {
