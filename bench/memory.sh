@@ -1,6 +1,8 @@
 #!/usr/bin/env bash
 # Where the resident memory goes: the empty window and the game on each screen, RSS split by what the pages
 # belong to (from /proc/PID/smaps), plus the game's own count of its managed heap and uploaded textures.
+# "program" is the game's native executable (code, data and the runtime compiled into it); the empty window
+# runs on the shared runtime, whose pages are "runtime", "assembly" and "jit_code".
 #
 #   bash bench/memory.sh [SCREEN ...]       (default: Main Topic Zone Level Settings)
 #
@@ -20,6 +22,7 @@ split() {
     /^Rss:/ { kb = $2
       if (name ~ /libLLVM/) c = "llvm"
       else if (name ~ /dri\/|libgallium|libGL|libglapi|libX|libxcb|libdrm/) c = "mesa_x11"
+      else if (name ~ /\/GeoPairs$/) c = "program"
       else if (name ~ /libcoreclr|libclrjit|libSystem\.|libhostfxr|libhostpolicy|libclrgc/) c = "runtime_native"
       else if (name ~ /\.dll$/) c = "assemblies"
       else if (name ~ /doublemapper/) c = "jit_code"
@@ -28,11 +31,11 @@ split() {
       else c = "other"
       rss[c] += kb; total += kb }
     END { printf "%8.1f", total / 1024
-      n = split("llvm mesa_x11 runtime_native assemblies jit_code malloc_heap anonymous other", k, " ")
+      n = split("llvm mesa_x11 program runtime_native assemblies jit_code malloc_heap anonymous other", k, " ")
       for (i = 1; i <= n; i++) printf " %8.1f", rss[k[i]] / 1024; printf "\n" }' "/proc/$1/smaps"
 }
 
-printf '%-10s %8s %8s %8s %8s %8s %8s %8s %8s %8s  %s\n' what total llvm mesa_x11 runtime assembly jit_code malloc anon other "game's own count (MB)"
+printf '%-10s %8s %8s %8s %8s %8s %8s %8s %8s %8s %8s  %s\n' what total llvm mesa_x11 program runtime assembly jit_code malloc anon other "game's own count (MB)"
 dotnet bench/EmptyWindow/bin/Release/net10.0/EmptyWindow.dll >/dev/null 2>&1 &
 pid=$!
 sleep "$settle"
