@@ -131,6 +131,8 @@ directory_scroll() {
   send '{"cmd":"drag","path":"Canvas/Directory/Sheet/List","dx":0,"dy":-3000,"frames":180}'
   send '{"cmd":"drag","path":"Canvas/Directory/Sheet/List","dx":0,"dy":3000,"frames":180}' 
   end_measure "$state"
+  # Settled as the undriven states are, if for less: the allocator's freed pages go back within a second.
+  sleep 1
   note "$state" rss "$(rss_kb "$DRIVEN_PID")"
 }
 
@@ -145,6 +147,8 @@ level_played() {
     for card in $cards; do send "{\"cmd\":\"tap\",\"path\":\"$card\"}"; send '{"cmd":"step","n":20}'; done
   done
   end_measure "$state"
+  # Settled as the undriven states are, if for less: the allocator's freed pages go back within a second.
+  sleep 1
   note "$state" rss "$(rss_kb "$DRIVEN_PID")"
 }
 

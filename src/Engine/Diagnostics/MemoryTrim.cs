@@ -11,13 +11,22 @@ public static partial class MemoryTrim
 {
     private static bool _noMallocTrim;
 
+    private static int _nativeChurn;
+
     public static int Count { get; private set; }
 
-    public static void Now()
+    /// <summary>How many times native memory was allocated and freed in bulk (texture uploads, glyph rasterising) so far.</summary>
+    public static int NativeChurn => Volatile.Read(ref _nativeChurn);
+
+    /// <summary>Notes a burst of native allocations that were, or will soon be, freed: the host trims the C heap once it is quiet.</summary>
+    public static void NoteNativeChurn() => Interlocked.Increment(ref _nativeChurn);
+
+    /// <summary>
+    /// Gives the C heap's free pages back (the allocator keeps the holes that freed textures and glyph
+    /// bitmaps leave in the middle of its heap); no collection. A millisecond or so.
+    /// </summary>
+    public static void NativeNow()
     {
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        Count++;
         if (_noMallocTrim || !OperatingSystem.IsLinux())
         {
             return;
@@ -29,9 +38,18 @@ public static partial class MemoryTrim
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            // Not glibc: its allocator keeps its pages.
             _noMallocTrim = true;
         }
+    }
+
+    public static void Now()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Count++;
+
+        // Not glibc: its allocator keeps its pages.
+        NativeNow();
     }
 
     /// <summary>

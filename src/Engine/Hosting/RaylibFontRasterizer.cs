@@ -1,3 +1,4 @@
+using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
 using Raylib_cs;
 
@@ -43,6 +44,7 @@ internal sealed unsafe class RaylibFontRasterizer : IFontRasterizer
         finally
         {
             Raylib.UnloadFontData(glyphs, codepoints.Length);
+            MemoryTrim.NoteNativeChurn();
         }
     }
 }

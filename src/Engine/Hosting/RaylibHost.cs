@@ -54,6 +54,11 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
     // A screen's start leaves garbage (the old screen, decoded data): given back this long after it settles.
     private const double TrimDelay = 0.5;
     private double _trimAt = double.PositiveInfinity;
+
+    // After texture uploads, glyph rasterising or drawn frames (the GL driver's per-frame buffers), the C heap is
+    // trimmed a quarter second later: at most four times a second while they go on (about 0.2 ms each), and once
+    // more when they stop, so a scroll or a level leaves no freed megabytes resident behind it.
+    private readonly NativeTrimSchedule _nativeTrim = new(0.25);
     private readonly HashSet<Picture> _inUse = new(ReferenceEqualityComparer.Instance);
     private readonly ScreenChangeWatch _screenChange = new();
     private readonly FrameLog _frameLog = FrameLog.FromEnvironment();
@@ -204,6 +209,10 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
                 _frameLog.Presented(_compositor, changed);
 
                 _lastDraw = start;
+                if (changed)
+                {
+                    MemoryTrim.NoteNativeChurn();
+                }
                 Display.FrameDrawn();
                 first = false;
             }
@@ -215,7 +224,12 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
             if (start >= _trimAt)
             {
                 _trimAt = double.PositiveInfinity;
+                _nativeTrim.Done();
                 ReleaseDeadScreens();
+            }
+            else if (_nativeTrim.Due(start, MemoryTrim.NativeChurn))
+            {
+                MemoryTrim.NativeNow();
             }
 
             var budget = GameLoop.IsBusy ? BusyFrame : IdleFrame;

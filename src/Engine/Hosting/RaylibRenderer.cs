@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
 using Raylib_cs;
 using EngineColor = GeoPairs.Engine.Graphics.Color;
@@ -201,6 +202,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             Raylib.UnloadTexture(uploaded.Texture);
             TextureMemory.Removed(uploaded.Bytes);
+            MemoryTrim.NoteNativeChurn();
             _textures.Remove(uploaded.Texture);
             _uploaded.Remove(picture);
             picture.RendererHandle = null;
@@ -248,14 +250,21 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             {
                 // Drawn well larger than its texture holds: made again at full size, so this happens once.
                 Unload(picture);
-                return Upload(picture, 0);
+                return Upload(picture, 0, chained: true);
             }
 
-            if (existing.Version != picture.Version && existing.Skipped > 0)
+            if (!existing.Chained && NeedsChain(picture, scale))
             {
-                // Its pixels changed and the texture holds smaller levels of them: made again.
+                // First drawn near its size, now drawn small: it needs its smaller levels after all.
                 Unload(picture);
-                return Upload(picture, existing.Skipped);
+                return Upload(picture, LevelsToSkip(picture, scale), chained: true);
+            }
+
+            if (existing.Version != picture.Version && (existing.Skipped > 0 || existing.Chained))
+            {
+                // Its pixels changed and the texture holds other levels of them: made again.
+                Unload(picture);
+                return Upload(picture, existing.Skipped, existing.Chained);
             }
 
             if (existing.Version != picture.Version)
@@ -271,10 +280,18 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return existing.Texture;
         }
 
-        return Upload(picture, LevelsToSkip(picture, scale));
+        var skip = LevelsToSkip(picture, scale);
+        return Upload(picture, skip, skip > 0 || NeedsChain(picture, scale));
     }
 
-    private Texture2D? Upload(Picture picture, int skip)
+    /// <summary>
+    /// Whether a picture drawn at <paramref name="scale"/> of its size needs smaller levels to be smooth: not when
+    /// drawn at half its size or more, where a single level filtered smoothly looks the same.
+    /// </summary>
+    internal static bool NeedsChain(Picture picture, float scale) =>
+        picture.Mipmapped && !picture.Path.Contains('@', StringComparison.Ordinal) && scale < 0.5f;
+
+    private Texture2D? Upload(Picture picture, int skip, bool chained)
     {
         if (!picture.HasPixels && !picture.CanRestorePixels)
         {
@@ -283,7 +300,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         // Pictures are often drawn much smaller than their pixels (flags on cards): mipmaps keep them smooth.
         // The chain is built here rather than by the GL driver, which under software GL is slow at it.
-        var single = !picture.Mipmapped || picture.Path.Contains('@', StringComparison.Ordinal);
+        var single = !chained || !picture.Mipmapped || picture.Path.Contains('@', StringComparison.Ordinal);
         var (data, levels, width, height) = single
             ? (picture.Pixels, 1, picture.Width, picture.Height)
             : MipChain.Build(picture.Pixels, picture.Width, picture.Height, skip);
@@ -310,8 +327,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         // Repeating (the GL default) makes smooth filtering bleed each edge into the opposite one.
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        picture.RendererHandle = new Uploaded(texture, picture.Version, data.LongLength, picture.Height, single ? 0 : Math.Max(0, skip));
+        picture.RendererHandle = new Uploaded(texture, picture.Version, data.LongLength, picture.Height, single ? 0 : Math.Max(0, skip), !single);
         TextureMemory.Added(data.LongLength);
+        MemoryTrim.NoteNativeChurn();
         _textures.Add(texture);
         _uploaded.Add(picture);
         // The texture is the copy that is drawn; a picture decoded from a file decodes again if it is ever needed.
@@ -324,5 +342,5 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return texture;
     }
 
-    private sealed record Uploaded(Texture2D Texture, int Version, long Bytes, int BaseHeight, int Skipped);
+    private sealed record Uploaded(Texture2D Texture, int Version, long Bytes, int BaseHeight, int Skipped, bool Chained);
 }

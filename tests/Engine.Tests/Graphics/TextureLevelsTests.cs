@@ -32,4 +32,17 @@ public sealed class TextureLevelsTests
         var picture = new Picture("Atlas", 512, 512, new byte[512 * 512 * 4]) { Mipmapped = false };
         Assert.Equal(0, RaylibRenderer.LevelsToSkip(picture, 0.05f));
     }
+
+    [Theory]
+    [InlineData("Map/Back", 1f, false)]
+    [InlineData("Map/Back", 0.5f, false)]
+    [InlineData("Map/Back", 0.49f, true)]
+    [InlineData("Map/Back", 0.1f, true)]
+    [InlineData("Fonts/NotoSans-Bold@48", 0.1f, false)]
+    public void SmallerLevelsAreMadeOnlyForPicturesDrawnBelowHalfTheirSize(string path, float scale, bool chain)
+    {
+        var picture = new Picture(path, 64, 64, new byte[64 * 64 * 4]);
+        Assert.Equal(chain, RaylibRenderer.NeedsChain(picture, scale));
+        Assert.False(RaylibRenderer.NeedsChain(new Picture(path, 64, 64, new byte[64 * 64 * 4]) { Mipmapped = false }, scale));
+    }
 }
