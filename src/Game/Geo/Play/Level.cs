@@ -9,6 +9,7 @@ using GeoPairs.Geo.Model.Config;
 using GeoPairs.Geo.Screens;
 using GeoPairs.Geo.Tutorials;
 using GeoPairs.Rate;
+using GeoPairs.Share;
 using Parvix.Ads;
 
 namespace GeoPairs.Geo.Play;
@@ -557,6 +558,14 @@ public sealed partial class Level : Behaviour
         var oldStars = GeoController.Stars;
         _newStars = stars;
         GeoController.RecordResult(stars, factor);
+
+        // Only a won level can complete a zone or a topic and lead to a share offer: its picture is made now, on a
+        // worker, while the end panel shows.
+        if (stars > 0)
+        {
+            ShareController.Prepare();
+        }
+
         Ending?.Show(stars, OnHideMenuEnding, Mistakes.Pairs);
         AnalyticsReport.LevelEnded(
             GeoController.Mechanics,

@@ -8,7 +8,6 @@ using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Play;
 using GeoPairs.Geo.Tutorials;
 using GeoPairs.Geo.Ui;
-using GeoPairs.Share;
 
 namespace GeoPairs.Geo.Screens;
 
@@ -32,9 +31,6 @@ public static class LevelScene
         var canvas = UiKit.Canvas(scene, Palette.Sky);
         var prepared = GeoGenerator.Cards;
         PrewarmCardFont();
-
-        // Only a won level leads to a share offer: its picture is made now, on a worker, rather than at start-up.
-        ShareController.Prepare();
 
         var hud = canvas.AddChild("Hud");
         hud.Rect.AnchorMin = new Vector2(0.5f, 0f);
