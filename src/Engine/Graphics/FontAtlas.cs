@@ -9,6 +9,10 @@ public sealed class FontAtlas
     private const int Padding = 2;
     private readonly Dictionary<int, Glyph> _glyphs = new();
     private readonly Font _font;
+
+    // The page's own copy: one byte of coverage a pixel. The picture's RGBA pixels (white, alpha = coverage) are
+    // made from it when asked for, so the window renderer can let them go while the page is not changing.
+    private byte[] _coverage;
     private readonly int[] _one = new int[1];
     private int _penX = Padding;
     private int _penY = Padding;
@@ -23,7 +27,9 @@ public sealed class FontAtlas
         // texture, so a wide empty one costs twice.
         var width = Math.Clamp(NextPowerOfTwo(pixelSize * 8), 128, 1024);
         var height = Math.Clamp(NextPowerOfTwo(pixelSize + (2 * Padding)), 32, 2048);
-        Atlas = new Picture($"{font.Name}@{pixelSize}", width, height, new byte[width * height * 4]);
+        _coverage = new byte[width * height];
+        Atlas = new Picture($"{font.Name}@{pixelSize}", width, height, ExpandCoverage(_coverage));
+        Atlas.RestoreWith(_ => ExpandCoverage(_coverage));
     }
 
     public int PixelSize { get; }
@@ -118,6 +124,7 @@ public sealed class FontAtlas
         for (var y = 0; y < h; y++)
         {
             var row = ((_penY + y) * stride) + (_penX * 4);
+            raster.Coverage.AsSpan(y * w, w).CopyTo(_coverage.AsSpan(((_penY + y) * Atlas.Width) + _penX, w));
             for (var x = 0; x < w; x++)
             {
                 var i = row + (x * 4);
@@ -135,5 +142,27 @@ public sealed class FontAtlas
         return glyph;
     }
 
-    private void Grow() => Atlas.GrowTo(Atlas.Height * 2);
+    private void Grow()
+    {
+        // The picture first (its pixels are made from the coverage of the old size), then the coverage.
+        Atlas.GrowTo(Atlas.Height * 2);
+        var coverage = new byte[Atlas.Width * Atlas.Height];
+        _coverage.CopyTo(coverage, 0);
+        _coverage = coverage;
+    }
+
+    private static byte[] ExpandCoverage(byte[] coverage)
+    {
+        var pixels = new byte[coverage.Length * 4];
+        for (var i = 0; i < coverage.Length; i++)
+        {
+            var o = i * 4;
+            pixels[o] = 255;
+            pixels[o + 1] = 255;
+            pixels[o + 2] = 255;
+            pixels[o + 3] = coverage[i];
+        }
+
+        return pixels;
+    }
 }

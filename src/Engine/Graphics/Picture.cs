@@ -106,8 +106,10 @@ public sealed class Picture
             return;
         }
 
+        // Pixels let go are made again first: the new rows are added below the old ones.
+        var old = Pixels;
         var pixels = new byte[Width * height * 4];
-        Buffer.BlockCopy(_pixels, 0, pixels, 0, _pixels.Length);
+        Buffer.BlockCopy(old, 0, pixels, 0, old.Length);
         Pixels = pixels;
         Height = height;
         MarkChanged();

@@ -229,6 +229,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
             }
             else if (_nativeTrim.Due(start, MemoryTrim.NativeChurn))
             {
+                _renderer.DropIdlePixels();
                 MemoryTrim.NativeNow();
             }
 
@@ -358,6 +359,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         _compositor.Current.CollectPictures(_inUse);
         _renderer.ReleaseUnused(_inUse);
         _inUse.Clear();
+        _renderer.DropIdlePixels();
         Res.DropRestorablePixels();
         MemoryTrim.Now();
     }

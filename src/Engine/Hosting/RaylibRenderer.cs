@@ -196,6 +196,33 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>
+    /// Lets go of the pixels of uploaded pictures that can make them again (glyph pages) and have not changed since
+    /// the last call: their textures are current, and a page that gets a new glyph makes its pixels again once.
+    /// </summary>
+    public void DropIdlePixels()
+    {
+        foreach (var picture in _uploaded)
+        {
+            if (!picture.HasPixels || !picture.CanRestorePixels || picture.RendererHandle is not Uploaded uploaded || uploaded.Version != picture.Version)
+            {
+                continue;
+            }
+
+            if (_idleVersions.TryGetValue(picture, out var seen) && seen == picture.Version)
+            {
+                picture.DropPixels();
+                _idleVersions.Remove(picture);
+            }
+            else
+            {
+                _idleVersions[picture] = picture.Version;
+            }
+        }
+    }
+
+    private readonly Dictionary<Picture, int> _idleVersions = new(ReferenceEqualityComparer.Instance);
+
     private void Unload(Picture picture)
     {
         if (picture.RendererHandle is Uploaded uploaded)
@@ -205,6 +232,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             MemoryTrim.NoteNativeChurn();
             _textures.Remove(uploaded.Texture);
             _uploaded.Remove(picture);
+            _idleVersions.Remove(picture);
             picture.RendererHandle = null;
         }
     }

@@ -50,6 +50,44 @@ public sealed class FontAtlasTests
         Assert.Equal(before, GlyphPixels(atlas.Atlas, first.Source));
     }
 
+    [Fact]
+    public void APageWhosePixelsWereLetGoMakesThemAgainAndKeepsGrowing()
+    {
+        // The window renderer lets a quiet page's pixels go; new glyphs and growth must not lose the old ones.
+        var atlas = LoadFont().GetAtlas(30);
+        atlas.Prepare("Geo");
+        var first = atlas.Get('G');
+        var before = GlyphPixels(atlas.Atlas, first.Source);
+        var whole = atlas.Atlas.Pixels.ToArray();
+
+        atlas.Atlas.DropPixels();
+        AssertSameGlyphs(whole, atlas.Atlas.Pixels);
+
+        atlas.Atlas.DropPixels();
+        var startHeight = atlas.Atlas.Height;
+        atlas.Prepare("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyzАБВГДЕЁЖЗИЙКЛМНОПРСТУФХЦЧШЩЪЫЬЭЮЯ");
+        Assert.True(atlas.Atlas.Height > startHeight);
+        AssertSameGlyphs(before, GlyphPixels(atlas.Atlas, first.Source));
+
+        var grown = atlas.Atlas.Pixels.ToArray();
+        atlas.Atlas.DropPixels();
+        AssertSameGlyphs(grown, atlas.Atlas.Pixels);
+    }
+
+    /// <summary>The same coverage everywhere and white wherever anything shows (the colour of clear pixels does not matter).</summary>
+    private static void AssertSameGlyphs(byte[] expected, byte[] actual)
+    {
+        Assert.Equal(expected.Length, actual.Length);
+        for (var i = 0; i < expected.Length; i += 4)
+        {
+            Assert.Equal(expected[i + 3], actual[i + 3]);
+            if (actual[i + 3] > 0)
+            {
+                Assert.Equal((255, 255, 255), (actual[i], actual[i + 1], actual[i + 2]));
+            }
+        }
+    }
+
     private static byte[] GlyphPixels(Picture page, RectF source)
     {
         var pixels = new List<byte>();
