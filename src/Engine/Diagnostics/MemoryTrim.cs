@@ -18,12 +18,12 @@ public static partial class MemoryTrim
     /// <summary>How many times native memory was allocated and freed in bulk (texture uploads, glyph rasterising) so far.</summary>
     public static int NativeChurn => Volatile.Read(ref _nativeChurn);
 
-    /// <summary>Notes a burst of native allocations that were, or will soon be, freed: the host trims the C heap once it is quiet.</summary>
+    /// <summary>Notes a burst of native allocations that were, or will soon be, freed: the window host trims the C heap a little later.</summary>
     public static void NoteNativeChurn() => Interlocked.Increment(ref _nativeChurn);
 
     /// <summary>
     /// Gives the C heap's free pages back (the allocator keeps the holes that freed textures and glyph
-    /// bitmaps leave in the middle of its heap); no collection. A millisecond or so.
+    /// bitmaps leave in the middle of its heap); no collection. About 0.2 ms.
     /// </summary>
     public static void NativeNow()
     {
@@ -38,6 +38,7 @@ public static partial class MemoryTrim
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
+            // Not glibc: its allocator keeps its pages.
             _noMallocTrim = true;
         }
     }
@@ -47,8 +48,6 @@ public static partial class MemoryTrim
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Count++;
-
-        // Not glibc: its allocator keeps its pages.
         NativeNow();
     }
 

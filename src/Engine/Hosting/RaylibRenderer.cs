@@ -245,7 +245,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     internal static int LevelsToSkip(Picture picture, float scale)
     {
-        if (!picture.Mipmapped || picture.Path.Contains('@', StringComparison.Ordinal) || !(scale > 0f) || float.IsInfinity(scale))
+        if (AlwaysWhole(picture) || !(scale > 0f) || float.IsInfinity(scale))
         {
             return 0;
         }
@@ -316,8 +316,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// Whether a picture drawn at <paramref name="scale"/> of its size needs smaller levels to be smooth: not when
     /// drawn at half its size or more, where a single level filtered smoothly looks the same.
     /// </summary>
-    internal static bool NeedsChain(Picture picture, float scale) =>
-        picture.Mipmapped && !picture.Path.Contains('@', StringComparison.Ordinal) && scale < 0.5f;
+    internal static bool NeedsChain(Picture picture, float scale) => !AlwaysWhole(picture) && scale < 0.5f;
+
+    /// <summary>Pictures drawn from their own pixel rectangles (glyph pages, atlases: "@" in the path) and those without mipmaps.</summary>
+    private static bool AlwaysWhole(Picture picture) => !picture.Mipmapped || picture.Path.Contains('@', StringComparison.Ordinal);
 
     private Texture2D? Upload(Picture picture, int skip, bool chained)
     {
@@ -328,7 +330,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         // Pictures are often drawn much smaller than their pixels (flags on cards): mipmaps keep them smooth.
         // The chain is built here rather than by the GL driver, which under software GL is slow at it.
-        var single = !chained || !picture.Mipmapped || picture.Path.Contains('@', StringComparison.Ordinal);
+        var single = !chained || AlwaysWhole(picture);
         var (data, levels, width, height) = single
             ? (picture.Pixels, 1, picture.Width, picture.Height)
             : MipChain.Build(picture.Pixels, picture.Width, picture.Height, skip);
