@@ -55,7 +55,9 @@ public static partial class MemoryTrim
     /// Asks the C allocator for a single arena. By default each thread that allocates while another does gets
     /// an arena of its own (64 MB reserved, a few MB touched, rarely given back); the game's native allocations
     /// are small and few outside the main thread (GL, window, sound), so sharing one costs nothing measurable and
-    /// saves 3-4 MB. To be called first thing, before other threads run; a value the player set is kept.
+    /// saves 3-4 MB. To be called first thing, before other threads run; a value the player set is kept. The
+    /// native build sets the same from a constructor before the runtime starts its threads (Native/one_arena.c
+    /// in the game), which this cannot do: by Main a second arena exists and later threads share it.
     /// </summary>
     public static void UseOneMallocArena()
     {

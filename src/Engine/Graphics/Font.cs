@@ -15,10 +15,10 @@ public sealed class Font
 
     private static readonly int[] Steps = BuildSteps();
     private readonly Dictionary<int, FontAtlas> _atlases = new();
-    private readonly byte[] _ttf;
+    private readonly ReadOnlyMemory<byte> _ttf;
     private FontAtlas? _metrics;
 
-    public Font(string name, byte[] ttf)
+    public Font(string name, ReadOnlyMemory<byte> ttf)
     {
         Name = name;
         _ttf = ttf;
@@ -41,7 +41,8 @@ public sealed class Font
             return null;
         }
 
-        return new Font(resourcePath, File.ReadAllBytes(file));
+        // Mapped, not read: glyphs are rasterised from it all run long, and only the pages they need are resident.
+        return new Font(resourcePath, MappedFile.Read(file));
     }
 
     /// <summary>The atlas to draw <paramref name="pixelSize"/> text with; its size is the nearest step at or above.</summary>
@@ -64,7 +65,7 @@ public sealed class Font
     internal RasterGlyph[] RasterizeGlyphs(int pixelSize, int[] codepoints)
     {
         var rasterizer = Rasterizer ?? throw new InvalidOperationException("No font rasterizer is set.");
-        return rasterizer.Rasterize(_ttf, pixelSize, codepoints);
+        return rasterizer.Rasterize(_ttf.Span, pixelSize, codepoints);
     }
 
     private FontAtlas GetAtlasAt(int size)

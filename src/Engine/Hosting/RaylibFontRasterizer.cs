@@ -7,7 +7,7 @@ namespace GeoPairs.Engine.Hosting;
 /// <summary>Rasterises with raylib's TrueType loader; CPU only, so the headless host uses it too.</summary>
 internal sealed unsafe class RaylibFontRasterizer : IFontRasterizer
 {
-    public RasterGlyph[] Rasterize(byte[] ttf, int pixelSize, int[] codepoints)
+    public RasterGlyph[] Rasterize(ReadOnlySpan<byte> ttf, int pixelSize, int[] codepoints)
     {
         GlyphInfo* glyphs;
         fixed (byte* data = ttf)
