@@ -46,10 +46,13 @@ quit_ms() {
   echo $(( $(now_ms) - t0 ))
 }
 
-# present_stat FILE FROM_LINE TO_LINE: "p50 p99 max late n" of the intervals between the presents logged
-# on those lines of the shim's log; late = intervals over 1.5x the nominal 16.7 ms.
+# present_stat FILE FROM_LINE TO_LINE [SPLITS]: "p50 p99 max late n" of the intervals between the presents
+# logged on those lines of the shim's log; late = intervals over 1.5x the nominal 16.7 ms. SPLITS (line
+# numbers, comma-separated) start a new gesture: no interval is counted across one.
 present_stat() {
-  awk -v a="$2" -v b="$3" 'NR>a && NR<=b && $1=="frame" && $5!="16x16" { t=$4+0; if (last!="") print t-last; last=t }' "$1" |
+  awk -v a="$2" -v b="$3" -v splits="${4:-}" 'BEGIN { n = split(splits, s, ","); for (i = 1; i <= n; i++) cut[s[i] + 0] = 1 }
+    NR > a && NR <= b && (NR - 1) in cut { last = "" }
+    NR>a && NR<=b && $1=="frame" && $5!="16x16" { t=$4+0; if (last!="") print t-last; last=t }' "$1" |
     sort -n | awk 'function pct(p,  i) { i = int(p * n + 0.5); if (i < 1) i = 1; if (i > n) i = n; return v[i] }
       { v[++n] = $1 }
       END { if (n == 0) { print "NA NA NA NA 0"; exit }
@@ -105,11 +108,13 @@ send() {
   echo "no answer to $1" >&2
 }
 
-begin_measure() { M_T0=$(ticks "$DRIVEN_PID"); M_W0=$(now_ms); M_L0=$(lines "$work/present"); }
+begin_measure() { M_T0=$(ticks "$DRIVEN_PID"); M_W0=$(now_ms); M_L0=$(lines "$work/present"); M_SPLITS=""; }
+# A new gesture starts here (present intervals are not counted across it).
+split_measure() { M_SPLITS="$M_SPLITS${M_SPLITS:+,}$(lines "$work/present")"; }
 end_measure() {
   local state=$1 t1 w1 l1; t1=$(ticks "$DRIVEN_PID"); w1=$(now_ms); l1=$(lines "$work/present")
   note "$state" cpu "$(awk -v a="$M_T0" -v b="$t1" -v hz="$hz" -v ms="$((w1 - M_W0))" 'BEGIN{printf "%.2f", (b-a)/hz/(ms/1000)*100}')"
-  read -r p50 p99 max late n < <(present_stat "$work/present" "$M_L0" "$l1")
+  read -r p50 p99 max late n < <(present_stat "$work/present" "$M_L0" "$l1" "$M_SPLITS")
   note "$state" p50 "$p50"; note "$state" p99 "$p99"; note "$state" max "$max"; note "$state" late "$late"
 }
 
@@ -127,9 +132,12 @@ directory_scroll() {
   note "$state" open $(( $(now_ms) - t0 ))
   send '{"cmd":"step","n":20}'
   begin_measure
-  # One long drag down and one back up: the list moves every frame.
+  # One long drag down and one back up: the list moves every frame of each. Between them the finger is
+  # lifted and put down again, and the frame it lands on rightly shows nothing new (the list stops under
+  # it), so that gap is not an interval of the scroll.
   send '{"cmd":"drag","path":"Canvas/Directory/Sheet/List","dx":0,"dy":-3000,"frames":180}'
-  send '{"cmd":"drag","path":"Canvas/Directory/Sheet/List","dx":0,"dy":3000,"frames":180}' 
+  split_measure
+  send '{"cmd":"drag","path":"Canvas/Directory/Sheet/List","dx":0,"dy":3000,"frames":180}'
   end_measure "$state"
   # Settled as the undriven states are, if for less: the allocator's freed pages go back within a second.
   sleep 1
