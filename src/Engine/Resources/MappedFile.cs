@@ -6,7 +6,9 @@ namespace GeoPairs.Engine.Resources;
 /// <summary>
 /// A file's bytes mapped read-only into memory. Only the pages something reads are brought in, from the file,
 /// and the system can drop them again; a file read into an array lives whole in the managed heap for as long
-/// as it is kept. Meant for files that stay open for the run, such as the fonts glyphs are rasterised from.
+/// as it is kept. Meant for files that stay open for the run, such as the fonts glyphs are rasterised from:
+/// the mapping lasts until the process ends or the manager is disposed (no finalizer unmaps it, since a span
+/// taken from it does not keep the manager alive).
 /// </summary>
 public sealed unsafe class MappedFile : MemoryManager<byte>
 {
