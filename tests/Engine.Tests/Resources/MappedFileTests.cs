@@ -1,6 +1,7 @@
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Hosting;
 using GeoPairs.Engine.Resources;
+using GeoPairs.Engine.Tests.TestSupport;
 
 namespace GeoPairs.Engine.Tests.Resources;
 
@@ -38,7 +39,7 @@ public sealed class MappedFileTests : IDisposable
     public void AMappedFontRasterisesTheSameGlyphsAsOneReadWhole()
     {
         Font.Rasterizer ??= new RaylibFontRasterizer();
-        var file = FindFont();
+        var file = TestFont.RegularFile;
         var mapped = new Font("mapped", MappedFile.Read(file)).GetAtlas(24);
         var read = new Font("read", File.ReadAllBytes(file)).GetAtlas(24);
 
@@ -52,19 +53,5 @@ public sealed class MappedFileTests : IDisposable
         }
 
         Assert.Equal(read.Atlas.Pixels, mapped.Atlas.Pixels);
-    }
-
-    private static string FindFont()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var file = Path.Combine(dir.FullName, "src", "Game", "Resources", "Fonts", "NotoSans-Regular.ttf");
-            if (File.Exists(file))
-            {
-                return file;
-            }
-        }
-
-        throw new FileNotFoundException("NotoSans-Regular.ttf");
     }
 }
