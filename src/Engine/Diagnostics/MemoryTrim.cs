@@ -57,7 +57,8 @@ public static partial class MemoryTrim
     /// are small and few outside the main thread (GL, window, sound), so sharing one costs nothing measurable and
     /// saves 3-4 MB. To be called first thing, before other threads run; a value the player set is kept. The
     /// native build sets the same from a constructor before the runtime starts its threads (Native/one_arena.c
-    /// in the game), which this cannot do: by Main the runtime's own threads have allocated and a second arena is there to share.
+    /// in the game), which this cannot do: by Main the runtime's own threads have allocated and a second arena
+    /// is there to share.
     /// </summary>
     public static void UseOneMallocArena()
     {
