@@ -8,9 +8,11 @@ using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Storage;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
-using Raylib_cs;
 
-namespace GeoPairs.Engine.Hosting;
+namespace GeoPairs.Engine.Hosting.Raylib;
+
+// Imported inside the namespace, whose last name would otherwise hide raylib's class of the same name.
+using Raylib_cs;
 
 /// <summary>
 /// The real window. Frames run at up to 60 per second while anything moves or is touched; when the screen
@@ -70,7 +72,6 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
     {
         Raylib.SetWindowMinSize(360, 600);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Graphics.Font.Rasterizer ??= new RaylibFontRasterizer();
         MainThread.BindToCurrentThread();
         MainThread.Wake = Wake;
         UpdateSize();
