@@ -48,6 +48,21 @@ public sealed class WindowEndToEndTests
         Assert.Equal(0, game.Quit());
     }
 
+    [Fact]
+    public void AKeyTappedWhileTheStillWindowSleepsIsNotLost()
+    {
+        using var x = XSession.Start(windowManager: false);
+        using var game = new GameProcess(new GameProcessOptions { Display = x.Display }, "--screen", "Topic");
+        game.WaitScene("Topic");
+        var window = x.FindWindow("GeoPairs");
+
+        // Nothing moves on the topic screen: once the driver is idle the window sleeps, and the key wakes it.
+        Thread.Sleep(1500);
+        x.Key(window, "Escape");
+        game.WaitScene("Main");
+        Assert.Equal(0, game.Quit());
+    }
+
     /// <summary>The game reports the size and its screen's root fills it.</summary>
     private static void AssertLaidOutAt(GameProcess game, int width, int height)
     {

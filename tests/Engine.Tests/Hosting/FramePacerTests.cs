@@ -141,4 +141,75 @@ public sealed class FramePacerTests
     {
         Assert.Equal(sleep, new FramePacer().SleepSeconds(3.0, 3.0 + spent, busy, loading), 9);
     }
+
+    [Fact]
+    public void AGlideThatFollowsTheReleaseIsDrawnAtFullRateUntilItStopsAndAHintIsNot()
+    {
+        var pacer = new FramePacer();
+        var now = 10.0;
+        pacer.NoteActivity(now);
+
+        // Three seconds of motion after the finger lifted: the first second is full rate either way.
+        int DrawsOver(double seconds, bool followsPlayer)
+        {
+            var draws = 0;
+            var demand = new FrameDemand(Ready: true, Dirty: true, Loading: false, Forced: false, FollowsPlayer: followsPlayer);
+            for (var end = now + seconds - 1e-9; now < end; now += Frame)
+            {
+                if (pacer.ShouldDraw(now, demand))
+                {
+                    pacer.Drawn(now, 0);
+                    draws++;
+                }
+            }
+
+            return draws;
+        }
+
+        Assert.Equal(60, DrawsOver(1, followsPlayer: true));
+        Assert.Equal(120, DrawsOver(2, followsPlayer: true));
+        Assert.Equal(30, DrawsOver(1, followsPlayer: false));
+    }
+
+    [Theory]
+    // next frame needed in (s after the start), input arrived, loading, screen swapped at, wait (s), until input
+    [InlineData(0.0, false, false, null, 1.0 / 60.0 - 0.004, false)]
+    [InlineData(double.PositiveInfinity, true, false, null, 1.0 / 30.0 - 0.004, false)]
+    [InlineData(0.0, true, false, null, 1.0 / 60.0 - 0.004, false)]
+    [InlineData(double.PositiveInfinity, false, true, null, 0.0, false)]
+    [InlineData(double.PositiveInfinity, false, false, null, double.PositiveInfinity, true)]
+    [InlineData(5.0, false, false, null, 4.996, true)]
+    [InlineData(5.0, false, false, 0.0, 0.496, true)]
+    [InlineData(0.3, false, false, 0.0, 0.296, true)]
+    [InlineData(0.001, false, false, null, 0.0, true)]
+    [InlineData(double.PositiveInfinity, false, false, -1.0, 0.0, true)]
+    public void AStillScreenSleepsUntilInputOrItsFirstTimerAndAMovingOneKeepsItsPace(
+        double nextFrameIn, bool inputArrived, bool loading, double? swappedAt, double seconds, bool untilInput)
+    {
+        const double start = 20.0;
+        var pacer = new FramePacer();
+        if (swappedAt is { } swap)
+        {
+            pacer.NoteScreenSwap(start + swap);
+        }
+
+        var wait = pacer.NextWait(start, start + 0.004, nextFrameIn, inputArrived, loading);
+
+        Assert.Equal(untilInput, wait.UntilInput);
+        Assert.Equal(seconds, wait.Seconds, 9);
+    }
+
+    [Fact]
+    public void NativeChurnWakesASleepingLoopToTrimIt()
+    {
+        var pacer = new FramePacer();
+        Assert.Equal(TrimStep.None, pacer.Trim(3.0, nativeChurn: 7));
+
+        var wait = pacer.NextWait(3.0, 3.01, double.PositiveInfinity, inputArrived: false, loading: false);
+        Assert.True(wait.UntilInput);
+        Assert.Equal(0.24, wait.Seconds, 9);
+
+        Assert.Equal(TrimStep.Native, pacer.Trim(3.25, nativeChurn: 7));
+        Assert.Equal(double.PositiveInfinity, pacer.NextWait(3.25, 3.26, double.PositiveInfinity, false, false).Seconds);
+    }
 }

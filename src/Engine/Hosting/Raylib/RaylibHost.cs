@@ -16,8 +16,8 @@ using Raylib_cs;
 
 /// <summary>
 /// The real window. Frames run at up to 60 per second while anything moves or is touched; when the screen
-/// is still the loop only polls input a few times a second and draws nothing, so an idle game costs
-/// next to no processor time. The screen is composed in an off-screen target: each drawn frame is recorded,
+/// is still the loop sleeps until the window has input or a timer is due and draws nothing, so an idle game
+/// costs no processor time (<see cref="FramePacer"/> has the rules). The screen is composed in an off-screen target: each drawn frame is recorded,
 /// only what changed since the last one is drawn again into the target, and the target is presented.
 /// </summary>
 public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDisposable
@@ -37,6 +37,8 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
     private readonly RaylibRenderer _renderer = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly AutoResetEvent _wake = new(false);
+    private readonly WindowEventWait? _events;
+    private bool _resized;
     private bool _quit;
     private Vector2 _lastMouse;
     private string? _screenshotPath;
@@ -58,6 +60,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         Raylib.SetWindowMinSize(360, 600);
         Raylib.SetExitKey(KeyboardKey.Null);
         MainThread.BindToCurrentThread();
+        _events = WindowEventWait.TryCreate();
         MainThread.Wake = Wake;
         UpdateSize();
     }
@@ -115,24 +118,23 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
     {
         var last = _clock.Elapsed.TotalSeconds;
         var first = true;
-        while (!_quit)
+        var asleep = 0.0;
+
+        // Input is read right after every poll of the window, so a sleep never starts with input unread.
+        ReadInput();
+        while (!_quit && !_input.QuitRequested)
         {
             var start = _clock.Elapsed.TotalSeconds;
             var delta = (float)(start - last);
             last = start;
-            ReadInput();
-            if (_input.QuitRequested)
+            if (_resized)
             {
-                break;
-            }
-
-            if (Raylib.IsWindowResized())
-            {
+                _resized = false;
                 Display.Invalidate();
             }
 
             UpdateSize();
-            GameLoop.Step(delta, _input);
+            GameLoop.Step(delta, _input, (float)asleep);
 
             // After the step, so F11 sent through the automation driver toggles too; the new size is read next frame.
             if (_input.KeysPressed.Contains(Key.F11))
@@ -163,7 +165,8 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
                 Ready: UiSystem.ReadyToPresent(Width, Height),
                 Dirty: Display.IsDirty,
                 Loading: Engine.Scenes.SceneManager.IsLoading,
-                Forced: first || _screenshotPath is not null || _redrawCheckPending);
+                Forced: first || _screenshotPath is not null || _redrawCheckPending,
+                FollowsPlayer: KeepAwake.IsFullRateRequested);
             if (_pacer.ShouldDraw(start, demand))
             {
                 DrawFrame(start, first);
@@ -174,6 +177,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
                 Raylib.PollInputEvents();
             }
 
+            ReadInput();
             switch (_pacer.Trim(start, MemoryTrim.NativeChurn))
             {
                 case TrimStep.Full:
@@ -185,15 +189,52 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
                     break;
             }
 
-            var sleep = _pacer.SleepSeconds(start, _clock.Elapsed.TotalSeconds, GameLoop.IsBusy, Engine.Scenes.SceneManager.IsLoading);
-            if (sleep > 0)
-            {
-                // Work posted from another thread (a signal's quit, an automation request) ends the wait early.
-                _wake.WaitOne(TimeSpan.FromSeconds(sleep));
-            }
+            asleep = Sleep(start);
         }
 
         Prefs.Save();
+    }
+
+    /// <summary>
+    /// Waits as the pacer says before the next frame; the seconds slept because nothing was due (the game clock
+    /// counts them whole). Work posted from another thread (a signal's quit, an automation request) ends any wait.
+    /// </summary>
+    private double Sleep(double start)
+    {
+        var now = _clock.Elapsed.TotalSeconds;
+        var inputArrived = _input.HasActivity || _input.QuitRequested || _resized || _quit;
+        var wait = _pacer.NextWait(start, now, GameLoop.NextFrameIn, inputArrived, Engine.Scenes.SceneManager.IsLoading);
+        if (!wait.UntilInput)
+        {
+            if (wait.Seconds > 0)
+            {
+                if (_events is not null)
+                {
+                    _events.Wait(wait.Seconds, windowEvents: false);
+                }
+                else
+                {
+                    _wake.WaitOne(TimeSpan.FromSeconds(wait.Seconds));
+                }
+            }
+
+            return 0;
+        }
+
+        if (_events is not null)
+        {
+            _events.Wait(wait.Seconds, windowEvents: true);
+        }
+        else
+        {
+            // No way to wait for the window's events here: input is polled at the idle pace instead.
+            _wake.WaitOne(TimeSpan.FromSeconds(Math.Min(wait.Seconds, FramePacer.IdleFrame)));
+        }
+
+        // What woke the loop is read now; the last read found no input, so nothing of it is lost.
+        Raylib.PollInputEvents();
+        ReadInput();
+        return _clock.Elapsed.TotalSeconds - now;
     }
 
     /// <summary>Composes the frame and presents what changed (the region alone where it can).</summary>
@@ -286,13 +327,24 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
 
         _renderer.Dispose();
         _frameLog.Dispose();
+        _events?.Dispose();
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();
         }
     }
 
-    private void Wake() => _wake.Set();
+    private void Wake()
+    {
+        if (_events is not null)
+        {
+            _events.Wake();
+        }
+        else
+        {
+            _wake.Set();
+        }
+    }
 
     /// <summary>Records the frame and redraws what changed into the composed target; false when nothing did.</summary>
     private bool Compose()
@@ -480,6 +532,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
     {
         _input.Clear();
         _input.QuitRequested = Raylib.WindowShouldClose();
+        _resized |= Raylib.IsWindowResized();
         var mouse = Raylib.GetMousePosition();
         _input.Pointer = mouse;
         _input.PointerMoved = mouse != _lastMouse;
