@@ -1,6 +1,6 @@
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Game.Tests.Support;
-using GeoPairs.Platform.Ads;
+using GeoPairs.Platform.Ads.Shared;
 
 namespace GeoPairs.Game.Tests.TestAds;
 

@@ -1,4 +1,4 @@
-using GeoPairs.Platform.Ads;
+using GeoPairs.Platform.Ads.Shared;
 
 namespace GeoPairs.Game.Tests.TestAds;
 

@@ -4,6 +4,9 @@ using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Game.Tests.Support;
 using GeoPairs.Platform.Ads;
+using GeoPairs.Platform.Ads.AdMob;
+using GeoPairs.Platform.Ads.Shared;
+using GeoPairs.Platform.Ads.Unity;
 using KeyCode = GeoPairs.Engine.Input.Key;
 
 namespace GeoPairs.Game.Tests.TestAds;

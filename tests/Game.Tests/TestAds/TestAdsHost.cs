@@ -7,6 +7,9 @@ using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
 using GeoPairs.Game.Tests.Support;
 using GeoPairs.Platform.Ads;
+using GeoPairs.Platform.Ads.AdMob;
+using GeoPairs.Platform.Ads.Shared;
+using GeoPairs.Platform.Ads.Unity;
 
 namespace GeoPairs.Game.Tests.TestAds;
 

@@ -1,4 +1,6 @@
-namespace GeoPairs.Platform.Ads;
+using GeoPairs.Platform.Ads.Shared;
+
+namespace GeoPairs.Platform.Ads.AdMob;
 
 /// <summary>
 /// A banner view of the AdMob-like network: 320×50 banner units, centred at the top or bottom edge of the

@@ -1,6 +1,7 @@
 using GeoPairs.Engine.Timing;
+using GeoPairs.Platform.Ads.Shared;
 
-namespace GeoPairs.Platform.Ads;
+namespace GeoPairs.Platform.Ads.AdMob;
 
 /// <summary>
 /// A loaded full-screen ad of the AdMob-like network. It can be shown once; its reports (opened, clicked,

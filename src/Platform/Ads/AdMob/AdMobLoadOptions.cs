@@ -1,4 +1,4 @@
-namespace GeoPairs.Platform.Ads;
+namespace GeoPairs.Platform.Ads.AdMob;
 
 /// <summary>The options of one load of the AdMob-like network; the empty request carries none.</summary>
 public sealed class AdMobLoadOptions

@@ -1,4 +1,6 @@
-namespace GeoPairs.Platform.Ads;
+using GeoPairs.Platform.Ads.Shared;
+
+namespace GeoPairs.Platform.Ads.AdMob;
 
 /// <summary>A loaded rewarded video of the AdMob-like network.</summary>
 public sealed class AdMobRewarded : AdMobFullScreenAd

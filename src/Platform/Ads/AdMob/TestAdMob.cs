@@ -1,6 +1,7 @@
 using GeoPairs.Engine.Timing;
+using GeoPairs.Platform.Ads.Shared;
 
-namespace GeoPairs.Platform.Ads;
+namespace GeoPairs.Platform.Ads.AdMob;
 
 /// <summary>
 /// The AdMob-like test network. Every report (start, loads, a shown ad's open, click, close and reward, a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GeoPairs.Engine.Graphics;
 
-namespace GeoPairs.Platform.Ads;
+namespace GeoPairs.Platform.Ads.Shared;
 
 /// <summary>
 /// The test ads' pictures, drawn by code (so they need no asset and come out the same every run): one

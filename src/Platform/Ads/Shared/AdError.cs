@@ -1,4 +1,4 @@
-namespace GeoPairs.Platform.Ads;
+namespace GeoPairs.Platform.Ads.Shared;
 
 /// <summary>
 /// Why a test network gave no ad: it found none to serve (<see cref="AdErrorKind.NoFill"/>), or something went

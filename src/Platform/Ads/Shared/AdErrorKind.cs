@@ -1,4 +1,4 @@
-namespace GeoPairs.Platform.Ads;
+namespace GeoPairs.Platform.Ads.Shared;
 
 public enum AdErrorKind
 {

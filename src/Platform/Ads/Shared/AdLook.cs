@@ -1,6 +1,6 @@
 using GeoPairs.Engine.Graphics;
 
-namespace GeoPairs.Platform.Ads;
+namespace GeoPairs.Platform.Ads.Shared;
 
 /// <summary>The test ads' colours: plain and bright like a real ad, each text at least 4.5:1 on its ground.</summary>
 internal static class AdLook

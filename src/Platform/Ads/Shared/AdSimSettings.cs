@@ -1,7 +1,7 @@
 using System.Text.Json;
 using GeoPairs.Engine.Diagnostics;
 
-namespace GeoPairs.Platform.Ads;
+namespace GeoPairs.Platform.Ads.Shared;
 
 /// <summary>
 /// The behaviour of both test networks, read from the JSON file given with <c>--ads-sim</c>:

@@ -1,4 +1,4 @@
-namespace GeoPairs.Platform.Ads;
+namespace GeoPairs.Platform.Ads.Shared;
 
 /// <summary>The made-up advertisers the test ads show, taken in turn.</summary>
 internal static class Advertisers

@@ -1,4 +1,4 @@
-namespace GeoPairs.Platform.Ads;
+namespace GeoPairs.Platform.Ads.Shared;
 
 /// <summary>What a network wants of one banner on screen; the overlay draws it when loaded, visible and not destroyed.</summary>
 internal sealed class BannerState(object owner, string network, string displayName, AdScreenEdge edge, int advertiser, Action onClicked)

@@ -2,7 +2,7 @@ using System.Numerics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Platform.Ads;
+namespace GeoPairs.Platform.Ads.Shared;
 
 /// <summary>Builds a test banner on the overlay layer: a white 320×50-unit strip with its label, a logo, a line of copy and a button.</summary>
 internal static class BannerView

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace GeoPairs.Platform.Ads;
+namespace GeoPairs.Platform.Ads.Shared;
 
 /// <summary>
 /// One background thread that runs a network's callbacks in the order they were queued, as an SDK's own

@@ -4,7 +4,7 @@ using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Platform.Ads;
+namespace GeoPairs.Platform.Ads.Shared;
 
 /// <summary>
 /// A full-screen test ad on the overlay layer: it covers the window, counts down in whole seconds (real time,

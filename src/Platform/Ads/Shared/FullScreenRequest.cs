@@ -1,4 +1,4 @@
-namespace GeoPairs.Platform.Ads;
+namespace GeoPairs.Platform.Ads.Shared;
 
 /// <summary>
 /// What a network asks the overlay to show full-screen, and where it hears back (on the main thread):

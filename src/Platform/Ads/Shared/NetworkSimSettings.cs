@@ -1,4 +1,4 @@
-namespace GeoPairs.Platform.Ads;
+namespace GeoPairs.Platform.Ads.Shared;
 
 /// <summary>How one test network behaves. Every value has a default under which it starts and fills.</summary>
 public sealed class NetworkSimSettings

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace GeoPairs.Platform.Ads;
+namespace GeoPairs.Platform.Ads.Shared;
 
 /// <summary>
 /// One entry of a load script: "fill", "no-fill" or "error:CODE:MESSAGE" (the message may hold colons).

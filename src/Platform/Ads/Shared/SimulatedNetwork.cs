@@ -1,4 +1,4 @@
-namespace GeoPairs.Platform.Ads;
+namespace GeoPairs.Platform.Ads.Shared;
 
 /// <summary>
 /// The seeded decisions of one test network: what each load finds, how long it takes, whether a show fails.

@@ -1,4 +1,6 @@
-namespace GeoPairs.Platform.Ads;
+using GeoPairs.Platform.Ads.Shared;
+
+namespace GeoPairs.Platform.Ads.Unity;
 
 /// <summary>Hears how the load of a placement ended; called on the main thread.</summary>
 public interface IUnityLoadReports

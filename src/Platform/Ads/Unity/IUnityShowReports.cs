@@ -1,4 +1,6 @@
-namespace GeoPairs.Platform.Ads;
+using GeoPairs.Platform.Ads.Shared;
+
+namespace GeoPairs.Platform.Ads.Unity;
 
 /// <summary>Hears what happens to a shown placement; called on the main thread.</summary>
 public interface IUnityShowReports

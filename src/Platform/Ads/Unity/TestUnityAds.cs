@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using GeoPairs.Engine.Timing;
+using GeoPairs.Platform.Ads.Shared;
 
-namespace GeoPairs.Platform.Ads;
+namespace GeoPairs.Platform.Ads.Unity;
 
 /// <summary>
 /// The Unity-Ads-like test network: placements are loaded and shown by name and every report comes through

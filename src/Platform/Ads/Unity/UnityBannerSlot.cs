@@ -1,4 +1,6 @@
-namespace GeoPairs.Platform.Ads;
+using GeoPairs.Platform.Ads.Shared;
+
+namespace GeoPairs.Platform.Ads.Unity;
 
 /// <summary>
 /// The banner of the Unity-Ads-like network: one per network, loaded for a placement, drawn at the top or

@@ -1,4 +1,4 @@
-namespace GeoPairs.Platform.Ads;
+namespace GeoPairs.Platform.Ads.Unity;
 
 /// <summary>How a shown placement ended.</summary>
 public enum UnityShowResult
