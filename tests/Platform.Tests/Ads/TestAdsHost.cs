@@ -5,13 +5,13 @@ using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
-using GeoPairs.Game.Tests.Support;
+using GeoPairs.Platform.Tests.Support;
 using GeoPairs.Platform.Ads;
 using GeoPairs.Platform.Ads.AdMob;
 using GeoPairs.Platform.Ads.Shared;
 using GeoPairs.Platform.Ads.Unity;
 
-namespace GeoPairs.Game.Tests.TestAds;
+namespace GeoPairs.Platform.Tests.Ads;
 
 /// <summary>
 /// A headless game on a probe screen (a big button and an Esc listener, so a test sees what reaches the game)
@@ -24,11 +24,10 @@ internal sealed class TestAdsHost : IDisposable
          "unityAds":{"initDelay":0.01,"latency":[0.01,0.02],"countdown":1,"rewardedLength":2}}
         """;
 
-    private readonly GameTestHost _game;
-
     public TestAdsHost(string? settings = Quick, int width = 540, int height = 960)
     {
-        _game = new GameTestHost(width, height);
+        PlatformState.Reset();
+        Host = new Engine.Hosting.HeadlessHost(width, height);
         Log.Written += (level, message) => Logs.Enqueue((level, message));
         TestAdNetworks.Configure(settings is null ? AdSimSettings.Defaults : AdSimSettings.Parse(settings));
         TestAdNetworks.AttachLayer(Overlays.Create(TestAdNetworks.LayerName));
@@ -46,7 +45,7 @@ internal sealed class TestAdsHost : IDisposable
         Step();
     }
 
-    public Engine.Hosting.HeadlessHost Host => _game.Host;
+    public Engine.Hosting.HeadlessHost Host { get; }
 
     public ConcurrentQueue<(LogLevel Level, string Message)> Logs { get; } = new();
 
@@ -108,7 +107,7 @@ internal sealed class TestAdsHost : IDisposable
         Step(2);
     }
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose() => PlatformState.Reset();
 
     private sealed class BackListener : Behaviour
     {

@@ -2,14 +2,15 @@ using System.Threading;
 using System.Collections.Concurrent;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Timing;
-using GeoPairs.Game.Tests.Support;
+using GeoPairs.Platform.Tests.Ads;
+using GeoPairs.Platform.Tests.Support;
 using GeoPairs.Platform.Ads;
 using GeoPairs.Platform.Ads.AdMob;
 using GeoPairs.Platform.Ads.Shared;
 using GeoPairs.Platform.Ads.Unity;
 using KeyCode = GeoPairs.Engine.Input.Key;
 
-namespace GeoPairs.Game.Tests.TestAds;
+namespace GeoPairs.Platform.Tests.Ads.AdMob;
 
 [Collection(SerialCollection.Name)]
 public sealed class TestAdMobTests

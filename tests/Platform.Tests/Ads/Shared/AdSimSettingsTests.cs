@@ -1,8 +1,8 @@
 using GeoPairs.Engine.Diagnostics;
-using GeoPairs.Game.Tests.Support;
+using GeoPairs.Platform.Tests.Support;
 using GeoPairs.Platform.Ads.Shared;
 
-namespace GeoPairs.Game.Tests.TestAds;
+namespace GeoPairs.Platform.Tests.Ads.Shared;
 
 [Collection(SerialCollection.Name)]
 public sealed class AdSimSettingsTests : IDisposable
@@ -11,11 +11,11 @@ public sealed class AdSimSettingsTests : IDisposable
 
     public AdSimSettingsTests()
     {
-        GameState.ResetForTests();
+        PlatformState.Reset();
         Log.Written += (level, message) => _logs.Add((level, message));
     }
 
-    public void Dispose() => GameState.ResetForTests();
+    public void Dispose() => PlatformState.Reset();
 
     [Fact]
     public void Every_value_of_a_network_is_read()

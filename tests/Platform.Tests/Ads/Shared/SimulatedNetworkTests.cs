@@ -1,6 +1,6 @@
 using GeoPairs.Platform.Ads.Shared;
 
-namespace GeoPairs.Game.Tests.TestAds;
+namespace GeoPairs.Platform.Tests.Ads.Shared;
 
 public sealed class SimulatedNetworkTests
 {

@@ -1,11 +1,12 @@
 using GeoPairs.Engine.Timing;
-using GeoPairs.Game.Tests.Support;
+using GeoPairs.Platform.Tests.Ads;
+using GeoPairs.Platform.Tests.Support;
 using GeoPairs.Platform.Ads;
 using GeoPairs.Platform.Ads.Shared;
 using GeoPairs.Platform.Ads.Unity;
 using KeyCode = GeoPairs.Engine.Input.Key;
 
-namespace GeoPairs.Game.Tests.TestAds;
+namespace GeoPairs.Platform.Tests.Ads.Unity;
 
 [Collection(SerialCollection.Name)]
 public sealed class TestUnityAdsTests
