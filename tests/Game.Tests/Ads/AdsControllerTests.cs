@@ -207,20 +207,36 @@ public sealed class AdsControllerTests : IDisposable
         AdsController.Init();
         var admob = _made["AdMob"];
         admob.HasInterst = admob.HasBanner = admob.HasReward = true;
-        var opened = 0;
-        AdsController.OnShowInterstitial += () => opened++;
+        var links = new List<string>();
+        Engine.Device.LinkOpener.Launcher = start =>
+        {
+            links.Add(start.ArgumentList[0]);
+            return true;
+        };
+        var events = new List<string>();
+        AdsController.OnShowInterstitial += () => events.Add("show");
+        AdsController.OnCloseInterstitial += () => events.Add("close");
 
         for (var round = 1; round <= 2; round++)
         {
             _scope.Advance(61);
             Assert.True(AdsController.ShowInterst());
             _scope.Host.Step();
-            Assert.Equal(round, opened);
             Assert.Equal(1, InterstitialBannerController.OpenCount);
-            Engine.Scenes.SceneManager.Active!.Find("OurInterstitial")!.Destroy();
-            _scope.Host.Step();
+            var screen = Engine.Scenes.SceneManager.Active!.Find("OurInterstitial")!;
+            var close = screen.Find("Close")!;
+            Assert.False(close.ActiveSelf);
+
+            // A tap on the picture opens its link and shows the close button at once; the button closes it.
+            Tap(screen.Find("Picture")!);
+            Assert.Equal(round, links.Count);
+            Assert.True(close.ActiveSelf);
+            Tap(close);
             Assert.Equal(0, InterstitialBannerController.OpenCount);
         }
+
+        Assert.Equal(["show", "close", "show", "close"], events);
+        Assert.All(links, l => Assert.Equal(InterstitialBannerController.BuiltInLink, l));
 
         AdsController.ShowBanner();
         Assert.True(BannerController.instance!.showBanner);
@@ -468,6 +484,13 @@ public sealed class AdsControllerTests : IDisposable
 
     private static void SeedFirstRun(DateTime moment) =>
         Prefs.SetString(FirstRunData.firstRunData, moment.ToString(FirstRunData.Format, System.Globalization.CultureInfo.InvariantCulture));
+
+    private void Tap(Engine.Scenes.SceneObject node)
+    {
+        Engine.Input.InputInjector.Tap(node.Rect.WorldRect.Center);
+        _scope.Host.Step();
+        _scope.Host.Step();
+    }
 
     private static void OpenBareScreen()
     {
