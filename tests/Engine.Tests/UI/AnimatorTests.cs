@@ -1,3 +1,4 @@
+using GeoPairs.TestSupport;
 using System.Numerics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI.Animation;
@@ -39,7 +40,7 @@ public class AnimatorTests
         Assert.Equal("FlipHalf", animator.CurrentStateName);
         Assert.False(animator.IsTriggerSet("Flip"));
 
-        test.Host.RunUntil(() => animator.IsInState("Back") && animator.IsStateFinished, 120);
+        test.Host.WaitFor(() => animator.IsInState("Back") && animator.IsStateFinished, "the flip to end in Back", 120);
         Assert.Equal(["FlipHalf", "Back"], entered);
         Assert.Equal(1f, card.Rect.Scale.X, 3);
         test.Step(20);

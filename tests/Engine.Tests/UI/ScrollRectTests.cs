@@ -1,3 +1,4 @@
+using GeoPairs.TestSupport;
 using System.Numerics;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Input;
@@ -138,7 +139,7 @@ public class ScrollRectTests
             scroll.Offset = new Vector2(0, 5000);
         }
 
-        test.Host.RunUntil(() => !scroll.IsMoving, 600);
+        test.Host.WaitFor(() => !scroll.IsMoving, "the scroll to stop");
 
         Assert.Equal(expected, scroll.Offset.Y);
         Assert.Equal(expected / MaxScroll, scroll.VerticalNormalizedPosition);
@@ -226,7 +227,7 @@ public class ScrollRectTests
         test.Step();
 
         test.Drag(new Vector2(380, 480), new Vector2(180, 420), frames: 5);
-        test.Host.RunUntil(() => !scroll.IsMoving, 600);
+        test.Host.WaitFor(() => !scroll.IsMoving, "the scroll to stop");
 
         Assert.True(scroll.Offset.X > 390);
         Assert.Equal(0f, scroll.Offset.Y);

@@ -106,7 +106,7 @@ public sealed class SceneNavigationTests : IDisposable
         _game.WaitFor(from.ToString());
         var before = SceneManager.Active;
         _game.Tap(button);
-        _game.Host.RunUntil(() => SceneManager.Active != before && SceneManager.Active?.Name == to.ToString() && !SceneManager.IsLoading);
+        _game.Host.WaitFor(() => SceneManager.Active != before && SceneManager.Active?.Name == to.ToString() && !SceneManager.IsLoading, $"a fresh {to} screen");
         Assert.Equal(to.ToString(), _game.ActiveScene);
         Assert.Equal(from, Scene.Previous);
     }

@@ -148,7 +148,7 @@ public sealed class ZoneScreenTests : IDisposable
         // Shared before: a zone completed for the first time opens its share offer instead.
         _scope.CompleteZone(0, Mechanics.FindPair);
         _scope.ZoneRecord().ShowShareCompleted(Mechanics.FindPair);
-        _scope.ReturnFromLevel(11, 1);
+        _scope.LeaveLevel(11, 1);
         _scope.Game.WaitFor(nameof(NameScene.Topic));
         Assert.Equal(NameScene.Zone, Scene.Previous);
     }

@@ -1,3 +1,4 @@
+using GeoPairs.TestSupport;
 using System.Numerics;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Input;
@@ -131,7 +132,7 @@ public sealed class ZoneStripTests
     private static void Settle(ZoneTestScope scope, int frames = 120)
     {
         scope.Game.Host.Step();
-        scope.Game.Host.RunUntil(() => InputInjector.IsIdle && !Pager.IsAnimating && !ZoneTestScope.One<Zone>().ScrollRect!.IsMoving, frames);
+        scope.Game.Host.WaitFor(() => InputInjector.IsIdle && !Pager.IsAnimating && !ZoneTestScope.One<Zone>().ScrollRect!.IsMoving, "the strip to settle", frames);
         scope.Game.Host.Step();
     }
 

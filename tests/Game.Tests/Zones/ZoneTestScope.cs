@@ -47,14 +47,19 @@ public sealed class ZoneTestScope : IDisposable
     /// <summary>Opens the zone screen as it opens after a level: the level screen first.</summary>
     public void ReturnFromLevel(int level, int stars, params int[] earned)
     {
+        LeaveLevel(level, stars, earned);
+        Game.WaitFor(nameof(NameScene.Zone));
+    }
+
+    /// <summary>Leaves the level screen for the zone screen, which may pass straight on to another screen.</summary>
+    public void LeaveLevel(int level, int stars, params int[] earned)
+    {
         Open(NameScene.Level);
         GeoController.Level = level;
         GeoController.ConfigCurrentLevel.SetCountStars(GeoController.Mechanics, stars);
         GeoController.AddStars.Clear();
         GeoController.AddStars.AddRange(earned);
         Scene.Load(NameScene.Zone);
-        Game.Host.RunUntil(() => SceneManager.Active?.Name == nameof(NameScene.Zone) && !SceneManager.IsLoading, 120);
-        Game.Host.Step();
     }
 
     public void SetStars(int zone, params int[] stars)
