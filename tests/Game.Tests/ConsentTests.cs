@@ -5,7 +5,7 @@ using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Storage;
 using GeoPairs.Game.Tests.Support;
 
-namespace GeoPairs.Game.Tests.Consent;
+namespace GeoPairs.Game.Tests;
 
 [Collection(SerialCollection.Name)]
 public sealed class ConsentTests

@@ -5,7 +5,7 @@ using GeoPairs.Game.Tests.Support;
 using GeoPairs.Geo.Audio;
 using Parvix.Ads;
 
-namespace GeoPairs.Game.Tests.Consent;
+namespace GeoPairs.Game.Tests;
 
 [Collection(SerialCollection.Name)]
 public sealed class OwnInterstitialTests

@@ -8,7 +8,7 @@ using GeoPairs.Geo.Model.Config;
 using GeoPairs.Geo.Screens;
 using GeoPairs.TestSupport;
 
-namespace GeoPairs.Game.Tests.Zones;
+namespace GeoPairs.Game.Tests.Menus;
 
 /// <summary>A booted game for the topic, zone and directory screens, with the log's warnings collected.</summary>
 public sealed class ZoneTestScope : IDisposable

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace GeoPairs.Game.Tests.Content;
+namespace GeoPairs.Game.Tests.Resources;
 
 public class CatalogueContentTests
 {

@@ -2,7 +2,7 @@ using System.Text.Json;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Localization;
 
-namespace GeoPairs.Game.Tests.Content;
+namespace GeoPairs.Game.Tests.Resources;
 
 /// <summary>The shipped content as the game finds it in its output folder's Resources.</summary>
 internal static class ContentFiles

@@ -1,4 +1,4 @@
-namespace GeoPairs.Game.Tests.Content;
+namespace GeoPairs.Game.Tests.Resources;
 
 public class FlagContentTests
 {

@@ -5,7 +5,7 @@ using GeoPairs.Rate;
 using GeoPairs.Share;
 using Parvix.Ads;
 
-namespace GeoPairs.Game.Tests.Content;
+namespace GeoPairs.Game.Tests.Resources;
 
 /// <summary>
 /// The generated readers must see exactly what the reflection readers see: every bundled asset they serve reads

@@ -1,7 +1,7 @@
 using System.Text;
 using GeoPairs.Engine.Localization;
 
-namespace GeoPairs.Game.Tests.Content;
+namespace GeoPairs.Game.Tests.Resources;
 
 public class TermContentTests
 {

@@ -6,7 +6,7 @@ using GeoPairs.Geo.Screens;
 using GeoPairs.Geo.Tutorials;
 using GeoPairs.TestSupport;
 
-namespace GeoPairs.Game.Tests.Navigation;
+namespace GeoPairs.Game.Tests.Screens;
 
 [Collection(SerialCollection.Name)]
 public sealed class SceneNavigationTests : IDisposable

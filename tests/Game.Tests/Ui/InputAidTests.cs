@@ -7,7 +7,7 @@ using GeoPairs.Game.Tests.Support;
 using GeoPairs.Geo.Ui;
 using GeoPairs.TestSupport;
 
-namespace GeoPairs.Game.Tests.Menus;
+namespace GeoPairs.Game.Tests.Ui;
 
 [Collection(SerialCollection.Name)]
 public sealed class InputAidTests : IDisposable

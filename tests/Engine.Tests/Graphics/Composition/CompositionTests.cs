@@ -5,7 +5,7 @@ using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Tests.UI;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Engine.Tests.Graphics;
+namespace GeoPairs.Engine.Tests.Graphics.Composition;
 
 [Collection(WidgetTestCollection.Name)]
 public sealed class CompositionTests

@@ -3,7 +3,7 @@ using System.Numerics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI.Animation;
 
-namespace GeoPairs.Engine.Tests.UI;
+namespace GeoPairs.Engine.Tests.UI.Animation;
 
 [Collection(WidgetTestCollection.Name)]
 public class AnimatorTests

@@ -5,7 +5,7 @@ using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
 using GeoPairs.Engine.UI.Animation;
 
-namespace GeoPairs.Engine.Tests.UI;
+namespace GeoPairs.Engine.Tests.UI.Animation;
 
 [Collection(WidgetTestCollection.Name)]
 public class TweenTests

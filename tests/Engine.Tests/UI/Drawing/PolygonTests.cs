@@ -4,7 +4,7 @@ using GeoPairs.Engine.Hosting;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Engine.Tests.UI;
+namespace GeoPairs.Engine.Tests.UI.Drawing;
 
 [Collection(WidgetTestCollection.Name)]
 public class PolygonTests

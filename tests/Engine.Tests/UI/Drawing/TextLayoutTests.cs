@@ -3,7 +3,7 @@ using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Tests.TestSupport;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Engine.Tests.Layout;
+namespace GeoPairs.Engine.Tests.UI.Drawing;
 
 /// <summary>Texts on a 540×960 window; boxes are in canvas units, glyphs in window pixels (half).</summary>
 public sealed class TextLayoutTests : EngineTest

@@ -1,7 +1,7 @@
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Engine.Tests.Input;
+namespace GeoPairs.Engine.Tests.UI.Events;
 
 /// <summary>A drag handler (a scroll view stand-in) that notes what it receives.</summary>
 public sealed class DragRecorder : Behaviour, IDragHandler

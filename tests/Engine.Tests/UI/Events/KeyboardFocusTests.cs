@@ -4,7 +4,7 @@ using GeoPairs.Engine.Tests.TestSupport;
 using GeoPairs.Engine.UI;
 using static GeoPairs.Engine.Input.Key;
 
-namespace GeoPairs.Engine.Tests.Input;
+namespace GeoPairs.Engine.Tests.UI.Events;
 
 /// <summary>A 2×2 grid of buttons: TL, TR, BL, BR in draw order.</summary>
 public sealed class KeyboardFocusTests : EngineTest

@@ -2,7 +2,7 @@ using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Engine.Tests.Input;
+namespace GeoPairs.Engine.Tests.UI.Events;
 
 /// <summary>An immediate-mode button drawn over the retained UI while <see cref="Visible"/>.</summary>
 public sealed class OverlayButton : Behaviour

@@ -4,7 +4,7 @@ using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Tests.TestSupport;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Engine.Tests.Input;
+namespace GeoPairs.Engine.Tests.UI.Events;
 
 /// <summary>Buttons on a 540×960 window (canvas at half scale): "Back" fills the window, the others sit on it.</summary>
 public sealed class PointerRoutingTests : EngineTest

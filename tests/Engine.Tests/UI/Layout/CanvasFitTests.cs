@@ -4,7 +4,7 @@ using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Tests.TestSupport;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Engine.Tests.Layout;
+namespace GeoPairs.Engine.Tests.UI.Layout;
 
 public sealed class CanvasFitTests : EngineTest
 {

@@ -3,7 +3,7 @@ using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Engine.Tests.UI;
+namespace GeoPairs.Engine.Tests.UI.Layout;
 
 [Collection(WidgetTestCollection.Name)]
 public class LayoutGroupTests

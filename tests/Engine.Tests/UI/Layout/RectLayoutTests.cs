@@ -4,7 +4,7 @@ using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Tests.TestSupport;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Engine.Tests.Layout;
+namespace GeoPairs.Engine.Tests.UI.Layout;
 
 /// <summary>At 540×960 the canvas is the 1080×1920 reference at half scale.</summary>
 public sealed class RectLayoutTests : EngineTest

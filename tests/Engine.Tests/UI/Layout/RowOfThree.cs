@@ -2,7 +2,7 @@ using System.Numerics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Engine.Tests.Layout;
+namespace GeoPairs.Engine.Tests.UI.Layout;
 
 /// <summary>Splits its width among its children, reading its own rect as laid out this frame.</summary>
 public sealed class RowOfThree : Behaviour, ILayoutController

@@ -6,7 +6,7 @@ using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Engine.Tests.UI;
+namespace GeoPairs.Engine.Tests.UI.Widgets;
 
 /// <summary>
 /// A 600×800 scroll view in the middle of the canvas (window 120..420 × 280..680) holding twenty rows of

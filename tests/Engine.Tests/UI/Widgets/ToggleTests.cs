@@ -4,7 +4,7 @@ using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Engine.Tests.UI;
+namespace GeoPairs.Engine.Tests.UI.Widgets;
 
 [Collection(WidgetTestCollection.Name)]
 public class ToggleTests

@@ -3,7 +3,7 @@ using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Engine.Tests.UI;
+namespace GeoPairs.Engine.Tests.UI.Widgets;
 
 /// <summary>An 800-unit viewport of rows 150 tall with 10 between: about five in view, two more each side.</summary>
 [Collection(WidgetTestCollection.Name)]

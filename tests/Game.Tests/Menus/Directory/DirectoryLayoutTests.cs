@@ -5,7 +5,10 @@ using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Screens;
 using Directory = GeoPairs.Geo.Menus.Directory.Directory;
 
-namespace GeoPairs.Game.Tests.Zones;
+namespace GeoPairs.Game.Tests.Menus.Directory;
+
+// The screen class is named like this folder; the namespace of the same name would hide it.
+using Directory = GeoPairs.Geo.Menus.Directory.Directory;
 
 [Collection(SerialCollection.Name)]
 public sealed class DirectoryLayoutTests

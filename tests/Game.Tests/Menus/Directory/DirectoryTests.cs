@@ -9,7 +9,7 @@ using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Model.Config;
 using GeoPairs.Geo.Screens;
 
-namespace GeoPairs.Game.Tests.Zones;
+namespace GeoPairs.Game.Tests.Menus.Directory;
 
 [Collection(SerialCollection.Name)]
 public sealed class DirectoryTests : IDisposable

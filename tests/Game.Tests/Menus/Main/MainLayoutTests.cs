@@ -4,7 +4,7 @@ using GeoPairs.Geo.Menus.Main;
 using GeoPairs.Geo.Tutorials.Menu;
 using static GeoPairs.Game.Tests.Menus.MenuTestKit;
 
-namespace GeoPairs.Game.Tests.Menus;
+namespace GeoPairs.Game.Tests.Menus.Main;
 
 [Collection(SerialCollection.Name)]
 public sealed class MainLayoutTests : IDisposable

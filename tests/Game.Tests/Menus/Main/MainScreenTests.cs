@@ -9,7 +9,7 @@ using GeoPairs.Geo.Screens;
 using GeoPairs.TestSupport;
 using static GeoPairs.Game.Tests.Menus.MenuTestKit;
 
-namespace GeoPairs.Game.Tests.Menus;
+namespace GeoPairs.Game.Tests.Menus.Main;
 
 [Collection(SerialCollection.Name)]
 public sealed class MainScreenTests : IDisposable
@@ -23,13 +23,13 @@ public sealed class MainScreenTests : IDisposable
     {
         OpenMain(_game);
         _game.Tap(Europe + "/Label");
-        Assert.True(Topic(_game, Europe).IsSelected);
+        Assert.True(MenuTestKit.Topic(_game, Europe).IsSelected);
         Assert.Equal(TypeTopic.Europe, GeoController.Topic);
         Assert.False(MenuShown(_game));
 
         _game.Tap(Asia + "/Label");
-        Assert.False(Topic(_game, Europe).IsSelected);
-        Assert.True(Topic(_game, Asia).IsSelected);
+        Assert.False(MenuTestKit.Topic(_game, Europe).IsSelected);
+        Assert.True(MenuTestKit.Topic(_game, Asia).IsSelected);
         Assert.Equal(TypeTopic.Asia, GeoController.Topic);
         Assert.False(MenuShown(_game));
 
@@ -76,7 +76,7 @@ public sealed class MainScreenTests : IDisposable
 
         // Off, a tap on Oceania falls through to the Americas topic, which it belongs to.
         TapAt(_game, inside);
-        Assert.True(Topic(_game, Americas).IsSelected);
+        Assert.True(MenuTestKit.Topic(_game, Americas).IsSelected);
         Assert.True(extra.IsOn);
         Assert.True(_game.Find(Oceania + "/Body").ActiveSelf);
         Assert.False(MenuShown(_game));

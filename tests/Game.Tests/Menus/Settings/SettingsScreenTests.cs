@@ -7,7 +7,7 @@ using GeoPairs.Geo.Menus.Settings;
 using GeoPairs.Geo.Screens;
 using static GeoPairs.Game.Tests.Menus.MenuTestKit;
 
-namespace GeoPairs.Game.Tests.Menus;
+namespace GeoPairs.Game.Tests.Menus.Settings;
 
 [Collection(SerialCollection.Name)]
 public sealed class SettingsScreenTests : IDisposable

@@ -6,7 +6,10 @@ using GeoPairs.Geo.Model.Config;
 using GeoPairs.Geo.Screens;
 using GeoPairs.Geo.Tutorials;
 
-namespace GeoPairs.Game.Tests.Zones;
+namespace GeoPairs.Game.Tests.Menus.Topic;
+
+// The screen class is named like this folder; the namespace of the same name would hide it.
+using Topic = GeoPairs.Geo.Menus.Topic.Topic;
 
 [Collection(SerialCollection.Name)]
 public sealed class TopicScreenTests : IDisposable

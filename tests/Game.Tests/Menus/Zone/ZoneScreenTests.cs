@@ -6,7 +6,10 @@ using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Model.Config;
 using GeoPairs.Geo.Screens;
 
-namespace GeoPairs.Game.Tests.Zones;
+namespace GeoPairs.Game.Tests.Menus.Zone;
+
+// The screen class is named like this folder; the namespace of the same name would hide it.
+using Zone = GeoPairs.Geo.Menus.Zone.Zone;
 
 [Collection(SerialCollection.Name)]
 public sealed class ZoneScreenTests : IDisposable

@@ -6,7 +6,10 @@ using GeoPairs.Game.Tests.Support;
 using GeoPairs.Geo.Menus.Zone;
 using GeoPairs.Geo.Screens;
 
-namespace GeoPairs.Game.Tests.Zones;
+namespace GeoPairs.Game.Tests.Menus.Zone;
+
+// The screen class is named like this folder; the namespace of the same name would hide it.
+using Zone = GeoPairs.Geo.Menus.Zone.Zone;
 
 /// <summary>The level strip pages through whole parts: no tile is ever cut by the viewport's edge.</summary>
 [Collection(SerialCollection.Name)]

@@ -2,13 +2,14 @@ using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Storage;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
+using GeoPairs.Game.Tests.Menus;
 using GeoPairs.Game.Tests.Support;
 using GeoPairs.Geo.Screens;
 using GeoPairs.Geo.Tutorials;
 using GeoPairs.Geo.Tutorials.Menu;
 using static GeoPairs.Game.Tests.Menus.MenuTestKit;
 
-namespace GeoPairs.Game.Tests.Menus;
+namespace GeoPairs.Game.Tests.Tutorials.Menu;
 
 [Collection(SerialCollection.Name)]
 public sealed class MenuTutorialTests : IDisposable
@@ -37,7 +38,7 @@ public sealed class MenuTutorialTests : IDisposable
         Assert.False(_game.Find(Hint + "/Label1").ActiveSelf);
 
         // Back on the main screen in the same run: no hand.
-        _game.Tap(Menu + "/Card/Header/Close");
+        _game.Tap(MenuTestKit.Menu + "/Card/Header/Close");
         Scene.Load(NameScene.Settings);
         _game.WaitFor(nameof(NameScene.Settings));
         OpenMain(_game);
