@@ -10,7 +10,7 @@ using GeoPairs.Geo.Screens;
 using GeoPairs.Rate;
 using GeoPairs.Share;
 
-namespace GeoPairs.Game.Tests.Engagement;
+namespace GeoPairs.Game.Tests;
 
 /// <summary>The rate panel, the share panel and the share notice fit every window from 400×700 to 4K, in both languages, and work from the keyboard.</summary>
 [Collection(SerialCollection.Name)]

@@ -4,7 +4,7 @@ using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Game.Tests.Model;
 
-namespace GeoPairs.Game.Tests.Localization;
+namespace GeoPairs.Game.Tests;
 
 public sealed class ExtensionTermSyncTests : StaticsTest
 {

@@ -1,4 +1,4 @@
-namespace GeoPairs.Game.Tests.Localization;
+namespace GeoPairs.Game.Tests;
 
 /// <summary>A language source that records import requests and finishes them when the test says so.</summary>
 internal sealed class FakeImporter : ITermImporter

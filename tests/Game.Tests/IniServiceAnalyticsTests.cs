@@ -1,10 +1,11 @@
 using GeoPairs.Analytics;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Scenes;
+using GeoPairs.Game.Tests.Analytics;
 using GeoPairs.Game.Tests.Support;
 using GeoPairs.Platform.Analytics;
 
-namespace GeoPairs.Game.Tests.Analytics;
+namespace GeoPairs.Game.Tests;
 
 [Collection(SerialCollection.Name)]
 public sealed class IniServiceAnalyticsTests

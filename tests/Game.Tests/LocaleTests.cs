@@ -3,7 +3,7 @@ using GeoPairs.Engine.Storage;
 using GeoPairs.Game.Tests.Model;
 using GeoPairs.Geo;
 
-namespace GeoPairs.Game.Tests.Localization;
+namespace GeoPairs.Game.Tests;
 
 public sealed class LocaleTests : StaticsTest
 {

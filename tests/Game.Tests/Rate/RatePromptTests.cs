@@ -8,7 +8,7 @@ using GeoPairs.Geo.Model.Config;
 using GeoPairs.Geo.Screens;
 using GeoPairs.Rate;
 
-namespace GeoPairs.Game.Tests.Engagement;
+namespace GeoPairs.Game.Tests.Rate;
 
 /// <summary>The rate panel on the level screen: when it opens, what each answer stores and reports, and that each acts once.</summary>
 [Collection(SerialCollection.Name)]

@@ -3,7 +3,7 @@ using GeoPairs.Engine.Storage;
 using GeoPairs.Game.Tests.Support;
 using GeoPairs.Rate;
 
-namespace GeoPairs.Game.Tests.Engagement;
+namespace GeoPairs.Game.Tests.Rate;
 
 /// <summary>
 /// When the rate prompt is due, over sequences of launches and level ends: "launch" is a game entry, a digit is a

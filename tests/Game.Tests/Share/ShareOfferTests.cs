@@ -7,7 +7,7 @@ using GeoPairs.Geo.Model.Config;
 using GeoPairs.Geo.Screens;
 using GeoPairs.Share;
 
-namespace GeoPairs.Game.Tests.Engagement;
+namespace GeoPairs.Game.Tests.Share;
 
 /// <summary>The share offers of the zone and topic screens: when they open, what they say, what they report, and once only.</summary>
 [Collection(SerialCollection.Name)]

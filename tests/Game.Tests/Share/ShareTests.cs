@@ -3,7 +3,7 @@ using GeoPairs.Engine.Storage;
 using GeoPairs.Game.Tests.Support;
 using GeoPairs.Share;
 
-namespace GeoPairs.Game.Tests.Engagement;
+namespace GeoPairs.Game.Tests.Share;
 
 /// <summary>Sharing through the desktop share sheet: the message, the picture file, the real answer and the notice.</summary>
 [Collection(SerialCollection.Name)]

@@ -6,7 +6,7 @@ using GeoPairs.Game.Tests.Support;
 using GeoPairs.Platform.Analytics;
 using GeoPairs.Platform.Share;
 
-namespace GeoPairs.Game.Tests.Engagement;
+namespace GeoPairs.Game.Tests.Support;
 
 /// <summary>
 /// A booted headless game with its own data folder: analytics recorded there, the share sheet writing there and

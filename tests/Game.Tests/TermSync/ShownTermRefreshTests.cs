@@ -5,7 +5,7 @@ using GeoPairs.Game.Tests.Support;
 using GeoPairs.Geo.Ui;
 using GeoPairs.TermSync;
 
-namespace GeoPairs.Game.Tests.Localization;
+namespace GeoPairs.Game.Tests.TermSync;
 
 /// <summary>Labels on a live screen whose terms are missing: one refresh, and the texts follow the fresh terms.</summary>
 [Collection(SerialCollection.Name)]
