@@ -1,0 +1,30 @@
+using System.Text.RegularExpressions;
+using GeoPairs.Engine.Automation.Requests;
+
+namespace GeoPairs.Engine.Tests.Automation;
+
+public sealed partial class RequestTableTests
+{
+    [Fact]
+    public void TheProtocolDocumentListsEveryRequestTheDriverTakesAndNoOther()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "GeoPairs.slnx")))
+        {
+            dir = dir.Parent;
+        }
+
+        Assert.NotNull(dir);
+        var documented = File.ReadLines(Path.Combine(dir.FullName, "docs", "automation.md"))
+            .Select(line => RequestRow().Match(line))
+            .Where(match => match.Success)
+            .Select(match => match.Groups[1].Value)
+            .Order(StringComparer.Ordinal);
+
+        Assert.Equal(documented, RequestTable.Handlers.Keys.Order(StringComparer.Ordinal));
+    }
+
+    // A row of the request table: | `{"cmd":"NAME"...
+    [GeneratedRegex(@"^\| `\{""cmd"":""([^""]+)""")]
+    private static partial Regex RequestRow();
+}
