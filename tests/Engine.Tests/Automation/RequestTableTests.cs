@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using GeoPairs.Engine.Automation.Requests;
+using GeoPairs.TestSupport;
 
 namespace GeoPairs.Engine.Tests.Automation;
 
@@ -8,14 +9,7 @@ public sealed partial class RequestTableTests
     [Fact]
     public void TheProtocolDocumentListsEveryRequestTheDriverTakesAndNoOther()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "GeoPairs.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        Assert.NotNull(dir);
-        var documented = File.ReadLines(Path.Combine(dir.FullName, "docs", "automation.md"))
+        var documented = File.ReadLines(Path.Combine(RepoFolder.Root, "docs", "automation.md"))
             .Select(line => RequestRow().Match(line))
             .Where(match => match.Success)
             .Select(match => match.Groups[1].Value)
