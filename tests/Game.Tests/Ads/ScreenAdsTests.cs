@@ -1,6 +1,7 @@
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Game.Tests.Support;
 using GeoPairs.Geo.Screens;
+using GeoPairs.TestSupport;
 using Parvix.Ads;
 using Scene = GeoPairs.Geo.Screens.Scene;
 
@@ -37,7 +38,7 @@ public sealed class ScreenAdsTests : IDisposable
         _admob.Calls.Clear();
         var first = SceneManager.Active;
         Scene.Load(Enum.Parse<NameScene>(screen));
-        Assert.True(_scope.Host.RunUntil(() => SceneManager.Active != first && SceneManager.Active?.Name == screen && !SceneManager.IsLoading, 240));
+        _scope.Host.WaitFor(() => SceneManager.Active != first && SceneManager.Active?.Name == screen && !SceneManager.IsLoading, "the " + screen + " screen opened again", 240);
         _scope.Host.Step();
         Assert.Equal(asks, _admob.Calls.Where(c => c is "ShowBanner" or "ShowInterst"));
     }
