@@ -248,8 +248,7 @@ public static class GameApp
         var map = Task.Run(MapWorld.Preload);
         Text.DefaultFont = Font.Load("Fonts/NotoSans-Regular");
         UiKit.Bold = Font.Load("Fonts/NotoSans-Bold") ?? Text.DefaultFont;
-        Loc.Init("Terms", Device.SystemLanguage());
-        Locale.SystemLanguage = Device.SystemLanguage;
+        Loc.Init("Terms", Locale.SystemChoice()?.Name);
         Locale.Init();
         if (language is not null)
         {

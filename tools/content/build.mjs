@@ -15,6 +15,7 @@ import { states, ownStateFlags, whiteFieldStates } from './data/states.mjs';
 import { readCsv, writeCsv } from './lib/csv.mjs';
 import { checkAll } from './lib/check.mjs';
 import { Continent } from './lib/topics.mjs';
+import { languageNames } from './lib/languages.mjs';
 
 const here = path.dirname(fileURLToPath(import.meta.url));
 const resources = path.resolve(here, '../../src/Game/Resources');
@@ -164,7 +165,7 @@ function rasterise(rows, dir) {
 function buildTerms(countries, stateRows) {
   const ui = readCsv(fs.readFileSync(path.join(here, 'ui-terms.csv'), 'utf8'));
   const [header, ...uiRows] = ui;
-  if (header.join(',') !== 'Key,English,Russian') throw new Error(`ui-terms.csv header is ${header.join(',')}`);
+  if (header.join(',') !== ['Key', ...languageNames].join(',')) throw new Error(`ui-terms.csv header is ${header.join(',')}`);
 
   const terms = new Map();
   const add = (key, english, russian) => {
@@ -183,11 +184,11 @@ function buildTerms(countries, stateRows) {
     add(`StateCapital${s.capital}`, s.englishCapital, s.russianCapital);
   }
   for (const row of uiRows) {
-    if (row.length !== 3) throw new Error(`ui-terms.csv row ${row[0]} has ${row.length} fields`);
+    if (row.length !== header.length) throw new Error(`ui-terms.csv row ${row[0]} has ${row.length} fields`);
     if (terms.has(row[0])) throw new Error(`ui-terms.csv redefines ${row[0]}`);
     add(row[0], row[1], row[2]);
   }
-  return [['Key', 'English', 'Russian'], ...[...terms].map(([k, [e, r]]) => [k, e, r])];
+  return [['Key', ...languageNames], ...[...terms].map(([k, texts]) => [k, ...texts])];
 }
 
 function main() {

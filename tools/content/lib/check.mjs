@@ -4,6 +4,7 @@ import path from 'node:path';
 import { createRequire } from 'node:module';
 import { readCsv } from './csv.mjs';
 import { Continent, topicLists } from './topics.mjs';
+import { languageNames as languages } from './languages.mjs';
 
 const require = createRequire(import.meta.url);
 const { PNG } = require('pngjs');
@@ -12,7 +13,6 @@ const keyPattern = /^[A-Z][A-Za-z0-9]*$/;
 const playedTopics = ['AmericaAustraliaAndOceania', 'Europe', 'Asia', 'Africa', 'World', 'States'];
 const minTopicRows = 19;
 const flagHeight = 256;
-const languages = ['English', 'Russian'];
 
 function readCatalogue(resources, file, field, problems) {
   try {
