@@ -18,6 +18,7 @@ using GeoPairs.Geo.Screens;
 using GeoPairs.Geo.Ui;
 using GeoPairs.MoreGames;
 using GeoPairs.Platform.Ads;
+using GeoPairs.Platform.Ads.Shared;
 using GeoPairs.Platform.Analytics;
 using GeoPairs.Platform.Share;
 using GeoPairs.Rate;
@@ -249,8 +250,7 @@ public static class GameApp
         Font.Rasterizer ??= new RaylibFontRasterizer();
         Text.DefaultFont = Font.Load("Fonts/NotoSans-Regular");
         UiKit.Bold = Font.Load("Fonts/NotoSans-Bold") ?? Text.DefaultFont;
-        Loc.Init("Terms", Device.SystemLanguage());
-        Locale.SystemLanguage = Device.SystemLanguage;
+        Loc.Init("Terms", Locale.SystemChoice()?.Name);
         Locale.Init();
         if (language is not null)
         {
