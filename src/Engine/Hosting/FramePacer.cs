@@ -142,13 +142,28 @@ public sealed class FramePacer
     /// How the loop waits after a frame that began at <paramref name="start"/> and ended at <paramref name="now"/>.
     /// <paramref name="nextFrameIn"/> is how long after its start the game needs the next frame (0: at once;
     /// infinity: never by itself); <paramref name="inputArrived"/> says the frame's poll brought input, which
-    /// the next frame handles after the rest of an idle frame.
+    /// the next frame handles after the rest of an idle frame; <paramref name="followsPlayer"/> that motion
+    /// answering the player runs. Motion nobody drives is stepped when it can next be drawn, not faster.
     /// </summary>
-    public LoopWait NextWait(double start, double now, double nextFrameIn, bool inputArrived, bool loading)
+    public LoopWait NextWait(double start, double now, double nextFrameIn, bool inputArrived, bool loading, bool followsPlayer = false)
     {
-        if (loading || nextFrameIn <= 0 || inputArrived)
+        if (loading || inputArrived)
         {
             return new LoopWait(SleepSeconds(start, now, busy: nextFrameIn <= 0, loading), UntilInput: false);
+        }
+
+        if (nextFrameIn <= 0)
+        {
+            var rest = SleepSeconds(start, now, busy: true, loading: false);
+            if (IsFullRate(start, followsPlayer))
+            {
+                return new LoopWait(rest, UntilInput: false);
+            }
+
+            // Woken inside the ambient frame's slack, so the frame is due. Input ends the wait early: what
+            // answers it is not held back to the ambient pace.
+            var ambientAt = _lastDraw + AmbientFrame - (AmbientSlack / 2);
+            return new LoopWait(Math.Max(rest, ambientAt - now), UntilInput: true);
         }
 
         var wakeAt = Math.Min(start + nextFrameIn, Math.Min(_trimAt, _nativeTrim.DueAt));

@@ -172,22 +172,39 @@ public sealed class FramePacerTests
     }
 
     [Theory]
-    // next frame needed in (s after the start), input arrived, loading, screen swapped at, wait (s), until input
-    [InlineData(0.0, false, false, null, 1.0 / 60.0 - 0.004, false)]
-    [InlineData(double.PositiveInfinity, true, false, null, 1.0 / 30.0 - 0.004, false)]
-    [InlineData(0.0, true, false, null, 1.0 / 60.0 - 0.004, false)]
-    [InlineData(double.PositiveInfinity, false, true, null, 0.0, false)]
-    [InlineData(double.PositiveInfinity, false, false, null, double.PositiveInfinity, true)]
-    [InlineData(5.0, false, false, null, 4.996, true)]
-    [InlineData(5.0, false, false, 0.0, 0.496, true)]
-    [InlineData(0.3, false, false, 0.0, 0.296, true)]
-    [InlineData(0.001, false, false, null, 0.0, true)]
-    [InlineData(double.PositiveInfinity, false, false, -1.0, 0.0, true)]
-    public void AStillScreenSleepsUntilInputOrItsFirstTimerAndAMovingOneKeepsItsPace(
-        double nextFrameIn, bool inputArrived, bool loading, double? swappedAt, double seconds, bool untilInput)
+    // next frame needed in (s after the start), input arrived, loading, full rate (the player acted at the
+    // start), last drawn (s before the start), screen swapped (s after the start); the wait (s), until input
+    [InlineData(0.0, false, false, true, null, null, 1.0 / 60.0 - 0.004, false)]
+    [InlineData(0.0, true, false, false, null, null, 1.0 / 60.0 - 0.004, false)]
+    [InlineData(double.PositiveInfinity, true, false, false, null, null, 1.0 / 30.0 - 0.004, false)]
+    [InlineData(double.PositiveInfinity, false, true, false, null, null, 0.0, false)]
+    [InlineData(0.0, false, true, false, null, null, 0.0, false)]
+    [InlineData(0.0, false, false, false, 0.0, null, 1.0 / 30.0 - 0.001 - 0.004, true)]
+    [InlineData(0.0, false, false, false, 0.005, null, 1.0 / 30.0 - 0.001 - 0.009, true)]
+    [InlineData(0.0, false, false, false, 0.02, null, 1.0 / 60.0 - 0.004, true)]
+    [InlineData(0.0, false, false, false, 1.0, null, 1.0 / 60.0 - 0.004, true)]
+    [InlineData(double.PositiveInfinity, false, false, false, null, null, double.PositiveInfinity, true)]
+    [InlineData(5.0, false, false, false, null, null, 4.996, true)]
+    [InlineData(5.0, false, false, false, null, 0.0, 0.496, true)]
+    [InlineData(0.3, false, false, false, null, 0.0, 0.296, true)]
+    [InlineData(0.001, false, false, false, null, null, 0.0, true)]
+    [InlineData(double.PositiveInfinity, false, false, false, null, -1.0, 0.0, true)]
+    public void AStillScreenSleepsUntilInputOrItsFirstTimerAndMotionKeepsItsPace(
+        double nextFrameIn, bool inputArrived, bool loading, bool fullRate, double? drawnBefore, double? swappedAt,
+        double seconds, bool untilInput)
     {
         const double start = 20.0;
         var pacer = new FramePacer();
+        if (fullRate)
+        {
+            pacer.NoteActivity(start);
+        }
+
+        if (drawnBefore is { } drawn)
+        {
+            pacer.Drawn(start - drawn, 0);
+        }
+
         if (swappedAt is { } swap)
         {
             pacer.NoteScreenSwap(start + swap);
@@ -197,6 +214,34 @@ public sealed class FramePacerTests
 
         Assert.Equal(untilInput, wait.UntilInput);
         Assert.Equal(seconds, wait.Seconds, 9);
+    }
+
+    [Fact]
+    public void MotionNobodyDrivesIsSteppedAtItsDrawingPaceAndAGlideAtFullRate()
+    {
+        var pacer = new FramePacer();
+        var now = 50.0;
+        var demand = new FrameDemand(Ready: true, Dirty: true, Loading: false, Forced: false);
+
+        // The loop as the window runs it, its frames taking no time: how many frames a second it runs.
+        int FramesOver(double seconds, bool followsPlayer)
+        {
+            var frames = 0;
+            for (var end = now + seconds - 1e-9; now < end; frames++)
+            {
+                if (pacer.ShouldDraw(now, demand with { FollowsPlayer = followsPlayer }))
+                {
+                    pacer.Drawn(now, 0);
+                }
+
+                now += pacer.NextWait(now, now, nextFrameIn: 0, inputArrived: false, loading: false, followsPlayer).Seconds;
+            }
+
+            return frames;
+        }
+
+        Assert.InRange(FramesOver(1, followsPlayer: false), 30, 31);
+        Assert.InRange(FramesOver(1, followsPlayer: true), 60, 61);
     }
 
     [Fact]

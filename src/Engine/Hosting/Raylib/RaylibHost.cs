@@ -203,7 +203,8 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
     {
         var now = _clock.Elapsed.TotalSeconds;
         var inputArrived = _input.HasActivity || _input.QuitRequested || _resized || _quit;
-        var wait = _pacer.NextWait(start, now, GameLoop.NextFrameIn, inputArrived, Engine.Scenes.SceneManager.IsLoading);
+        var nextFrameIn = GameLoop.NextFrameIn;
+        var wait = _pacer.NextWait(start, now, nextFrameIn, inputArrived, Engine.Scenes.SceneManager.IsLoading, KeepAwake.IsFullRateRequested);
         if (!wait.UntilInput)
         {
             if (wait.Seconds > 0)
@@ -234,7 +235,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         // What woke the loop is read now; the last read found no input, so nothing of it is lost.
         Raylib.PollInputEvents();
         ReadInput();
-        return _clock.Elapsed.TotalSeconds - now;
+        return nextFrameIn > 0 ? _clock.Elapsed.TotalSeconds - now : 0;
     }
 
     /// <summary>Composes the frame and presents what changed (the region alone where it can).</summary>
