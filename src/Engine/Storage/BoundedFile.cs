@@ -34,6 +34,20 @@ public readonly record struct FileReadResult(FileReadStatus Status, byte[] Bytes
     internal static FileReadResult Refused(string problem) => new(FileReadStatus.Refused, [], problem);
 }
 
+/// <summary>What stands at a path itself (a link not followed).</summary>
+public enum FileEntryKind
+{
+    None,
+    Regular,
+    Folder,
+    Link,
+    Fifo,
+    CharacterDevice,
+    BlockDevice,
+    Socket,
+    Other,
+}
+
 /// <summary>How a bounded read treats a symbolic link at the path.</summary>
 public enum FileLinks
 {
@@ -114,23 +128,35 @@ public static partial class BoundedFile
         return result;
     }
 
-    /// <summary>What is at <paramref name="path"/> itself (a link is not followed): null when nothing is, else a few words.</summary>
-    public static string? Describe(string path)
+    /// <summary>What is at <paramref name="path"/> itself: a link is reported as a link, not followed.</summary>
+    public static FileEntryKind Inspect(string path)
     {
-        var entry = new FileInfo(path);
-        if (entry.LinkTarget is not null)
+        if (string.IsNullOrEmpty(path))
         {
-            return "a symbolic link";
+            return FileEntryKind.None;
         }
 
-        if (Directory.Exists(path))
+        try
         {
-            return "a folder";
-        }
+            var entry = new FileInfo(path);
+            if (entry.LinkTarget is not null)
+            {
+                return FileEntryKind.Link;
+            }
 
-        if (!entry.Exists)
+            if (Directory.Exists(path))
+            {
+                return FileEntryKind.Folder;
+            }
+
+            if (!entry.Exists)
+            {
+                return FileEntryKind.None;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            return null;
+            return FileEntryKind.Other;
         }
 
         if (OperatingSystem.IsLinux() && !_noStatx)
@@ -148,11 +174,22 @@ public static partial class BoundedFile
             }
         }
 
-        return "a regular file";
+        return FileEntryKind.Regular;
     }
 
-    /// <summary>True when <paramref name="path"/> is nothing yet or a regular file (not a link to one).</summary>
-    public static bool IsAbsentOrRegular(string path) => Describe(path) is null or "a regular file";
+    /// <summary>A few words for a log line: "a FIFO", "a symbolic link".</summary>
+    public static string Words(this FileEntryKind kind) => kind switch
+    {
+        FileEntryKind.None => "nothing",
+        FileEntryKind.Regular => "a regular file",
+        FileEntryKind.Folder => "a folder",
+        FileEntryKind.Link => "a symbolic link",
+        FileEntryKind.Fifo => "a FIFO",
+        FileEntryKind.CharacterDevice => "a character device",
+        FileEntryKind.BlockDevice => "a block device",
+        FileEntryKind.Socket => "a socket",
+        _ => "not a file",
+    };
 
     /// <summary>Removes the entry at <paramref name="path"/> (a link itself, never its target; a folder only when empty).</summary>
     public static bool Remove(string path)
@@ -211,7 +248,7 @@ public static partial class BoundedFile
 
         if ((status.Mode & TypeMask) != RegularType)
         {
-            return FileReadResult.Refused($"it is {KindOf(status.Mode)}, not a regular file");
+            return FileReadResult.Refused($"it is {KindOf(status.Mode).Words()}, not a regular file");
         }
 
         if (status.Size > (ulong)maxBytes)
@@ -299,16 +336,16 @@ public static partial class BoundedFile
         ? FileReadResult.Missing()
         : FileReadResult.Refused($"cannot be opened ({Marshal.GetPInvokeErrorMessage(errno)})");
 
-    private static string KindOf(int mode) => (mode & TypeMask) switch
+    private static FileEntryKind KindOf(int mode) => (mode & TypeMask) switch
     {
-        RegularType => "a regular file",
-        FolderType => "a folder",
-        LinkType => "a symbolic link",
-        0x1000 => "a FIFO",
-        0x2000 => "a character device",
-        0x6000 => "a block device",
-        0xC000 => "a socket",
-        _ => "not a file",
+        RegularType => FileEntryKind.Regular,
+        FolderType => FileEntryKind.Folder,
+        LinkType => FileEntryKind.Link,
+        0x1000 => FileEntryKind.Fifo,
+        0x2000 => FileEntryKind.CharacterDevice,
+        0x6000 => FileEntryKind.BlockDevice,
+        0xC000 => FileEntryKind.Socket,
+        _ => FileEntryKind.Other,
     };
 
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]

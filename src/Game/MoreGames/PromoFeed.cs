@@ -15,6 +15,9 @@ public sealed class PromoFeed
     /// <summary>Largest side of a feed picture; checked from its header before any pixel is decoded.</summary>
     public const int MaxPictureSide = 2048;
 
+    /// <summary>A cached picture came out of one feed answer, so it can be no larger than the answer.</summary>
+    public const long MaxPictureFileBytes = MoreGamesController.MaxFeedBytes;
+
     public float? IntervalSeconds { get; private set; }
 
     public FeedPicture? MoreGame { get; private set; }

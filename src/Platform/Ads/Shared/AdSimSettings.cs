@@ -1,5 +1,6 @@
 using System.Text.Json;
 using GeoPairs.Engine.Diagnostics;
+using GeoPairs.Engine.Storage;
 
 namespace GeoPairs.Platform.Ads.Shared;
 
@@ -31,30 +32,20 @@ public sealed class AdSimSettings
             return Defaults;
         }
 
-        string text;
-        try
+        var read = BoundedFile.Read(path, MaxFileBytes);
+        if (read.IsMissing)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                Log.Error($"Test ads: the file {path} does not exist; both networks use their defaults.");
-                return Defaults;
-            }
-
-            if (info.Length > MaxFileBytes)
-            {
-                Log.Error($"Test ads: {path} is larger than {MaxFileBytes} bytes; both networks use their defaults.");
-                return Defaults;
-            }
-
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"Test ads: cannot read {path} ({e.Message}); both networks use their defaults.");
+            Log.Error($"Test ads: the file {path} does not exist; both networks use their defaults.");
             return Defaults;
         }
 
+        if (read.IsRefused)
+        {
+            Log.Error($"Test ads: {path} is not read: {read.Problem}; both networks use their defaults.");
+            return Defaults;
+        }
+
+        var text = read.Text();
         return Parse(text, path);
     }
 
