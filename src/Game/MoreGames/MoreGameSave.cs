@@ -78,7 +78,7 @@ public static class MoreGameSave
         var picture = read.Ok ? ImageDecoder.Decode(read.Bytes, PathOf(key), PromoFeed.MaxPictureSide, (long)PromoFeed.MaxPictureSide * PromoFeed.MaxPictureSide) : null;
         if (picture is null)
         {
-            Log.Error($"Cached picture {key} {(read.IsRefused ? "refused: " + read.Problem : read.IsMissing ? "vanished" : "cannot be decoded")}; the entry is removed.");
+            Log.Error($"Cached picture {PathOf(key)} {(read.IsRefused ? "refused: " + read.Problem : read.IsMissing ? "vanished" : "cannot be decoded")}; the entry is removed.");
             Clear(key);
             return null;
         }

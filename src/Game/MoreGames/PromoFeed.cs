@@ -46,7 +46,8 @@ public sealed class PromoFeed
         var root = PlistReader.Parse(body, out var error);
         if (root is not PlistValue.Dict dict)
         {
-            feed.Problem = root is null ? $"not a property list ({error})" : "the root is not a dictionary";
+            // Nothing of it is applied: said once, like a feed that stops part way.
+            feed.Stop(root is null ? $"not a property list ({Log.Quote(error)})" : "the root is not a dictionary");
             return feed;
         }
 

@@ -109,7 +109,7 @@ public static partial class RateController
         Prefs.SetString(KeyData, JsonRecord.ToJson(_data, StartupJson.Records));
     }
 
-    private static string Shorten(string text) => text.Length <= 120 ? text : text[..120] + "…";
+    private static string Shorten(string text) => Log.Quote(text, 120);
 
     internal static void ResetForTests()
     {
