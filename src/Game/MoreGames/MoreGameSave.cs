@@ -158,9 +158,13 @@ public static class MoreGameSave
         {
             Directory.CreateDirectory(Folder);
 
-            // Written afresh: whatever stands at the temporary name (a planted link above all) goes first.
-            BoundedFile.Remove(temp);
-            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            // Written afresh: a link (or FIFO, device) at the temporary name is removed, never written through.
+            if (BoundedFile.Inspect(temp) is not (FileEntryKind.None or FileEntryKind.Regular or FileEntryKind.Folder))
+            {
+                BoundedFile.Remove(temp);
+            }
+
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 file.Write(bytes);
                 file.Flush(flushToDisk: true);
