@@ -93,6 +93,21 @@ public sealed class WindowEndToEndTests
         Assert.Equal(0, game.Quit());
     }
 
+    [Fact]
+    public void AClickWhosePressAndReleaseArriveTogetherWhileTheWindowSleepsIsNotLost()
+    {
+        using var x = XSession.Start(windowManager: false);
+        using var game = new GameProcess(new GameProcessOptions { Display = x.Display }, "--screen", "Topic");
+        game.WaitScene("Topic");
+        var window = x.FindWindow("GeoPairs");
+        var (zoneX, zoneY) = game.CentreOf("Canvas/Column/Zones/Zone1");
+
+        Thread.Sleep(1500);
+        x.Click(window, zoneX, zoneY);
+        game.WaitScene("Zone");
+        Assert.Equal(0, game.Quit());
+    }
+
     /// <summary>The game reports the size and its screen's root fills it.</summary>
     private static void AssertLaidOutAt(GameProcess game, int width, int height)
     {

@@ -125,6 +125,19 @@ public sealed class XSession : IDisposable
         Assert.True(code == 0, $"xdotool key {key}: {output}");
     }
 
+    /// <summary>
+    /// Moves the pointer to a point of the window (window pixels), then clicks the left button there: the press
+    /// and the release go out together, as a program sends them, not a hand.
+    /// </summary>
+    public void Click(string window, float x, float y)
+    {
+        var at = (x: ((int)x).ToString(CultureInfo.InvariantCulture), y: ((int)y).ToString(CultureInfo.InvariantCulture));
+        var (code, output) = Run(Display, "xdotool", "mousemove", "--window", window, "--sync", at.x, at.y);
+        Assert.True(code == 0, $"xdotool mousemove: {output}");
+        (code, output) = Run(Display, "xdotool", "click", "1");
+        Assert.True(code == 0, $"xdotool click: {output}");
+    }
+
     /// <summary>Changes the window manager's state of the window, e.g. "add,fullscreen".</summary>
     public void WindowState(string window, string change)
     {

@@ -39,6 +39,9 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
     private readonly AutoResetEvent _wake = new(false);
     private readonly WindowEventWait? _events;
     private bool _resized;
+    private Vector2? _queuedPress;
+    private Vector2 _queuedPressAt;
+    private bool _releaseQueuedPress;
     private bool _quit;
     private Vector2 _lastMouse;
     private string? _screenshotPath;
@@ -176,7 +179,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
             }
             else
             {
-                Raylib.PollInputEvents();
+                PollWindow();
             }
 
             ReadInput();
@@ -235,7 +238,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         }
 
         // What woke the loop is read now; the last read found no input, so nothing of it is lost.
-        Raylib.PollInputEvents();
+        PollWindow();
         ReadInput();
         return nextFrameIn > 0 ? _clock.Elapsed.TotalSeconds - now : 0;
     }
@@ -268,7 +271,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         }
         else
         {
-            Raylib.PollInputEvents();
+            PollWindow();
         }
 
         _frameLog.Presented(_compositor, changed);
@@ -437,7 +440,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
             Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, Width, -Height), Vector2.Zero, Raylib_cs.Color.White);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
-            Raylib.EndDrawing();
+            EndDrawing();
             return;
         }
 
@@ -445,7 +448,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         GlxSubBufferPresent.Present(area, Height);
 
         // No swap: the window keeps every pixel outside the region. Input is read as a swap would have.
-        Raylib.PollInputEvents();
+        PollWindow();
     }
 
     private void Present()
@@ -467,7 +470,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
             TakePendingScreenshot();
         }
 
-        Raylib.EndDrawing();
+        EndDrawing();
     }
 
     /// <summary>Draws the current frame whole into a second target and counts the pixels that differ from the composed one.</summary>
@@ -552,6 +555,33 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         Display.Height = Height;
     }
 
+    /// <summary>Has the window read its events (input among them); a press that the poll would lose is noted first.</summary>
+    private void PollWindow()
+    {
+        NoteQueuedPress();
+        Raylib.PollInputEvents();
+    }
+
+    /// <summary>
+    /// Shows the drawn frame, then reads the window's events. raylib's EndDrawing does both too, but reads the
+    /// events with nothing between the swap and the poll, where a click the swap's wait queued would be lost (and
+    /// with its F12 screenshot into the working folder, and frame timing this loop does not use).
+    /// </summary>
+    private void EndDrawing()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        PollWindow();
+    }
+
+    private void NoteQueuedPress()
+    {
+        if (_events?.QueuedLeftPress() is { } at)
+        {
+            _queuedPress = at;
+        }
+    }
+
     private void ReadInput()
     {
         _input.Clear();
@@ -566,6 +596,23 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         // A click can begin and end between two polls of an idle window; the edge flags keep it.
         _input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left) || (down && !_wasDown);
         _input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left) || (!down && _wasDown);
+        if (_releaseQueuedPress && !down)
+        {
+            // The second half of a click whose press and release one poll read: released where it was pressed.
+            _input.PointerReleased = true;
+            _input.Pointer = _queuedPressAt;
+        }
+        else if (_queuedPress is { } at && !down && !_wasDown && !_input.PointerPressed && !_input.PointerReleased)
+        {
+            // A press and its release read by one poll: the press is handled now and the release next frame.
+            _input.PointerPressed = true;
+            _input.PointerHeld = true;
+            _input.Pointer = at;
+            _queuedPressAt = at;
+        }
+
+        _releaseQueuedPress = _input.PointerPressed && _queuedPress is not null && !down;
+        _queuedPress = null;
         _wasDown = down;
         _input.Wheel = Raylib.GetMouseWheelMove();
         // A press and its release can arrive within one poll of an idle window (a quick tap, a key sent by

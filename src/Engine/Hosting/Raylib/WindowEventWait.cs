@@ -15,6 +15,20 @@ internal sealed unsafe partial class WindowEventWait : IDisposable
     private const int EventFdCloseOnExec = 0x80000;
     private const int EventFdNonBlocking = 0x800;
 
+    private const int QueuedAfterReading = 1;
+    private const int ButtonPress = 4;
+    private const int LeftButton = 1;
+
+    // The size of Xlib's XEvent union (24 longs), and where a button event keeps its fields.
+    private const int EventSize = 24 * 8;
+    private const int ButtonXOffset = 64;
+    private const int ButtonYOffset = 68;
+    private const int ButtonOffset = 84;
+
+    // Filled by the queue scan's callback; main thread only.
+    private static bool _pressFound;
+    private static System.Numerics.Vector2 _pressAt;
+
     private readonly nint _display;
     private readonly int _connection;
     private int _wakeFd;
@@ -102,6 +116,33 @@ internal sealed unsafe partial class WindowEventWait : IDisposable
         }
     }
 
+    /// <summary>
+    /// Where the first press of the left button waiting in the connection's queue is, if one is: raylib keeps
+    /// only the button's state, so a press and its release read by one poll (a click sent by another program)
+    /// would leave no trace. The queue is looked through, never taken from.
+    /// </summary>
+    public System.Numerics.Vector2? QueuedLeftPress()
+    {
+        _ = XEventsQueued(_display, QueuedAfterReading);
+        _pressFound = false;
+        var scratch = stackalloc byte[EventSize];
+        _ = XCheckIfEvent(_display, scratch, &NoteLeftPress, 0);
+        return _pressFound ? _pressAt : null;
+    }
+
+    // Sees every queued event and keeps none (false), so the queue is left as it was.
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static int NoteLeftPress(nint display, byte* xEvent, nint argument)
+    {
+        if (!_pressFound && *(int*)xEvent == ButtonPress && *(uint*)(xEvent + ButtonOffset) == LeftButton)
+        {
+            _pressFound = true;
+            _pressAt = new System.Numerics.Vector2(*(int*)(xEvent + ButtonXOffset), *(int*)(xEvent + ButtonYOffset));
+        }
+
+        return 0;
+    }
+
     public void Dispose()
     {
         var fd = Interlocked.Exchange(ref _wakeFd, -1);
@@ -134,6 +175,12 @@ internal sealed unsafe partial class WindowEventWait : IDisposable
 
     [LibraryImport("libX11.so.6", EntryPoint = "XPending")]
     private static partial int XPending(nint display);
+
+    [LibraryImport("libX11.so.6", EntryPoint = "XEventsQueued")]
+    private static partial int XEventsQueued(nint display, int mode);
+
+    [LibraryImport("libX11.so.6", EntryPoint = "XCheckIfEvent")]
+    private static partial int XCheckIfEvent(nint display, byte* xEvent, delegate* unmanaged[Cdecl]<nint, byte*, nint, int> predicate, nint argument);
 
     [LibraryImport("libc", EntryPoint = "eventfd")]
     private static partial int EventFd(uint initial, int flags);
