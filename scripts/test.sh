@@ -59,7 +59,8 @@ log=$(mktemp)
 dotnet test GeoPairs.slnx -c Release 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 
-passed=0; failed=0; skipped=0
+# Checks run before this script (CI's package checks) count in the same closing line.
+passed=${GEOPAIRS_MORE_PASSED:-0}; failed=${GEOPAIRS_MORE_FAILED:-0}; skipped=0
 while read -r f p s; do
   failed=$((failed + f)); passed=$((passed + p)); skipped=$((skipped + s))
 done < <(sed -n -E 's/.*Failed: *([0-9]+), Passed: *([0-9]+), Skipped: *([0-9]+), Total.*/\1 \2 \3/p' "$log")
@@ -68,6 +69,7 @@ if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
   # The build or a test host failed before any test could report.
   failed=1
 fi
+[ "$failed" -gt 0 ] && [ "$status" -eq 0 ] && status=1
 line="tests: $passed passed, $failed failed"
 [ "$skipped" -gt 0 ] && line="$line, $skipped skipped"
 echo "$line"

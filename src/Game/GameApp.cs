@@ -30,6 +30,9 @@ namespace GeoPairs;
 public static class GameApp
 {
     public const string Title = "GeoPairs";
+
+    /// <summary>The window's X11 class, which the menu entry's StartupWMClass names so docks group the window under its icon.</summary>
+    public const string WindowClass = "GeoPairs";
     public const string GalleryScene = "Gallery";
 
     /// <summary>How long the quit waits for analytics events to reach their file; the settings never wait on them.</summary>
