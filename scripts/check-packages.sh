@@ -84,7 +84,8 @@ headless_main() {
 version_is() {
   local out
   out=$(env PATH="$player_path" timeout 30 "$@" --version 2>&1)
-  if ! grep -qx "GeoPairs $version" <<<"$out" && ! grep -qx "$version" <<<"$out"; then
+  # The version, perhaps after the name and before "+" and the commit it was built from.
+  if ! grep -qE "^(GeoPairs )?${version//./\\.}(\+[0-9A-Za-z.]+)?$" <<<"$out"; then
     echo "  $* --version printed: ${out:0:200}"
     return 1
   fi

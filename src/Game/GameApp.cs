@@ -44,6 +44,9 @@ public static class GameApp
 
     public static IHost? Host { get; private set; }
 
+    /// <summary>The data folder of this run (null in tests that start the game without one).</summary>
+    public static string? DataDir { get; internal set; }
+
     /// <summary>Where the automation driver answers: stdout, kept for it alone.</summary>
     private static TextWriter? _automationOutput;
 
@@ -63,6 +66,7 @@ public static class GameApp
         }
 
         var dataDir = folder.Path;
+        DataDir = dataDir;
         var saving = folder.Access == DataFolderAccess.Writable;
         using var logFile = saving ? OpenLog(dataDir) : null;
 
