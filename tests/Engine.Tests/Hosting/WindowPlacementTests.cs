@@ -1,6 +1,6 @@
 using GeoPairs.Engine.Hosting;
 
-namespace GeoPairs.Engine.Tests.WindowHost;
+namespace GeoPairs.Engine.Tests.Hosting;
 
 public sealed class WindowPlacementTests
 {
