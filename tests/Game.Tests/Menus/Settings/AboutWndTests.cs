@@ -27,7 +27,7 @@ public sealed class AboutWndTests : IDisposable
 
     [Theory]
     [InlineData("English", "Version ", "Your data folder")]
-    [InlineData("Russian", "Версия ", "Папка с вашими данными")]
+    [InlineData("Russian", "Версия ", "Папка с твоими данными")]
     public void ItShowsTheBuildsVersionTheSourcesAndTheDataFolder(string language, string versionWord, string folderLabel)
     {
         Loc.CurrentLanguage = language;
