@@ -66,6 +66,9 @@ public sealed class GameOptions
 
     public int Height { get; private set; } = 960;
 
+    /// <summary>Whether --size chose the window's size (else the size it had last time wins over the default).</summary>
+    public bool SizeGiven { get; private set; }
+
     /// <summary>The English name of the language to start in.</summary>
     public string? Language { get; private set; }
 
@@ -190,6 +193,7 @@ public sealed class GameOptions
         var parts = checkedText.Split('x');
         Width = Number(parts[0]);
         Height = Number(parts[1]);
+        SizeGiven = true;
     }
 
     /// <summary>The data folder: the switch, else $XDG_DATA_HOME/GeoPairs, else ~/.local/share/GeoPairs.</summary>
