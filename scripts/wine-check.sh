@@ -56,6 +56,19 @@ reach_main() {
 }
 
 failed=0
+# Without a display there is no desktop: the game must say so and end, not crash in the window library.
+nodisplay="$scratch/data.nodisplay"
+(unset DISPLAY; timeout 120 wine "$exe" --data-dir "Z:$nodisplay" </dev/null >/dev/null 2>"$nodisplay.err")
+status=$?
+wineserver -k 2>/dev/null
+wineserver -w
+if [ $status -eq 1 ] && grep -q "cannot open a window" "$nodisplay.err"; then
+  echo "wine: a start without a display ends with its reason"
+else
+  echo "wine: a start without a display exited $status"
+  grep -v '^ALSA' "$nodisplay.err" | tail -5 | sed 's/^/  /'
+  failed=1
+fi
 if (unset DISPLAY; reach_main headless --headless); then
   echo "wine: headless run reached the main screen"
 else

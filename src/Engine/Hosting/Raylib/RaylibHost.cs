@@ -76,7 +76,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
     /// </summary>
     public static RaylibHost? TryOpen(string title, int width, int height, WindowState? saved, out string error)
     {
-        if (X11Display.Problem() is { } problem)
+        if ((X11Display.Problem() ?? WindowsDesktop.Problem()) is { } problem)
         {
             error = problem;
             return null;
