@@ -30,7 +30,7 @@ public sealed class GameOptions
         new("--zone", "N", SwitchValues.Number(GameLimits.CountZones), "the zone --screen opens with, counted from 0", static (o, v) => o.Zone = Number(v)),
         new("--level", "N", SwitchValues.Number(GameLimits.CountLevels), "the level --screen opens with, counted from 0", static (o, v) => o.Level = Number(v)),
         new("--mechanics", "N", SwitchValues.Choice<Mechanics>(null), "the mechanics --screen opens with, by number or name", static (o, v) => o.Mechanics = Number(v)),
-        new("--size", "WxH", SwitchValues.Size(MinSide, MaxSide), "window size in pixels (default 540x960), each side", static (o, v) => o.SetSize(v)),
+        new("--size", "WxH", SwitchValues.Size(MinSide, MaxSide), "window size in pixels (default: as the window was left, else 540x960), each side", static (o, v) => o.SetSize(v)),
         new("--language", "NAME", SwitchValues.Language, "start in this language, by name or code", static (o, v) => o.Language = v),
         Switch.Flag("--no-audio", "never open the audio device", static o => o.NoAudio = true),
         new("--ads-sim", "FILE", SwitchValues.Text, "how the test ad networks behave (JSON; see docs/data-folder.md)", static (o, v) => o.AdsSim = v),
