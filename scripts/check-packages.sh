@@ -182,20 +182,8 @@ subsystem=$(od -An -tu2 -j$((pe + 92)) -N2 "$exe" | tr -d ' ')
 report windows-zip $holds
 
 # A display of our own for the windowed Wine run.
-if command -v Xvfb >/dev/null 2>&1; then
-  for n in $(seq 150 190); do
-    if [ ! -e "/tmp/.X$n-lock" ] && [ ! -e "/tmp/.X11-unix/X$n" ]; then
-      Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-      xvfb_pid=$!
-      for _ in $(seq 1 50); do
-        [ -e "/tmp/.X11-unix/X$n" ] && break
-        sleep 0.1
-      done
-      export WINE_CHECK_DISPLAY=":$n"
-      break
-    fi
-  done
-fi
+. scripts/lib/xvfb.sh
+start_xvfb 150 190 1280x1024 && export WINE_CHECK_DISPLAY=$xvfb_display
 bash scripts/wine-check.sh "$zipfile"
 report windows-wine $?
 

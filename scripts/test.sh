@@ -30,21 +30,8 @@ if [ ${#need_packages[@]} -gt 0 ]; then
     || echo "Could not install ${need_packages[*]}; window tests will run headless."
 fi
 
-xvfb_pid=""
-if command -v Xvfb >/dev/null 2>&1; then
-  for n in $(seq 90 140); do
-    if [ ! -e "/tmp/.X$n-lock" ] && [ ! -e "/tmp/.X11-unix/X$n" ]; then
-      Xvfb ":$n" -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 &
-      xvfb_pid=$!
-      for _ in $(seq 1 50); do
-        [ -e "/tmp/.X11-unix/X$n" ] && break
-        sleep 0.1
-      done
-      export DISPLAY=":$n"
-      break
-    fi
-  done
-fi
+. scripts/lib/xvfb.sh
+start_xvfb 90 140 1920x1080 && export DISPLAY=$xvfb_display
 cleanup() { [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null; }
 trap cleanup EXIT
 

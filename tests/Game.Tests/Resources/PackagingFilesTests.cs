@@ -7,18 +7,7 @@ namespace GeoPairs.Game.Tests.Resources;
 /// <summary>The files the packages install beside the game: the icon theme, the menu entry, the metainfo, the copyright.</summary>
 public class PackagingFilesTests
 {
-    private static readonly Lazy<string> Root = new(() =>
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "GeoPairs.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        return dir?.FullName ?? throw new InvalidOperationException("no GeoPairs.slnx above " + AppContext.BaseDirectory);
-    });
-
-    private static string Packaging(params string[] parts) => Path.Combine([Root.Value, "packaging", .. parts]);
+    private static string Packaging(params string[] parts) => Path.Combine([ContentFiles.RepoRoot, "packaging", .. parts]);
 
     public static TheoryData<int> IconSizes() => [.. AppIcon.Sizes];
 

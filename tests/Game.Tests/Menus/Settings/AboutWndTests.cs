@@ -34,7 +34,7 @@ public sealed class AboutWndTests : IDisposable
         OpenAbout(_folder);
 
         // The version the project file sets, without the commit the build appends.
-        var props = File.ReadAllText(Path.Combine(RepoRoot(), "Directory.Build.props"));
+        var props = File.ReadAllText(Path.Combine(Resources.ContentFiles.RepoRoot, "Directory.Build.props"));
         var version = Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
         Assert.Equal(versionWord + version, TextOf(Panel + "/Version"));
         Assert.Equal(folderLabel, TextOf(Panel + "/FolderLabel"));
@@ -101,15 +101,4 @@ public sealed class AboutWndTests : IDisposable
     }
 
     private string TextOf(string path) => _game.Find(path).GetBehaviour<Text>()!.Value;
-
-    private static string RepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "GeoPairs.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        return dir!.FullName;
-    }
 }
