@@ -158,7 +158,17 @@ public static class GameApp
             // The window opens where it was left: the stored state is read first (the settings file is small).
             settingsRead.Wait();
             var saved = WindowState.Parse(Prefs.GetString(WindowState.SettingKey, string.Empty));
-            var (width, height) = options.SizeGiven || saved is null ? (options.Width, options.Height) : (saved.Width, saved.Height);
+            var (width, height) = (options.Width, options.Height);
+            if (options.SizeGiven)
+            {
+                // A size asked for is a window of that size: the stored place is kept, not the stored fullscreen.
+                saved = saved is null ? null : saved with { Fullscreen = false };
+            }
+            else if (saved is not null)
+            {
+                (width, height) = (saved.Width, saved.Height);
+            }
+
             StartupTrace.Mark("window-opening");
             window = RaylibHost.TryOpen(Title, width, height, saved, out var error);
             StartupTrace.Mark("window-open");

@@ -82,10 +82,12 @@ public sealed class WindowEndToEndTests
             x.Key(x.FindWindow("GeoPairs"), "F11");
             AssertLaidOutAt(game, 700, 820);
             Assert.Equal((300, 120, 700, 820), x.Geometry(x.FindWindow("GeoPairs")));
+            x.Key(x.FindWindow("GeoPairs"), "F11");
+            AssertLaidOutAt(game, 1920, 1080);
             Assert.Equal(0, game.Quit());
         }
 
-        // An explicit size wins over the stored one; the place is kept.
+        // An explicit size wins over the stored size and fullscreen; the place is kept.
         using (var game = new GameProcess(options, "--size", "540x960"))
         {
             game.WaitScene("Main");
