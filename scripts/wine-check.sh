@@ -75,6 +75,18 @@ else
   echo "wine: headless run failed"
   failed=1
 fi
+# With no --data-dir the game keeps its data where Windows programs do: the user's local application data.
+answers=$( (unset DISPLAY; printf '%s\n' '{"cmd":"wait-scene","scene":"Main","timeout":60}' '{"cmd":"quit"}' | timeout 180 wine "$exe" --headless --automation 2>/dev/null) )
+wineserver -k 2>/dev/null
+wineserver -w
+appdata=$(find "$WINEPREFIX/drive_c/users" -mindepth 2 -maxdepth 3 -type d -path '*/AppData/Local' 2>/dev/null | head -1)
+if grep -q '"scene":"Main"' <<<"$answers" && [ -n "$appdata" ] && [ -s "$appdata/GeoPairs/settings.json" ]; then
+  echo "wine: the default data folder is in AppData/Local"
+else
+  echo "wine: no settings in the default data folder (${appdata:-no AppData/Local}/GeoPairs)"
+  failed=1
+fi
+
 if [ -n "$display" ]; then
   if DISPLAY=$display reach_main window; then
     echo "wine: windowed run reached the main screen"

@@ -196,7 +196,10 @@ public sealed class GameOptions
         SizeGiven = true;
     }
 
-    /// <summary>The data folder: the switch, else $XDG_DATA_HOME/GeoPairs, else ~/.local/share/GeoPairs.</summary>
+    /// <summary>
+    /// The data folder: the switch, else $XDG_DATA_HOME/GeoPairs, else ~/.local/share/GeoPairs (on Windows the
+    /// user's local application data folder, %LOCALAPPDATA%\GeoPairs, where Windows programs keep theirs).
+    /// </summary>
     public string ResolveDataDir()
     {
         if (!string.IsNullOrEmpty(DataDir))
@@ -208,6 +211,11 @@ public sealed class GameOptions
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
         {
             return Path.Combine(xdg, "GeoPairs");
+        }
+
+        if (OperatingSystem.IsWindows() && Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData) is { Length: > 0 } local)
+        {
+            return Path.Combine(local, "GeoPairs");
         }
 
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
