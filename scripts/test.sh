@@ -15,6 +15,8 @@ command -v xclip >/dev/null 2>&1 || need_packages+=(xclip)
 command -v openbox >/dev/null 2>&1 || need_packages+=(openbox)
 command -v xdotool >/dev/null 2>&1 || need_packages+=(xdotool)
 command -v wmctrl >/dev/null 2>&1 || need_packages+=(wmctrl)
+# The window's class and icon are read back as a task bar would.
+command -v xprop >/dev/null 2>&1 || need_packages+=(x11-utils)
 # What the window needs at run time (raylib loads GL and the X11 libraries itself), by library name.
 ldconfig_cmd=$(command -v ldconfig || echo /sbin/ldconfig)
 for pair in libGL.so.1:libgl1 libGLX_mesa.so.0:libglx-mesa0 libX11.so.6:libx11-6 libXrandr.so.2:libxrandr2 \

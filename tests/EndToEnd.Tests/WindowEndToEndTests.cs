@@ -49,6 +49,22 @@ public sealed class WindowEndToEndTests
     }
 
     [Fact]
+    public void TheWindowCarriesTheIconAndTheClassTheMenuEntryNames()
+    {
+        using var x = XSession.Start(windowManager: false);
+        using var game = new GameProcess(new GameProcessOptions { Display = x.Display });
+        game.WaitScene("Main");
+        var window = x.FindWindow("GeoPairs");
+
+        // The menu entry's StartupWMClass (packaging/linux/com.geopairs.game.desktop) is GeoPairs.
+        Assert.Contains("WM_CLASS(STRING) = \"GeoPairs\", \"GeoPairs\"", x.Property(window, "WM_CLASS"), StringComparison.Ordinal);
+        var icon = x.Property(window, "_NET_WM_ICON");
+        Assert.Contains("Icon (32 x 32)", icon, StringComparison.Ordinal);
+        Assert.Contains("Icon (128 x 128)", icon, StringComparison.Ordinal);
+        Assert.Equal(0, game.Quit());
+    }
+
+    [Fact]
     public void TheWindowOpensWhereItWasLeftAndFullscreenWhenItWasSo()
     {
         using var x = XSession.Start(windowManager: false);

@@ -145,6 +145,14 @@ public sealed class XSession : IDisposable
         return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
     }
 
+    /// <summary>A property of the window as xprop prints it ("WM_CLASS(STRING) = …"), or its "not found" line.</summary>
+    public string Property(string window, string name)
+    {
+        var (code, output) = Run(Display, "xprop", "-id", window, name);
+        Assert.True(code == 0, $"xprop {name}: {output}");
+        return output;
+    }
+
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Changes the window manager's state of the window, e.g. "add,fullscreen".</summary>
