@@ -161,7 +161,7 @@ public sealed class TopicScreenTests : IDisposable
         switch (panel)
         {
             case "Share":
-                var share = ZoneTestScope.One<Share.MenuShare>();
+                var share = ZoneTestScope.One<GeoPairs.Share.MenuShare>();
                 share.Show(_ => { }, "Title", "Text", "Message");
                 isOpen = () => share.IsShown;
                 break;
