@@ -11,6 +11,7 @@ using GeoPairs.Geo.Play;
 using GeoPairs.Geo.Screens;
 using GeoPairs.Geo.Tutorials;
 using GeoPairs.Platform.Ads;
+using GeoPairs.Platform.Ads.Shared;
 using GeoPairs.Platform.Share;
 using GeoPairs.Rate;
 using GeoPairs.Share;
@@ -162,7 +163,7 @@ public sealed class PopUpModalityTests
             g.Tap("Canvas/Privacy");
             return g.Find("Canvas/GDPRWnd");
         }),
-        "Tracking" => new(NameScene.Settings, g => GeoPairs.Ads.ATTRequest.ATTWndView.Open(g.Find("Canvas")).Object),
+        "Tracking" => new(NameScene.Settings, g => global::Ads.ATTRequest.ATTWndView.Open(g.Find("Canvas")).Object),
         "RatePrompt" => new(NameScene.Level, _ =>
         {
             var rate = One<MenuRate>();
