@@ -32,9 +32,9 @@ public sealed class ModalLayerTests : EngineTest
         Redraw();
 
         var calls = Host.Renderer.Calls;
-        var scrim = Last(calls, c => c.Kind == RecordingRenderer.DrawKind.Rect && c.Color == ScrimColor);
-        Assert.True(scrim > Last(calls, c => c.Rect == BannerArea), "the immediate banner is drawn under the scrim");
-        Assert.True(scrim > Last(calls, c => c.Rect == _networkBanner.Rect.WorldRect), "the overlay banner is drawn under the scrim");
+        var scrim = DrawCalls.Last(calls, c => c.Kind == RecordingRenderer.DrawKind.Rect && c.Color == ScrimColor);
+        Assert.True(scrim > DrawCalls.Last(calls, c => c.Rect == BannerArea), "the immediate banner is drawn under the scrim");
+        Assert.True(scrim > DrawCalls.Last(calls, c => c.Rect == _networkBanner.Rect.WorldRect), "the overlay banner is drawn under the scrim");
 
         Tap(BannerArea.Center);
         Tap(_networkBanner);
@@ -67,7 +67,7 @@ public sealed class ModalLayerTests : EngineTest
         Redraw();
 
         var calls = Host.Renderer.Calls;
-        Assert.True(Last(calls, c => c.Color == new Color(9, 9, 9)) > Last(calls, c => c.Color == ScrimColor));
+        Assert.True(DrawCalls.Last(calls, c => c.Color == new Color(9, 9, 9)) > DrawCalls.Last(calls, c => c.Color == ScrimColor));
         Key(KeyCode.Escape);
         Assert.Equal([KeyCode.Escape], keys);
         Assert.Empty(_clicks);
@@ -241,32 +241,6 @@ public sealed class ModalLayerTests : EngineTest
 
         root.SetActive(false);
         return root;
-    }
-
-    private static int Last(IReadOnlyList<RecordingRenderer.DrawCall> calls, Func<RecordingRenderer.DrawCall, bool> match)
-    {
-        for (var i = calls.Count - 1; i >= 0; i--)
-        {
-            if (match(calls[i]))
-            {
-                return i;
-            }
-        }
-
-        return -1;
-    }
-
-    private sealed class BackProbe : Behaviour
-    {
-        public Action OnBack { get; set; } = () => { };
-
-        protected internal override void Update()
-        {
-            if (Pointer.BackPressed)
-            {
-                OnBack();
-            }
-        }
     }
 
     private sealed class KeyProbe : Behaviour
