@@ -20,7 +20,6 @@ namespace GeoPairs;
 public sealed class InterstitialBannerController : Behaviour
 {
     public const string BuiltInPicture = "Textures/Promo/Interstitial";
-    public const string BuiltInLink = "https://play.google.com/store/apps/details?id=com.geopairs.maps";
 
     private static int _openCount;
     private static bool _soundWasOn;
@@ -50,7 +49,7 @@ public sealed class InterstitialBannerController : Behaviour
 
     public Picture? defaultImg { get; set; }
 
-    public string defaultUrlAndroid { get; set; } = BuiltInLink;
+    public string defaultUrlAndroid { get; set; } = PromotionLink.Default;
 
     public string defaultUrlIOS { get; set; } = string.Empty;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using GeoPairs.Analytics;
 using GeoPairs.Engine.Audio;
+using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Storage;
 using GeoPairs.Engine.UI;
@@ -68,6 +69,11 @@ public sealed class MenuRate : Behaviour
         if (Panel is not null)
         {
             PromptPanel.Close(Panel);
+        }
+
+        if (Prefs.HasKey(KeyRateCountShow) && !Prefs.HoldsInt(KeyRateCountShow))
+        {
+            Log.Warning($"Stored {KeyRateCountShow} is not a number ({Log.Quote(Prefs.GetString(KeyRateCountShow), 40)}); counting from 1.");
         }
 
         var count = Prefs.GetInt(KeyRateCountShow, 1);

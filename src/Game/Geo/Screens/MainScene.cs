@@ -78,8 +78,8 @@ public static class MainScene
         {
             m.Button = moreGames;
             m.Icon = moreGames.Object.Find("Icon")?.GetBehaviour<Image>();
-            m.defaltAndroid = PromotionBanner.DefaultUrl;
-            m.defaultIOS = PromotionBanner.DefaultUrl;
+            m.defaltAndroid = PromotionLink.Default;
+            m.defaultIOS = m.defaltAndroid;
         });
 
         var hintZone = canvas.AddChild("HintZone");
