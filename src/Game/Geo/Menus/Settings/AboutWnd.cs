@@ -1,6 +1,5 @@
 using System.Numerics;
 using GeoPairs.Engine.Device;
-using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
@@ -32,6 +31,9 @@ public sealed class AboutWnd : CloseWindow
     public Text? Version { get; set; }
 
     public string? Folder { get; set; }
+
+    /// <summary>Where the keyboard starts: Close.</summary>
+    public Button? CloseButton { get; set; }
 
     /// <summary>Builds the window over <paramref name="canvas"/> for the data folder <paramref name="folder"/>; it registers itself on awaking.</summary>
     public static AboutWnd Open(SceneObject canvas, string? folder)
@@ -80,10 +82,9 @@ public sealed class AboutWnd : CloseWindow
         {
             w.Version = version;
             w.Folder = folder;
+            w.CloseButton = close;
         });
         root.SetAsLastSibling();
-        EventSystem.Modal = root;
-        EventSystem.Focused = close;
         return window;
     }
 
@@ -98,26 +99,12 @@ public sealed class AboutWnd : CloseWindow
     protected override void Awake()
     {
         WindowController.Registrate(this, WindowController.typeWindow.neverMind);
+        EventSystem.OpenModal(Object, Object.Destroy, CloseButton);
         ApplyVersion();
         Loc.LanguageChanged += ApplyVersion;
     }
 
-    protected override void OnWindowDestroy()
-    {
-        Loc.LanguageChanged -= ApplyVersion;
-        if (EventSystem.Modal == Object)
-        {
-            EventSystem.Modal = null;
-        }
-    }
-
-    protected override void Update()
-    {
-        if (Pointer.BackPressed)
-        {
-            Object.Destroy();
-        }
-    }
+    protected override void OnWindowDestroy() => Loc.LanguageChanged -= ApplyVersion;
 
     public void OnClickOpenFolder()
     {
