@@ -2,7 +2,6 @@ using System.Numerics;
 using GeoPairs.Engine.Device;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
-using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Timing;
@@ -165,6 +164,7 @@ public sealed class InterstitialBannerController : Behaviour
         }
 
         Time.TimeScale = 0f;
+        EventSystem.OpenModal(Object, OnBack);
         if (image is not null)
         {
             image.Picture = texture;
@@ -178,9 +178,10 @@ public sealed class InterstitialBannerController : Behaviour
         OnOpen?.Invoke();
     }
 
-    protected override void Update()
+    /// <summary>Esc closes it once its close button shows, as the button would.</summary>
+    private void OnBack()
     {
-        if (Pointer.BackPressed && closeBtn is { ActiveSelf: true })
+        if (closeBtn is { ActiveSelf: true })
         {
             Destroy();
         }

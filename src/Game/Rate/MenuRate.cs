@@ -44,7 +44,7 @@ public sealed class MenuRate : Behaviour
         _onHide = onHide ?? (static () => { });
         if (Panel is not null)
         {
-            PromptPanel.Open(Panel, RateButton);
+            PromptPanel.Open(Panel, RateButton, OnClickLater);
         }
 
         AudioController.PlaySound(SoundShow);
@@ -55,14 +55,6 @@ public sealed class MenuRate : Behaviour
     public void OnClickLater() => Answer(RateController.Later, "Select later");
 
     public void OnClickNever() => Answer(RateController.Never, "Select never");
-
-    protected override void OnDestroy()
-    {
-        if (Panel is not null && EventSystem.Modal == Panel)
-        {
-            EventSystem.Modal = null;
-        }
-    }
 
     private void Answer(Action action, string answer)
     {
