@@ -20,12 +20,16 @@ public enum TrimStep
 /// <param name="Dirty">Something on screen changed.</param>
 /// <param name="Loading">A screen is being swapped in.</param>
 /// <param name="Forced">The frame must be drawn whatever moved: the first one, a screenshot or a redraw check is waiting.</param>
-/// <param name="FollowsPlayer">Motion that answers the player runs (a flick's glide, a snap to a page, a sheet sliding in).</param>
+/// <param name="FollowsPlayer">
+/// Motion that answers the player runs (a flick's glide, a snap to a page, a sheet sliding in).
+/// </param>
 public readonly record struct FrameDemand(bool Ready, bool Dirty, bool Loading, bool Forced, bool FollowsPlayer = false);
 
 /// <summary>How the window loop waits before its next frame.</summary>
 /// <param name="Seconds">The longest it sleeps (infinity: until something happens).</param>
-/// <param name="UntilInput">It also wakes for the window's next event (input, focus, a resize); otherwise only for work posted to it.</param>
+/// <param name="UntilInput">
+/// It also wakes for the window's next event (input, focus, a resize); otherwise only for work posted to it.
+/// </param>
 public readonly record struct LoopWait(double Seconds, bool UntilInput);
 
 /// <summary>
@@ -145,7 +149,8 @@ public sealed class FramePacer
     /// the next frame handles after the rest of an idle frame; <paramref name="followsPlayer"/> that motion
     /// answering the player runs. Motion nobody drives is stepped when it can next be drawn, not faster.
     /// </summary>
-    public LoopWait NextWait(double start, double now, double nextFrameIn, bool inputArrived, bool loading, bool followsPlayer = false)
+    public LoopWait NextWait(
+        double start, double now, double nextFrameIn, bool inputArrived, bool loading, bool followsPlayer = false)
     {
         if (loading || inputArrived)
         {

@@ -17,8 +17,9 @@ using Raylib_cs;
 /// <summary>
 /// The real window. Frames run at up to 60 per second while anything moves or is touched; when the screen
 /// is still the loop sleeps until the window has input or a timer is due and draws nothing, so an idle game
-/// costs no processor time (<see cref="FramePacer"/> has the rules). The screen is composed in an off-screen target: each drawn frame is recorded,
-/// only what changed since the last one is drawn again into the target, and the target is presented.
+/// costs no processor time (<see cref="FramePacer"/> has the rules). The screen is composed in an off-screen
+/// target: each drawn frame is recorded, only what changed since the last one is drawn again into the target,
+/// and the target is presented.
 /// </summary>
 public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDisposable
 {
