@@ -121,6 +121,42 @@ public sealed class AutomationDriverTests : EngineTest
     }
 
     [Fact]
+    public void StateNamesThePopUpThatOwnsTheInputAndTheControlWithTheFocusRing()
+    {
+        var popUp = SceneManager.Active!.Find("Canvas")!.AddChild("PopUp");
+        popUp.Rect.Place(0, 0, 0, 500, 300, 300);
+        var ok = popUp.AddChild("Ok");
+        ok.Rect.Place(0, 0, 0, 0, 100, 100);
+        ok.AddBehaviour<Image>();
+        ok.AddBehaviour<Button>();
+        Host.Step();
+        string[] lines =
+        [
+            "{\"cmd\":\"state\"}",
+            "{\"cmd\":\"key\",\"key\":\"Tab\"}",
+            "{\"cmd\":\"state\"}",
+        ];
+        foreach (var line in lines)
+        {
+            _driver.Enqueue(line);
+        }
+
+        Run(frames: 5);
+        EventSystem.OpenModal(popUp);
+        _driver.Enqueue("{\"cmd\":\"key\",\"key\":\"Tab\"}");
+        _driver.Enqueue("{\"cmd\":\"state\"}");
+        _driver.Enqueue("{\"cmd\":\"tap\",\"x\":500,\"y\":900}");
+        _driver.Enqueue("{\"cmd\":\"state\"}");
+        var answers = Run(frames: 10);
+
+        var shown = answers.Where(a => a.TryGetProperty("modal", out _))
+            .Select(a => (a.GetProperty("modal").GetString(), a.GetProperty("focus").GetString()));
+        Assert.Equal(
+            [(null, null), (null, "Canvas/Button"), ("Canvas/PopUp", "Canvas/PopUp/Ok"), ("Canvas/PopUp", null)],
+            shown);
+    }
+
+    [Fact]
     public void AWaitForAKnownSceneTimesOutWithAnAnswer()
     {
         SceneManager.Register("Other", _ => { });
