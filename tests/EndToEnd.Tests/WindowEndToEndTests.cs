@@ -79,17 +79,22 @@ public sealed class WindowEndToEndTests
     }
 
     [Fact]
-    public void AKeyTappedWhileTheStillWindowSleepsIsNotLost()
+    public void AClickAndAKeySentWhileTheStillWindowSleepsAreNotLost()
     {
         using var x = XSession.Start(windowManager: false);
         using var game = new GameProcess(new GameProcessOptions { Display = x.Display }, "--screen", "Topic");
         game.WaitScene("Topic");
         var window = x.FindWindow("GeoPairs");
+        var (zoneX, zoneY) = game.CentreOf("Canvas/Column/Zones/Zone1");
 
-        // Nothing moves on the topic screen: once the driver is idle the window sleeps, and the key wakes it.
+        // Nothing moves on these screens: once the driver is idle the window sleeps, and the input wakes it. The
+        // click's press and release go out together, and the key's too.
+        Thread.Sleep(1500);
+        x.Click(window, zoneX, zoneY);
+        game.WaitScene("Zone");
         Thread.Sleep(1500);
         x.Key(window, "Escape");
-        game.WaitScene("Main");
+        game.WaitScene("Topic");
         Assert.Equal(0, game.Quit());
     }
 
@@ -106,21 +111,6 @@ public sealed class WindowEndToEndTests
         var icon = x.Property(window, "_NET_WM_ICON");
         Assert.Contains("Icon (32 x 32)", icon, StringComparison.Ordinal);
         Assert.Contains("Icon (128 x 128)", icon, StringComparison.Ordinal);
-        Assert.Equal(0, game.Quit());
-    }
-
-    [Fact]
-    public void AClickWhosePressAndReleaseArriveTogetherWhileTheWindowSleepsIsNotLost()
-    {
-        using var x = XSession.Start(windowManager: false);
-        using var game = new GameProcess(new GameProcessOptions { Display = x.Display }, "--screen", "Topic");
-        game.WaitScene("Topic");
-        var window = x.FindWindow("GeoPairs");
-        var (zoneX, zoneY) = game.CentreOf("Canvas/Column/Zones/Zone1");
-
-        Thread.Sleep(1500);
-        x.Click(window, zoneX, zoneY);
-        game.WaitScene("Zone");
         Assert.Equal(0, game.Quit());
     }
 
