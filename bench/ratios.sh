@@ -8,7 +8,8 @@
 #
 # Still screens (topic, settings) are also counted for wake-ups: context switches of all the process's threads
 # over WAKE_SECONDS, beside the empty window and, where Debian's kgeography is installed, a desktop geography
-# game written in Qt on its first screen. A flick on the World directory (a short fast drag, then nothing until
+# game written in Qt on its first screen. The animated states are also set beside an empty window on the two
+# software-rasteriser threads the game asks for (LP_NUM_THREADS=2). A flick on the World directory (a short fast drag, then nothing until
 # no present for 400 ms) gives the intervals of its glide.
 #
 # Environment: BENCH_DISPLAY (an X display number to use, default the first free one from 150),
@@ -227,11 +228,14 @@ for r in $(seq 1 "$rounds"); do
       settings) args=(--screen Settings) ;;
     esac
     undriven "empty-$state" "${empty[@]}"
+    # The animated states are also set beside an empty window on the rasteriser threads the game asks for.
+    case $state in main|level|hidden) undriven "lp2-$state" env LP_NUM_THREADS=2 "${empty[@]}" ;; esac
     undriven "$state" "$game" --no-audio --data-dir "$data" "${args[@]}"
   done
   [ -n "$peer" ] && peer_still
   for state in directory played preview; do
     undriven "empty-$state" "${empty[@]}"
+    [ "$state" = preview ] && undriven "lp2-$state" env LP_NUM_THREADS=2 "${empty[@]}"
     case $state in
       directory) driven directory directory_scroll --screen Topic --topic 4
         driven flick directory_flick --screen Topic --topic 4 ;;
@@ -247,6 +251,10 @@ values() { awk -v s="$1" -v k="$2" '$1==s && $2==k && $3!="NA"{print $3}' "$rows
 ratio() {
   paste <(values "$1" "$2") <(values "empty-$1" "${3:-$2}") | awk '$2>0{print $1/$2}' | median
 }
+# ratio_to BASE STATE KIND: against the BASE-STATE runs (lp2: the empty window on two rasteriser threads).
+ratio_to() {
+  paste <(values "$2" "$3") <(values "$1-$2" "$3") | awk '$2>0{print $1/$2}' | median
+}
 fmt() { [ "$1" = NA ] && echo "—" || printf "%.2f×" "$1"; }
 med() { values "$1" "$2" | median; }
 mb() { [ "$1" = NA ] && echo "—" || awk -v k="$1" 'BEGIN{printf "%.1f", k/1024}'; }
@@ -260,6 +268,9 @@ table="$work/table"
   for s in main level hidden preview; do
     label=$(case $s in main) echo "CPU, main screen on first launch (hint hand)";; level) echo "CPU, first level undriven (hint, clock)";; hidden) echo "CPU, hidden-pairs level undriven";; preview) echo "CPU, hidden-pairs preview (cards shown)";; esac)
     echo "| $label | $(med "$s" cpu) % | $(med "empty-$s" cpu) % | $(fmt "$(ratio "$s" cpu)") | ≤ 0.4× |"
+  done
+  for s in main level hidden preview; do
+    echo "| CPU, $s, against an empty window on two rasteriser threads (\`LP_NUM_THREADS=2\`) | $(med "$s" cpu) % | $(med "lp2-$s" cpu) % | $(fmt "$(ratio_to lp2 "$s" cpu)") | ≤ 0.2× |"
   done
   echo "| CPU, World directory scrolled by drags | $(med directory cpu) % | $(med empty-directory cpu) % | $(fmt "$(ratio directory cpu)") | — |"
   echo "| CPU, a level played by the driver | $(med played cpu) % | $(med empty-played cpu) % | $(fmt "$(ratio played cpu)") | — |"
