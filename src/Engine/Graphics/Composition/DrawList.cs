@@ -15,6 +15,9 @@ public sealed class DrawList : IRenderer
     private readonly List<Vector2> _vertices = new();
     private readonly List<RectF> _clips = new();
 
+    // The triangles of one command that reach the area being replayed.
+    private Vector2[] _culled = [];
+
     public int Count => _commands.Count;
 
     public DrawCommand this[int index] => _commands[index];
@@ -76,17 +79,17 @@ public sealed class DrawList : IRenderer
         }
 
         var start = _vertices.Count;
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        System.Runtime.InteropServices.CollectionsMarshal.SetCount(_vertices, start + vertices.Length);
+        vertices.CopyTo(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_vertices)[start..]);
+        var min = vertices[0];
+        var max = min;
         foreach (var v in vertices)
         {
-            _vertices.Add(v);
-            minX = Math.Min(minX, v.X);
-            minY = Math.Min(minY, v.Y);
-            maxX = Math.Max(maxX, v.X);
-            maxY = Math.Max(maxY, v.Y);
+            min = Vector2.Min(min, v);
+            max = Vector2.Max(max, v);
         }
 
-        Add(new DrawCommand(DrawCommandKind.Triangles, default, default, color, 0f, 0f, default, null, 0, start, vertices.Length, null, default), new RectF(minX, minY, maxX - minX, maxY - minY));
+        Add(new DrawCommand(DrawCommandKind.Triangles, default, default, color, 0f, 0f, default, null, 0, start, vertices.Length, null, default), new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y));
     }
 
     public void PushClip(RectF rect) => _clips.Add(_clips.Count > 0 ? _clips[^1].Intersect(rect) : rect);
@@ -187,7 +190,7 @@ public sealed class DrawList : IRenderer
                 current = command.Clip;
             }
 
-            Issue(target, command);
+            Issue(target, command, area);
             drawn++;
         }
 
@@ -267,7 +270,48 @@ public sealed class DrawList : IRenderer
         }
     }
 
-    private void Issue(IRenderer target, in DrawCommand c)
+    /// <summary>
+    /// The triangles of <paramref name="c"/> whose pixels can reach <paramref name="area"/>, in their order: a
+    /// triangle touches no pixel beyond its corners' bounds (and the margin every command's bounds have), and
+    /// the scissor keeps the rest out, so the ones left out would have drawn nothing.
+    /// </summary>
+    private ReadOnlySpan<Vector2> TrianglesIn(in DrawCommand c, PixelRect area)
+    {
+        var all = Span(_vertices, c);
+        if (c.Bounds.X >= area.X && c.Bounds.Y >= area.Y && c.Bounds.Right <= area.Right && c.Bounds.Bottom <= area.Bottom)
+        {
+            return all;
+        }
+
+        if (_culled.Length < all.Length)
+        {
+            _culled = new Vector2[Math.Max(all.Length, _culled.Length * 2)];
+        }
+
+        var low = new Vector2(area.X - BoundsMargin, area.Y - BoundsMargin);
+        var high = new Vector2(area.Right + BoundsMargin, area.Bottom + BoundsMargin);
+        var kept = 0;
+        for (var i = 0; i + 2 < all.Length; i += 3)
+        {
+            var a = all[i];
+            var b = all[i + 1];
+            var d = all[i + 2];
+            var min = Vector2.Min(a, Vector2.Min(b, d));
+            var max = Vector2.Max(a, Vector2.Max(b, d));
+            if (max.X < low.X || max.Y < low.Y || min.X > high.X || min.Y > high.Y)
+            {
+                continue;
+            }
+
+            _culled[kept++] = a;
+            _culled[kept++] = b;
+            _culled[kept++] = d;
+        }
+
+        return _culled.AsSpan(0, kept);
+    }
+
+    private void Issue(IRenderer target, in DrawCommand c, PixelRect area)
     {
         switch (c.Kind)
         {
@@ -284,7 +328,12 @@ public sealed class DrawList : IRenderer
                 target.DrawGlyphs(c.Picture!, Span(_quads, c), c.Color);
                 break;
             case DrawCommandKind.Triangles:
-                target.FillTriangles(Span(_vertices, c), c.Color);
+                var triangles = TrianglesIn(c, area);
+                if (triangles.Length >= 3)
+                {
+                    target.FillTriangles(triangles, c.Color);
+                }
+
                 break;
         }
     }
