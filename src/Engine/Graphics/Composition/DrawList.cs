@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace GeoPairs.Engine.Graphics.Composition;
 
@@ -81,14 +82,7 @@ public sealed class DrawList : IRenderer
         var start = _vertices.Count;
         System.Runtime.InteropServices.CollectionsMarshal.SetCount(_vertices, start + vertices.Length);
         vertices.CopyTo(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_vertices)[start..]);
-        var min = vertices[0];
-        var max = min;
-        foreach (var v in vertices)
-        {
-            min = Vector2.Min(min, v);
-            max = Vector2.Max(max, v);
-        }
-
+        var (min, max) = Extent(vertices);
         Add(new DrawCommand(DrawCommandKind.Triangles, default, default, color, 0f, 0f, default, null, 0, start, vertices.Length, null, default), new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y));
     }
 
@@ -242,6 +236,30 @@ public sealed class DrawList : IRenderer
         }
     }
 
+    /// <summary>The corners of the box around <paramref name="vertices"/> (at least one), two vertices at a time.</summary>
+    private static (Vector2 Min, Vector2 Max) Extent(ReadOnlySpan<Vector2> vertices)
+    {
+        var pairs = System.Runtime.InteropServices.MemoryMarshal.Cast<Vector2, Vector128<float>>(vertices);
+        var first = Vector128.Create(vertices[0].X, vertices[0].Y, vertices[0].X, vertices[0].Y);
+        var low = first;
+        var high = first;
+        foreach (var pair in pairs)
+        {
+            low = Vector128.MinNative(low, pair);
+            high = Vector128.MaxNative(high, pair);
+        }
+
+        var min = Vector2.Min(new Vector2(low[0], low[1]), new Vector2(low[2], low[3]));
+        var max = Vector2.Max(new Vector2(high[0], high[1]), new Vector2(high[2], high[3]));
+        if (vertices.Length % 2 == 1)
+        {
+            min = Vector2.Min(min, vertices[^1]);
+            max = Vector2.Max(max, vertices[^1]);
+        }
+
+        return (min, max);
+    }
+
     private static ReadOnlySpan<T> Span<T>(List<T> list, in DrawCommand command) =>
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list).Slice(command.DataStart, command.DataCount);
 
@@ -296,9 +314,8 @@ public sealed class DrawList : IRenderer
             var a = all[i];
             var b = all[i + 1];
             var d = all[i + 2];
-            var min = Vector2.Min(a, Vector2.Min(b, d));
-            var max = Vector2.Max(a, Vector2.Max(b, d));
-            if (max.X < low.X || max.Y < low.Y || min.X > high.X || min.Y > high.Y)
+            if ((a.X < low.X && b.X < low.X && d.X < low.X) || (a.X > high.X && b.X > high.X && d.X > high.X)
+                || (a.Y < low.Y && b.Y < low.Y && d.Y < low.Y) || (a.Y > high.Y && b.Y > high.Y && d.Y > high.Y))
             {
                 continue;
             }
