@@ -89,6 +89,7 @@ public static class GameApp
 
             ShareSheet.Init(dataDir);
             Boot(options.Language);
+            MemoryTrim.Now();
             StartupTrace.Mark("boot-done");
         });
         QuitWatchdog.Flush = () =>

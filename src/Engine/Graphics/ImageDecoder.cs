@@ -76,7 +76,7 @@ public static class ImageDecoder
         return true;
     }
 
-    /// <summary>The size a PNG's or JPEG's header gives, without reading its pixels; false for anything else.</summary>
+    /// <summary>The size a PNG's or JPEG's header gives, without reading its pixels; false for anything else or a size over the caps.</summary>
     public static bool TryReadSize(ReadOnlySpan<byte> bytes, out int width, out int height)
     {
         (width, height) = (0, 0);
@@ -90,17 +90,14 @@ public static class ImageDecoder
 
             var w = BinaryPrimitives.ReadUInt32BigEndian(bytes[(PngSignature.Length + 8)..]);
             var h = BinaryPrimitives.ReadUInt32BigEndian(bytes[(PngSignature.Length + 12)..]);
-            if (w is 0 or > MaxSide || h is 0 or > MaxSide)
-            {
-                return false;
-            }
-
-            (width, height) = ((int)w, (int)h);
-            return true;
+            (width, height) = ((int)Math.Min(w, int.MaxValue), (int)Math.Min(h, int.MaxValue));
+        }
+        else if (bytes.Length < 3 || bytes[0] != 0xFF || bytes[1] != 0xD8 || bytes[2] != 0xFF || InspectJpeg(bytes, out width, out height) is not null)
+        {
+            return false;
         }
 
-        return bytes.Length >= 3 && bytes[0] == 0xFF && bytes[1] == 0xD8 && bytes[2] == 0xFF
-            && InspectJpeg(bytes, out width, out height) is null && width > 0 && height > 0;
+        return width is > 0 and <= MaxSide && height is > 0 and <= MaxSide && (long)width * height <= MaxPixels;
     }
 
     /// <summary>Null when the bytes look like a PNG or JPEG within the caps; otherwise what is wrong.</summary>
