@@ -29,9 +29,12 @@ foreach (var arg in args)
     }
 }
 
+string Since() => (DateTime.UtcNow - started).TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture);
+Console.Error.WriteLine($"trace window-opening {Since()}");
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
 Raylib.InitWindow(width, height, "Empty");
+Console.Error.WriteLine($"trace window-open {Since()}");
 Raylib.SetTargetFPS(60);
 var first = true;
 while (!Raylib.WindowShouldClose())
@@ -47,8 +50,7 @@ while (!Raylib.WindowShouldClose())
     if (first)
     {
         first = false;
-        var ms = (DateTime.UtcNow - started).TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture);
-        Console.Error.WriteLine($"trace window-shown {ms}");
+        Console.Error.WriteLine($"trace window-shown {Since()}");
     }
 }
 

@@ -149,7 +149,11 @@ public static class GameApp
                 StartupTrace.Attach(window);
             }
 
-            window.PresentBlank(Palette.Sky);
+            // The window's first frame is the first screen's, unless the data is still being read.
+            if (!boot.IsCompleted)
+            {
+                window.PresentBlank(Palette.Sky);
+            }
         }
 
         boot.GetAwaiter().GetResult();

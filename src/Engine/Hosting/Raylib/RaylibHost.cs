@@ -188,7 +188,8 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
                     break;
             }
 
-            var sleep = _pacer.SleepSeconds(start, _clock.Elapsed.TotalSeconds, GameLoop.IsBusy, Engine.Scenes.SceneManager.IsLoading);
+            // A screen laid out this frame is drawn in the next, at once: its first frame is not paced either.
+            var sleep = _pacer.SleepSeconds(start, _clock.Elapsed.TotalSeconds, GameLoop.IsBusy, Engine.Scenes.SceneManager.IsLoading || !demand.Ready);
             if (sleep > 0)
             {
                 // Work posted from another thread (a signal's quit, an automation request) ends the wait early.
