@@ -49,6 +49,12 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
     private RenderTexture2D _target;
     private bool _hasTarget;
     private (int W, int H) _backBufferSize;
+
+    // The GL driver learns a new window size from the X server when it next draws, the window from its events: for
+    // a moment they may disagree, and a copy of a rectangle the driver's buffer does not have is an X error that
+    // ends the process. Until the size has held this long, frames are shown by swapping.
+    private const double ResizeSettle = 0.25;
+    private double _resizedAt = double.NegativeInfinity;
     private bool _fullRedrawPending = true;
     private bool _redrawCheckPending;
 
@@ -209,7 +215,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         var droppedBytes = _renderer.DroppedBytes - dropped;
         _frameLog.Repainted();
         var regionPossible = !first && !_compositor.IsFull && _screenshotPath is null && DrawOverlay is null
-            && GlxSubBufferPresent.IsAvailable;
+            && GlxSubBufferPresent.IsAvailable && !Resizing;
         if (changed && _pacer.PresentsRegion(start, Raylib.IsWindowFocused(), regionPossible))
         {
             PresentRegion();
@@ -305,6 +311,8 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
     /// </summary>
     private bool ComposesInBackBuffer => GlxSubBufferPresent.IsAvailable && DrawOverlay is null;
 
+    private bool Resizing => _clock.Elapsed.TotalSeconds - _resizedAt < ResizeSettle;
+
     /// <summary>Records the frame and redraws what changed into the composed target; false when nothing did.</summary>
     private bool Compose()
     {
@@ -326,6 +334,11 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
             // A resized back buffer holds nothing defined.
             if (_backBufferSize != (Width, Height))
             {
+                if (_backBufferSize != default)
+                {
+                    _resizedAt = _clock.Elapsed.TotalSeconds;
+                }
+
                 _backBufferSize = (Width, Height);
                 _fullRedrawPending = true;
             }
@@ -417,10 +430,18 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
     {
         if (!_hasTarget)
         {
-            // The back buffer holds the frame: shown whole by a copy, so it keeps holding it.
+            // The back buffer holds the frame: shown whole by a copy, so it keeps holding it; while the window is
+            // being resized, by a swap, after which it holds nothing defined and the next frame is drawn whole.
             Raylib.BeginDrawing();
             Rlgl.DrawRenderBatchActive();
             TakePendingScreenshot();
+            if (Resizing)
+            {
+                Raylib.EndDrawing();
+                _fullRedrawPending = true;
+                return;
+            }
+
             GlxSubBufferPresent.Present(new PixelRect(0, 0, Width, Height), Height);
             Raylib.PollInputEvents();
             return;
