@@ -24,6 +24,36 @@ public sealed class WindowEndToEndTests
         Assert.Equal(0, game.Quit());
     }
 
+    [Theory]
+    [InlineData(false, 540, 960)]
+    [InlineData(false, 1280, 720)]
+    [InlineData(true, 540, 960)]
+    [InlineData(true, 800, 600)]
+    public void F11PressedOverAndOverNeverEndsTheGame(bool windowManager, int width, int height)
+    {
+        // Each press resizes the window while frames are being drawn; an image larger than the window's buffer
+        // handed to the X server would end the process with an X error.
+        using var x = XSession.Start(windowManager);
+        using var game = new GameProcess(new GameProcessOptions { Display = x.Display }, "--size", $"{width}x{height}");
+        game.WaitScene("Main");
+        var window = x.FindWindow("GeoPairs");
+
+        for (var press = 0; press < 24; press++)
+        {
+            x.Key(window, "F11");
+            if (press % 3 == 2)
+            {
+                Thread.Sleep(press * 7);
+            }
+        }
+
+        // Presses that land in one frame count once, so either size may be the last; the game lays it out and quits cleanly.
+        game.Ok(new { cmd = "step", n = 30 });
+        var (shown, _) = WaitForSize(game, (w, h) => (w, h) == (width, height) || (w, h) == (1920, 1080));
+        AssertLaidOutAt(game, shown, shown == width ? height : 1080);
+        Assert.Equal(0, game.Quit());
+    }
+
     [Fact]
     public void TheWindowManagersMaximiseAndFullscreenLayTheScreenOutAgain()
     {
@@ -45,6 +75,93 @@ public sealed class WindowEndToEndTests
 
         x.WindowState(window, "remove,fullscreen");
         AssertLaidOutAt(game, 540, 960);
+        Assert.Equal(0, game.Quit());
+    }
+
+    [Fact]
+    public void TheWindowCarriesTheIconAndTheClassTheMenuEntryNames()
+    {
+        using var x = XSession.Start(windowManager: false);
+        using var game = new GameProcess(new GameProcessOptions { Display = x.Display });
+        game.WaitScene("Main");
+        var window = x.FindWindow("GeoPairs");
+
+        // The menu entry's StartupWMClass (packaging/linux/com.geopairs.game.desktop) is GeoPairs.
+        Assert.Contains("WM_CLASS(STRING) = \"GeoPairs\", \"GeoPairs\"", x.Property(window, "WM_CLASS"), StringComparison.Ordinal);
+        var icon = x.Property(window, "_NET_WM_ICON");
+        Assert.Contains("Icon (32 x 32)", icon, StringComparison.Ordinal);
+        Assert.Contains("Icon (128 x 128)", icon, StringComparison.Ordinal);
+        Assert.Equal(0, game.Quit());
+    }
+
+    [Fact]
+    public void TheWindowOpensWhereItWasLeftAndFullscreenWhenItWasSo()
+    {
+        using var x = XSession.Start(windowManager: false);
+        using var data = new TestDataFolder();
+        var options = new GameProcessOptions { Display = x.Display, DataDir = data.Path };
+        using (var game = new GameProcess(options))
+        {
+            game.WaitScene("Main");
+            var window = x.FindWindow("GeoPairs");
+            x.Place(window, 300, 120, 700, 820);
+            AssertLaidOutAt(game, 700, 820);
+            Assert.Equal(0, game.Quit());
+        }
+
+        using (var game = new GameProcess(options))
+        {
+            game.WaitScene("Main");
+            AssertLaidOutAt(game, 700, 820);
+            Assert.Equal((300, 120, 700, 820), x.Geometry(x.FindWindow("GeoPairs")));
+            x.Key(x.FindWindow("GeoPairs"), "F11");
+            AssertLaidOutAt(game, 1920, 1080);
+            Assert.Equal(0, game.Quit());
+        }
+
+        using (var game = new GameProcess(options))
+        {
+            game.WaitScene("Main");
+            AssertLaidOutAt(game, 1920, 1080);
+
+            // Leaving fullscreen goes back to the window it was left from.
+            x.Key(x.FindWindow("GeoPairs"), "F11");
+            AssertLaidOutAt(game, 700, 820);
+            Assert.Equal((300, 120, 700, 820), x.Geometry(x.FindWindow("GeoPairs")));
+            x.Key(x.FindWindow("GeoPairs"), "F11");
+            AssertLaidOutAt(game, 1920, 1080);
+            Assert.Equal(0, game.Quit());
+        }
+
+        // An explicit size wins over the stored size and fullscreen; the place is kept.
+        using (var game = new GameProcess(options, "--size", "540x960"))
+        {
+            game.WaitScene("Main");
+            AssertLaidOutAt(game, 540, 960);
+            var placed = x.Geometry(x.FindWindow("GeoPairs"));
+            Assert.Equal((300, 120), (placed.X, placed.Y));
+            Assert.Equal(0, game.Quit());
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1920, 1080, 1228, 691)]
+    [InlineData(2500, 900, 540, 960, 388, 691)]
+    public void AStoredWindowTooLargeOrOffTheScreenOpensFittedOnIt(int x0, int y0, int width, int height, int fittedWidth, int fittedHeight)
+    {
+        using var x = XSession.Start(windowManager: false, screen: "1366x768");
+        using var data = new TestDataFolder();
+        data.Seed(new Dictionary<string, JsonNode?>
+        {
+            ["Window"] = $$"""{"x":{{x0}},"y":{{y0}},"width":{{width}},"height":{{height}},"fullscreen":false}""",
+        });
+        using var game = new GameProcess(new GameProcessOptions { Display = x.Display, DataDir = data.Path });
+        game.WaitScene("Main");
+
+        AssertLaidOutAt(game, fittedWidth, fittedHeight);
+        var (left, top, w, h) = x.Geometry(x.FindWindow("GeoPairs"));
+        Assert.InRange(left, 0, 1366 - w);
+        Assert.InRange(top, 0, 768 - h);
         Assert.Equal(0, game.Quit());
     }
 

@@ -20,7 +20,8 @@ using Raylib_cs;
 /// next to no processor time. The screen is composed: each drawn frame is recorded, only what changed since the
 /// last one is drawn again, and that is presented. Where the driver presents a region by copying it out of the
 /// back buffer (GLX_MESA_copy_sub_buffer) the back buffer itself keeps the composed screen, since the host then
-/// never swaps; elsewhere, or while something is drawn over the composed screen, an off-screen target keeps it.
+/// only swaps while the window's size settles (and draws the next frame whole); elsewhere, or while something
+/// is drawn over the composed screen, an off-screen target keeps it.
 /// </summary>
 public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDisposable
 {
@@ -47,14 +48,9 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
     private readonly Compositor _compositor = new();
     private readonly FramePacer _pacer = new();
     private RenderTexture2D _target;
+    private readonly RegionPresentGuard _regionGuard = new();
     private bool _hasTarget;
     private (int W, int H) _backBufferSize;
-
-    // The GL driver learns a new window size from the X server when it next draws, the window from its events: for
-    // a moment they may disagree, and a copy of a rectangle the driver's buffer does not have is an X error that
-    // ends the process. Until the size has held this long, frames are shown by swapping.
-    private const double ResizeSettle = 0.25;
-    private double _resizedAt = double.NegativeInfinity;
     private bool _fullRedrawPending = true;
     private bool _redrawCheckPending;
 
@@ -62,19 +58,30 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
     private readonly ScreenChangeWatch _screenChange = new();
     private readonly FrameLog _frameLog = FrameLog.FromEnvironment();
 
+    /// <summary>The smallest window the screens are laid out for.</summary>
+    public const int MinWidth = 360;
+
+    public const int MinHeight = 600;
+
+    /// <summary>The window's size and place while windowed, kept across fullscreen so the stored state can go back there.</summary>
+    private WindowBounds _windowed;
+
     private RaylibHost()
     {
-        Raylib.SetWindowMinSize(360, 600);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         MainThread.BindToCurrentThread();
         MainThread.Wake = Wake;
         UpdateSize();
     }
 
-    /// <summary>Opens the window; null (with the reason) when there is no display to open it on.</summary>
-    public static RaylibHost? TryOpen(string title, int width, int height, out string error)
+    /// <summary>
+    /// Opens the window at <paramref name="width"/>×<paramref name="height"/>, where <paramref name="saved"/> left it
+    /// (fitted to its monitor) and fullscreen when it was; null (with the reason) when there is no display to open it on.
+    /// </summary>
+    public static RaylibHost? TryOpen(string title, int width, int height, WindowState? saved, out string error)
     {
-        if (X11Display.Problem() is { } problem)
+        if ((X11Display.Problem() ?? WindowsDesktop.Problem()) is { } problem)
         {
             error = problem;
             return null;
@@ -83,7 +90,8 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         SoftwareGl.Configure();
         RaylibLog.Route();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Opened hidden and shown once it has its size and place, so it never shows in one place and jumps to another.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
@@ -92,7 +100,78 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         }
 
         error = string.Empty;
-        return new RaylibHost();
+        var host = new RaylibHost();
+        host.Place(saved, width, height);
+        return host;
+    }
+
+    /// <summary>Sets the window's icon, offered at several sizes for the window manager to choose from.</summary>
+    public void SetIcon(IReadOnlyList<Picture> sizes)
+    {
+        ArgumentNullException.ThrowIfNull(sizes);
+        var images = new Image[sizes.Count];
+        for (var i = 0; i < sizes.Count; i++)
+        {
+            var picture = sizes[i];
+            images[i] = Raylib.GenImageColor(picture.Width, picture.Height, Raylib_cs.Color.Blank);
+            System.Runtime.InteropServices.Marshal.Copy(picture.Pixels, 0, (nint)images[i].Data, picture.Width * picture.Height * 4);
+        }
+
+        fixed (Image* first = images)
+        {
+            Raylib.SetWindowIcons(first, images.Length);
+        }
+
+        foreach (var image in images)
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The window as it is now, for the next launch to open the same way.</summary>
+    public WindowState State()
+    {
+        var fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (!fullscreen)
+        {
+            _windowed = ReadWindowed();
+        }
+
+        return new WindowState(_windowed.X, _windowed.Y, _windowed.Width, _windowed.Height, fullscreen);
+    }
+
+    private void Place(WindowState? saved, int width, int height)
+    {
+        var monitors = new List<WindowBounds>();
+        var count = Raylib.GetMonitorCount();
+        for (var i = 0; i < count; i++)
+        {
+            var position = Raylib.GetMonitorPosition(i);
+            monitors.Add(new WindowBounds((int)position.X, (int)position.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        var bounds = WindowPlacement.Fit(saved?.X, saved?.Y, width, height, monitors, MinWidth, MinHeight);
+        if (bounds.Width != width || bounds.Height != height)
+        {
+            Log.Info($"Window: {width}x{height} does not fit the screen; opening at {bounds.Width}x{bounds.Height}.");
+            Raylib.SetWindowSize(bounds.Width, bounds.Height);
+        }
+
+        Raylib.SetWindowPosition(bounds.X, bounds.Y);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        _windowed = bounds;
+        if (saved?.Fullscreen == true)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        UpdateSize();
+    }
+
+    private static WindowBounds ReadWindowed()
+    {
+        var position = Raylib.GetWindowPosition();
+        return new WindowBounds((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     public int Width { get; private set; }
@@ -146,6 +225,12 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
             // After the step, so F11 sent through the automation driver toggles too; the new size is read next frame.
             if (_input.KeysPressed.Contains(Key.F11))
             {
+                if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+                {
+                    _windowed = ReadWindowed();
+                }
+
+                _regionGuard.Changing(_clock.Elapsed.TotalSeconds);
                 Raylib.ToggleBorderlessWindowed();
                 Display.Invalidate();
             }
@@ -203,6 +288,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
             }
         }
 
+        Prefs.SetString(WindowState.SettingKey, State().ToJson());
         Prefs.Save();
     }
 
@@ -210,15 +296,21 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
     private void DrawFrame(double start, bool first)
     {
         _frameLog.Begin();
+        var regionAvailable = GlxSubBufferPresent.IsAvailable;
+        if (regionAvailable)
+        {
+            _regionGuard.FrameStart(start, (Width, Height), GlxSubBufferPresent.DrawableSize());
+        }
+
         var dropped = _renderer.DroppedBytes;
         var changed = Compose();
         var droppedBytes = _renderer.DroppedBytes - dropped;
         _frameLog.Repainted();
         var regionPossible = !first && !_compositor.IsFull && _screenshotPath is null && DrawOverlay is null
-            && GlxSubBufferPresent.IsAvailable && !Resizing;
+            && regionAvailable && changed && _regionGuard.MayPresentRegion(start, (Width, Height), GlxSubBufferPresent.DrawableSize());
         if (changed && _pacer.PresentsRegion(start, Raylib.IsWindowFocused(), regionPossible))
         {
-            PresentRegion();
+            PresentRegion(start);
             FramePresented?.Invoke();
         }
         else if (changed || _screenshotPath is not null || first || DrawOverlay is not null)
@@ -311,7 +403,15 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
     /// </summary>
     private bool ComposesInBackBuffer => GlxSubBufferPresent.IsAvailable && DrawOverlay is null;
 
-    private bool Resizing => _clock.Elapsed.TotalSeconds - _resizedAt < ResizeSettle;
+    /// <summary>
+    /// Shows a frame composed in the back buffer whole by a swap, where a copy out of it is not safe (the window's
+    /// size moving): the driver sizes a swap itself, and the back buffer holds nothing defined after it.
+    /// </summary>
+    private void SwapBackBuffer()
+    {
+        Raylib.EndDrawing();
+        _fullRedrawPending = true;
+    }
 
     /// <summary>Records the frame and redraws what changed into the composed target; false when nothing did.</summary>
     private bool Compose()
@@ -334,11 +434,6 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
             // A resized back buffer holds nothing defined.
             if (_backBufferSize != (Width, Height))
             {
-                if (_backBufferSize != default)
-                {
-                    _resizedAt = _clock.Elapsed.TotalSeconds;
-                }
-
                 _backBufferSize = (Width, Height);
                 _fullRedrawPending = true;
             }
@@ -399,8 +494,12 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         MemoryTrim.Now();
     }
 
-    /// <summary>Shows the changed region alone (copied from the target to the back buffer first, when there is one).</summary>
-    private void PresentRegion()
+    /// <summary>
+    /// Copies the changed region from the target to the back buffer and shows that region alone. The region never
+    /// leaves the window, and when the window's size moved while the frame was drawn (the driver may have sized
+    /// the back buffer anew), the whole frame is presented instead.
+    /// </summary>
+    private void PresentRegion(double start)
     {
         var area = default(PixelRect);
         for (var i = 0; i < _compositor.Rects.Count; i++)
@@ -409,17 +508,37 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
             area = area.Union(rect);
         }
 
-        if (_hasTarget)
+        area = area.Intersect(new PixelRect(0, 0, Width, Height));
+        Raylib.BeginDrawing();
+        Rlgl.DrawRenderBatchActive();
+        if (!_hasTarget)
         {
-            Raylib.BeginDrawing();
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            var source = new Rectangle(area.X, Height - area.Bottom, area.W, -area.H);
-            Raylib.DrawTextureRec(_target.Texture, source, new Vector2(area.X, area.Y), Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            if (!_regionGuard.MayPresentRegion(start, (Width, Height), GlxSubBufferPresent.DrawableSize()))
+            {
+                SwapBackBuffer();
+                return;
+            }
+
+            GlxSubBufferPresent.Present(area, Height);
+            Raylib.PollInputEvents();
+            return;
         }
 
+        Rlgl.DisableColorBlend();
+        var source = new Rectangle(area.X, Height - area.Bottom, area.W, -area.H);
+        Raylib.DrawTextureRec(_target.Texture, source, new Vector2(area.X, area.Y), Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        if (!_regionGuard.MayPresentRegion(start, (Width, Height), GlxSubBufferPresent.DrawableSize()))
+        {
+            // The buffer may no longer be the window's size: the whole target is drawn and swapped, which the driver sizes itself.
+            Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, Width, -Height), Vector2.Zero, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            Raylib.EndDrawing();
+            return;
+        }
+
+        Rlgl.EnableColorBlend();
         GlxSubBufferPresent.Present(area, Height);
 
         // No swap: the window keeps every pixel outside the region. Input is read as a swap would have.
@@ -430,15 +549,13 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
     {
         if (!_hasTarget)
         {
-            // The back buffer holds the frame: shown whole by a copy, so it keeps holding it; while the window is
-            // being resized, by a swap, after which it holds nothing defined and the next frame is drawn whole.
+            // The back buffer holds the frame: shown whole by a copy, so it keeps holding it.
             Raylib.BeginDrawing();
             Rlgl.DrawRenderBatchActive();
             TakePendingScreenshot();
-            if (Resizing)
+            if (!_regionGuard.MayPresentRegion(_clock.Elapsed.TotalSeconds, (Width, Height), GlxSubBufferPresent.DrawableSize()))
             {
-                Raylib.EndDrawing();
-                _fullRedrawPending = true;
+                SwapBackBuffer();
                 return;
             }
 
