@@ -22,6 +22,7 @@ internal static class GameState
         Scene.ResetForTests();
         GeoController.ResetForTests();
         CatalogueLoader.ResetForTests();
+        Geo.Learning.MemoryController.ResetForTests();
         ExtensionTermSync.ResetForTests();
         Locale.ResetForTests();
         Geo.Audio.AudioController.ResetForTests();
