@@ -23,6 +23,7 @@ internal static class GameState
         GeoController.ResetForTests();
         CatalogueLoader.ResetForTests();
         Geo.Learning.MemoryController.ResetForTests();
+        Geo.Learning.PracticeRound.ResetForTests();
         ExtensionTermSync.ResetForTests();
         Locale.ResetForTests();
         Geo.Audio.AudioController.ResetForTests();

@@ -71,6 +71,12 @@ public sealed class Catalogue
 
     public bool IsItem(string key) => _keys.Contains(key);
 
+    /// <summary>The item keys of a topic in list order, each once.</summary>
+    public IReadOnlyList<string> TopicKeys(TypeTopic topic) => Rows(topic).Select(r => r.Key).Distinct().ToList();
+
+    /// <summary>The topic's row of an item key, or null.</summary>
+    public GeoRow? FindRow(TypeTopic topic, string key) => Array.Find(Rows(topic), r => r.Key == key);
+
     /// <summary>The row of a topic with the given answer id, or null.</summary>
     public GeoRow? FindRow(TypeTopic topic, int id) =>
         (uint)topic < (uint)_byId.Length && _byId[(int)topic].TryGetValue(id, out var row) ? row : null;

@@ -134,15 +134,36 @@ public static partial class GeoGenerator
             }
 
             drawn.Add(row);
-            var first = new ConfigCard { Answer = row.Id };
-            var second = new ConfigCard { Answer = row.Id };
-            var flag = type == TypePair.NameCapital ? null : flagOf(row.FlagPath);
-            SetValues(first, second, type, row.TermName, row.TermCapital, flag);
-            cards.Add(first);
-            cards.Add(second);
+            AddPair(cards, row, type, flagOf);
         }
 
         return cards;
+    }
+
+    /// <summary>Two cards for each of the given rows, as the level's pair type fills them (a practice round's deal).</summary>
+    public static List<ConfigCard> MakeCards(IReadOnlyList<GeoRow> rows, int level, Func<string, Picture?> flagOf)
+    {
+        var type = GetTypePair(level);
+        var cards = new List<ConfigCard>(rows.Count * 2);
+        foreach (var row in rows)
+        {
+            if (!Holds(cards, row.Id))
+            {
+                AddPair(cards, row, type, flagOf);
+            }
+        }
+
+        return cards;
+    }
+
+    private static void AddPair(List<ConfigCard> cards, GeoRow row, TypePair type, Func<string, Picture?> flagOf)
+    {
+        var first = new ConfigCard { Answer = row.Id };
+        var second = new ConfigCard { Answer = row.Id };
+        var flag = type == TypePair.NameCapital ? null : flagOf(row.FlagPath);
+        SetValues(first, second, type, row.TermName, row.TermCapital, flag);
+        cards.Add(first);
+        cards.Add(second);
     }
 
     private static int Ceil(float value) => (int)MathF.Ceiling(value);
