@@ -50,7 +50,7 @@ public sealed class MemoryStoreTests : StaticsTest
 
         Assert.Equal(0, MemoryController.Book.CountItems);
         Assert.Equal(ItemStatus.New, MemoryController.Book.StatusOf("Chad"));
-        Assert.DoesNotContain(Logged, l => l.Level >= LogLevel.Warning);
+        Assert.DoesNotContain(Logged, l => l.Message.Contains(MemoryController.KeyMemory, StringComparison.Ordinal));
     }
 
     [Theory]
