@@ -1,7 +1,7 @@
 using System.Text;
 using GeoPairs.Geo.Transfer;
 
-namespace GeoPairs.Game.Tests.Learning;
+namespace GeoPairs.Game.Tests.Transfer;
 
 /// <summary>The progress file: what it carries, and every kind of file the reader refuses.</summary>
 public sealed class ProgressFileTests

@@ -1,10 +1,9 @@
-using GeoPairs.Game.Tests.Play;
 using GeoPairs.Geo.Learning;
 using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Play;
 using GeoPairs.Geo.Screens;
 
-namespace GeoPairs.Game.Tests.Learning;
+namespace GeoPairs.Game.Tests.Play;
 
 /// <summary>Every level and practice round updates the memory; practice changes nothing else.</summary>
 [Collection(Support.SerialCollection.Name)]

@@ -1,9 +1,8 @@
 using GeoPairs.Engine.Timing;
-using GeoPairs.Game.Tests.Content;
-using GeoPairs.Game.Tests.Model;
+using GeoPairs.Game.Tests.Resources;
 using GeoPairs.Geo.Model;
 
-namespace GeoPairs.Game.Tests.Learning;
+namespace GeoPairs.Game.Tests.Model;
 
 /// <summary>The shipped look-alike groups: flags nobody can tell apart never share a level, and each line exists.</summary>
 public sealed class LookAlikeDealTests : StaticsTest
