@@ -18,4 +18,7 @@ public enum ImportError
 
     /// <summary>Ours, but a value has the wrong type or lies outside what progress can hold.</summary>
     Invalid = 5,
+
+    /// <summary>The file could not be opened or read.</summary>
+    Unreadable = 6,
 }
