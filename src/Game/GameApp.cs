@@ -4,6 +4,7 @@ using GeoPairs.Engine.Automation;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Hosting;
+using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Storage;
@@ -14,6 +15,7 @@ using GeoPairs.Geo.Audio;
 using GeoPairs.Geo.Menus.Main;
 using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Screens;
+using GeoPairs.Geo.Transfer;
 using GeoPairs.Geo.Ui;
 using GeoPairs.MoreGames;
 using GeoPairs.Platform.Ads;
@@ -70,6 +72,7 @@ public static class GameApp
         }
 
         MoreGameSave.Folder = dataDir;
+        ProgressTransfer.DataFolder = saving ? dataDir : null;
 
         TestAdNetworks.Configure(AdSimSettings.Load(options.AdsSim));
         AdsController.DataDir = dataDir;
@@ -237,6 +240,12 @@ public static class GameApp
         else
         {
             Scene.Open(NameScene.Main);
+        }
+
+        FileDrop.Dropped += ImportPrompt.Offer;
+        if (options.Import is { } import)
+        {
+            ImportPrompt.Offer(Path.GetFullPath(import));
         }
     }
 

@@ -33,6 +33,7 @@ public sealed class GameOptions
           --window NAME          open one window alone: Consent, Tracking, Interstitial
           --promo-server URL     the promotion server's base address for this run
                                  (https, or http on this machine; overrides the PromoServerUrl setting)
+          --import FILE          offer to replace the progress with an exported progress file
 
         Keys:
           Esc                    back
@@ -80,6 +81,9 @@ public sealed class GameOptions
 
     public string? Window { get; private set; }
 
+    /// <summary>A progress file to offer for import once the game has started.</summary>
+    public string? Import { get; private set; }
+
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a one-line message for the player.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args)
     {
@@ -121,13 +125,14 @@ public sealed class GameOptions
         var adsSim = new Option<string>("--ads-sim") { HelpName = "FILE" };
         var window = new Option<string>("--window") { HelpName = "NAME", CustomParser = OneWindow };
         var promoServer = new Option<string>("--promo-server") { HelpName = "URL", CustomParser = ServerUrl };
+        var import = new Option<string>("--import") { HelpName = "FILE" };
 
         // Every value is read as text and checked by its parser: instantiations over strings are compiled ahead of
         // time with the library, so the first parse costs no JIT work at start-up.
         // Only these switches: a plain command has no built-in help, version or directives (whose localised texts
         // cost a resource lookup at start-up), and @file expansion is off.
         var root = new Command("GeoPairs");
-        foreach (var option in new Option[] { help, dataDir, headless, automation, gallery, screen, topic, zone, level, mechanics, size, language, noAudio, adsSim, window, promoServer })
+        foreach (var option in new Option[] { help, dataDir, headless, automation, gallery, screen, topic, zone, level, mechanics, size, language, noAudio, adsSim, window, promoServer, import })
         {
             root.Options.Add(option);
         }
@@ -163,6 +168,7 @@ public sealed class GameOptions
             AdsSim = result.GetValue(adsSim),
             Window = result.GetValue(window),
             PromoServer = result.GetValue(promoServer),
+            Import = result.GetValue(import),
         };
         if (result.GetValue(size) is { } chosen)
         {
@@ -218,6 +224,7 @@ public sealed class GameOptions
                 case "--data-dir": options.DataDir = value; break;
                 case "--language": options.Language = value; break;
                 case "--ads-sim": options.AdsSim = value; break;
+                case "--import": options.Import = value; break;
                 case "--screen": options.Screen = NameOf<NameScene>(value, null); break;
                 case "--topic": options.Topic = Number(ChoiceOf<TypeTopic>(value, TypeTopic.All)); break;
                 case "--mechanics": options.Mechanics = Number(ChoiceOf<Mechanics>(value, null)); break;

@@ -25,6 +25,7 @@ public static class GameLoop
         InputInjector.Apply(frame);
         Pointer.BeginFrame(frame);
         MainThread.RunPending();
+        FileDrop.Raise(frame);
         EventSystem.Process();
         Overlays.RouteInput();
         SceneManager.Update();
