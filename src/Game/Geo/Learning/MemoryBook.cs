@@ -42,6 +42,7 @@ public sealed class MemoryBook
     {
         var learned = 0;
         var review = 0;
+        var closer = 0;
         foreach (var outcome in outcomes)
         {
             if (!_isItem(outcome.Key))
@@ -56,6 +57,7 @@ public sealed class MemoryBook
             }
 
             var before = Leitner.StatusOf(item);
+            var box = item.Box;
             Leitner.Apply(item, outcome, now);
             var after = Leitner.StatusOf(item);
             if (after == ItemStatus.Known && before != ItemStatus.Known)
@@ -66,9 +68,13 @@ public sealed class MemoryBook
             {
                 review++;
             }
+            else if (box > 0 && item.Box > box)
+            {
+                closer++;
+            }
         }
 
-        return new RoundChange(learned, review);
+        return new RoundChange(learned, review, closer);
     }
 
     /// <summary>How many of <paramref name="keys"/> are new, learning, known and due.</summary>

@@ -116,12 +116,23 @@ public sealed class LevelEnding : Behaviour
         if (TextMoved is not null)
         {
             TextMoved.Object.SetActive(true);
-            TextMoved.Value = change.Learned == 0 && change.ToReview == 0
-                ? Loc.Translate("TextPracticeNothingMoved") ?? string.Empty
-                : SafeFormat.Format(Loc.Translate("TextPracticeMoved"), change.Learned, change.ToReview);
+            TextMoved.Value = Moved(change);
         }
 
         Show(0, onHide, mistakes, differences, canPractise);
+    }
+
+    /// <summary>"3 learned, 1 to review"; else how many moved closer to known; else that knowing takes days.</summary>
+    public static string Moved(RoundChange change)
+    {
+        if (change.Learned > 0 || change.ToReview > 0)
+        {
+            return SafeFormat.Format(Loc.Translate("TextPracticeMoved"), change.Learned, change.ToReview);
+        }
+
+        return change.Closer > 0
+            ? SafeFormat.Format(Loc.Translate("TextPracticeCloser"), change.Closer)
+            : Loc.Translate("TextPracticeNothingMoved") ?? string.Empty;
     }
 
     public void Show(

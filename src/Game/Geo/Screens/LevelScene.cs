@@ -360,7 +360,11 @@ public static class LevelScene
         ok.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);
         var replay = UiKit.Button(card, "Replay", new Vector2(0.5f, 1f), new Vector2(180, -70), new Vector2(330, 130), "ButtonReplay", Palette.SkyDeep, Palette.OnDark, () => ending?.OnClickReplay(), isTerm: true);
         replay.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);
-        var practise = UiKit.Button(card, "Practise", new Vector2(0.5f, 1f), new Vector2(0, -70 - 130 - 20), new Vector2(690, 120), "ButtonPractiseThese", Palette.Surface, Palette.Ink, () => { }, isTerm: true);
+        var practise = UiKit.Button(card, "Practise", new Vector2(0.5f, 1f), new Vector2(0, -70 - 130 - 20), new Vector2(690, 120), "ButtonPractiseThese", Palette.Surface, Palette.SkyDeep, () => { }, isTerm: true);
+        // Outlined: beside the filled ok and replay it reads as the third, quieter choice.
+        var practiseBack = practise.Object.GetBehaviour<Image>()!;
+        practiseBack.Outline = 5f;
+        practiseBack.OutlineColor = Palette.SkyDeep;
         practise.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);
         practise.Object.SetActive(false);
         panel.SetActive(false);
