@@ -423,7 +423,7 @@ public static class LevelScene
             return;
         }
 
-        var hint = UiKit.TermLabel(canvas, "PracticeHint", term, 34, Palette.OnDark);
+        var hint = UiKit.TermLabel(canvas, "PracticeHint", term, 40, Palette.OnDark, bold: true);
         hint.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, BannerOffset + FieldTop - 38), new Vector2(1000, 56));
         hint.MinFontSize = 20f;
     }

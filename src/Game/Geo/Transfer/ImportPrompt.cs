@@ -145,7 +145,7 @@ public sealed class ImportPrompt : Behaviour
         var parts = PromptPanel.Build(holder, "Panel", 0f, PromptPanel.ButtonHeight);
         parts.Body.Wrap = true;
         ImportPrompt? prompt = null;
-        var y = PromptPanel.Margin + (PromptPanel.ButtonHeight / 2f);
+        var y = PromptPanel.Margin;
         var replace = PromptPanel.Button(parts.Card, "Replace", "ButtonReplace", 200, y, 360, true, () => prompt?.OnClickReplace());
         var cancel = PromptPanel.Button(parts.Card, "Cancel", "ButtonCancel", -200, y, 360, false, () => prompt?.OnClickCancel());
         var ok = PromptPanel.Button(parts.Card, "Ok", "ButtonOk", 0, y, 360, true, () => prompt?.OnClickCancel());

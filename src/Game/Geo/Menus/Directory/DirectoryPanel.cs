@@ -142,7 +142,7 @@ public static class DirectoryPanel
         {
             i.CornerRadius = 30;
             i.RaycastTarget = false;
-            i.OutlineColor = Palette.InkSoft;
+            i.OutlineColor = Palette.StarSlotEdge;
         });
         var markText = UiKit.Label(mark, "Text", string.Empty, 34, Palette.Ink, bold: true);
         markText.Rect.Stretch(10, 4, 10, 4);

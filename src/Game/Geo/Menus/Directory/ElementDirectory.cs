@@ -55,7 +55,7 @@ public sealed class ElementDirectory : Behaviour
                 ItemStatus.Learning => Palette.Accent,
                 _ => Palette.KnownMark,
             };
-            Mark.Outline = status == ItemStatus.New ? 3f : 0f;
+            Mark.Outline = status == ItemStatus.New ? 2f : 0f;
         }
     }
 
