@@ -164,8 +164,14 @@ public static class MemoryRecord
     private static bool ReadDate(JsonElement stored, string name, out DateTime value)
     {
         value = default;
-        return stored.TryGetProperty(name, out var element)
-            && element.ValueKind == JsonValueKind.String
+        return stored.TryGetProperty(name, out var element) && TryParseDate(element, out value);
+    }
+
+    /// <summary>A UTC moment written as <c>yyyy-MM-ddTHH:mm:ssZ</c>, the only form the game's records use.</summary>
+    internal static bool TryParseDate(JsonElement element, out DateTime value)
+    {
+        value = default;
+        return element.ValueKind == JsonValueKind.String
             && DateTime.TryParseExact(element.GetString(), DateFormat, CultureInfo.InvariantCulture,
                 DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out value);
     }

@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using GeoPairs.Geo.Learning;
@@ -21,7 +20,6 @@ public static class ProgressFile
     /// <summary>A full file is about 60 kB; anything far beyond is not ours.</summary>
     public const int MaxBytes = 1024 * 1024;
 
-    private const string DateFormat = "yyyy-MM-dd'T'HH:mm:ss'Z'";
     private const int MaxTopics = 16;
     private const float MaxFactor = 1000f;
 
@@ -35,7 +33,7 @@ public static class ProgressFile
             writer.WriteStartObject();
             writer.WriteString("Format", Format);
             writer.WriteNumber("Version", Version);
-            writer.WriteString("Exported", snapshot.Exported.ToString(DateFormat, CultureInfo.InvariantCulture));
+            writer.WriteString("Exported", MemoryRecord.FormatDate(snapshot.Exported));
             writer.WriteString("Language", snapshot.Language);
             WriteRecord(writer, "Progress", snapshot.Progress);
             WriteRecord(writer, "Tutorials", snapshot.Tutorials);
@@ -92,9 +90,7 @@ public static class ProgressFile
             return ImportReading.Refused(ImportError.Newer, $"version {version}");
         }
 
-        if (!root.TryGetProperty("Exported", out var exportedValue) || exportedValue.ValueKind != JsonValueKind.String
-            || !DateTime.TryParseExact(exportedValue.GetString(), DateFormat, CultureInfo.InvariantCulture,
-                DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var exported))
+        if (!root.TryGetProperty("Exported", out var exportedValue) || !MemoryRecord.TryParseDate(exportedValue, out var exported))
         {
             return ImportReading.Refused(ImportError.Invalid, "Exported");
         }
