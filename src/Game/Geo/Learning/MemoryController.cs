@@ -65,7 +65,7 @@ public static class MemoryController
         var text = Prefs.GetString(KeyMemory);
         if (!MemoryRecord.TryRead(text, book, out var dropped))
         {
-            var key = StoredRecord.KeepAside(KeyMemoryUnreadable, text);
+            var key = Prefs.KeepAside(KeyMemory, text);
             Log.Error($"Stored memory \"{KeyMemory}\" is damaged (not a memory record); kept as \"{key}\", starting from an empty memory.");
         }
         else if (dropped > 0)

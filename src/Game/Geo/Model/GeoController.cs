@@ -130,7 +130,7 @@ public static class GeoController
             var text = Prefs.GetString(KeyGeo);
             if (!GeoRecord.TryApply(_geo, text, out var adjusted))
             {
-                var key = StoredRecord.KeepAside(KeyGeoUnreadable, text);
+                var key = Prefs.KeepAside(KeyGeo, text);
                 Log.Error($"Stored progress \"{KeyGeo}\" is damaged (unreadable, or none of its topics is a topic of the game); kept as \"{key}\", starting from the shipped tree.");
             }
             else if (adjusted > 0)
@@ -243,6 +243,7 @@ public static class GeoController
         return geo;
     }
 
+    /// <summary>Finds a key that does not hold another unreadable text, so no earlier one is lost.</summary>
     internal static void ResetForTests()
     {
         _geo = new ConfigGeo();

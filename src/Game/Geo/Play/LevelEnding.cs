@@ -161,7 +161,7 @@ public sealed class LevelEnding : Behaviour
         Panel?.SetActive(true);
         if (Panel is not null)
         {
-            EventSystem.Modal = Panel;
+            EventSystem.OpenModal(Panel, OnClickOk);
             Tween.FadeTo(Panel, 1f, 0.2f).From(0f);
             if (Panel.Find("Card") is { } card)
             {
@@ -198,9 +198,9 @@ public sealed class LevelEnding : Behaviour
     public void Hide()
     {
         _closed = true;
-        if (Panel is not null && EventSystem.Modal == Panel)
+        if (Panel is not null)
         {
-            EventSystem.Modal = null;
+            EventSystem.CloseModal(Panel);
         }
     }
 
@@ -259,14 +259,6 @@ public sealed class LevelEnding : Behaviour
 
     public void OnClickReplay() => Close(NameScene.Level);
 
-    protected override void OnDestroy()
-    {
-        if (Panel is not null && EventSystem.Modal == Panel)
-        {
-            EventSystem.Modal = null;
-        }
-    }
-
     private void Close(NameScene next)
     {
         if (!IsShown || _closed)
@@ -275,9 +267,9 @@ public sealed class LevelEnding : Behaviour
         }
 
         _closed = true;
-        if (Panel is not null && EventSystem.Modal == Panel)
+        if (Panel is not null)
         {
-            EventSystem.Modal = null;
+            EventSystem.CloseModal(Panel);
         }
 
         Panel?.SetActive(false);

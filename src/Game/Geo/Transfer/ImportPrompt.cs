@@ -73,18 +73,12 @@ public sealed class ImportPrompt : Behaviour
                 : Reason(reading);
         }
 
-        if (!IsShown)
-        {
-            // The screen under the question must not take Esc or open a window of its own meanwhile.
-            WindowController.AddBusy();
-        }
-
         ButtonReplace?.SetActive(accepted);
         ButtonCancel?.SetActive(accepted);
         ButtonOk?.SetActive(!accepted);
         if (Root is not null)
         {
-            PromptPanel.Open(Root, (accepted ? ButtonCancel : ButtonOk)?.GetBehaviour<Button>());
+            PromptPanel.Open(Root, (accepted ? ButtonCancel : ButtonOk)?.GetBehaviour<Button>(), OnClickCancel);
         }
     }
 
@@ -109,14 +103,6 @@ public sealed class ImportPrompt : Behaviour
 
     public void OnClickCancel() => Close();
 
-    protected override void Update()
-    {
-        if (IsShown && Engine.Input.Pointer.BackPressed)
-        {
-            OnClickCancel();
-        }
-    }
-
     private void Close()
     {
         _reading = null;
@@ -126,14 +112,6 @@ public sealed class ImportPrompt : Behaviour
         }
 
         PromptPanel.Close(Root);
-        StartSequence(ReleaseScreen());
-    }
-
-    // A frame later, so the Esc that closed the question does not reach the screen under it too.
-    private static IEnumerator<Engine.Timing.Wait?> ReleaseScreen()
-    {
-        yield return null;
-        WindowController.RemoveBusy();
     }
 
     private static CultureInfo Culture() => CultureInfo.GetCultureInfo(Loc.CurrentLanguage == "Russian" ? "ru-RU" : "en-GB");
