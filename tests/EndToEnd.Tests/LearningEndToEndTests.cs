@@ -33,7 +33,12 @@ public sealed class LearningEndToEndTests
         var geo = Setting(game, "Geo");
 
         game.TapPoint("Canvas/Ending/Panel/Card/Practise");
-        game.Ok(new { cmd = "step", n = 60 });
+        // The practice round is another level screen: wait for its title rather than for the scene's name.
+        for (var i = 0; i < 100 && !game.Objects().Any(o => o!["path"]!.GetValue<string>() == "Canvas/Hud/Title" && o["text"]?.GetValue<string>() == "Practice"); i++)
+        {
+            game.Ok(new { cmd = "step", n = 10 });
+        }
+
         game.WaitScene("Level");
         game.Ok(new { cmd = "step", n = 20 });
         Assert.Contains(game.Objects(), o => o!["path"]!.GetValue<string>() == "Canvas/Hud/Title" && o["text"]?.GetValue<string>() == "Practice");
@@ -66,7 +71,7 @@ public sealed class LearningEndToEndTests
         game.WaitScene("Main");
         game.Ok(new { cmd = "step", n = 30 });
         var text = game.Objects().First(o => o!["path"]!.GetValue<string>() == "ImportPrompt/Panel/Card/Text")!["text"]!.GetValue<string>();
-        Assert.Contains("5 stars, 1 countries and states known", text, StringComparison.Ordinal);
+        Assert.Contains("Stars: 5. Countries and states known: 1.", text, StringComparison.Ordinal);
         game.Screenshot("learning-import-question");
 
         game.TapPoint("ImportPrompt/Panel/Card/Replace");

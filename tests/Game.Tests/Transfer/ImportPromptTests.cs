@@ -38,7 +38,7 @@ public sealed class ImportPromptTests : IDisposable
         var prompt = ImportPrompt.Instance;
         Assert.True(prompt.IsShown);
         var body = SceneManager.Persistent.Find("ImportPrompt/Panel/Card/Text")!.GetBehaviour<Engine.UI.Text>()!.Value;
-        Assert.Contains("3 stars", body, StringComparison.Ordinal);
+        Assert.Contains("Stars: 3.", body, StringComparison.Ordinal);
         Assert.Equal(before, Prefs.GetString(GeoController.KeyGeo));
 
         fresh.Host.Advance(0.5f);
