@@ -137,7 +137,7 @@ public static class LevelScene
         back.Click += level.OnClickBack;
         practise.Click += level.OnClickPractise;
         BuildPreview(hud, level);
-        canvas.AddBehaviour<BackKey>(b => b.OnBack = level.OnBackKey);
+        canvas.AddBehaviour<BackKey>(b => b.OnBack = level.OnClickBack);
         canvas.AddBehaviour<ListMusic>(m => m.Data = GameAudio.LevelMusic());
     }
 
