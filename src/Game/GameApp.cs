@@ -303,6 +303,7 @@ public static class GameApp
             Loc.CurrentLanguage = language;
         }
 
+        InterfaceSize.Init();
         ExtensionTermSync.Init();
         TermText.Lookup = Extension.LocalizeText;
         ExtensionTermSync.Importer = new TermSourceImporter(Loc.FirstSource);

@@ -421,12 +421,7 @@ public static class LevelScene
             return;
         }
 
-        var scale = Math.Min(Display.Width / Canvas.ReferenceWidth, Display.Height / Canvas.ReferenceHeight);
-        if (!(scale > 0f))
-        {
-            return;
-        }
-
+        var scale = Canvas.ScaleFor(Display.Width, Display.Height);
         // Only a wide window's cards grow past the usual largest size.
         var top = Display.Width > Display.Height ? CardField.LargeFontSize : CardField.MaxFontSize;
         for (var size = 14f * scale; size <= (top * scale) + 1f; size += 1f)

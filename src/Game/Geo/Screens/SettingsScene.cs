@@ -8,13 +8,22 @@ using GeoPairs.Geo.Ui;
 
 namespace GeoPairs.Geo.Screens;
 
-/// <summary>The settings screen: a card with the sound switch and the language choice, and the map's credit.</summary>
+/// <summary>The settings screen: a card with the sound switch, the text size and the language choice, and the map's credit.</summary>
 public static class SettingsScene
 {
     // The rate and privacy buttons stand side by side under the card, together as wide as the card.
-    private const float SideButtonsY = 590f;
+    private const float SideButtonsY = 590f + (SizeRowHeight / 2f) - Lift;
     private const float SideButtonOffset = 232f;
     private static readonly Vector2 SideButtonSize = new(448, 130);
+
+    // The text size row sits under the sound row and pushes the language choice down by its height.
+    private const float SizeRowHeight = 140f;
+
+    // The title, the card and the buttons under it stand as one group centred on the window, so that a text
+    // size that leaves less room keeps them whole; they need this much canvas.
+    private const float Lift = 190f;
+    private static readonly Vector2 LeastCanvas = new(1000, 1500);
+    private static readonly Vector2 SizeChoice = new(150, 110);
 
     public static void Build(SceneTree scene)
     {
@@ -23,6 +32,7 @@ public static class SettingsScene
         canvas.AddBehaviour<ListMusic>(m => m.Data = GameAudio.MenuMusic());
         var click = GameAudio.Clip(GameAudio.Click);
         var settings = canvas.AddBehaviour<Settings>();
+        canvas.GetBehaviour<Canvas>()!.LeastSize = LeastCanvas;
 
         var back = UiKit.Button(canvas, "Back", new Vector2(0f, 0f), new Vector2(40, PromotionBanner.Inset + 10), new Vector2(260, 120), "ButtonBack", Palette.Surface, Palette.Ink, settings.OnClickBack, isTerm: true);
         back.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);
@@ -31,10 +41,10 @@ public static class SettingsScene
 
         var title = UiKit.TermLabel(canvas, "Title", "TitleSettings", 96, Palette.OnDark, bold: true);
         // The title and the card sit as one group in the middle of the window, whatever its shape.
-        title.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -360), new Vector2(900, 130));
+        title.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -360 - (SizeRowHeight / 2f) - Lift), new Vector2(900, 130));
 
         var card = UiKit.Panel(canvas, "Card", Palette.Surface, 48);
-        card.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(920, 700));
+        card.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 90 - Lift), new Vector2(920, 700 + SizeRowHeight));
 
         var soundLabel = UiKit.TermLabel(card, "SoundLabel", "LabelSound", 56, Palette.Ink, TextAlign.Left, bold: true);
         soundLabel.Rect.Place(new Vector2(0f, 0f), new Vector2(56, 60), new Vector2(520, 140));
@@ -58,10 +68,12 @@ public static class SettingsScene
             m.Icon = soundIcon.GetBehaviour<Image>();
         });
 
+        AddSizeRow(card, click);
+
         var languageLabel = UiKit.TermLabel(card, "LanguageLabel", "LabelLanguage", 56, Palette.Ink, TextAlign.Left, bold: true);
-        languageLabel.Rect.Place(new Vector2(0f, 0f), new Vector2(56, 260), new Vector2(800, 100));
+        languageLabel.Rect.Place(new Vector2(0f, 0f), new Vector2(56, 260 + SizeRowHeight), new Vector2(800, 100));
         var languages = card.AddChild("Languages");
-        languages.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 380), new Vector2(808, 150));
+        languages.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 380 + SizeRowHeight), new Vector2(808, 150));
         var group = languages.AddBehaviour<ToggleGroup>();
         for (var i = 0; i < Languages.All.Count; i++)
         {
@@ -105,10 +117,37 @@ public static class SettingsScene
         GDPRWnd.Open(canvas).OnCloseWnd += (_, agree) => GDPRPermission.AgreeTarget = agree;
     }
 
+    /// <summary>The text size: a label and a three-way choice, the current size chosen.</summary>
+    private static void AddSizeRow(SceneObject card, Engine.Audio.AudioClip? click)
+    {
+        var label = UiKit.TermLabel(card, "SizeLabel", "LabelTextSize", 56, Palette.Ink, TextAlign.Left, bold: true);
+        var choicesWidth = (InterfaceSize.Percents.Length * SizeChoice.X) + ((InterfaceSize.Percents.Length - 1) * 14f);
+        label.Rect.Place(new Vector2(0f, 0f), new Vector2(56, 225), new Vector2(920 - 112 - choicesWidth - 16, SizeChoice.Y));
+        label.MinFontSize = 30;
+        var sizes = card.AddChild("Sizes");
+        sizes.Rect.Place(new Vector2(1f, 0f), new Vector2(-56, 225), new Vector2(choicesWidth, SizeChoice.Y));
+        var group = sizes.AddBehaviour<ToggleGroup>();
+        for (var i = 0; i < InterfaceSize.Percents.Length; i++)
+        {
+            var percent = InterfaceSize.Percents[i];
+            var node = AddChoice(sizes, group, "Size" + percent.ToString(System.Globalization.CultureInfo.InvariantCulture), percent + "%", 44, click);
+            node.Rect.Place(new Vector2(0f, 0.5f), new Vector2(i * (SizeChoice.X + 14f), 0), SizeChoice, new Vector2(0f, 0.5f));
+            node.AddBehaviour<SetInterfaceSize>(s => s.Percent = percent);
+        }
+    }
+
     private static void AddLanguage(SceneObject parent, ToggleGroup group, Language language, int index, Engine.Audio.AudioClip? click)
     {
-        var node = parent.AddChild(language.Name);
+        var node = AddChoice(parent, group, language.Name, language.OwnName, 52, click);
         node.Rect.Place(new Vector2(index == 0 ? 0f : 1f, 0.5f), Vector2.Zero, new Vector2(392, 140));
+        node.AddBehaviour<SetLanguage>(s => s.Language = language.Name);
+        node.AddBehaviour<SetterToogleLanguage>();
+    }
+
+    /// <summary>One face of a choice among a few: a rounded tile, marked when on, its label readable on both faces.</summary>
+    private static SceneObject AddChoice(SceneObject parent, ToggleGroup group, string name, string text, float fontSize, Engine.Audio.AudioClip? click)
+    {
+        var node = parent.AddChild(name);
         node.AddBehaviour<Image>(i =>
         {
             i.Color = Palette.SurfaceDim;
@@ -124,7 +163,7 @@ public static class SettingsScene
             i.OutlineColor = Palette.Accent;
             i.RaycastTarget = false;
         });
-        var label = UiKit.Label(node, "Label", language.OwnName, 52, Palette.Ink, bold: true);
+        var label = UiKit.Label(node, "Label", text, fontSize, Palette.Ink, bold: true);
         label.Rect.Stretch(20, 10, 20, 10);
         label.RaycastTarget = false;
         var toggle = node.AddBehaviour<Toggle>(t =>
@@ -138,13 +177,12 @@ public static class SettingsScene
             c.On = Palette.OnDark;
             c.Off = Palette.Ink;
         });
-        node.AddBehaviour<SetLanguage>(s => s.Language = language.Name);
-        node.AddBehaviour<SetterToogleLanguage>();
         var sound = node.AddBehaviour<PlaySoundOnClickToggle>(p =>
         {
             p.Sound = click;
             p.DelayBeforeWork = 0.3f;
         });
         toggle.OnValueChanged += sound.OnValueChanged;
+        return node;
     }
 }

@@ -60,6 +60,7 @@ public static class UiKit
         root.AddBehaviour<Image>(i => i.Color = Palette.Scrim);
         panel = Panel(root, "Panel", panelColor, 48);
         panel.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, panelSize);
+        panel.AddBehaviour<ShrinkToFit>();
         return root;
     }
 
