@@ -62,7 +62,8 @@ public sealed class Canvas : Behaviour
 
     internal static void ResetForTests() => _interfaceScale = 1f;
 
-    internal void Fit(int windowWidth, int windowHeight)
+    /// <summary>Window pixels per canvas unit this canvas lays out at in a window of this size.</summary>
+    public float ScaleIn(int windowWidth, int windowHeight)
     {
         var scale = ScaleFor(windowWidth, windowHeight);
         if (LeastSize is { } least && least.X > 0 && least.Y > 0)
@@ -71,6 +72,27 @@ public sealed class Canvas : Behaviour
             var room = Math.Min(windowWidth / least.X, windowHeight / least.Y);
             scale = Math.Min(scale, Math.Max(fitted, room));
         }
+
+        return scale;
+    }
+
+    /// <summary>The canvas that draws this object, if any.</summary>
+    public static Canvas? Of(SceneObject node)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (at.GetBehaviour<Canvas>() is { } canvas)
+            {
+                return canvas;
+            }
+        }
+
+        return null;
+    }
+
+    internal void Fit(int windowWidth, int windowHeight)
+    {
+        var scale = ScaleIn(windowWidth, windowHeight);
 
         ScaleFactor = scale;
         CanvasRect = new RectF(0, 0, windowWidth / scale, windowHeight / scale);

@@ -27,12 +27,11 @@ public static class SettingsScene
 
     public static void Build(SceneTree scene)
     {
-        var canvas = UiKit.Canvas(scene, Palette.Sky);
+        var canvas = UiKit.Canvas(scene, Palette.Sky, LeastCanvas);
         canvas.AddBehaviour<ScalerDrag>();
         canvas.AddBehaviour<ListMusic>(m => m.Data = GameAudio.MenuMusic());
         var click = GameAudio.Clip(GameAudio.Click);
         var settings = canvas.AddBehaviour<Settings>();
-        canvas.GetBehaviour<Canvas>()!.LeastSize = LeastCanvas;
 
         var back = UiKit.Button(canvas, "Back", new Vector2(0f, 0f), new Vector2(40, PromotionBanner.Inset + 10), new Vector2(260, 120), "ButtonBack", Palette.Surface, Palette.Ink, settings.OnClickBack, isTerm: true);
         back.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);

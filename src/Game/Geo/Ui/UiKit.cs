@@ -13,10 +13,11 @@ public static class UiKit
     /// <summary>Bold face for titles and buttons; the regular face is <see cref="Text.DefaultFont"/>.</summary>
     public static Font? Bold { get; set; }
 
-    public static SceneObject Canvas(SceneTree scene, Color background)
+    /// <summary>A screen's canvas; <paramref name="leastSize"/> is the smallest canvas its layout keeps whole in.</summary>
+    public static SceneObject Canvas(SceneTree scene, Color background, Vector2? leastSize = null)
     {
         var root = scene.CreateObject("Canvas");
-        root.AddBehaviour<Canvas>();
+        root.AddBehaviour<Canvas>(c => c.LeastSize = leastSize);
         var bg = root.AddChild("Background");
         bg.Rect.Stretch();
         bg.AddBehaviour<Image>(i =>

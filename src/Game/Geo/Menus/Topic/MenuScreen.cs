@@ -26,7 +26,8 @@ public static class MenuScreen
     /// <summary>The canvas with its decor and the centre column that holds the header and the content.</summary>
     public static MenuFrame Frame(SceneTree scene)
     {
-        var canvas = UiKit.Canvas(scene, Palette.Sky);
+        // The centre column is as wide as the reference; a wide window has room to grow it.
+        var canvas = UiKit.Canvas(scene, Palette.Sky, new Vector2(ColumnWidth, 1500));
         var decor = canvas.AddChild("Decor");
         decor.Rect.Stretch();
         Blob(decor, new Vector2(0f, 0f), new Vector2(-180, -160), 620);
