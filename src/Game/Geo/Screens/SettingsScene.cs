@@ -19,10 +19,10 @@ public static class SettingsScene
     // The text size row sits under the sound row and pushes the language choice down by its height.
     private const float SizeRowHeight = 140f;
 
-    // The title, the card and the buttons under it stand as one group centred on the window, so that a text
-    // size that leaves less room keeps them whole; they need this much canvas.
-    private const float Lift = 190f;
-    private static readonly Vector2 LeastCanvas = new(1000, 1500);
+    // The title, the card and the buttons under it stand as one group centred in the room under the banner
+    // place, so that a text size that leaves less room keeps them whole and clear of it; they need this much canvas.
+    private const float Lift = 190f - (PromotionBanner.Inset / 2f);
+    private static readonly Vector2 LeastCanvas = new(1000, 1600);
     private static readonly Vector2 SizeChoice = new(150, 110);
 
     public static void Build(SceneTree scene)

@@ -113,7 +113,7 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.False(SizeToggle(100).IsOn);
         Assert.Equal(150, store.GetInt(Geo.InterfaceSize.Key));
         var grown = _game.Find("Canvas/Title").Rect.WorldRect;
-        Assert.True(grown.H > title.H * 1.2f, $"the title {grown} did not grow from {title}");
+        Assert.True(grown.H > title.H * 1.15f, $"the title {grown} did not grow from {title}");
         Assert.True(grown.Y >= 0 && _game.Find("Canvas/About").Rect.WorldRect.Bottom <= 720, "the screen no longer fits the window");
 
         // The keyboard reaches the choice and Enter takes it.
