@@ -65,6 +65,12 @@ public sealed class Canvas : Behaviour
     /// <summary>Window pixels per canvas unit this canvas lays out at in a window of this size.</summary>
     public float ScaleIn(int windowWidth, int windowHeight)
     {
+        // An overlay layer draws what an outside service shows (a network's banner keeps its own size).
+        if (IsOverlay)
+        {
+            return Math.Max(1e-3f, Math.Min(windowWidth / ReferenceWidth, windowHeight / ReferenceHeight));
+        }
+
         var scale = ScaleFor(windowWidth, windowHeight);
         if (LeastSize is { } least && least.X > 0 && least.Y > 0)
         {
