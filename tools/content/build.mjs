@@ -20,6 +20,7 @@ import { readCsv, writeCsv } from './lib/csv.mjs';
 import { languages, columns } from './lib/languages.mjs';
 import { checkAll } from './lib/check.mjs';
 import { Continent } from './lib/topics.mjs';
+import { writeCjkFonts } from './lib/fonts.mjs';
 
 const here = path.dirname(fileURLToPath(import.meta.url));
 const resources = path.resolve(here, '../../src/Game/Resources');
@@ -288,6 +289,7 @@ function main() {
     const { rows, provenance } = buildTerms(countries, stateRows, fs.readFileSync(path.join(here, 'ui-terms.csv'), 'utf8'));
     fs.writeFileSync(path.join(resources, 'Terms.csv'), writeCsv(rows));
     fs.writeFileSync(provenanceFile, writeCsv(provenance));
+    writeCjkFonts(path.join(resources, 'Fonts'), rows);
     console.log(`Wrote ${countries.length} countries, ${stateRows.length} states.`);
   }
   const problems = checkAll(resources, { provenanceFile });

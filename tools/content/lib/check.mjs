@@ -5,6 +5,7 @@ import { createRequire } from 'node:module';
 import { readCsv } from './csv.mjs';
 import { Continent, topicLists } from './topics.mjs';
 import { columns as languages } from './languages.mjs';
+import { checkFonts } from './fonts.mjs';
 
 const require = createRequire(import.meta.url);
 const { PNG } = require('pngjs');
@@ -201,6 +202,7 @@ function checkTerms(resources, countries, states, problems, options) {
     ...['AmericaAustraliaAndOceania', 'Europe', 'Asia', 'Africa', 'World', 'States', 'All'].map((t) => `Topic${t}`)];
   for (const key of uiKeys) if (!terms.has(key)) problems.push(`Terms.csv: UI term ${key} missing`);
   if (options.provenanceFile) checkProvenance(options.provenanceFile, terms, problems);
+  problems.push(...checkFonts(path.join(resources, 'Fonts'), rows));
 }
 
 /** options.provenanceFile: the provenance record to check against Terms.csv. */
