@@ -17,6 +17,7 @@ using GeoPairs.Geo.Screens;
 using GeoPairs.Geo.Ui;
 using GeoPairs.MoreGames;
 using GeoPairs.Platform.Ads;
+using GeoPairs.Platform.Ads.Shared;
 using GeoPairs.Platform.Analytics;
 using GeoPairs.Platform.Share;
 using GeoPairs.Rate;

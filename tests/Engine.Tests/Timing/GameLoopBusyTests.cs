@@ -1,3 +1,4 @@
+using GeoPairs.TestSupport;
 using System.Numerics;
 using GeoPairs.Engine.Hosting;
 using GeoPairs.Engine.Input;
@@ -24,7 +25,7 @@ public sealed class GameLoopBusyTests : EngineTest
     public void ARunningSequenceKeepsTheLoopBusyUntilItEnds()
     {
         var owner = LoadStillScreen();
-        Host.RunUntil(() => !GameLoop.IsBusy, maxFrames: 5);
+        Host.WaitFor(() => !GameLoop.IsBusy, "the still screen to go idle", maxFrames: 5);
 
         owner.StartSequence(Wait1());
         for (var i = 0; i < 50; i++)
@@ -49,7 +50,7 @@ public sealed class GameLoopBusyTests : EngineTest
     public void InputAndPostedWorkWakeTheLoop()
     {
         LoadStillScreen();
-        Host.RunUntil(() => !GameLoop.IsBusy, maxFrames: 5);
+        Host.WaitFor(() => !GameLoop.IsBusy, "the still screen to go idle", maxFrames: 5);
 
         InputInjector.Tap(new Vector2(10, 10));
         Assert.True(GameLoop.IsBusy);
@@ -68,7 +69,7 @@ public sealed class GameLoopBusyTests : EngineTest
     public void KeepAwakeLastsOnlyWhileItIsRequested()
     {
         LoadStillScreen();
-        Host.RunUntil(() => !GameLoop.IsBusy, maxFrames: 5);
+        Host.WaitFor(() => !GameLoop.IsBusy, "the still screen to go idle", maxFrames: 5);
 
         KeepAwake.Request();
         Assert.True(GameLoop.IsBusy);

@@ -6,6 +6,7 @@ using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Play;
 using GeoPairs.Geo.Screens;
 using GeoPairs.Geo.Tutorials;
+using GeoPairs.TestSupport;
 
 namespace GeoPairs.Game.Tests.Play;
 
@@ -46,7 +47,7 @@ public sealed class LevelDriver : IDisposable
         Scene.Load(NameScene.Level);
         Game.WaitFor(nameof(NameScene.Level));
         Level = SceneManager.Active!.FindAll<Level>().Single();
-        Game.Host.RunUntil(() => State == Level.State.NullItemsSelected, 60 * 8);
+        Game.Host.WaitFor(() => State == Level.State.NullItemsSelected, "the level to take its first pick", 60 * 8);
     }
 
     public void Tap(Card card)
@@ -76,7 +77,7 @@ public sealed class LevelDriver : IDisposable
     {
         Tap(first);
         Tap(second);
-        Game.Host.RunUntil(() => State is Level.State.NullItemsSelected or Level.State.Ending or Level.State.ShowPanelTutorial, 120);
+        Game.Host.WaitFor(() => State is Level.State.NullItemsSelected or Level.State.Ending or Level.State.ShowPanelTutorial, "the level to take the next pick after a pair", 120);
     }
 
     public void FindAllPairs()

@@ -3,6 +3,7 @@ using GeoPairs.Game.Tests.Support;
 using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Play;
 using GeoPairs.Geo.Screens;
+using GeoPairs.TestSupport;
 
 namespace GeoPairs.Game.Tests.Play;
 
@@ -42,16 +43,16 @@ public sealed class LevelEndOnceTests
 
                 var (a, b) = level.APair();
                 level.Tap(a);
-                host.RunUntil(() => level.Timer.TimeLeft < 0.05f, 60 * 60);
+                host.WaitFor(() => level.Timer.TimeLeft < 0.05f, "the last frame of the time", 60 * 60);
                 level.Tap(b);
                 break;
             case Order.TimeOutDuringWrongPairThenItsSwitch:
-                host.RunUntil(() => level.Timer.TimeLeft < 0.5f, 60 * 60);
+                host.WaitFor(() => level.Timer.TimeLeft < 0.5f, "half a second left", 60 * 60);
                 level.Tap(level.AWrongPair().First);
                 level.Tap(level.AWrongPair().Second);
                 break;
             case Order.TimeOutThenPendingPairSwitch:
-                host.RunUntil(() => level.Timer.TimeLeft < 0.3f, 60 * 60);
+                host.WaitFor(() => level.Timer.TimeLeft < 0.3f, "0.3 s left", 60 * 60);
                 var (first, second) = level.AWrongPair();
                 level.Tap(first);
                 level.Tap(second);

@@ -4,6 +4,7 @@ using GeoPairs.Game.Tests.Support;
 using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Play;
 using GeoPairs.Geo.Screens;
+using GeoPairs.TestSupport;
 
 namespace GeoPairs.Game.Tests.Play;
 
@@ -58,7 +59,7 @@ public sealed class LevelPlayTests
 
         Assert.True(first.IsWrong && second.IsWrong);
         Assert.All(level.Level.Cards.Where(c => c != first && c != second), c => Assert.True(c.IsGray));
-        level.Game.Host.RunUntil(() => level.State == Level.State.NullItemsSelected, 120);
+        level.Game.Host.WaitFor(() => level.State == Level.State.NullItemsSelected, "the level to take the next pick", 120);
         Assert.InRange(before - level.Timer.TimeLeft, 0.95f, 1.1f);
         Assert.All(level.Level.Cards, c => Assert.False(c.IsGray || c.IsWrong || c.IsPicked));
         Assert.Equal(6, level.Level.Cards.Count);
@@ -73,7 +74,7 @@ public sealed class LevelPlayTests
         level.Tap(second);
         level.Game.Host.Advance(0.5f);
         Assert.True(first.IsFaceUp && second.IsFaceUp && first.IsWrong);
-        level.Game.Host.RunUntil(() => level.State == Level.State.NullItemsSelected, 120);
+        level.Game.Host.WaitFor(() => level.State == Level.State.NullItemsSelected, "the level to take the next pick", 120);
         level.Game.Host.Advance(0.3f);
         Assert.All(level.Level.Cards, c => Assert.False(c.IsFaceUp || c.IsWrong));
     }
@@ -88,7 +89,7 @@ public sealed class LevelPlayTests
         level.Tap(card);
         Assert.Equal(mechanics == Mechanics.FindPair, card.IsPicked);
         level.Tap(card);
-        level.Game.Host.RunUntil(() => level.State == Level.State.NullItemsSelected, 60);
+        level.Game.Host.WaitFor(() => level.State == Level.State.NullItemsSelected, "the level to take the next pick", 60);
         level.Game.Host.Advance(0.3f);
         Assert.False(card.IsPicked);
         Assert.Equal(mechanics == Mechanics.FindPair, card.IsFaceUp);
@@ -193,7 +194,7 @@ public sealed class LevelPlayTests
         level.Tap(first);
         Engine.UI.EventSystem.Focused = second.Button;
         level.Tap(second);
-        level.Game.Host.RunUntil(() => level.State == Level.State.NullItemsSelected, 120);
+        level.Game.Host.WaitFor(() => level.State == Level.State.NullItemsSelected, "the level to take the next pick", 120);
 
         Assert.Same(nearest!.Button, Engine.UI.EventSystem.Focused);
     }

@@ -4,6 +4,7 @@ using GeoPairs.Game.Tests.Support;
 using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Play;
 using GeoPairs.Geo.Tutorials;
+using GeoPairs.TestSupport;
 
 namespace GeoPairs.Game.Tests.Tutorials;
 
@@ -33,7 +34,7 @@ public sealed class LevelTutorialTests
         Assert.All(level.Level.Cards.Where(c => c != second), c => Assert.True(c.Lock));
 
         level.Tap(second);
-        level.Game.Host.RunUntil(() => level.State is Level.State.ShowPanelTutorial or Level.State.NullItemsSelected, 60);
+        level.Game.Host.WaitFor(() => level.State is Level.State.ShowPanelTutorial or Level.State.NullItemsSelected, "the guided pair to be taken", 60);
         Assert.Equal(panel, hints.IsPanelShown);
         Assert.Equal(timeLeft, level.Timer.TimeLeft, 2);
         if (panel)
@@ -42,7 +43,7 @@ public sealed class LevelTutorialTests
             TutorialController.EventCompleteTutorial += _ => completions++;
             level.Game.Tap("Canvas/TutorialLevel/Panel/Card/Ok");
             hints.OnClickOkPanelFindNext();
-            level.Game.Host.RunUntil(() => level.State == Level.State.NullItemsSelected, 60);
+            level.Game.Host.WaitFor(() => level.State == Level.State.NullItemsSelected, "the level to take picks after the panel", 60);
             Assert.Equal(1, completions);
         }
 

@@ -1,0 +1,248 @@
+using System.Numerics;
+using GeoPairs.Engine.Graphics;
+using GeoPairs.Engine.Graphics.Composition;
+using GeoPairs.Engine.Scenes;
+using GeoPairs.Engine.Tests.UI;
+using GeoPairs.Engine.UI;
+
+namespace GeoPairs.Engine.Tests.Graphics.Composition;
+
+[Collection(WidgetTestCollection.Name)]
+public sealed class CompositionTests
+{
+    private const int Tiles = 48;
+
+    [Fact]
+    public void OneChangedTileRedrawsOnlyItselfAndAStillFrameRedrawsNothing()
+    {
+        var tiles = new List<Image>();
+        var test = UiTestHost.Start(canvas => BuildTiles(canvas, tiles));
+        test.Host.Step();
+        test.Host.Step();
+        var compositor = test.Host.Compositor;
+        Assert.True(compositor.IsUnchanged);
+        Assert.Equal(0, compositor.LastDrawn);
+
+        tiles[13].Color = Color.Black;
+        test.Host.Step();
+        Assert.False(compositor.IsFull);
+        var rect = Assert.Single(compositor.Rects);
+        var tile = PixelRect.Cover(tiles[13].Rect.WorldRect);
+        Assert.True(rect.Intersect(tile) == tile, $"{rect} misses {tile}");
+        Assert.True(rect.Area < 4 * tile.Area, $"{rect} is far larger than {tile}");
+
+        // The canvas backdrop under the tile, and the tile itself: its neighbours keep their pixels.
+        Assert.Equal(2, compositor.LastDrawn);
+
+        test.Host.Step();
+        Assert.True(compositor.IsUnchanged);
+    }
+
+    [Fact]
+    public void ResizesScreenChangesAndLargeMotionsRedrawEverything()
+    {
+        var tiles = new List<Image>();
+        SceneObject? sheet = null;
+        var test = UiTestHost.Start(canvas =>
+        {
+            BuildTiles(canvas, tiles);
+            sheet = canvas.AddChild("Sheet");
+            sheet.Rect.Place(new Vector2(0, 0), new Vector2(2000, 0), new Vector2(1000, 1900), Vector2.Zero);
+            sheet.AddBehaviour<Image>(i => i.Color = Color.White);
+        });
+        test.Host.Step();
+        var compositor = test.Host.Compositor;
+        var fullBefore = compositor.FullRedraws;
+
+        sheet!.Rect.AnchoredPosition = new Vector2(40, 0);
+        test.Host.Step();
+        Assert.True(compositor.IsFull);
+
+        test.Host.Resize(600, 900);
+        test.Host.Step();
+        Assert.True(compositor.IsFull);
+
+        SceneManager.Register("Other", s => s.CreateObject("Canvas").AddBehaviour<Canvas>());
+        SceneManager.Load("Other");
+        // A screen swapped in is laid out in its first frame and first drawn in the next.
+        test.Host.Step();
+        test.Host.Step();
+        Assert.True(compositor.IsFull);
+        Assert.Equal(fullBefore + 3, compositor.FullRedraws);
+    }
+
+    [Fact]
+    public void AnOpaqueFillHidesWhatWasDrawnBeforeItWhereItCoversTheArea()
+    {
+        var list = new DrawList();
+        list.FillRect(new RectF(0, 0, 100, 100), Color.White);
+        list.FillRect(new RectF(10, 10, 80, 80), Color.Black.WithAlpha(0.5f));
+        list.FillRect(new RectF(20, 20, 60, 60), Color.Black, cornerRadius: 8);
+        list.FillRect(new RectF(40, 40, 5, 5), Color.White);
+        list.PushClip(new RectF(0, 0, 30, 30));
+        list.FillRect(new RectF(0, 0, 100, 100), Color.Black);
+        list.PopClip();
+
+        Assert.Equal(2, list.FirstVisibleIn(new PixelRect(30, 30, 20, 20)));
+        Assert.Equal(0, list.FirstVisibleIn(new PixelRect(21, 50, 10, 10)));
+        Assert.Equal(4, list.FirstVisibleIn(new PixelRect(5, 5, 20, 20)));
+        Assert.Equal(0, list.FirstVisibleIn(new PixelRect(5, 5, 30, 30)));
+        Assert.Equal(2, list.Replay(new Raster(100, 100), new PixelRect(30, 30, 20, 20)));
+    }
+
+    public static TheoryData<string, int> Edits => new()
+    {
+        { "recolour", 0 },
+        { "move", 1 },
+        { "insert", 2 },
+        { "remove", 3 },
+        { "swap", 4 },
+        { "reclip", 5 },
+        { "mixed", -1 },
+    };
+
+    /// <summary>Frames of random edits: the composed picture always equals the frame drawn whole.</summary>
+    [Theory]
+    [MemberData(nameof(Edits))]
+    public void PartialRedrawsAddUpToTheWholeFrame(string name, int edit)
+    {
+        var random = new Random(name.Length * 7919);
+        var scene = Enumerable.Range(0, 30).Select(_ => RandomBox(random)).ToList();
+        var compositor = new Compositor();
+        var composed = new Raster(64, 48);
+        for (var frame = 0; frame < 200; frame++)
+        {
+            Mutate(scene, random, edit < 0 ? random.Next(6) : edit);
+            var list = compositor.Begin(composed.Width, composed.Height);
+            foreach (var box in scene)
+            {
+                box.Draw(list);
+            }
+
+            compositor.Plan(frame == 0);
+            compositor.Repaint(composed, composed.Clear);
+
+            var whole = new Raster(composed.Width, composed.Height);
+            list.Replay(whole, new PixelRect(0, 0, whole.Width, whole.Height));
+            Assert.True(composed.SameAs(whole), $"{name}: frame {frame} differs");
+        }
+
+        Assert.True(compositor.PartialRedraws > 10, $"{name}: only {compositor.PartialRedraws} partial redraws");
+    }
+
+    private static void BuildTiles(SceneObject canvas, List<Image> tiles)
+    {
+        canvas.AddBehaviour<Image>(i => i.Color = new Color(20, 30, 40, 255));
+        for (var i = 0; i < Tiles; i++)
+        {
+            var tile = canvas.AddChild("Tile" + i);
+            tile.Rect.Place(new Vector2(0, 0), new Vector2(40 + (i % 6 * 170), 40 + (i / 6 * 230)), new Vector2(150, 200), Vector2.Zero);
+            tiles.Add(tile.AddBehaviour<Image>(img => img.Color = new Color((byte)(i * 5), 120, 200, 255)));
+        }
+    }
+
+    private static Box RandomBox(Random random) => new(
+        new RectF(random.Next(-8, 60), random.Next(-8, 44), random.Next(1, 20), random.Next(1, 16)),
+        new Color((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), random.Next(3) == 0 ? (byte)255 : (byte)random.Next(40, 255)),
+        random.Next(4) == 0 ? new RectF(random.Next(0, 40), random.Next(0, 30), random.Next(4, 30), random.Next(4, 20)) : null);
+
+    private static void Mutate(List<Box> scene, Random random, int edit)
+    {
+        var i = random.Next(scene.Count);
+        switch (edit)
+        {
+            case 0:
+                scene[i] = scene[i] with { Color = new Color((byte)random.Next(256), 0, 90, 200) };
+                break;
+            case 1:
+                scene[i] = scene[i] with { Rect = scene[i].Rect with { X = scene[i].Rect.X + random.Next(-3, 4), Y = scene[i].Rect.Y + 0.5f } };
+                break;
+            case 2:
+                scene.Insert(i, RandomBox(random));
+                break;
+            case 3 when scene.Count > 5:
+                scene.RemoveAt(i);
+                break;
+            case 4:
+                var j = random.Next(scene.Count);
+                (scene[i], scene[j]) = (scene[j], scene[i]);
+                break;
+            case 5:
+                scene[i] = scene[i] with { Clip = scene[i].Clip is null ? new RectF(10, 10, 20.5f, 15.25f) : null };
+                break;
+        }
+    }
+
+    private sealed record Box(RectF Rect, Color Color, RectF? Clip)
+    {
+        public void Draw(IRenderer renderer)
+        {
+            if (Clip is { } clip)
+            {
+                renderer.PushClip(clip);
+            }
+
+            renderer.FillRect(Rect, Color);
+            if (Clip is not null)
+            {
+                renderer.PopClip();
+            }
+        }
+    }
+
+    /// <summary>A tiny rasteriser for filled rects: pixel centres inside, blended like the window, cut by the scissor.</summary>
+    private sealed class Raster(int width, int height) : IRenderer
+    {
+        private readonly int[] _pixels = new int[width * height * 3];
+        private readonly List<PixelRect> _scissors = new();
+
+        public int Width => width;
+
+        public int Height => height;
+
+        public bool SameAs(Raster other) => _pixels.AsSpan().SequenceEqual(other._pixels);
+
+        public void Clear(PixelRect area)
+        {
+            var cut = area.Intersect(Scissor);
+            for (var y = cut.Y; y < cut.Bottom; y++)
+            {
+                Array.Clear(_pixels, ((y * width) + cut.X) * 3, cut.W * 3);
+            }
+        }
+
+        public void FillRect(RectF rect, Color color, float cornerRadius = 0)
+        {
+            var cut = Scissor;
+            for (var y = Math.Max(cut.Y, 0); y < Math.Min(cut.Bottom, height); y++)
+            {
+                for (var x = Math.Max(cut.X, 0); x < Math.Min(cut.Right, width); x++)
+                {
+                    if (x + 0.5f < rect.X || x + 0.5f >= rect.Right || y + 0.5f < rect.Y || y + 0.5f >= rect.Bottom)
+                    {
+                        continue;
+                    }
+
+                    var o = ((y * width) + x) * 3;
+                    _pixels[o] = ((_pixels[o] * (255 - color.A)) + (color.R * color.A)) / 255;
+                    _pixels[o + 1] = ((_pixels[o + 1] * (255 - color.A)) + (color.G * color.A)) / 255;
+                    _pixels[o + 2] = ((_pixels[o + 2] * (255 - color.A)) + (color.B * color.A)) / 255;
+                }
+            }
+        }
+
+        public void PushClip(RectF rect) => _scissors.Add(PixelRect.Scissor(_scissors.Count > 0 ? _scissors[^1].ToRectF().Intersect(rect) : rect));
+
+        public void PopClip() => _scissors.RemoveAt(_scissors.Count - 1);
+
+        public void StrokeRect(RectF rect, Color color, float thickness, float cornerRadius = 0) => throw new NotSupportedException();
+
+        public void DrawPicture(Picture picture, RectF dest, RectF uv, Color tint, float rotationDegrees = 0, Vector2 pivot = default) => throw new NotSupportedException();
+
+        public void DrawGlyphs(Picture atlas, ReadOnlySpan<GlyphQuad> quads, Color color) => throw new NotSupportedException();
+
+        public void FillTriangles(ReadOnlySpan<Vector2> vertices, Color color) => throw new NotSupportedException();
+
+        private PixelRect Scissor => _scissors.Count > 0 ? _scissors[^1] : new PixelRect(0, 0, width, height);
+    }
+}

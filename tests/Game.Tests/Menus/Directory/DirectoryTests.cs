@@ -1,0 +1,244 @@
+using System.Globalization;
+using System.Numerics;
+using GeoPairs.Engine.Graphics;
+using GeoPairs.Engine.Input;
+using GeoPairs.Engine.Localization;
+using GeoPairs.Game.Tests.Support;
+using GeoPairs.Geo.Menus.Directory;
+using GeoPairs.Geo.Model;
+using GeoPairs.Geo.Model.Config;
+using GeoPairs.Geo.Screens;
+
+namespace GeoPairs.Game.Tests.Menus.Directory;
+
+[Collection(SerialCollection.Name)]
+public sealed class DirectoryTests : IDisposable
+{
+    private readonly ZoneTestScope _scope = new();
+
+    public void Dispose() => _scope.Dispose();
+
+    public static TheoryData<string, string[]> Orders => new()
+    {
+        { "ru-RU", ["Австралия", "Австрия", "Азербайджан", "Ёлкино", "Ель", "Жуковка"] },
+        { "en-US", ["Åland", "Austria", "Bahamas", "bahrain", "Belgium", "Côte d'Ivoire", "Cuba"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Orders))]
+    public void NamesSortInTheAlphabetOfTheLanguage(string culture, string[] expected)
+    {
+        var list = expected.Reverse().Select(n => new DirectoryEntry(n, string.Empty, string.Empty)).ToList();
+        DirectoryList.Sort(list, CultureInfo.GetCultureInfo(culture));
+        Assert.Equal(expected, list.Select(e => e.Name));
+    }
+
+    [Theory]
+    [InlineData("Russian", "Австралия", "Австрия", "Азербайджан")]
+    [InlineData("English", "Australia", "Austria", "Azerbaijan")]
+    public void TheWorldListIsInThePlayersAlphabet(string language, string first, string second, string third)
+    {
+        Loc.CurrentLanguage = language;
+        var names = DirectoryList.Build(TypeTopic.World).Select(e => e.Name).ToList();
+        Assert.True(names.Count > 150);
+        Assert.True(names.IndexOf(first) < names.IndexOf(second) && names.IndexOf(second) < names.IndexOf(third), string.Join(", ", names.Take(20)));
+        Assert.True(names.IndexOf(first) >= 0);
+        var compare = DirectoryList.CultureFor(language).CompareInfo;
+        for (var i = 1; i < names.Count; i++)
+        {
+            Assert.True(compare.Compare(names[i - 1].ToLowerInvariant(), names[i].ToLowerInvariant()) <= 0, $"{names[i - 1]} before {names[i]}");
+        }
+    }
+
+    [Fact]
+    public void StatesListStatesWithStateFlags()
+    {
+        var states = DirectoryList.Build(TypeTopic.States);
+        Assert.Equal(50, states.Count);
+        Assert.All(states, s => Assert.StartsWith(ConfigState.PathResourcesFolderFlags, s.FlagPath, StringComparison.Ordinal));
+        Assert.All(DirectoryList.Build(TypeTopic.Europe), s => Assert.StartsWith(ConfigCountry.PathResourcesFolderFlags, s.FlagPath, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheWholeWorldListIsThereAtOnceFromAFewRecycledRows()
+    {
+        GeoController.Topic = TypeTopic.World;
+        _scope.Open(NameScene.Topic);
+        var directory = ZoneTestScope.One<Geo.Menus.Directory.Directory>();
+        directory.Show(true);
+        _scope.Game.Host.Advance(0.4f);
+        var list = directory.List!;
+        var total = DirectoryList.Build(TypeTopic.World).Count;
+        Assert.Equal(total, list.Count);
+        var rows = directory.Rows.ToList();
+        Assert.InRange(rows.Count, 8, 24);
+
+        var first = rows.Single(r => directory.EntryOf(r) == 0);
+        Assert.Equal(("Afghanistan", "Kabul"), (first.Name!.Value, first.Capital!.Value));
+        Assert.True(directory.WaitForAtlas(TimeSpan.FromSeconds(20)));
+        _scope.Game.Host.Step();
+        Assert.Same(directory.Atlas!.Picture, first.Flag!.Picture);
+        Assert.Equal(directory.Atlas.RegionOf(directory.Entries[0].FlagPath), first.Flag.Region);
+
+        // Made for the flag box at this window's scale (108 units at half scale), not at the largest scale.
+        Assert.Equal(54, directory.Atlas.FlagHeight);
+
+        // A white row needs the flag's own edge, or white-banded flags lose their outline.
+        Assert.True(first.Flag.Outline > 0 && first.Flag.OutlineColor.A > 0);
+
+        var objects = list.Rows.ToHashSet();
+        foreach (var key in new[] { Key.PageDown, Key.PageDown, Key.End, Key.PageUp, Key.Home })
+        {
+            InputInjector.Key(key);
+            _scope.Game.Host.Advance(0.1f);
+            Assert.Superset(objects, list.Rows.ToHashSet());
+            Assert.InRange(list.Rows.Count, rows.Count, 24);
+            AssertRowsShowTheirEntries(directory);
+        }
+
+        InputInjector.Key(Key.End);
+        _scope.Game.Host.Advance(0.1f);
+        var viewport = _scope.Game.Find("Canvas/Directory/Sheet/List").Rect.WorldRect;
+        var last = directory.Rows.Single(r => directory.EntryOf(r) == total - 1);
+        Assert.InRange(last.Object.Rect.WorldRect.Bottom, viewport.Y, viewport.Bottom);
+        AssertRowsShowTheirEntries(directory);
+    }
+
+    [Fact]
+    public void PagingKeysMoveByAViewportAndDoNothingWhileTheSheetIsHidden()
+    {
+        GeoController.Topic = TypeTopic.World;
+        _scope.Open(NameScene.Topic);
+        var directory = ZoneTestScope.One<Geo.Menus.Directory.Directory>();
+        var scroll = directory.List!.Scroll!;
+        InputInjector.Key(Key.PageDown);
+        _scope.Game.Host.Advance(0.1f);
+        Assert.Equal(0f, scroll.Offset.Y);
+
+        directory.Show(true);
+        _scope.Game.Host.Advance(0.4f);
+        var viewport = scroll.Object.Rect.Size.Y;
+        InputInjector.Key(Key.PageDown);
+        _scope.Game.Host.Advance(0.1f);
+        Assert.InRange(scroll.Offset.Y, viewport - DirectoryPanel.RowHeight - DirectoryPanel.RowSpacing - 1, viewport);
+        InputInjector.Key(Key.End);
+        _scope.Game.Host.Advance(0.1f);
+        Assert.Equal(scroll.MaxOffset.Y, scroll.Offset.Y);
+        InputInjector.Key(Key.PageUp);
+        _scope.Game.Host.Advance(0.1f);
+        Assert.True(scroll.Offset.Y < scroll.MaxOffset.Y);
+        InputInjector.Key(Key.Home);
+        _scope.Game.Host.Advance(0.1f);
+        Assert.Equal(0f, scroll.Offset.Y);
+    }
+
+    [Fact]
+    public void ScrollingRedrawsOnlyTheListEvenWhenThePointerLeavesTheSheet()
+    {
+        GeoController.Topic = TypeTopic.World;
+        _scope.Open(NameScene.Topic);
+        var directory = ZoneTestScope.One<Geo.Menus.Directory.Directory>();
+        directory.Show(true);
+        _scope.Game.Host.Advance(0.6f);
+        var host = _scope.Game.Host;
+        var list = _scope.Game.Find("Canvas/Directory/Sheet/List").Rect.WorldRect;
+        var sheet = _scope.Game.Find("Canvas/Directory/Sheet").Rect.WorldRect;
+        var inList = list.Center;
+
+        // Up past the sheet's top edge onto the dimmed screen, then down from the list past its bottom edge:
+        // the pointer enters and leaves the scrim, which must not repaint the whole window.
+        var full = host.Compositor.FullRedraws;
+        var partial = host.Compositor.PartialRedraws;
+        InputInjector.Drag(inList, new Vector2(inList.X, sheet.Y - 10), 40);
+        host.Advance(0.9f);
+        InputInjector.Drag(inList, new Vector2(inList.X, sheet.Bottom + 10), 40);
+        host.Advance(0.9f);
+        InputInjector.Tap(inList);
+        host.Advance(0.2f);
+
+        Assert.True(host.Compositor.PartialRedraws - partial > 60, $"{host.Compositor.PartialRedraws - partial} partial redraws");
+        Assert.Equal(full, host.Compositor.FullRedraws);
+        Assert.True(directory.IsShown);
+    }
+
+    [Fact]
+    public void TheAtlasHoldsEveryReadableFlagOnceAtTheAskedHeight()
+    {
+        var paths = new[] { "Textures/CountryFlags/Nepal", "Textures/CountryFlags/France", "Textures/CountryFlags/Atlantis", "Textures/CountryFlags/France" };
+        var atlas = FlagAtlas.Build(paths, 54);
+        Assert.Equal(2, atlas.Count);
+        Assert.Null(atlas.RegionOf("Textures/CountryFlags/Atlantis"));
+        Assert.Equal(54, atlas.FlagHeight);
+        Assert.False(atlas.Picture.Mipmapped);
+        var nepal = atlas.RegionOf(paths[0])!.Value;
+        var france = atlas.RegionOf(paths[1])!.Value;
+        Assert.True(nepal.Right <= france.X || france.Right <= nepal.X || nepal.Bottom <= france.Y, $"{nepal} overlaps {france}");
+        var full = Engine.Resources.Res.LoadPicture("Textures/CountryFlags/France")!;
+        var aspect = france.W * atlas.Picture.Width / (france.H * atlas.Picture.Height);
+        Assert.Equal(full.Aspect, aspect, 1);
+    }
+
+    [Fact]
+    public void WideFlagsAreMadeToTheBoxWidthNotTheBoxHeight()
+    {
+        // Qatar is far wider than the 3:2 box, Switzerland square; both keep their aspect inside 78x54.
+        var paths = new[] { "Textures/CountryFlags/Qatar", "Textures/CountryFlags/Switzerland", "Textures/CountryFlags/France" };
+        var atlas = FlagAtlas.Build(paths, 54, 78);
+        foreach (var path in paths)
+        {
+            var region = atlas.RegionOf(path)!.Value;
+            var (w, h) = ((region.W * atlas.Picture.Width) + 1, (region.H * atlas.Picture.Height) + 1);
+            var full = Engine.Resources.Res.LoadPicture(path)!;
+            Assert.InRange(w, 1, 78.01f);
+            Assert.InRange(h, 1, 54.01f);
+            Assert.True(Math.Abs(w - 78) < 3f || Math.Abs(h - 54) < 3f, $"{path}: {w}x{h} does not fill the box");
+            Assert.Equal(full.Aspect, w / h, 0.1f * full.Aspect);
+        }
+
+        // Lower flags share lower shelves: the atlas is no taller than its flags need.
+        Assert.True(atlas.Picture.Height <= 54 + 40 + 6, $"atlas {atlas.Picture.Width}x{atlas.Picture.Height}");
+    }
+
+    private static void AssertRowsShowTheirEntries(Geo.Menus.Directory.Directory directory)
+    {
+        foreach (var row in directory.Rows)
+        {
+            var index = directory.EntryOf(row);
+            Assert.Equal(directory.Entries[index].Name, row.Name!.Value);
+            Assert.Equal(index % 2 == 0 ? Color.White : Geo.Ui.Palette.RowTint, row.Background!.Color);
+        }
+    }
+
+    [Fact]
+    public void ThePanelSlidesInAndOutAndTheBackKeyClosesItFirst()
+    {
+        _scope.Open(NameScene.Zone);
+        var directory = ZoneTestScope.One<Geo.Menus.Directory.Directory>();
+        _scope.Game.Tap("Canvas/Column/DirectoryButton");
+        _scope.Game.Host.Advance(0.4f);
+        Assert.True(directory.IsShown);
+        var sheet = _scope.Game.Find("Canvas/Directory/Sheet").Rect.WorldRect;
+        Assert.True(sheet.Right <= _scope.Game.Host.Width + 60 && sheet.X < _scope.Game.Host.Width / 2f);
+
+        InputInjector.Key(Key.Escape);
+        _scope.Game.Host.Advance(0.4f);
+        Assert.False(directory.IsShown);
+        Assert.Equal(nameof(NameScene.Zone), _scope.Game.ActiveScene);
+        Assert.True(_scope.Game.Find("Canvas/Directory/Sheet").Rect.WorldRect.X >= _scope.Game.Host.Width);
+    }
+
+    [Fact]
+    public void ThumbnailsKeepTheFlagsAspect()
+    {
+        var wide = Picture.Solid("wide", 384, 256, 10, 20, 30);
+        var small = FlagThumbnails.Shrink(wide, 128);
+        Assert.Equal((192, 128), (small.Width, small.Height));
+        Assert.Equal([10, 20, 30, 255], small.Pixels.Take(4).Select(b => (int)b));
+        Assert.Same(wide, FlagThumbnails.Shrink(wide, 300));
+
+        var nepal = FlagThumbnails.Get("Textures/CountryFlags/Nepal", 128)!;
+        var full = Engine.Resources.Res.LoadPicture("Textures/CountryFlags/Nepal")!;
+        Assert.Equal(full.Aspect, nepal.Aspect, 1);
+        Assert.Null(FlagThumbnails.Get("Textures/CountryFlags/Atlantis", 128));
+    }
+}
