@@ -1,5 +1,6 @@
-// Builds the game's content: Countries.json, States.json, the flag pictures and Terms.csv,
-// then checks everything it wrote and exits non-zero on the first list of problems.
+// Builds the game's content: Countries.json, States.json, the flag pictures, Terms.csv in twelve languages
+// with its provenance record, and the Chinese and Japanese font subsets; then checks everything it wrote
+// and exits non-zero on the first list of problems.
 //   cd tools/content && npm ci && node build.mjs          build and check
 //   node build.mjs --check                                 check the committed files only
 import { execFileSync } from 'node:child_process';
@@ -80,7 +81,7 @@ function countryName(code, language, cldr) {
   return { text: cldr[code], source: 'CLDR names' };
 }
 
-export const further = languages.filter((l) => l.column !== 'English' && l.column !== 'Russian');
+const further = languages.filter((l) => l.column !== 'English' && l.column !== 'Russian');
 
 /** Capital texts of the further languages: written tables first, then the exemplar city of the zone named after it. */
 function capitalFinder() {
@@ -89,7 +90,7 @@ function capitalFinder() {
   const zones = zonesByEnglishCity(zoneIds(modules), english);
   const cities = Object.fromEntries(further.map((l) => [l.column, exemplarCities(modules, l.cldr, english)]));
 
-  /** written: the hand-made text or undefined; accepted(language): whether an inherited English form was checked. */
+  /** written: the hand-made text, if any; accepted: whether the language's inherited English form was checked. */
   return function find(englishCapital, language, written, accepted, label) {
     const zone = zones.get(fold(englishCapital));
     if (written && zone) throw new Error(`${label}: written in ${language} although zone ${zone} names it`);
