@@ -26,6 +26,12 @@ public static class Program
             return 0;
         }
 
+        if (options.Version)
+        {
+            Console.WriteLine(GameVersion.Informational);
+            return 0;
+        }
+
         // Ends the process at once once everything is saved: the exit handlers of the window and GL libraries,
         // which an ordinary return would run, can crash or hang while their own threads still run.
         var exitCode = GameApp.Run(options);

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Storage;
+using GeoPairs.Geo;
 using GeoPairs.Geo.Menus.Main;
 using GeoPairs.Rate;
 using GeoPairs.Share;
@@ -29,4 +30,5 @@ public static class StartupJson
 [JsonSerializable(typeof(MapRegion))]
 [JsonSerializable(typeof(AdsOverride))]
 [JsonSerializable(typeof(OrderAds.Wrapper))]
+[JsonSerializable(typeof(ConfigLanguages))]
 internal sealed partial class StartupJsonContext : JsonSerializerContext;

@@ -31,6 +31,16 @@ public sealed class CommandLineEndToEndTests
         Assert.Contains("PageUp, PageDown", stdout, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void VersionPrintsTheBuildsVersionAndExits()
+    {
+        var (code, stdout, stderr) = Run("--version");
+
+        Assert.Equal(0, code);
+        Assert.Empty(stderr);
+        Assert.Matches(@"^\d+\.\d+\.\d+", stdout.Trim());
+    }
+
     private static (int Code, string Stdout, string Stderr) Run(params string[] args)
     {
         var command = new List<string>();

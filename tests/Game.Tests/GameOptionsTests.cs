@@ -60,7 +60,7 @@ public sealed class GameOptionsTests
 
     private static string Summary(GameOptions o) =>
         $"{o.Help} {o.DataDir} {o.Headless} {o.Automation} {o.Gallery} {o.Screen} {o.Topic} {o.Zone} {o.Level} {o.Mechanics} "
-        + $"{o.Width}x{o.Height} {o.Language} {o.NoAudio} {o.AdsSim} {o.Window} {o.PromoServer}";
+        + $"{o.Width}x{o.Height} {o.Language} {o.NoAudio} {o.AdsSim} {o.Window} {o.PromoServer} {o.Version}";
 
     [Theory]
     [InlineData("Europe", TypeTopic.Europe)]
@@ -102,7 +102,8 @@ public sealed class GameOptionsTests
     [InlineData("--fullscreen", "unknown option: --fullscreen (see --help)")]
     [InlineData("--headless yes", "unexpected argument: yes (see --help)")]
     [InlineData("@options.txt", "unexpected argument: @options.txt")]
-    [InlineData("--version", "unknown option: --version")]
+    [InlineData("--verbose", "unknown option: --verbose")]
+    [InlineData("--language Klingon", "--language needs one of English (en), Russian (ru)")]
     [InlineData("--window Shop", "--window needs one of Consent, Tracking, Interstitial, not 'Shop'")]
     [InlineData("--promo-server http://example.com", "--promo-server http://example.com:")]
     [InlineData("--promo-server ftp://127.0.0.1/", "--promo-server ftp://127.0.0.1/:")]
@@ -112,6 +113,66 @@ public sealed class GameOptionsTests
 
         Assert.Contains(message, e.Message, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', e.Message);
+    }
+
+    // Every switch with a good value is read alike directly and by the parser (reached with the --name=value form).
+    [Theory]
+    [InlineData("--help", "")]
+    [InlineData("--version", "")]
+    [InlineData("--data-dir", "/tmp/x")]
+    [InlineData("--screen", "settings")]
+    [InlineData("--topic", "africa")]
+    [InlineData("--zone", "8")]
+    [InlineData("--level", "0")]
+    [InlineData("--mechanics", "FINDPAIR")]
+    [InlineData("--size", "400X700")]
+    [InlineData("--language", "ru")]
+    [InlineData("--window", "consent")]
+    [InlineData("--promo-server", "https://example.com/feed")]
+    [InlineData("--ads-sim", "a.json")]
+    public void EachSwitchReadsTheSameDirectlyAndThroughTheParser(string name, string value)
+    {
+        string[] args = value.Length == 0 ? [name] : [name, value];
+        var direct = GameOptions.ReadDirect(args);
+        var parsed = GameOptions.ParseAll(value.Length == 0 ? [name] : [$"{name}={value}"]);
+
+        Assert.NotNull(direct);
+        Assert.Equal(Summary(parsed), Summary(direct));
+        Assert.NotEqual(Summary(GameOptions.Parse([])), Summary(parsed));
+    }
+
+    [Theory]
+    [InlineData("English", "English")]
+    [InlineData("russian", "Russian")]
+    [InlineData("RU", "Russian")]
+    [InlineData("en", "English")]
+    public void LanguagesAreTakenByEnglishNameOrCode(string value, string language)
+    {
+        Assert.Equal(language, GameOptions.Parse(["--language", value]).Language);
+    }
+
+    [Fact]
+    public void VersionIsTheBuildsVersion()
+    {
+        Assert.True(GameOptions.Parse(["--version"]).Version);
+        Assert.StartsWith("1.", GameVersion.Informational, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void HelpNamesEverySwitchOnceWithItsValidValues()
+    {
+        var usage = GameOptions.Usage;
+        var words = string.Join(' ', usage.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries));
+        foreach (var option in GameOptions.Switches)
+        {
+            Assert.Single(usage.Split('\n'), l => l.TrimStart().StartsWith(option.Name + " ", StringComparison.Ordinal) || l.Trim() == option.Name);
+        }
+
+        Assert.Contains("0–11", words, StringComparison.Ordinal);
+        Assert.Contains("0–5, AmericaAustraliaAndOceania, Europe, Asia, Africa, World, States", words, StringComparison.Ordinal);
+        Assert.Contains("Consent, Tracking, Interstitial", words, StringComparison.Ordinal);
+        Assert.Contains("English (en), Russian (ru)", words, StringComparison.Ordinal);
+        Assert.All(usage.Split('\n'), l => Assert.True(l.Length <= 110, l));
     }
 
     [Theory]

@@ -15,14 +15,14 @@ public sealed class LocaleTests : StaticsTest
     }
 
     [Theory]
-    [InlineData("Ukrainian", null, "Russian")]
-    [InlineData("Belarusian", null, "Russian")]
+    [InlineData("uk_UA.UTF-8", null, "Russian")]
+    [InlineData("be_BY.UTF-8", null, "Russian")]
     [InlineData("uk-UA", null, "Russian")]
     [InlineData("be", null, "Russian")]
     [InlineData("English", null, "English")]
-    [InlineData("German", null, "English")]
+    [InlineData("de_DE.UTF-8", null, "English")]
     [InlineData("", null, "English")]
-    [InlineData("Ukrainian", "English", "English")]
+    [InlineData("uk_UA.UTF-8", "English", "English")]
     public void FirstLaunchLanguage(string system, string? stored, string expected)
     {
         if (stored is not null)
@@ -30,7 +30,7 @@ public sealed class LocaleTests : StaticsTest
             Prefs.SetString(Loc.KeyLanguage, stored);
         }
 
-        Locale.SystemLanguage = () => system;
+        Locale.SystemLocales = () => [system];
         Loc.Init("Terms", "English");
 
         Locale.Init();
@@ -43,7 +43,7 @@ public sealed class LocaleTests : StaticsTest
     [Fact]
     public void RuleRunsBeforeTheTermsAreLoaded()
     {
-        Locale.SystemLanguage = () => "Ukrainian";
+        Locale.SystemLocales = () => ["uk_UA.UTF-8"];
 
         Locale.Init();
         Loc.Init("Terms", "Ukrainian");
@@ -54,7 +54,7 @@ public sealed class LocaleTests : StaticsTest
     [Fact]
     public void LaterLaunchesKeepThePlayersChoice()
     {
-        Locale.SystemLanguage = () => "Ukrainian";
+        Locale.SystemLocales = () => ["uk_UA.UTF-8"];
         Loc.Init("Terms", "Ukrainian");
         Locale.Init();
         Loc.CurrentLanguage = "English";
@@ -70,7 +70,7 @@ public sealed class LocaleTests : StaticsTest
     public void MarkerAloneStopsTheRule()
     {
         Prefs.SetInt(Locale.KeySetLanguage, 1);
-        Locale.SystemLanguage = () => "Ukrainian";
+        Locale.SystemLocales = () => ["uk_UA.UTF-8"];
         Loc.Init("Terms", "English");
 
         Locale.Init();

@@ -14,11 +14,45 @@ public static class DeviceInfo
     /// <summary>Looked at in this order; the first one set decides, as the C library does for messages.</summary>
     private static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG", "LANGUAGE"];
 
+    private static readonly string[] MessageVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+
     private static Func<string, string?> _environment = Environment.GetEnvironmentVariable;
     private static string _applicationId = DefaultApplicationId;
 
     /// <summary>The system language's English name ("English", "Russian", "Ukrainian", "Belarusian", …).</summary>
     public static string SystemLanguage => SystemLocale.LanguageName(LocaleValue());
+
+    /// <summary>
+    /// The languages the system asks for, most wanted first, as the C library picks message catalogues: the
+    /// entries of LANGUAGE ("de:fr"), then LC_ALL, LC_MESSAGES and LANG. LANGUAGE is passed over when the locale
+    /// is "C" or "POSIX", which asks for untranslated messages.
+    /// </summary>
+    public static IEnumerable<string> LocaleValues()
+    {
+        var locale = string.Empty;
+        foreach (var name in MessageVariables)
+        {
+            if (_environment(name) is { } value && !string.IsNullOrWhiteSpace(value))
+            {
+                locale = value.Trim();
+                break;
+            }
+        }
+
+        var values = new List<string>();
+        if (locale is not ("C" or "POSIX") && !locale.StartsWith("C.", StringComparison.Ordinal)
+            && _environment("LANGUAGE") is { } list)
+        {
+            values.AddRange(list.Split(':', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        }
+
+        if (locale.Length > 0)
+        {
+            values.Add(locale);
+        }
+
+        return values;
+    }
 
     /// <summary>The two-letter region ("UA"); from the locale variable, else the current culture; empty when unknown.</summary>
     public static string RegionCode

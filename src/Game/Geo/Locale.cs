@@ -1,19 +1,22 @@
-using System.Globalization;
+using GeoPairs.Engine.Device;
 using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Storage;
 
 namespace GeoPairs.Geo;
 
-/// <summary>The first-launch language: Russian for devices set to Belarusian or Ukrainian.</summary>
+/// <summary>
+/// The first-launch language: the one that serves the system's language (Russian for Belarusian systems), when
+/// the game speaks one; stored, so the choice lasts until the player makes another.
+/// </summary>
 public static class Locale
 {
     public const string KeySetLanguage = "SetLanguage";
-    public const string LanguageRussian = "Russian";
 
-    private static readonly string[] RussianSpeaking = ["Belarusian", "Ukrainian", "be", "uk"];
+    /// <summary>The system's locales in order of preference ("uk_UA.UTF-8", "de"), or languages by name or code.</summary>
+    public static Func<IEnumerable<string>> SystemLocales { get; set; } = DeviceInfo.LocaleValues;
 
-    /// <summary>The device's system language, by English name ("Ukrainian") or ISO code ("uk", "uk-UA").</summary>
-    public static Func<string> SystemLanguage { get; set; } = DefaultSystemLanguage;
+    /// <summary>The language the system asks for, when the game speaks it.</summary>
+    public static Language? SystemChoice() => Languages.ForSystem(SystemLocales());
 
     /// <summary>Run once when the application loads; acts on the first launch only.</summary>
     public static void Init()
@@ -26,51 +29,30 @@ public static class Locale
         Prefs.SetInt(KeySetLanguage, 1);
         Prefs.Save();
 
-        // A language the player chose (or that an earlier version stored) always wins.
-        if (Prefs.GetString(Loc.KeyLanguage).Length > 0 || !IsRussianSpeaking(SystemLanguage()))
+        // A language the player chose (or that an earlier version stored) always wins; the package's own choice
+        // is left alone when it is already the one.
+        if (Prefs.GetString(Loc.KeyLanguage).Length > 0 || SystemChoice() is not { } language
+            || string.Equals(language.Name, Loc.CurrentLanguage, StringComparison.OrdinalIgnoreCase))
         {
             return;
         }
 
-        if (Loc.Table.LanguageIndex(LanguageRussian) >= 0)
+        if (Loc.Table.LanguageIndex(language.Name) >= 0)
         {
-            Loc.CurrentLanguage = LanguageRussian;
+            Loc.CurrentLanguage = language.Name;
         }
         else
         {
-            // The terms are not loaded yet: store the choice so their load starts in Russian.
-            Prefs.SetString(Loc.KeyLanguage, LanguageRussian);
+            // The terms are not loaded yet: store the choice so their load starts in it.
+            Prefs.SetString(Loc.KeyLanguage, language.Name);
         }
 
         Prefs.Save();
     }
 
-    internal static bool IsRussianSpeaking(string? language)
+    internal static void ResetForTests()
     {
-        if (string.IsNullOrWhiteSpace(language))
-        {
-            return false;
-        }
-
-        var name = language.Trim();
-        var dash = name.IndexOfAny(['-', '_']);
-        var primary = dash > 0 ? name[..dash] : name;
-        foreach (var candidate in RussianSpeaking)
-        {
-            if (string.Equals(primary, candidate, StringComparison.OrdinalIgnoreCase))
-            {
-                return true;
-            }
-        }
-
-        return false;
+        SystemLocales = DeviceInfo.LocaleValues;
+        Languages.Use(null);
     }
-
-    private static string DefaultSystemLanguage()
-    {
-        var culture = CultureInfo.CurrentUICulture;
-        return culture.TwoLetterISOLanguageName;
-    }
-
-    internal static void ResetForTests() => SystemLanguage = DefaultSystemLanguage;
 }

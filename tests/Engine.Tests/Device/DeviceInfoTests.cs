@@ -51,6 +51,23 @@ public sealed class DeviceInfoTests : IDisposable
         }
     }
 
+    // The order the game weighs the system's wishes in: LANGUAGE's list first, unless the locale asks for none.
+    [Theory]
+    [InlineData(null, null, "de_DE.UTF-8", "fr:ja_JP", "fr ja_JP de_DE.UTF-8")]
+    [InlineData("pt_BR.UTF-8", "uk_UA", "de_DE", null, "pt_BR.UTF-8")]
+    [InlineData(null, "uk_UA", "de_DE", " : ", "uk_UA")]
+    [InlineData("C", null, null, "de", "C")]
+    [InlineData(null, null, "C.UTF-8", "de", "C.UTF-8")]
+    [InlineData(null, null, null, "de:en", "de en")]
+    [InlineData(null, null, null, null, "")]
+    public void LocaleValuesPutLanguageFirstUnlessTheLocaleIsC(string? lcAll, string? lcMessages, string? lang, string? language, string expected)
+    {
+        var values = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang, ["LANGUAGE"] = language };
+        DeviceInfo.SetEnvironment(name => values.GetValueOrDefault(name));
+
+        Assert.Equal(expected, string.Join(' ', DeviceInfo.LocaleValues()));
+    }
+
     [Fact]
     public void NothingSetReadsAsEnglish()
     {

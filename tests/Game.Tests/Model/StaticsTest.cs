@@ -30,6 +30,13 @@ public abstract class StaticsTest : IDisposable
         Root = Path.Combine(Path.GetTempPath(), "geopairs-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
         Res.Root = Root;
+
+        // The languages are the game's own table; a test that wants others writes its own.
+        var languages = Path.Combine(_defaultRoot, "Languages.json");
+        if (File.Exists(languages))
+        {
+            File.Copy(languages, Path.Combine(Root, "Languages.json"));
+        }
         Store = new MemorySettingsStore();
         Prefs.Store = Store;
         GameRandom.Seed(1234);

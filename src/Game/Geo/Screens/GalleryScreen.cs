@@ -11,7 +11,7 @@ namespace GeoPairs.Geo.Screens;
 
 /// <summary>
 /// Every widget of the engine in its states, on one scrolling page: the place to look at them, in English
-/// and in Russian (the language toggles switch every term on the page).
+/// and in every language (the language toggles switch every term on the page).
 /// </summary>
 public static class GalleryScreen
 {
@@ -37,7 +37,7 @@ public static class GalleryScreen
         });
 
         Buttons(Section(content, "Buttons", 150));
-        Toggles(Section(content, "Toggles", 260));
+        Toggles(Section(content, "Toggles", Math.Max(260, 130 * Languages.All.Count)));
         Texts(Section(content, "Texts", 380));
         Pictures(Section(content, "Pictures", 280));
         Layouts(Section(content, "Layouts", 330));
@@ -72,29 +72,24 @@ public static class GalleryScreen
         Checkbox(body, "Off", "LabelSound", new Vector2(0, 130)).IsOn = false;
 
         var group = body.AddBehaviour<ToggleGroup>();
-        var english = Checkbox(body, "English", "LanguageEnglish", new Vector2(480, 0));
-        var russian = Checkbox(body, "Russian", "LanguageRussian", new Vector2(480, 130));
-        english.Group = group;
-        russian.Group = group;
-        english.SetIsOnWithoutNotify(Loc.CurrentLanguage != "Russian");
-        russian.SetIsOnWithoutNotify(Loc.CurrentLanguage == "Russian");
-        english.OnValueChanged += on =>
+        var current = Languages.Of(Loc.CurrentLanguage);
+        for (var i = 0; i < Languages.All.Count; i++)
         {
-            if (on)
+            var language = Languages.All[i];
+            var toggle = Checkbox(body, language.Name, language.OwnName, new Vector2(480, 130 * i), isTerm: false);
+            toggle.Group = group;
+            toggle.SetIsOnWithoutNotify(language == current);
+            toggle.OnValueChanged += on =>
             {
-                Loc.CurrentLanguage = "English";
-            }
-        };
-        russian.OnValueChanged += on =>
-        {
-            if (on)
-            {
-                Loc.CurrentLanguage = "Russian";
-            }
-        };
+                if (on)
+                {
+                    Loc.CurrentLanguage = language.Name;
+                }
+            };
+        }
     }
 
-    private static Toggle Checkbox(SceneObject body, string name, string term, Vector2 position)
+    private static Toggle Checkbox(SceneObject body, string name, string label, Vector2 position, bool isTerm = true)
     {
         var node = body.AddChild(name);
         node.Rect.Place(new Vector2(0, 0), position, new Vector2(440, 110));
@@ -118,8 +113,8 @@ public static class GalleryScreen
             i.CornerRadius = 12;
             i.RaycastTarget = false;
         });
-        var label = UiKit.TermLabel(node, "Label", term, 48, Palette.Ink, TextAlign.Left);
-        label.Rect.Stretch(120, 0, 0, 0);
+        var text = isTerm ? UiKit.TermLabel(node, "Label", label, 48, Palette.Ink, TextAlign.Left) : UiKit.Label(node, "Label", label, 48, Palette.Ink, TextAlign.Left);
+        text.Rect.Stretch(120, 0, 0, 0);
         return node.AddBehaviour<Toggle>(t =>
         {
             t.TargetGraphic = boxImage;

@@ -16,12 +16,6 @@ public static class SettingsScene
     private const float SideButtonOffset = 232f;
     private static readonly Vector2 SideButtonSize = new(448, 130);
 
-    public static readonly (string Language, string Term)[] Languages =
-    [
-        ("English", "LanguageEnglish"),
-        ("Russian", "LanguageRussian"),
-    ];
-
     public static void Build(SceneTree scene)
     {
         var canvas = UiKit.Canvas(scene, Palette.Sky);
@@ -69,9 +63,9 @@ public static class SettingsScene
         var languages = card.AddChild("Languages");
         languages.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 380), new Vector2(808, 150));
         var group = languages.AddBehaviour<ToggleGroup>();
-        for (var i = 0; i < Languages.Length; i++)
+        for (var i = 0; i < Languages.All.Count; i++)
         {
-            AddLanguage(languages, group, Languages[i].Language, Languages[i].Term, i, click);
+            AddLanguage(languages, group, Languages.All[i], i, click);
         }
 
         var privacy = UiKit.Button(canvas, "Privacy", new Vector2(0.5f, 0.5f), new Vector2(SideButtonOffset, SideButtonsY), SideButtonSize, "ButtonPrivacy", Palette.Surface, Palette.Ink, () => OpenConsent(canvas), isTerm: true);
@@ -100,9 +94,9 @@ public static class SettingsScene
         GDPRWnd.Open(canvas).OnCloseWnd += (_, agree) => GDPRPermission.AgreeTarget = agree;
     }
 
-    private static void AddLanguage(SceneObject parent, ToggleGroup group, string language, string term, int index, Engine.Audio.AudioClip? click)
+    private static void AddLanguage(SceneObject parent, ToggleGroup group, Language language, int index, Engine.Audio.AudioClip? click)
     {
-        var node = parent.AddChild(language);
+        var node = parent.AddChild(language.Name);
         node.Rect.Place(new Vector2(index == 0 ? 0f : 1f, 0.5f), Vector2.Zero, new Vector2(392, 140));
         node.AddBehaviour<Image>(i =>
         {
@@ -119,7 +113,7 @@ public static class SettingsScene
             i.OutlineColor = Palette.Accent;
             i.RaycastTarget = false;
         });
-        var label = UiKit.TermLabel(node, "Label", term, 52, Palette.Ink, bold: true);
+        var label = UiKit.Label(node, "Label", language.OwnName, 52, Palette.Ink, bold: true);
         label.Rect.Stretch(20, 10, 20, 10);
         label.RaycastTarget = false;
         var toggle = node.AddBehaviour<Toggle>(t =>
@@ -133,7 +127,7 @@ public static class SettingsScene
             c.On = Palette.OnDark;
             c.Off = Palette.Ink;
         });
-        node.AddBehaviour<SetLanguage>(s => s.Language = language);
+        node.AddBehaviour<SetLanguage>(s => s.Language = language.Name);
         node.AddBehaviour<SetterToogleLanguage>();
         var sound = node.AddBehaviour<PlaySoundOnClickToggle>(p =>
         {

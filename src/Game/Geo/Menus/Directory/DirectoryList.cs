@@ -41,8 +41,7 @@ public static class DirectoryList
     }
 
     /// <summary>The culture whose alphabet orders the names of a language.</summary>
-    public static CultureInfo CultureFor(string language) =>
-        CultureInfo.GetCultureInfo(language == "Russian" ? "ru-RU" : "en-US");
+    public static CultureInfo CultureFor(string language) => Languages.CultureOf(Languages.Of(language));
 
     public static void Sort(List<DirectoryEntry> list, CultureInfo culture)
     {

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics.Composition;
 
-namespace GeoPairs.Engine.Hosting;
+namespace GeoPairs.Engine.Hosting.Raylib;
 
 /// <summary>
 /// Presents one rectangle of the back buffer instead of swapping the whole of it, where the GL driver

@@ -2,11 +2,13 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
-using Raylib_cs;
 using EngineColor = GeoPairs.Engine.Graphics.Color;
 using RlColor = Raylib_cs.Color;
 
-namespace GeoPairs.Engine.Hosting;
+namespace GeoPairs.Engine.Hosting.Raylib;
+
+// Imported inside the namespace, whose last name would otherwise hide raylib's class of the same name.
+using Raylib_cs;
 
 /// <summary>Draws the UI with raylib. Pictures become textures on first draw and stay for the run.</summary>
 internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Net.Sockets;
 
-namespace GeoPairs.Engine.Hosting;
+namespace GeoPairs.Engine.Hosting.Raylib;
 
 /// <summary>
 /// Checks that an X server listens before the window library tries it: raylib carries on into GL set-up after

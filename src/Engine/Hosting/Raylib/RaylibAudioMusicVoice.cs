@@ -1,7 +1,9 @@
 using GeoPairs.Engine.Audio;
-using Raylib_cs;
 
-namespace GeoPairs.Engine.Hosting;
+namespace GeoPairs.Engine.Hosting.Raylib;
+
+// Imported inside the namespace, whose last name would otherwise hide raylib's class of the same name.
+using Raylib_cs;
 
 /// <summary>A long clip streamed from its file; the stream is refilled on every frame's update.</summary>
 internal sealed class RaylibAudioMusicVoice(RaylibAudioBackend backend, AudioClip clip, Music music) : RaylibAudioVoice(backend, clip)

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace GeoPairs.Engine.Hosting;
+namespace GeoPairs.Engine.Hosting.Raylib;
 
 /// <summary>
 /// Settings for Mesa's software rasteriser (llvmpipe), used where no GPU driver is present: a 2D game's

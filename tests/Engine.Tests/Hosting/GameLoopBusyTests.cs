@@ -7,7 +7,7 @@ using GeoPairs.Engine.Tests.TestSupport;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
 
-namespace GeoPairs.Engine.Tests.Timing;
+namespace GeoPairs.Engine.Tests.Hosting;
 
 public sealed class GameLoopBusyTests : EngineTest
 {

@@ -1,9 +1,11 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using GeoPairs.Engine.Diagnostics;
-using Raylib_cs;
 
-namespace GeoPairs.Engine.Hosting;
+namespace GeoPairs.Engine.Hosting.Raylib;
+
+// Imported inside the namespace, whose last name would otherwise hide raylib's class of the same name.
+using Raylib_cs;
 
 /// <summary>
 /// Sends the native libraries' messages to the game's log file instead of the terminal: raylib's

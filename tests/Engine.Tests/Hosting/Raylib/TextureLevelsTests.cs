@@ -1,7 +1,7 @@
 using GeoPairs.Engine.Graphics;
-using GeoPairs.Engine.Hosting;
+using GeoPairs.Engine.Hosting.Raylib;
 
-namespace GeoPairs.Engine.Tests.Graphics;
+namespace GeoPairs.Engine.Tests.Hosting.Raylib;
 
 /// <summary>A texture holds no larger levels than a picture is drawn at, with one level in hand.</summary>
 public sealed class TextureLevelsTests

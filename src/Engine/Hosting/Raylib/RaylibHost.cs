@@ -8,9 +8,11 @@ using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Storage;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
-using Raylib_cs;
 
-namespace GeoPairs.Engine.Hosting;
+namespace GeoPairs.Engine.Hosting.Raylib;
+
+// Imported inside the namespace, whose last name would otherwise hide raylib's class of the same name.
+using Raylib_cs;
 
 /// <summary>
 /// The real window. Frames run at up to 60 per second while anything moves or is touched; when the screen
@@ -21,9 +23,6 @@ namespace GeoPairs.Engine.Hosting;
 public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDisposable
 {
     private static readonly Raylib_cs.Color Background = new(24, 28, 40, 255);
-    private const double BusyFrame = 1.0 / 60.0;
-    private const double IdleFrame = 1.0 / 30.0;
-    private const double AmbientFrame = 1.0 / 30.0;
     private static readonly (KeyboardKey Raylib, Key Key)[] KeyMap =
     [
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
@@ -42,35 +41,22 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
     private Vector2 _lastMouse;
     private string? _screenshotPath;
     private bool _wasDown;
-    private double _lastDraw = double.NegativeInfinity;
-    private double _lastInput = double.NegativeInfinity;
     private object? _lastScene;
     private readonly Compositor _compositor = new();
+    private readonly FramePacer _pacer = new();
     private RenderTexture2D _target;
     private bool _hasTarget;
     private bool _fullRedrawPending = true;
     private bool _redrawCheckPending;
 
-    // A screen's start leaves garbage (the old screen, decoded data): given back this long after it settles.
-    private const double TrimDelay = 0.5;
-    private double _trimAt = double.PositiveInfinity;
-
-    // After texture uploads, glyph rasterising or drawn frames (the GL driver's per-frame buffers), the C heap is
-    // trimmed a quarter second later: at most four times a second while they go on (about 0.2 ms each), and once
-    // more when they stop, so a scroll or a level leaves no freed megabytes resident behind it.
-    private readonly NativeTrimSchedule _nativeTrim = new(0.25);
     private readonly HashSet<Picture> _inUse = new(ReferenceEqualityComparer.Instance);
     private readonly ScreenChangeWatch _screenChange = new();
     private readonly FrameLog _frameLog = FrameLog.FromEnvironment();
-    private const double WholePresentInterval = 1.0;
-    private double _lastWholePresent = double.NegativeInfinity;
-    private bool _wasFocused;
 
     private RaylibHost()
     {
         Raylib.SetWindowMinSize(360, 600);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Graphics.Font.Rasterizer ??= new RaylibFontRasterizer();
         MainThread.BindToCurrentThread();
         MainThread.Wake = Wake;
         UpdateSize();
@@ -157,63 +143,30 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
 
             if (_input.HasActivity)
             {
-                _lastInput = start;
+                _pacer.NoteActivity(start);
             }
 
             if (!ReferenceEquals(Engine.Scenes.SceneManager.Active, _lastScene))
             {
                 _lastScene = Engine.Scenes.SceneManager.Active;
-                _lastInput = start;
+                _pacer.NoteActivity(start);
             }
 
             // A screen that is being swapped is drawn whole, as is the first frame after it.
             if (_screenChange.Changed())
             {
                 _fullRedrawPending = true;
-                _trimAt = start + TrimDelay;
+                _pacer.NoteScreenSwap(start);
             }
 
-            // Motion nobody is driving (a looping hint, a clock, a slow bar) is drawn at most 30 times a
-            // second; for a second after a touch or a screen change every frame is drawn, so what answers the
-            // player stays fluid. Under software GL this halves the cost of a screen that only idles along.
-            var fullRate = start - _lastInput < 1.0 || Engine.Scenes.SceneManager.IsLoading;
-            var due = fullRate || start - _lastDraw >= AmbientFrame - 0.002;
-            // A screen just swapped in is laid out this frame and first drawn in the next.
-            var ready = UiSystem.ReadyToPresent(Width, Height);
-            if (ready && ((Display.IsDirty && due) || _screenshotPath is not null || _redrawCheckPending || first))
+            var demand = new FrameDemand(
+                Ready: UiSystem.ReadyToPresent(Width, Height),
+                Dirty: Display.IsDirty,
+                Loading: Engine.Scenes.SceneManager.IsLoading,
+                Forced: first || _screenshotPath is not null || _redrawCheckPending);
+            if (_pacer.ShouldDraw(start, demand))
             {
-                _frameLog.Begin();
-                var dropped = _renderer.DroppedBytes;
-                var changed = Compose();
-                if (_renderer.DroppedBytes - dropped >= 1 << 20)
-                {
-                    _trimAt = Math.Min(_trimAt, start + TrimDelay);
-                }
-
-                _frameLog.Repainted();
-                if (changed && CanPresentRegion(first, start))
-                {
-                    PresentRegion();
-                    FramePresented?.Invoke();
-                }
-                else if (changed || _screenshotPath is not null || first || DrawOverlay is not null)
-                {
-                    Present();
-                    FramePresented?.Invoke();
-                }
-                else
-                {
-                    Raylib.PollInputEvents();
-                }
-
-                _frameLog.Presented(_compositor, changed);
-
-                _lastDraw = start;
-                if (changed)
-                {
-                    MemoryTrim.NoteNativeChurn();
-                }
-                Display.FrameDrawn();
+                DrawFrame(start, first);
                 first = false;
             }
             else
@@ -221,29 +174,61 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
                 Raylib.PollInputEvents();
             }
 
-            if (start >= _trimAt)
+            switch (_pacer.Trim(start, MemoryTrim.NativeChurn))
             {
-                _trimAt = double.PositiveInfinity;
-                _nativeTrim.Done();
-                ReleaseDeadScreens();
-            }
-            else if (_nativeTrim.Due(start, MemoryTrim.NativeChurn))
-            {
-                _renderer.DropIdlePixels();
-                MemoryTrim.NativeNow();
+                case TrimStep.Full:
+                    ReleaseDeadScreens();
+                    break;
+                case TrimStep.Native:
+                    _renderer.DropIdlePixels();
+                    MemoryTrim.NativeNow();
+                    break;
             }
 
-            var budget = GameLoop.IsBusy ? BusyFrame : IdleFrame;
-            var spent = _clock.Elapsed.TotalSeconds - start;
-            // A screen being swapped in is not paced: its frames run back to back until it shows.
-            if (spent < budget && !Engine.Scenes.SceneManager.IsLoading)
+            var sleep = _pacer.SleepSeconds(start, _clock.Elapsed.TotalSeconds, GameLoop.IsBusy, Engine.Scenes.SceneManager.IsLoading);
+            if (sleep > 0)
             {
                 // Work posted from another thread (a signal's quit, an automation request) ends the wait early.
-                _wake.WaitOne(TimeSpan.FromSeconds(budget - spent));
+                _wake.WaitOne(TimeSpan.FromSeconds(sleep));
             }
         }
 
         Prefs.Save();
+    }
+
+    /// <summary>Composes the frame and presents what changed (the region alone where it can).</summary>
+    private void DrawFrame(double start, bool first)
+    {
+        _frameLog.Begin();
+        var dropped = _renderer.DroppedBytes;
+        var changed = Compose();
+        var droppedBytes = _renderer.DroppedBytes - dropped;
+        _frameLog.Repainted();
+        var regionPossible = !first && !_compositor.IsFull && _screenshotPath is null && DrawOverlay is null
+            && GlxSubBufferPresent.IsAvailable;
+        if (changed && _pacer.PresentsRegion(start, Raylib.IsWindowFocused(), regionPossible))
+        {
+            PresentRegion();
+            FramePresented?.Invoke();
+        }
+        else if (changed || _screenshotPath is not null || first || DrawOverlay is not null)
+        {
+            Present();
+            FramePresented?.Invoke();
+        }
+        else
+        {
+            Raylib.PollInputEvents();
+        }
+
+        _frameLog.Presented(_compositor, changed);
+        _pacer.Drawn(start, droppedBytes);
+        if (changed)
+        {
+            MemoryTrim.NoteNativeChurn();
+        }
+
+        Display.FrameDrawn();
     }
 
     /// <summary>Presents one frame of a plain colour, so the window shows at once while the game loads.</summary>
@@ -362,26 +347,6 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         _renderer.DropIdlePixels();
         Res.DropRestorablePixels();
         MemoryTrim.Now();
-    }
-
-    /// <summary>
-    /// Whether this frame can show only its changed region: the window already shows every other pixel. Once a
-    /// second, and when the focus changes, the whole picture is shown again, so whatever another window or the
-    /// window manager left on ours is repaired.
-    /// </summary>
-    private bool CanPresentRegion(bool first, double now)
-    {
-        var focused = Raylib.IsWindowFocused();
-        var focusChanged = focused != _wasFocused;
-        _wasFocused = focused;
-        var partial = !first && !focusChanged && now - _lastWholePresent < WholePresentInterval && !_compositor.IsFull
-            && _screenshotPath is null && DrawOverlay is null && GlxSubBufferPresent.IsAvailable;
-        if (!partial)
-        {
-            _lastWholePresent = now;
-        }
-
-        return partial;
     }
 
     /// <summary>Copies the changed region from the target to the back buffer and shows that region alone.</summary>

@@ -1,7 +1,9 @@
 using GeoPairs.Engine.Audio;
-using Raylib_cs;
 
-namespace GeoPairs.Engine.Hosting;
+namespace GeoPairs.Engine.Hosting.Raylib;
+
+// Imported inside the namespace, whose last name would otherwise hide raylib's class of the same name.
+using Raylib_cs;
 
 /// <summary>A decoded clip played through its own alias of the shared sound.</summary>
 internal sealed class RaylibAudioSoundVoice(RaylibAudioBackend backend, AudioClip clip, Sound alias) : RaylibAudioVoice(backend, clip)

@@ -1,6 +1,6 @@
-using GeoPairs.Engine.Hosting;
+using GeoPairs.Engine.Hosting.Raylib;
 
-namespace GeoPairs.Engine.Tests.WindowHost;
+namespace GeoPairs.Engine.Tests.Hosting.Raylib;
 
 public sealed class X11DisplayTests
 {

@@ -1,11 +1,13 @@
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
+
+namespace GeoPairs.Engine.Hosting.Raylib;
+
+// Imported inside the namespace, whose last name would otherwise hide raylib's class of the same name.
 using Raylib_cs;
 
-namespace GeoPairs.Engine.Hosting;
-
 /// <summary>Rasterises with raylib's TrueType loader; CPU only, so the headless host uses it too.</summary>
-internal sealed unsafe class RaylibFontRasterizer : IFontRasterizer
+public sealed unsafe class RaylibFontRasterizer : IFontRasterizer
 {
     public RasterGlyph[] Rasterize(ReadOnlySpan<byte> ttf, int pixelSize, int[] codepoints)
     {

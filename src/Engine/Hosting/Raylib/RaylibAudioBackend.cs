@@ -1,8 +1,10 @@
 using GeoPairs.Engine.Audio;
 using GeoPairs.Engine.Diagnostics;
-using Raylib_cs;
 
-namespace GeoPairs.Engine.Hosting;
+namespace GeoPairs.Engine.Hosting.Raylib;
+
+// Imported inside the namespace, whose last name would otherwise hide raylib's class of the same name.
+using Raylib_cs;
 
 /// <summary>
 /// Sound through raylib's audio device: short clips are decoded once and played through aliases so the same

@@ -1,6 +1,6 @@
 using GeoPairs.Engine.Audio;
 
-namespace GeoPairs.Engine.Hosting;
+namespace GeoPairs.Engine.Hosting.Raylib;
 
 /// <summary>
 /// The play, pause and end bookkeeping shared by raylib's sounds and streams; raylib reports a paused voice as
