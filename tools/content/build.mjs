@@ -99,20 +99,24 @@ function capitalFinder() {
     const own = cities[language].own(zone);
     if (own) return { text: own, source: 'CLDR exemplar city' };
     if (!accepted) throw new Error(`${label}: ${language} inherits "${cities[language].inherited(zone)}" from ${zone}; check it`);
-    return { text: cities[language].inherited(zone), source: 'CLDR exemplar city' };
+    return { text: cities[language].inherited(zone), source: 'CLDR exemplar city', inherited: true };
   };
 }
 
-function countryCapital(find, code, englishCapital, language) {
+function countryCapital(find, code, englishCapital, language, inherited) {
   const column = capitalLanguages.indexOf(language);
   const table = writtenCapitals.find((r) => r[0] === code);
   const override = capitalOverrides[language]?.[code];
   if (override) return { text: override, source: 'written' };
-  return find(englishCapital, language, table?.[column + 1], inheritedCitiesChecked[language]?.includes(code), `capital of ${code}`);
+  const accepted = inheritedCitiesChecked[language]?.includes(code);
+  const result = find(englishCapital, language, table?.[column + 1], accepted, `capital of ${code}`);
+  if (result.inherited) inherited.add(`${language} ${code}`);
+  return { text: result.text, source: result.source };
 }
 
 export function buildCountries() {
   const find = capitalFinder();
+  const inherited = new Set();
   const containment = readJson(modulePath('cldr-core', 'supplemental/territoryContainment.json')).supplemental.territoryContainment;
   const info = readJson(modulePath('cldr-core', 'supplemental/territoryInfo.json')).supplemental.territoryInfo;
   const cldr = Object.fromEntries(languages.map((l) => [l.column, territoryNames(path.join(here, 'node_modules'), l.cldr)]));
@@ -133,7 +137,7 @@ export function buildCountries() {
     const capitals = languages.map((l) => {
       if (l.column === 'English') return { text: capital, source: englishCapitals[code] ? 'written' : 'countries-list' };
       if (l.column === 'Russian') return { text: russianCapital, source: 'written' };
-      return countryCapital(find, code, capital, l.column);
+      return countryCapital(find, code, capital, l.column, inherited);
     });
     return {
       code,
@@ -146,6 +150,12 @@ export function buildCountries() {
       flag: ownFlags[code] ? path.join(here, ownFlags[code]) : modulePath('svg-country-flags', `svg/${code.toLowerCase()}.svg`),
     };
   });
+
+  // A checked inherited form that is no longer inherited (CLDR now names it, or we replaced it) is stale.
+  for (const [language, codes] of Object.entries(inheritedCitiesChecked)) {
+    const stale = codes.filter((code) => !inherited.has(`${language} ${code}`));
+    if (stale.length > 0) throw new Error(`inheritedCitiesChecked.${language} lists ${stale.join(', ')}, which no longer inherit`);
+  }
 
   rows.sort((a, b) => b.gdp - a.gdp || a.name.localeCompare(b.name));
   for (const [code, after] of orderAdjustments) {
@@ -177,7 +187,8 @@ export function buildStates() {
     const keep = stateCapitalsKeepEnglish.includes(l.column);
     const row = capitalRows.get(s.capital);
     const written = row ? (keep ? s.capital : row[capitalColumns[l.column]]) : undefined;
-    return find(s.capital, l.column, written, keep, `capital of ${s.name}`);
+    const { text, source } = find(s.capital, l.column, written, keep, `capital of ${s.name}`);
+    return { text, source };
   };
 
   return [...states]
