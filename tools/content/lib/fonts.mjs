@@ -54,9 +54,13 @@ export function codePoints(file, faceNumber = 0) {
   return new Set(JSON.parse(execFileSync(python(), [helper, 'cmap', file, String(faceNumber)], { encoding: 'utf8' })));
 }
 
+// Terms the game prints to the terminal (`--help`) and never draws: they need no glyphs of ours.
+const printedOnly = (key) => key.startsWith('Help');
+
 /** Characters each font must draw: its languages' columns, the own names it shows, the shared punctuation. */
 export function requiredCharacters(termRows) {
-  const [header, ...body] = termRows;
+  const [header, ...all] = termRows;
+  const body = all.filter((row) => !printedOnly(row[0]));
   const needed = new Map();
   const add = (font, text) => {
     if (!needed.has(font)) needed.set(font, new Set([...alwaysCovered, ...(font === 'NotoSans' ? [] : cjkPunctuation)]));
