@@ -13,7 +13,8 @@ public static class HelpText
     public static readonly IReadOnlyList<(string Keys, string Does)> Keys =
     [
         ("Esc", "back"),
-        ("Tab, arrow keys", "move the focus"),
+        ("Tab, Shift+Tab", "move the focus to the next, the previous control"),
+        ("arrow keys", "move the focus that way"),
         ("Enter, Space", "activate what has the focus"),
         ("F11", "fullscreen on and off"),
         ("PageUp, PageDown", "scroll a list or strip that scrolls"),
