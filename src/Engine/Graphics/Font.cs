@@ -45,6 +45,13 @@ public sealed class Font
         return new Font(resourcePath, MappedFile.Read(file));
     }
 
+    /// <summary>Whether the font has a glyph for the code point: one it lacks rasterises empty and takes no room.</summary>
+    public bool Covers(int codepoint)
+    {
+        var glyph = Metrics.Get(codepoint);
+        return glyph.Advance > 0 || glyph.Source.W > 0;
+    }
+
     /// <summary>The atlas to draw <paramref name="pixelSize"/> text with; its size is the nearest step at or above.</summary>
     public FontAtlas GetAtlas(float pixelSize) => GetAtlasAt(StepFor(pixelSize));
 
