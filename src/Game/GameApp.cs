@@ -4,6 +4,7 @@ using GeoPairs.Engine.Automation;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Hosting;
+using GeoPairs.Engine.Hosting.Raylib;
 using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Storage;
@@ -17,6 +18,7 @@ using GeoPairs.Geo.Screens;
 using GeoPairs.Geo.Ui;
 using GeoPairs.MoreGames;
 using GeoPairs.Platform.Ads;
+using GeoPairs.Platform.Ads.Shared;
 using GeoPairs.Platform.Analytics;
 using GeoPairs.Platform.Share;
 using GeoPairs.Rate;
@@ -155,7 +157,7 @@ public static class GameApp
             return 0;
         }
 
-        AudioSystem.OpenDevice(silent: options.NoAudio || window is null);
+        AudioSystem.OpenDevice(RaylibAudioBackend.TryOpen, silent: options.NoAudio || window is null);
         if (window is null)
         {
             var host = new HeadlessHost(options.Width, options.Height);
@@ -245,6 +247,7 @@ public static class GameApp
     {
         // The map's outlines and icons depend on nothing below and take as long as the rest: read them meanwhile.
         var map = Task.Run(MapWorld.Preload);
+        Font.Rasterizer ??= new RaylibFontRasterizer();
         Loc.Init("Terms", Locale.SystemChoice()?.Name);
         Locale.Init();
         if (language is not null)

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using GeoPairs.Engine.Hosting;
+using GeoPairs.Engine.Hosting.Raylib;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Geo.Screens;
 

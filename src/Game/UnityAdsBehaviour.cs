@@ -1,7 +1,8 @@
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Timing;
-using GeoPairs.Platform.Ads;
+using GeoPairs.Platform.Ads.Shared;
+using GeoPairs.Platform.Ads.Unity;
 
 namespace GeoPairs;
 

@@ -31,7 +31,7 @@ public static class WindowController
 #pragma warning restore IDE1006
 
     private static readonly List<(typeWindow Type, CloseWindow Window)> Windows = new();
-    private static readonly List<Action> Waiting = new();
+    private static readonly List<Action> OnCloseOnce = new();
     private static int _busy;
     private static bool _runningWaiting;
 
@@ -45,7 +45,7 @@ public static class WindowController
     public static IReadOnlyList<(typeWindow Type, CloseWindow Window)> listWindows => Windows.ToArray();
 
     /// <summary>How many actions wait for the moment no window is open.</summary>
-    public static int CountWaiting => Waiting.Count;
+    public static int CountWaiting => OnCloseOnce.Count;
 
     public static int Busy => _busy;
 
@@ -69,7 +69,7 @@ public static class WindowController
             return;
         }
 
-        Waiting.Add(action);
+        OnCloseOnce.Add(action);
     }
 
     public static int CountOpenWindow() => Windows.Count;
@@ -157,10 +157,10 @@ public static class WindowController
         _runningWaiting = true;
         try
         {
-            while (CanOpenWindow() && Waiting.Count > 0)
+            while (CanOpenWindow() && OnCloseOnce.Count > 0)
             {
-                var action = Waiting[0];
-                Waiting.RemoveAt(0);
+                var action = OnCloseOnce[0];
+                OnCloseOnce.RemoveAt(0);
                 try
                 {
                     action();
@@ -180,7 +180,7 @@ public static class WindowController
     internal static void ResetForTests()
     {
         Windows.Clear();
-        Waiting.Clear();
+        OnCloseOnce.Clear();
         _busy = 0;
         _runningWaiting = false;
         OnOpen = null;

@@ -1,4 +1,4 @@
-using GeoPairs.Ads.ATTRequest;
+using Ads.ATTRequest;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Geo.Ui;

@@ -1,3 +1,4 @@
+using GeoPairs.Engine.Device;
 using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Timing;
@@ -85,5 +86,42 @@ public sealed class OwnInterstitialTests
         Assert.Equal("Settings", host.ActiveScene);
         Assert.False(ours.IsRewardedExist);
         Assert.False(ours.ShowReward());
+    }
+
+    public static TheoryData<string, string?, string> Taps => new()
+    {
+        // label, link the feed delivered with its picture (none: no feed picture), link the tap opens
+        { "built-in picture", null, InterstitialBannerController.BuiltInLink },
+        { "feed picture", "https://example.org/other-game", "https://example.org/other-game" },
+        { "feed picture without a link counts as none", "", InterstitialBannerController.BuiltInLink },
+    };
+
+    [Theory]
+    [MemberData(nameof(Taps))]
+    public void ATapOnThePictureOpensItsLinkAndShowsTheCloseButtonAtOnce(string label, string? feedLink, string link)
+    {
+        using var host = new GameTestHost();
+        var opened = new List<string>();
+        LinkOpener.Launcher = start =>
+        {
+            opened.Add(start.ArgumentList[0]);
+            return true;
+        };
+        if (feedLink is not null)
+        {
+            GeoPairs.MoreGames.MoreGamesController.SetInterstitial(Engine.Resources.Res.LoadPicture(InterstitialBannerController.BuiltInPicture), feedLink);
+        }
+
+        Geo.Screens.Scene.Load(Geo.Screens.NameScene.Settings);
+        host.WaitFor("Settings");
+        Assert.True(new OurAds().ShowInterst(), label);
+        host.Host.Step();
+        var close = host.Find("OurInterstitial/Close");
+        Assert.False(close.ActiveSelf, label);
+
+        host.Tap("OurInterstitial/Picture");
+        Assert.True(close.ActiveSelf, label + ": the close button waits no longer");
+        Assert.Equal([link], opened);
+        Assert.Equal(1, InterstitialBannerController.OpenCount);
     }
 }

@@ -8,20 +8,21 @@ import os from 'node:os';
 import path from 'node:path';
 import { fileURLToPath } from 'node:url';
 import {
-  observers, englishNames, russianNames, englishCapitals, russianCapitals,
+  observers, englishNames, russianNames, englishCapitals, russianCapitals, countryNames, refusedShortForms,
   continentOverrides, orderAdjustments, ownFlags,
 } from './data/countries.mjs';
 import { states, ownStateFlags, whiteFieldStates } from './data/states.mjs';
 import { readCsv, writeCsv } from './lib/csv.mjs';
+import { languages, columns } from './lib/languages.mjs';
 import { checkAll } from './lib/check.mjs';
 import { Continent } from './lib/topics.mjs';
-import { languageNames } from './lib/languages.mjs';
 
 const here = path.dirname(fileURLToPath(import.meta.url));
 const resources = path.resolve(here, '../../src/Game/Resources');
 const countryFlagDir = path.join(resources, 'Textures/CountryFlags');
 const stateFlagDir = path.join(resources, 'Textures/StateFlags');
 const flagHeight = 256;
+const provenanceFile = path.join(here, 'provenance.csv');
 
 const modulePath = (name, file) => path.join(here, 'node_modules', name, file);
 const readJson = (file) => JSON.parse(fs.readFileSync(file, 'utf8'));
@@ -62,29 +63,51 @@ function continentOf(code, containment) {
   throw new Error(`No continent for ${code}`);
 }
 
+const territoryNames = (locale) =>
+  readJson(modulePath('cldr-localenames-full', `main/${locale}/territories.json`)).main[locale].localeDisplayNames.territories;
+
+/**
+ * A country's name in a language other than English and Russian: our reviewed form where we keep one,
+ * else CLDR's short form (`alt-short`) unless the review refused it, else CLDR's standard name.
+ */
+function countryName(code, language, cldr) {
+  const written = countryNames[language.column]?.[code];
+  if (written) return { text: written, source: 'written' };
+  const short = cldr[`${code}-alt-short`];
+  if (short && !refusedShortForms[language.column]?.includes(code)) return { text: short, source: 'CLDR names' };
+  return { text: cldr[code], source: 'CLDR names' };
+}
+
 function buildCountries() {
   const containment = readJson(modulePath('cldr-core', 'supplemental/territoryContainment.json')).supplemental.territoryContainment;
   const info = readJson(modulePath('cldr-core', 'supplemental/territoryInfo.json')).supplemental.territoryInfo;
-  const en = readJson(modulePath('cldr-localenames-full', 'main/en/territories.json')).main.en.localeDisplayNames.territories;
-  const ru = readJson(modulePath('cldr-localenames-full', 'main/ru/territories.json')).main.ru.localeDisplayNames.territories;
+  const cldr = Object.fromEntries(languages.map((l) => [l.column, territoryNames(l.cldr)]));
   const list = readJson(modulePath('countries-list', 'countries.min.json'));
 
   const codes = [...containment.UN._contains, ...observers];
   const rows = codes.map((code) => {
-    const english = englishNames[code] ?? englishShortName(en[code]);
+    const english = englishNames[code] ?? englishShortName(cldr.English[code]);
     const capital = englishCapitals[code] ?? list[code]?.capital;
     const russianCapital = russianCapitals[code];
     if (!capital || !russianCapital) throw new Error(`Capital missing for ${code}`);
     const continent = continentOverrides[code] ?? continentOf(code, containment);
+    const names = languages.map((l) => {
+      if (l.column === 'English') return { text: english, source: englishNames[code] ? 'written' : 'CLDR names' };
+      if (l.column === 'Russian') return { text: russianNames[code] ?? cldr.Russian[code], source: russianNames[code] ? 'written' : 'CLDR names' };
+      return countryName(code, l, cldr[l.column]);
+    });
+    const capitals = languages.map((l) => {
+      if (l.column === 'English') return { text: capital, source: englishCapitals[code] ? 'written' : 'countries-list' };
+      if (l.column === 'Russian') return { text: russianCapital, source: 'written' };
+      return { text: capital, source: 'pending' };
+    });
     return {
       code,
       name: toKey(english),
       capital: toKey(capital),
       continent,
-      english,
-      englishCapital: capital,
-      russian: russianNames[code] ?? ru[code],
-      russianCapital,
+      names,
+      capitals,
       gdp: Number(info[code]._gdp),
       flag: ownFlags[code] ? path.join(here, ownFlags[code]) : modulePath('svg-country-flags', `svg/${code.toLowerCase()}.svg`),
     };
@@ -106,10 +129,10 @@ function buildStates() {
     .map((s) => ({
       name: toKey(s.name),
       capital: toKey(s.capital),
-      english: s.name,
-      englishCapital: s.capital,
-      russian: s.russianName,
-      russianCapital: s.russianCapital,
+      names: languages.map((l) => (l.column === 'English' ? { text: s.name, source: 'written' }
+        : l.column === 'Russian' ? { text: s.russianName, source: 'written' } : { text: s.name, source: 'pending' })),
+      capitals: languages.map((l) => (l.column === 'English' ? { text: s.capital, source: 'written' }
+        : l.column === 'Russian' ? { text: s.russianCapital, source: 'written' } : { text: s.capital, source: 'pending' })),
       flag: ownStateFlags[s.name]
         ? path.join(here, ownStateFlags[s.name])
         : modulePath('flag-icon', `svg/us/${s.name.toLowerCase().replace(/ /g, '_')}.svg`),
@@ -162,33 +185,38 @@ function rasterise(rows, dir) {
   }
 }
 
-function buildTerms(countries, stateRows) {
-  const ui = readCsv(fs.readFileSync(path.join(here, 'ui-terms.csv'), 'utf8'));
-  const [header, ...uiRows] = ui;
-  if (header.join(',') !== ['Key', ...languageNames].join(',')) throw new Error(`ui-terms.csv header is ${header.join(',')}`);
+/** Terms.csv rows and their provenance: every catalogue term from its source, then the UI terms. */
+export function buildTerms(countries, stateRows, uiText) {
+  const [header, ...uiRows] = readCsv(uiText);
+  const expected = ['Key', ...columns].join(',');
+  if (header.join(',') !== expected) throw new Error(`ui-terms.csv header is ${header.join(',')}, expected ${expected}`);
 
   const terms = new Map();
-  const add = (key, english, russian) => {
+  const add = (key, entries) => {
+    const texts = entries.map((e) => e.text ?? '');
     const previous = terms.get(key);
-    if (previous && (previous[0] !== english || previous[1] !== russian)) {
-      throw new Error(`Term ${key} defined twice with different texts`);
-    }
-    terms.set(key, [english, russian]);
+    if (previous && previous.texts.join('\n') !== texts.join('\n')) throw new Error(`Term ${key} defined twice with different texts`);
+    terms.set(key, { texts, sources: entries.map((e) => (e.text ? e.source : '')) });
   };
   for (const c of countries) {
-    add(`Country${c.name}`, c.english, c.russian);
-    add(`Capital${c.capital}`, c.englishCapital, c.russianCapital);
+    add(`Country${c.name}`, c.names);
+    add(`Capital${c.capital}`, c.capitals);
   }
   for (const s of stateRows) {
-    add(`State${s.name}`, s.english, s.russian);
-    add(`StateCapital${s.capital}`, s.englishCapital, s.russianCapital);
+    add(`State${s.name}`, s.names);
+    add(`StateCapital${s.capital}`, s.capitals);
   }
   for (const row of uiRows) {
     if (row.length !== header.length) throw new Error(`ui-terms.csv row ${row[0]} has ${row.length} fields`);
     if (terms.has(row[0])) throw new Error(`ui-terms.csv redefines ${row[0]}`);
-    add(row[0], row[1], row[2]);
+    add(row[0], row.slice(1).map((text) => ({ text, source: 'ui written' })));
   }
-  return [['Key', ...languageNames], ...[...terms].map(([k, texts]) => [k, ...texts])];
+  const rows = [['Key', ...columns], ...[...terms].map(([k, t]) => [k, ...t.texts])];
+  const provenance = [['Key', 'Language', 'Source']];
+  for (const [key, t] of terms) {
+    columns.forEach((language, i) => provenance.push([key, language, t.sources[i]]));
+  }
+  return { rows, provenance };
 }
 
 function main() {
@@ -203,10 +231,12 @@ function main() {
       stateRows.map((s) => ({ Name: s.name, Capital: s.capital })));
     rasterise(countries, countryFlagDir);
     rasterise(stateRows, stateFlagDir);
-    fs.writeFileSync(path.join(resources, 'Terms.csv'), writeCsv(buildTerms(countries, stateRows)));
+    const { rows, provenance } = buildTerms(countries, stateRows, fs.readFileSync(path.join(here, 'ui-terms.csv'), 'utf8'));
+    fs.writeFileSync(path.join(resources, 'Terms.csv'), writeCsv(rows));
+    fs.writeFileSync(provenanceFile, writeCsv(provenance));
     console.log(`Wrote ${countries.length} countries, ${stateRows.length} states.`);
   }
-  const problems = checkAll(resources);
+  const problems = checkAll(resources, { provenanceFile, allowPending: process.argv.includes('--allow-pending') });
   if (problems.length > 0) {
     console.error(`Content check failed (${problems.length}):`);
     for (const p of problems) console.error(`  - ${p}`);

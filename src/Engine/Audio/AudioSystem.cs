@@ -1,10 +1,9 @@
 using GeoPairs.Engine.Diagnostics;
-using GeoPairs.Engine.Hosting;
 
 namespace GeoPairs.Engine.Audio;
 
 /// <summary>
-/// Owns the audio backend. Until <see cref="OpenDevice"/> is called (by the window host's start-up) everything
+/// Owns the audio backend. Until <see cref="OpenDevice"/> is called (by the game's start-up) everything
 /// plays silently, so headless runs and tests never touch a sound card.
 /// </summary>
 public static class AudioSystem
@@ -18,8 +17,11 @@ public static class AudioSystem
 
     public static bool HasDevice => Backend.HasDevice;
 
-    /// <summary>Opens the sound device unless asked not to; falls back to the silent backend when none opens.</summary>
-    public static void OpenDevice(bool silent = false)
+    /// <summary>
+    /// Opens the sound device through <paramref name="open"/> (null when there is none) unless asked not to;
+    /// falls back to the silent backend when none opens.
+    /// </summary>
+    public static void OpenDevice(Func<IAudioBackend?> open, bool silent = false)
     {
         if (silent || IsSilencedByEnvironment())
         {
@@ -38,7 +40,7 @@ public static class AudioSystem
         IAudioBackend? device = null;
         try
         {
-            device = RaylibAudioBackend.TryOpen();
+            device = open();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {

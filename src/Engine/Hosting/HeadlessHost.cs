@@ -23,7 +23,6 @@ public sealed class HeadlessHost : IHost, IClipboard
     public HeadlessHost(int width = 540, int height = 960)
     {
         Resize(width, height);
-        Font.Rasterizer ??= new RaylibFontRasterizer();
         MainThread.BindToCurrentThread();
     }
 

@@ -6,6 +6,7 @@ using GeoPairs.Engine.Net;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Storage;
 using GeoPairs.Engine.Timing;
+using Parvix.Ads;
 
 namespace GeoPairs.MoreGames;
 
@@ -191,7 +192,7 @@ public sealed partial class MoreGamesController
     {
         if (feed.IntervalSeconds is { } seconds)
         {
-            FeedAdsBridge.SetDelay(seconds);
+            AdsController.setDelayBetweenInterestitial(seconds);
         }
 
         // The more-games picture is never cached.
@@ -215,7 +216,7 @@ public sealed partial class MoreGamesController
 
         if (feed.AdsOrder is { } order)
         {
-            FeedAdsBridge.SetOrder(order);
+            AdsController.SetAdsOrder(order);
         }
 
         if (feed.Complete)
@@ -252,6 +253,5 @@ public sealed partial class MoreGamesController
         ServerOverride = null;
         LastRequestUrl = string.Empty;
         MoreGameSave.Folder = string.Empty;
-        FeedAdsBridge.ResetForTests();
     }
 }

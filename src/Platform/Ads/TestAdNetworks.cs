@@ -1,6 +1,9 @@
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.UI;
+using GeoPairs.Platform.Ads.AdMob;
+using GeoPairs.Platform.Ads.Shared;
+using GeoPairs.Platform.Ads.Unity;
 
 namespace GeoPairs.Platform.Ads;
 

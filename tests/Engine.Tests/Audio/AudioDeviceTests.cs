@@ -1,4 +1,5 @@
 using GeoPairs.Engine.Audio;
+using GeoPairs.Engine.Hosting.Raylib;
 
 namespace GeoPairs.Engine.Tests.Audio;
 
@@ -24,11 +25,11 @@ public class AudioDeviceTests
         var previous = Environment.GetEnvironmentVariable(AudioSystem.EnvironmentVariable);
         try
         {
-            AudioSystem.OpenDevice(silent: true);
+            AudioSystem.OpenDevice(RaylibAudioBackend.TryOpen, silent: true);
             Assert.IsType<SilentAudioBackend>(AudioSystem.Backend);
 
             Environment.SetEnvironmentVariable(AudioSystem.EnvironmentVariable, value);
-            AudioSystem.OpenDevice();
+            AudioSystem.OpenDevice(RaylibAudioBackend.TryOpen);
             Assert.IsType<SilentAudioBackend>(AudioSystem.Backend);
         }
         finally
@@ -46,7 +47,7 @@ public class AudioDeviceTests
         Environment.SetEnvironmentVariable(AudioSystem.EnvironmentVariable, null);
         try
         {
-            AudioSystem.OpenDevice();
+            AudioSystem.OpenDevice(RaylibAudioBackend.TryOpen);
             var voice = AudioSystem.Backend.CreateVoice(AudioClip.Create("Tone", 0.1));
             voice?.Play();
             voice?.Update(0.2);

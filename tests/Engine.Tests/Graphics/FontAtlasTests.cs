@@ -1,5 +1,5 @@
 using GeoPairs.Engine.Graphics;
-using GeoPairs.Engine.Hosting;
+using GeoPairs.Engine.Hosting.Raylib;
 
 namespace GeoPairs.Engine.Tests.Graphics;
 

@@ -1,5 +1,5 @@
 using GeoPairs.Engine.Graphics;
-using GeoPairs.Engine.Hosting;
+using GeoPairs.Engine.Hosting.Raylib;
 using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Tests.TestSupport;
 

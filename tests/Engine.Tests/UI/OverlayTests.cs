@@ -68,7 +68,7 @@ public sealed class OverlayTests : EngineTest
 
         var calls = Host.Renderer.Calls;
         var immediate = FindLast(calls, c => c.Color == ImmediateColor);
-        var overlay = FindLast(calls, c => c.Kind == Hosting.RecordingRenderer.DrawKind.Rect && c.Rect == overlayButton.Rect.WorldRect);
+        var overlay = FindLast(calls, c => c.Kind == Engine.Hosting.RecordingRenderer.DrawKind.Rect && c.Rect == overlayButton.Rect.WorldRect);
         Assert.True(immediate >= 0 && overlay > immediate, "the overlay is drawn after the immediate pass");
 
         // The immediate button lies under the overlay's button: the overlay gets the tap.
@@ -112,7 +112,7 @@ public sealed class OverlayTests : EngineTest
         return (layer, node);
     }
 
-    private static int FindLast(IReadOnlyList<Hosting.RecordingRenderer.DrawCall> calls, Func<Hosting.RecordingRenderer.DrawCall, bool> match)
+    private static int FindLast(IReadOnlyList<Engine.Hosting.RecordingRenderer.DrawCall> calls, Func<Engine.Hosting.RecordingRenderer.DrawCall, bool> match)
     {
         for (var i = calls.Count - 1; i >= 0; i--)
         {

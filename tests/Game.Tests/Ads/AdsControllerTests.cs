@@ -14,11 +14,17 @@ public sealed class AdsControllerTests : IDisposable
 
     public AdsControllerTests()
     {
+        // The own network needs no SDK: its real adapter runs; every other network is a fake the test drives.
         AdsController.MakeAdapter = (word, _) =>
         {
+            if (word == "Our")
+            {
+                return new OurAds();
+            }
+
             var adapter = new FakeAdapter(Enum.Parse<AdsNetwork>(word));
             _made[word] = adapter;
-            return word == "Our" ? null : adapter;
+            return adapter;
         };
     }
 
@@ -94,18 +100,21 @@ public sealed class AdsControllerTests : IDisposable
         { "falls through to the second", """{"list":["AdMob","UnityAds"]}""", [false, true], "UnityAds" },
         { "nothing ready", """{"list":["AdMob","UnityAds"]}""", [false, false], "" },
         { "Appodeal and Huawei have nothing", """{"list":["Appodeal","Appgallery","UnityAds"]}""", [false, false, true], "UnityAds" },
-        { "the Our word is passed over", """{"list":["Our","UnityAds"]}""", [true, true], "UnityAds" },
+        { "a place without an adapter is passed over", """{"list":["Our","UnityAds"]}""", [true, true], "UnityAds" },
     };
 
     [Theory]
     [MemberData(nameof(Walks))]
     public void ShowsWalkThePriorityOrder(string label, string stored, bool[] ready, string served)
     {
+        // Here "Our" stands for a network whose adapter could not be made: its place stays empty.
+        var make = AdsController.MakeAdapter;
+        AdsController.MakeAdapter = (word, config) => word == "Our" ? null : make(word, config);
         SeedFirstRun(_scope.Now.AddDays(-3));
         Prefs.SetString(OrderAds.ORDER_NAME, stored);
         BannerOn();
         AdsController.Init();
-        var adapters = AdsController.Order.Select(w => _made[w]).ToArray();
+        var adapters = AdsController.Order.Select(w => _made.GetValueOrDefault(w, new FakeAdapter(AdsNetwork.Our))).ToArray();
         for (var i = 0; i < adapters.Length; i++)
         {
             adapters[i].HasInterst = adapters[i].HasBanner = adapters[i].HasReward = ready[i];
@@ -166,20 +175,77 @@ public sealed class AdsControllerTests : IDisposable
 
         AdsController.Init();
         Assert.True(used.SequenceEqual(AdsController.Order), label + ": " + string.Join(",", AdsController.Order));
-        Assert.Equal(used.Length, AdsController.Adapters.Count);
-        Assert.All(AdsController.Adapters, a => Assert.NotEqual(AdsNetwork.Our, a?.Name));
+        Assert.Equal(used, AdsController.Adapters.Select(a => a?.Name.ToString()));
     }
 
     [Fact]
-    public void SetAdsOrderStoresACleanCompactOrderForTheNextLaunchAndLeavesThisRunsAdapters()
+    public void SetAdsOrderStoresTheOrderAsGivenAndTheNextLaunchUsesItsKnownWords()
     {
         AdsController.Init();
         var before = AdsController.Adapters.ToArray();
         AdsController.SetAdsOrder(["Our", "AdMob", "Our", "Mystery"]);
-        Assert.Equal("""{"list":["Our","AdMob"]}""", Prefs.GetString(OrderAds.ORDER_NAME));
+        Assert.Equal("""{"list":["Our","AdMob","Our","Mystery"]}""", Prefs.GetString(OrderAds.ORDER_NAME));
         Assert.Equal(before, AdsController.Adapters);
         Assert.True(OrderAds.Load(out var order));
-        Assert.Equal(["Our", "AdMob"], order!);
+        Assert.Equal(["Our", "AdMob", "Our", "Mystery"], order!);
+
+        AdsController.ResetForTests();
+        AdsController.MakeAdapter = static (word, _) => word == "Our" ? new OurAds() : new FakeAdapter(Enum.Parse<AdsNetwork>(word));
+        AdsController.Init();
+        Assert.Equal(["Our", "AdMob"], AdsController.Order);
+        Assert.Equal([AdsNetwork.Our, AdsNetwork.AdMob], AdsController.Adapters.Select(a => a!.Name));
+        Assert.Contains(_scope.Lines, l => l == "Ads: stored order cleaned of unknown or repeated words: Our,AdMob,Our,Mystery -> Our,AdMob");
+    }
+
+    [Fact]
+    public void WithTheOwnNetworkFirstAdMobNeverShowsAnInterstitialOrABanner()
+    {
+        SeedFirstRun(_scope.Now.AddDays(-3));
+        Prefs.SetString(OrderAds.ORDER_NAME, """{"list":["Our","AdMob"]}""");
+        OpenBareScreen();
+        BannerOn();
+        AdsController.Init();
+        var admob = _made["AdMob"];
+        admob.HasInterst = admob.HasBanner = admob.HasReward = true;
+        var links = new List<string>();
+        Engine.Device.LinkOpener.Launcher = start =>
+        {
+            links.Add(start.ArgumentList[0]);
+            return true;
+        };
+        var events = new List<string>();
+        AdsController.OnShowInterstitial += () => events.Add("show");
+        AdsController.OnCloseInterstitial += () => events.Add("close");
+
+        for (var round = 1; round <= 2; round++)
+        {
+            _scope.Advance(61);
+            Assert.True(AdsController.ShowInterst());
+            _scope.Host.Step();
+            Assert.Equal(1, InterstitialBannerController.OpenCount);
+            var screen = Engine.Scenes.SceneManager.Active!.Find("OurInterstitial")!;
+            var close = screen.Find("Close")!;
+            Assert.False(close.ActiveSelf);
+
+            // A tap on the picture opens its link and shows the close button at once; the button closes it.
+            Tap(screen.Find("Picture")!);
+            Assert.Equal(round, links.Count);
+            Assert.True(close.ActiveSelf);
+            Tap(close);
+            Assert.Equal(0, InterstitialBannerController.OpenCount);
+        }
+
+        Assert.Equal(["show", "close", "show", "close"], events);
+        Assert.All(links, l => Assert.Equal(InterstitialBannerController.BuiltInLink, l));
+
+        AdsController.ShowBanner();
+        Assert.True(BannerController.instance!.showBanner);
+        Assert.DoesNotContain("ShowInterst", admob.Calls);
+        Assert.DoesNotContain("ShowBanner", admob.Calls);
+
+        // The own network has no rewarded format, so a reward still comes from AdMob.
+        AdsController.ShowReward(() => { });
+        Assert.Contains("ShowReward", admob.Calls);
     }
 
     [Fact]
@@ -418,6 +484,19 @@ public sealed class AdsControllerTests : IDisposable
 
     private static void SeedFirstRun(DateTime moment) =>
         Prefs.SetString(FirstRunData.firstRunData, moment.ToString(FirstRunData.Format, System.Globalization.CultureInfo.InvariantCulture));
+
+    private void Tap(Engine.Scenes.SceneObject node)
+    {
+        Engine.Input.InputInjector.Tap(node.Rect.WorldRect.Center);
+        _scope.Host.Step();
+        _scope.Host.Step();
+    }
+
+    private static void OpenBareScreen()
+    {
+        Engine.Scenes.SceneManager.Register("Bare", static _ => { });
+        Engine.Scenes.SceneManager.Load("Bare");
+    }
 
     private static void BannerOn()
     {

@@ -1,6 +1,7 @@
 using GeoPairs.Engine.Timing;
 using GeoPairs.Game.Tests.Support;
 using GeoPairs.Platform.Ads;
+using GeoPairs.Platform.Ads.Shared;
 using Parvix.Ads;
 
 namespace GeoPairs.Game.Tests.Ads;

@@ -1,6 +1,7 @@
 using System.Threading;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Platform.Ads;
+using GeoPairs.Platform.Ads.Shared;
 
 namespace GeoPairs.Game.Tests.Ads;
 

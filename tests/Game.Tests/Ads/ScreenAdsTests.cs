@@ -1,6 +1,7 @@
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Game.Tests.Support;
 using GeoPairs.Geo.Screens;
+using GeoPairs.TestSupport;
 using Parvix.Ads;
 using Scene = GeoPairs.Geo.Screens.Scene;
 
@@ -17,10 +18,10 @@ public sealed class ScreenAdsTests : IDisposable
 
     public static TheoryData<string, string[]> Screens => new()
     {
-        { "Main", ["ShowInterst?"] },
-        { "Topic", ["ShowBanner", "ShowInterst?"] },
-        { "Zone", ["ShowBanner", "ShowInterst?"] },
-        { "Settings", ["ShowBanner", "ShowInterst?"] },
+        { "Main", ["ShowInterst"] },
+        { "Topic", ["ShowBanner", "ShowInterst"] },
+        { "Zone", ["ShowBanner", "ShowInterst"] },
+        { "Settings", ["ShowBanner", "ShowInterst"] },
         { "Level", ["ShowBanner"] },
     };
 
@@ -29,11 +30,17 @@ public sealed class ScreenAdsTests : IDisposable
     public void EachScreenAsksForWhatItCarries(string screen, string[] asks)
     {
         Start(screen);
-        var calls = _admob.Calls.Where(c => c is "ShowBanner" or "ShowInterst").ToList();
-
-        // The first interstitial of a run waits one interval, so the orchestrator asks no network yet.
-        Assert.Equal(asks.Where(a => !a.EndsWith('?')), calls);
         Assert.Equal(screen != "Main", SceneManager.Active!.Find("Canvas/" + Geo.Ui.PromotionBanner.ObjectName) is not null);
+
+        // The first screen asked before the networks started, and a run's first interstitial waits one
+        // interval: once that has passed, the same screen opened again asks the networks themselves.
+        _scope.Advance(61);
+        _admob.Calls.Clear();
+        var first = SceneManager.Active;
+        Scene.Load(Enum.Parse<NameScene>(screen));
+        _scope.Host.WaitFor(() => SceneManager.Active != first && SceneManager.Active?.Name == screen && !SceneManager.IsLoading, "the " + screen + " screen opened again", 240);
+        _scope.Host.Step();
+        Assert.Equal(asks, _admob.Calls.Where(c => c is "ShowBanner" or "ShowInterst"));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Game.Tests.Support;
 using GeoPairs.Platform.Ads;
+using GeoPairs.Platform.Ads.Shared;
 
 namespace GeoPairs.Game.Tests.Ads;
 

@@ -3,6 +3,7 @@ using GeoPairs.Engine.Storage;
 using GeoPairs.Game.Tests.Support;
 using GeoPairs.TestSupport;
 using GeoPairs.MoreGames;
+using Parvix.Ads;
 using static GeoPairs.Game.Tests.MoreGames.FeedBodies;
 
 namespace GeoPairs.Game.Tests.MoreGames;
@@ -52,7 +53,7 @@ public sealed class MoreGamesControllerTests : IDisposable
     }
 
     private static string FullFeed(string bannerLink) => Plist(
-        ("ImageInterstitialFrequency", Int(1)),
+        ("ImageInterstitialFrequency", Int(2)),
         ("image", Str(Png(4, 4))),
         ("actionUrl", Str("https://a.example/more")),
         ("imageSmall", Str(Png(8, 2, 10, 200, 10))),
@@ -66,17 +67,14 @@ public sealed class MoreGamesControllerTests : IDisposable
     {
         using var server = new LoopbackFeedServer(_ => (200, FullFeed("https://a.example/banner?x=1&y=2")));
         var host = Launch(server.BaseUrl);
-        float? delay = null;
-        string[]? order = null;
-        FeedAdsBridge.SetDelay = s => delay = s;
-        FeedAdsBridge.SetOrder = o => order = o;
         string? linkWhenRaised = null;
         MoreGamesController.OnLoadBanner += _ => linkWhenRaised = MoreGamesController.ourBanerUrl;
 
         Assert.True(Run(host, () => MoreGamesController.IsLoaded));
         Assert.True(Run(host, () => MoreGameSave.IsExist(MoreGameSave.keyInterstitial)));
         Assert.Equal("https://a.example/banner?x=1&y=2", linkWhenRaised);
-        Assert.Equal(60f, delay);
+        Assert.Equal(120f, AdsController.Config.DelayBetweenInterestitial);
+        Assert.True(OrderAds.Load(out var order));
         Assert.Equal(["Our", "AdMob"], order!);
         Assert.Equal((4, "https://a.example/more"), (MoreGamesController.Sprite!.Width, MoreGamesController.URL));
         Assert.Single(server.Requests);

@@ -5,7 +5,8 @@ namespace GeoPairs.Game.Tests.Resources;
 
 public class TermContentTests
 {
-    private static readonly string[] Languages = ["English", "Russian"];
+    private static readonly string[] Languages =
+        ["English", "Russian", "German", "French", "Spanish", "Italian", "Portuguese", "Polish", "Ukrainian", "Turkish", "Chinese", "Japanese"];
 
     public static TheoryData<string> UiTermKeys() =>
     [
@@ -33,11 +34,11 @@ public class TermContentTests
         Assert.False(bytes is [0xEF, 0xBB, 0xBF, ..], "Terms.csv starts with a BOM");
         Assert.DoesNotContain((byte)'\r', bytes);
         var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
-        Assert.StartsWith("Key,English,Russian\n", text, StringComparison.Ordinal);
+        Assert.StartsWith("Key," + string.Join(',', Languages) + "\n", text, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void TableOffersEnglishAndRussian()
+    public void TableOffersEveryLanguageInColumnOrder()
     {
         Assert.Equal(Languages, ContentFiles.Terms.Languages);
     }

@@ -111,3 +111,20 @@ export const orderAdjustments = [
 export const ownFlags = {
   SY: 'flags/syria.svg',
 };
+
+// Country names of the further languages where CLDR's form is not the one a card should show.
+export const countryNames = {
+};
+
+// CLDR `alt-short` forms refused for a card: abbreviations ("R.-U.", "EE. UU.", "UK") and short forms
+// that read less naturally than the standard name (Italian "USA" beside "Stati Uniti").
+export const refusedShortForms = {
+  German: ['GB'],
+  French: ['GB', 'US'],
+  Spanish: ['GB', 'US'],
+  Italian: ['GB', 'US'],
+  Portuguese: ['US'],
+  Polish: ['GB'],
+  Turkish: ['GB'],
+  Japanese: ['GB'],
+};

@@ -4,7 +4,7 @@ import path from 'node:path';
 import { createRequire } from 'node:module';
 import { readCsv } from './csv.mjs';
 import { Continent, topicLists } from './topics.mjs';
-import { languageNames as languages } from './languages.mjs';
+import { columns as languages } from './languages.mjs';
 
 const require = createRequire(import.meta.url);
 const { PNG } = require('pngjs');
@@ -13,6 +13,7 @@ const keyPattern = /^[A-Z][A-Za-z0-9]*$/;
 const playedTopics = ['AmericaAustraliaAndOceania', 'Europe', 'Asia', 'Africa', 'World', 'States'];
 const minTopicRows = 19;
 const flagHeight = 256;
+const sources = ['CLDR names', 'CLDR subdivision', 'CLDR exemplar city', 'countries-list', 'written', 'ui written'];
 
 function readCatalogue(resources, file, field, problems) {
   try {
@@ -109,7 +110,31 @@ function checkFlags(resources, countries, states, problems) {
   return flags;
 }
 
-function checkTerms(resources, countries, states, problems) {
+/** The provenance record names one known source for every text of Terms.csv, and nothing else. */
+function checkProvenance(file, terms, allowPending, problems) {
+  if (!fs.existsSync(file)) {
+    problems.push(`provenance record missing: ${file}`);
+    return;
+  }
+  const [header, ...rows] = readCsv(fs.readFileSync(file, 'utf8'));
+  if (header.join(',') !== 'Key,Language,Source') problems.push(`provenance header is ${header.join(',')}`);
+  const seen = new Set();
+  for (const [key, language, source] of rows) {
+    const id = `${key} (${language})`;
+    if (seen.has(id)) problems.push(`provenance: ${id} recorded twice`);
+    seen.add(id);
+    const i = languages.indexOf(language);
+    if (!terms.has(key) || i < 0) problems.push(`provenance: ${id} is not a text of Terms.csv`);
+    if (source === 'pending' ? !allowPending : !sources.includes(source)) problems.push(`provenance: ${id} has source "${source}"`);
+  }
+  for (const key of terms.keys()) {
+    for (const language of languages) {
+      if (!seen.has(`${key} (${language})`)) problems.push(`provenance: no source for ${key} (${language})`);
+    }
+  }
+}
+
+function checkTerms(resources, countries, states, problems, options) {
   const file = path.join(resources, 'Terms.csv');
   const bytes = fs.readFileSync(file);
   if (bytes[0] === 0xef && bytes[1] === 0xbb && bytes[2] === 0xbf) problems.push('Terms.csv starts with a BOM');
@@ -166,9 +191,12 @@ function checkTerms(resources, countries, states, problems) {
   const uiKeys = ['LabelFindPair', 'LabelFindPairHidden', 'LabelZone',
     ...['AmericaAustraliaAndOceania', 'Europe', 'Asia', 'Africa', 'World', 'States', 'All'].map((t) => `Topic${t}`)];
   for (const key of uiKeys) if (!terms.has(key)) problems.push(`Terms.csv: UI term ${key} missing`);
+  if (options.provenanceFile) checkProvenance(options.provenanceFile, terms, options.allowPending, problems);
 }
 
-export function checkAll(resources) {
+/** options.provenanceFile: the provenance record to check against Terms.csv; options.allowPending: accept
+ * texts still marked "pending" (while a language is being filled in). */
+export function checkAll(resources, options = {}) {
   const problems = [];
   const countries = readCatalogue(resources, 'Countries.json', 'Countries', problems);
   const states = readCatalogue(resources, 'States.json', 'States', problems);
@@ -192,6 +220,6 @@ export function checkAll(resources) {
   }
 
   checkFlags(resources, countries, states, problems);
-  checkTerms(resources, countries, states, problems);
+  checkTerms(resources, countries, states, problems, options);
   return problems;
 }

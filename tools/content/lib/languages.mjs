@@ -1,13 +1,21 @@
-// The languages the game speaks: the game's own table, src/Game/Resources/Languages.json. Its English names are
-// the term columns of Terms.csv and ui-terms.csv, in this order after "Key".
-import fs from 'node:fs';
-import path from 'node:path';
-import { fileURLToPath } from 'node:url';
+// The languages of Terms.csv, in column order. `column` is the header the game reads, `cldr` the
+// locale whose CLDR data names countries, states and cities, `font` the face that draws the column.
+export const languages = [
+  { column: 'English', code: 'en', cldr: 'en', own: 'English', font: 'NotoSans' },
+  { column: 'Russian', code: 'ru', cldr: 'ru', own: 'Русский', font: 'NotoSans' },
+  { column: 'German', code: 'de', cldr: 'de', own: 'Deutsch', font: 'NotoSans' },
+  { column: 'French', code: 'fr', cldr: 'fr', own: 'Français', font: 'NotoSans' },
+  { column: 'Spanish', code: 'es', cldr: 'es', own: 'Español', font: 'NotoSans' },
+  { column: 'Italian', code: 'it', cldr: 'it', own: 'Italiano', font: 'NotoSans' },
+  { column: 'Portuguese', code: 'pt-BR', cldr: 'pt', own: 'Português (Brasil)', font: 'NotoSans' },
+  { column: 'Polish', code: 'pl', cldr: 'pl', own: 'Polski', font: 'NotoSans' },
+  { column: 'Ukrainian', code: 'uk', cldr: 'uk', own: 'Українська', font: 'NotoSans' },
+  { column: 'Turkish', code: 'tr', cldr: 'tr', own: 'Türkçe', font: 'NotoSans' },
+  { column: 'Chinese', code: 'zh-Hans', cldr: 'zh', own: '简体中文', font: 'NotoSansSC' },
+  { column: 'Japanese', code: 'ja', cldr: 'ja', own: '日本語', font: 'NotoSansJP' },
+];
 
-const here = path.dirname(fileURLToPath(import.meta.url));
-const table = path.resolve(here, '../../../src/Game/Resources/Languages.json');
+export const columns = languages.map((l) => l.column);
 
-export const languages = JSON.parse(fs.readFileSync(table, 'utf8')).Languages;
-
-/** The term columns: each language's English name. */
-export const languageNames = languages.map((l) => l.Name);
+/** The languages English and Russian: their texts come from the tables of before and never change. */
+export const firstLanguages = ['English', 'Russian'];

@@ -6,7 +6,7 @@ using GeoPairs.Engine.UI;
 using GeoPairs.Geo.Ui;
 using Parvix.Ads;
 
-namespace GeoPairs.Ads.ATTRequest;
+namespace Ads.ATTRequest;
 
 /// <summary>
 /// The window that explains and asks for permission to track for ads. The permission dialog exists only on

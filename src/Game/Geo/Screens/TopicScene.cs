@@ -3,7 +3,6 @@ using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 using GeoPairs.Engine.UI.Animation;
 using GeoPairs.Geo.Audio;
-using GeoPairs.Geo.Menus.Directory;
 using GeoPairs.Geo.Menus.Topic;
 using GeoPairs.Geo.Menus.Zone;
 using GeoPairs.Geo.Model;
@@ -21,14 +20,13 @@ public static class TopicScene
 
     public static void Build(SceneTree scene)
     {
-        var column = MenuScreen.Frame(scene, out var canvas);
+        var frame = MenuScreen.Frame(scene);
+        var (canvas, column) = frame;
 
         // Added before the screen behaviour so the note has hidden itself by the time the screen opens it.
         var note = canvas.AddBehaviour<TutorialZonesOpenOneAfterAnother>();
         var topic = canvas.AddBehaviour<Topic>(t => t.ZonesNote = note);
-        MenuScreen.Back(column, topic.OnClickBack);
-
-        var title = MenuScreen.Title(column);
+        var title = MenuScreen.Header(frame, topic.OnClickBack);
         MenuScreen.ShowTopic(title.Object);
         MenuScreen.MechanicsChip(column, 0, 560);
 
@@ -49,30 +47,7 @@ public static class TopicScene
 
         topic.Zones = zones;
         note.Body = ZonesNote(column, note);
-        var directory = DirectoryPanel.Build(canvas);
-        PromotionBanner.Add(canvas);
-        canvas.AddBehaviour<BelowBanner>(b => b.Targets.Add(column));
-        DirectoryPanel.BelowBanner(directory);
-        MenuScreen.DirectoryButton(column, DirectoryPanel.TitleTerm(GeoController.Topic), () => directory.Show(true));
-        var share = Share.SharePanel.Build(canvas);
-        topic.MenuShare = share;
-
-        // The back key closes the open panel before it leaves the screen.
-        canvas.AddBehaviour<BackKey>(b => b.OnBack = () =>
-        {
-            if (share.IsShown)
-            {
-                share.OnClickClose();
-            }
-            else if (directory.IsShown)
-            {
-                directory.Show(false);
-            }
-            else
-            {
-                topic.OnClickBack();
-            }
-        });
+        topic.MenuShare = MenuScreen.Overlays(frame, topic.OnClickBack, [column]);
     }
 
     /// <summary>A note under the grid that zones open in turn; it leaves the zones free to tap.</summary>

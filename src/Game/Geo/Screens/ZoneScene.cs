@@ -5,7 +5,6 @@ using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 using GeoPairs.Engine.UI.Animation;
 using GeoPairs.Geo.Audio;
-using GeoPairs.Geo.Menus.Directory;
 using GeoPairs.Geo.Menus.Topic;
 using GeoPairs.Geo.Menus.Zone;
 using GeoPairs.Geo.Model;
@@ -35,11 +34,10 @@ public static class ZoneScene
 
     public static void Build(SceneTree scene)
     {
-        var column = MenuScreen.Frame(scene, out var canvas);
+        var frame = MenuScreen.Frame(scene);
+        var (canvas, column) = frame;
         var zone = canvas.AddBehaviour<Zone>();
-        MenuScreen.Back(column, zone.OnClickBack);
-
-        var title = MenuScreen.Title(column);
+        var title = MenuScreen.Header(frame, zone.OnClickBack);
         title.Object.AddBehaviour<TextIndex>();
         var topicChip = MenuScreen.Chip(column, "Topic", -250, 460, Palette.SkyDeep, Palette.OnDark);
         MenuScreen.ShowTopic(topicChip.Find("Label")!);
@@ -119,34 +117,7 @@ public static class ZoneScene
         zone.StarsTotal = totalText;
         zone.SoundUnlock = GameAudio.Clip(GameAudio.LevelWon);
 
-        var directory = DirectoryPanel.Build(canvas);
-        PromotionBanner.Add(canvas);
-        canvas.AddBehaviour<BelowBanner>(b => b.Targets.AddRange([column, strip]));
-        DirectoryPanel.BelowBanner(directory);
-        MenuScreen.DirectoryButton(column, DirectoryPanel.TitleTerm(GeoController.Topic), () => directory.Show(true));
-        var share = Share.SharePanel.Build(canvas);
-        zone.MenuShare = share;
-
-        // The back key closes what is open over the strip before it leaves the screen.
-        canvas.AddBehaviour<BackKey>(b => b.OnBack = () =>
-        {
-            if (share.IsShown)
-            {
-                share.OnClickClose();
-            }
-            else if (directory.IsShown)
-            {
-                directory.Show(false);
-            }
-            else if (panel.ActiveSelf)
-            {
-                zone.OnClickCloseMenuNeedMoreStars();
-            }
-            else
-            {
-                zone.OnClickBack();
-            }
-        });
+        zone.MenuShare = MenuScreen.Overlays(frame, zone.OnClickBack, [column, strip], (() => panel.ActiveSelf, zone.OnClickCloseMenuNeedMoreStars));
     }
 
     /// <summary>A round button beside the strip's viewport that turns one step; shown while there is more that way.</summary>

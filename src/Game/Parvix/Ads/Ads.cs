@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Parvix.Ads;
 
-/// <summary>The ad networks; their names are also the words of the stored and served priority order.</summary>
+/// <summary>The ad networks; their names are also the words of the stored and served priority order. Each has its row in <see cref="AdsNetworks"/>.</summary>
 [JsonConverter(typeof(JsonStringEnumConverter<Ads>))]
 public enum Ads
 {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using GeoPairs;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Resources;
@@ -48,7 +49,7 @@ public static class AdsController
 
     public static event Action? BeforeShowInterst;
 
-    /// <summary>Made for each order word; a word this build has no adapter for answers null.</summary>
+    /// <summary>Made for each order word (by default from its row in <see cref="AdsNetworks"/>); a word this build has no adapter for answers null.</summary>
     public static Func<string, ConfigAds, IAdsWrapper?> MakeAdapter { get; set; } = DefaultAdapter;
 
     /// <summary>Where the testing override file is looked for (the data folder); none when null.</summary>
@@ -75,7 +76,7 @@ public static class AdsController
         {
             foreach (var adapter in _adsOrder)
             {
-                if (adapter is not null && Try(adapter, "IsRewardedExist", static a => a.IsRewardedExist))
+                if (Serves(adapter, AdsFormats.Rewarded) && Try(adapter, "IsRewardedExist", static a => a.IsRewardedExist))
                 {
                     return true;
                 }
@@ -169,7 +170,7 @@ public static class AdsController
         HideBanner();
         foreach (var adapter in _adsOrder)
         {
-            if (adapter is not null && Try(adapter, "ShowInterst", static a => a.ShowInterst()))
+            if (Serves(adapter, AdsFormats.Interstitial) && Try(adapter, "ShowInterst", static a => a.ShowInterst()))
             {
                 return true;
             }
@@ -193,7 +194,7 @@ public static class AdsController
         _rewardServer = null;
         foreach (var adapter in _adsOrder)
         {
-            if (adapter is not null && Try(adapter, "ShowReward", static a => a.ShowReward()))
+            if (Serves(adapter, AdsFormats.Rewarded) && Try(adapter, "ShowReward", static a => a.ShowReward()))
             {
                 _rewardServer = adapter;
                 return;
@@ -207,17 +208,14 @@ public static class AdsController
 
     public static void DelCheckShowAds(Func<bool> func) => Gate.Remove(func);
 
-    /// <summary>Stores a new order for the next launch, cleaned of unknown and repeated words; this run's adapters stay.</summary>
+    /// <summary>
+    /// Stores a new order for the next launch as it is given; this run's adapters stay. The words are checked
+    /// when a launch reads the order back, so what the feed served is what the settings hold.
+    /// </summary>
     public static void SetAdsOrder(string[] ads)
     {
-        var clean = AdsOrder.Clean(ads);
-        if (ads is null || clean.Length != ads.Length)
-        {
-            Log.Warning("Ads: order cleaned of unknown or repeated words: " + string.Join(",", ads ?? []) + " -> " + string.Join(",", clean));
-        }
-
-        _orderAds = clean;
-        OrderAds.Save(clean);
+        _orderAds = ads ?? [];
+        OrderAds.Save(_orderAds);
     }
 
     /// <summary>Sets the interval for the rest of the run; a value outside 30–3600 s keeps the configured one (logged).</summary>
@@ -282,7 +280,7 @@ public static class AdsController
         var networksBefore = false;
         foreach (var adapter in _adsOrder)
         {
-            if (adapter is not null && Try(adapter, "ShowBanner", a => a.ShowBanner(position)))
+            if (Serves(adapter, AdsFormats.Banner) && Try(adapter, "ShowBanner", a => a.ShowBanner(position)))
             {
                 // The own banner always shows, so it stands in only until a network before it has one.
                 _ownBannerStandsIn = adapter is OurAds && networksBefore;
@@ -296,6 +294,10 @@ public static class AdsController
         _ownBannerStandsIn = false;
         _bannerAwaited = true;
     }
+
+    /// <summary>Whether a place holds an adapter whose network serves <paramref name="format"/>; a network no row knows is asked for everything.</summary>
+    private static bool Serves([NotNullWhen(true)] IAdsWrapper? adapter, AdsFormats format) =>
+        adapter is not null && (AdsNetworks.Of(adapter.Name)?.Serves(format) ?? true);
 
     private static void Hide(IAdsWrapper adapter) => Try(adapter, "HideBanner", static a =>
     {
@@ -380,15 +382,7 @@ public static class AdsController
         }
     }
 
-    private static IAdsWrapper? DefaultAdapter(string word, ConfigAds config) => word switch
-    {
-        "AdMob" => new GoogleAds(config.BannerId, config.InterestitialId, config.RewardId),
-        "UnityAds" => new UnityAds(config.UnityGameID, config.UntiyBannerName, config.UnityInterstName, config.UntiyRewarded),
-        "Appodeal" => new AppodealAds(config.AppodealId, false),
-        "Appgallery" => new HMSAds(),
-        "Our" => new OurAds(),
-        _ => null,
-    };
+    private static IAdsWrapper? DefaultAdapter(string word, ConfigAds config) => AdsNetworks.Find(word)?.Make(config);
 
     private static string[]? StoredOrder()
     {
@@ -402,6 +396,11 @@ public static class AdsController
         {
             Log.Warning("Ads: stored order holds no known network; the default order is used");
             return null;
+        }
+
+        if (clean.Length != stored!.Length)
+        {
+            Log.Warning("Ads: stored order cleaned of unknown or repeated words: " + string.Join(",", stored) + " -> " + string.Join(",", clean));
         }
 
         return clean;

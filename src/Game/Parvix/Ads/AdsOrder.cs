@@ -1,8 +1,8 @@
 namespace Parvix.Ads;
 
 /// <summary>
-/// Cleans a priority order that came from outside (the settings, the promotion feed): only the five network
-/// words, spelled exactly, each once, first occurrence first.
+/// Cleans a priority order that came from outside (the settings, the promotion feed): only the network
+/// words of <see cref="AdsNetworks"/>, spelled exactly, each once, first occurrence first.
 /// </summary>
 public static class AdsOrder
 {
@@ -25,15 +25,12 @@ public static class AdsOrder
         return kept.ToArray();
     }
 
-    /// <summary>The network words by <see cref="Ads"/> value.</summary>
-    private static readonly string[] NetworkWords = ["UnityAds", "AdMob", "Our", "Appodeal", "Appgallery"];
-
-    public static bool IsNetworkWord(string word) => Array.IndexOf(NetworkWords, word) >= 0;
+    public static bool IsNetworkWord(string word) => AdsNetworks.Find(word) is not null;
 
     /// <summary>The network a word names; only for words <see cref="IsNetworkWord"/> accepts.</summary>
-    public static Ads Network(string word) => (Ads)Array.IndexOf(NetworkWords, word);
+    public static Ads Network(string word) => AdsNetworks.Find(word)!.Network;
 
-    public static string Word(Ads network) => (int)network >= 0 && (int)network < NetworkWords.Length ? NetworkWords[(int)network] : network.ToString();
+    public static string Word(Ads network) => AdsNetworks.Of(network)?.Word ?? network.ToString();
 
     public static string[] Words(IEnumerable<Ads> order) => order.Select(Word).ToArray();
 }

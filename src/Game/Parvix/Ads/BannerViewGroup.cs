@@ -1,4 +1,4 @@
-using GeoPairs.Platform.Ads;
+using GeoPairs.Platform.Ads.AdMob;
 
 namespace Parvix.Ads;
 

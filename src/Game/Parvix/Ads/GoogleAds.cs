@@ -1,6 +1,8 @@
 using GeoPairs;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Platform.Ads;
+using GeoPairs.Platform.Ads.AdMob;
+using GeoPairs.Platform.Ads.Shared;
 
 namespace Parvix.Ads;
 

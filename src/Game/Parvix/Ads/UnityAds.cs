@@ -1,5 +1,7 @@
 using GeoPairs;
 using GeoPairs.Platform.Ads;
+using GeoPairs.Platform.Ads.Shared;
+using GeoPairs.Platform.Ads.Unity;
 
 namespace Parvix.Ads;
 

@@ -231,7 +231,7 @@ public sealed class TextLayoutTests : EngineTest
         AddText("Cuba", new Vector2(400, 200), t => t.FontSize = 60);
         Host.Step();
 
-        Assert.Single(Host.Renderer.Calls, c => c.Kind == Hosting.RecordingRenderer.DrawKind.Glyphs);
+        Assert.Single(Host.Renderer.Calls, c => c.Kind == Engine.Hosting.RecordingRenderer.DrawKind.Glyphs);
     }
 
     private Text AddText(string value, Vector2 size, Action<Text> configure)

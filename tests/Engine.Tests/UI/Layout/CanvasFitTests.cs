@@ -51,7 +51,7 @@ public sealed class CanvasFitTests : EngineTest
         Host.Step();
 
         Near(new RectF(0, 0, 1280, 720), scene.Find("Canvas/Background")!.Rect.WorldRect);
-        var drawn = Host.Renderer.Calls.Single(c => c.Kind == Hosting.RecordingRenderer.DrawKind.Rect);
+        var drawn = Host.Renderer.Calls.Single(c => c.Kind == Engine.Hosting.RecordingRenderer.DrawKind.Rect);
         Near(new RectF(0, 0, 1280, 720), drawn.Rect);
     }
 
@@ -66,7 +66,7 @@ public sealed class CanvasFitTests : EngineTest
         });
         Host.Step();
 
-        var colours = Host.Renderer.Calls.Where(c => c.Kind == Hosting.RecordingRenderer.DrawKind.Rect).Select(c => c.Color).ToArray();
+        var colours = Host.Renderer.Calls.Where(c => c.Kind == Engine.Hosting.RecordingRenderer.DrawKind.Rect).Select(c => c.Color).ToArray();
         Assert.Equal([new Color(0, 0, 255), new Color(0, 255, 0), new Color(255, 0, 0)], colours);
     }
 

@@ -148,6 +148,47 @@ public sealed class TopicScreenTests : IDisposable
         _scope.Game.WaitFor(nameof(NameScene.Main));
     }
 
+    [Theory]
+    [InlineData(NameScene.Topic, "Share", NameScene.Main)]
+    [InlineData(NameScene.Topic, "Directory", NameScene.Main)]
+    [InlineData(NameScene.Zone, "Share", NameScene.Topic)]
+    [InlineData(NameScene.Zone, "Directory", NameScene.Topic)]
+    [InlineData(NameScene.Zone, "NeedMoreStars", NameScene.Topic)]
+    public void TheBackKeyClosesWhatIsOpenBeforeItLeavesTheScreen(NameScene screen, string panel, NameScene back)
+    {
+        _scope.Open(screen);
+        Func<bool> isOpen;
+        switch (panel)
+        {
+            case "Share":
+                var share = ZoneTestScope.One<GeoPairs.Share.MenuShare>();
+                share.Show(_ => { }, "Title", "Text", "Message");
+                isOpen = () => share.IsShown;
+                break;
+            case "Directory":
+                var directory = ZoneTestScope.One<Geo.Menus.Directory.Directory>();
+                directory.Show(true);
+                isOpen = () => directory.IsShown;
+                break;
+            default:
+                ZoneTestScope.One<Geo.Menus.Zone.Zone>().OnClick();
+                var node = _scope.Game.Find("Canvas/NeedMoreStars");
+                isOpen = () => node.ActiveSelf;
+                break;
+        }
+
+        _scope.Game.Host.Advance(0.5f);
+        Assert.True(isOpen());
+
+        Engine.Input.InputInjector.Key(Engine.Input.Key.Escape);
+        _scope.Game.Host.Advance(0.5f);
+        Assert.False(isOpen());
+        Assert.Equal(screen.ToString(), _scope.Game.ActiveScene);
+
+        Engine.Input.InputInjector.Key(Engine.Input.Key.Escape);
+        _scope.Game.WaitFor(back.ToString());
+    }
+
     [Fact]
     public void ZonesNoteShowsUntilClosedAndLeavesTheZonesFree()
     {

@@ -32,8 +32,6 @@ public sealed class ButtonTopic : Behaviour
 
     public bool IsSelected => _selected;
 
-    public void OnPointerClick(PointerEvent e) => OnClick();
-
     public void OnClick()
     {
         AudioController.PlaySound(Sound);

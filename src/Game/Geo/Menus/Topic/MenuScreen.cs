@@ -5,14 +5,17 @@ using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 using GeoPairs.Geo.Audio;
+using GeoPairs.Geo.Menus.Directory;
 using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Ui;
+using GeoPairs.Share;
 
 namespace GeoPairs.Geo.Menus.Topic;
 
 /// <summary>
 /// The frame the topic and zone screens share: the sky with soft clouds, a centre column for the content,
-/// and a header with the back button, the title, the topic and mechanics chips and the directory button.
+/// a header with the back button, the title, the topic and mechanics chips and the directory button, and
+/// over it all the directory, the banner place, the share offer and the back key that closes them.
 /// </summary>
 public static class MenuScreen
 {
@@ -20,10 +23,10 @@ public static class MenuScreen
     public const float HeaderHeight = 470f;
 
 
-    /// <summary>The canvas with its decor; returns the centre column that holds the header and the content.</summary>
-    public static SceneObject Frame(SceneTree scene, out SceneObject canvas)
+    /// <summary>The canvas with its decor and the centre column that holds the header and the content.</summary>
+    public static MenuFrame Frame(SceneTree scene)
     {
-        canvas = UiKit.Canvas(scene, Palette.Sky);
+        var canvas = UiKit.Canvas(scene, Palette.Sky);
         var decor = canvas.AddChild("Decor");
         decor.Rect.Stretch();
         Blob(decor, new Vector2(0f, 0f), new Vector2(-180, -160), 620);
@@ -38,7 +41,57 @@ public static class MenuScreen
         column.Rect.AnchorMax = new Vector2(0.5f, 1f);
         column.Rect.Pivot = new Vector2(0.5f, 0f);
         column.Rect.SizeDelta = new Vector2(ColumnWidth, 0);
-        return column;
+        return new MenuFrame(canvas, column);
+    }
+
+    /// <summary>The back button and the title under it.</summary>
+    public static Text Header(MenuFrame frame, Action onBack)
+    {
+        Back(frame.Column, onBack);
+        return Title(frame.Column);
+    }
+
+    /// <summary>
+    /// What opens over the content: the directory with its button, the banner place that pushes
+    /// <paramref name="belowBanner"/> down, and the share offer. The back key closes the share offer, the
+    /// directory or the first open one of <paramref name="panels"/>, in that order, before it runs
+    /// <paramref name="onBack"/>.
+    /// </summary>
+    public static MenuShare Overlays(MenuFrame frame, Action onBack, SceneObject[] belowBanner, params (Func<bool> IsOpen, Action Close)[] panels)
+    {
+        var canvas = frame.Canvas;
+        var directory = DirectoryPanel.Build(canvas);
+        PromotionBanner.Add(canvas);
+        canvas.AddBehaviour<BelowBanner>(b => b.Targets.AddRange(belowBanner));
+        DirectoryPanel.BelowBanner(directory);
+        DirectoryButton(frame.Column, DirectoryPanel.TitleTerm(GeoController.Topic), () => directory.Show(true));
+        var share = SharePanel.Build(canvas);
+        canvas.AddBehaviour<BackKey>(b => b.OnBack = () =>
+        {
+            if (share.IsShown)
+            {
+                share.OnClickClose();
+                return;
+            }
+
+            if (directory.IsShown)
+            {
+                directory.Show(false);
+                return;
+            }
+
+            foreach (var (isOpen, close) in panels)
+            {
+                if (isOpen())
+                {
+                    close();
+                    return;
+                }
+            }
+
+            onBack();
+        });
+        return share;
     }
 
     /// <summary>The current topic's land as a faint silhouette behind the content; nothing for a topic without one.</summary>
@@ -61,7 +114,7 @@ public static class MenuScreen
     }
 
     /// <summary>The back button at the top left of the column.</summary>
-    public static Button Back(SceneObject column, Action onClick)
+    private static Button Back(SceneObject column, Action onClick)
     {
         var button = UiKit.Button(column, "Back", new Vector2(0f, 0f), new Vector2(40, 48), new Vector2(250, 116), "ButtonBack", Palette.Surface, Palette.Ink, onClick, isTerm: true);
         AddClick(button);
@@ -69,7 +122,7 @@ public static class MenuScreen
     }
 
     /// <summary>The button at the top right that opens the directory panel.</summary>
-    public static Button DirectoryButton(SceneObject column, string term, Action onClick)
+    private static Button DirectoryButton(SceneObject column, string term, Action onClick)
     {
         var button = UiKit.Button(column, "DirectoryButton", new Vector2(1f, 0f), new Vector2(-40, 48), new Vector2(330, 116), term, Palette.Accent, Palette.AccentInk, onClick, isTerm: true);
         AddClick(button);
@@ -77,7 +130,7 @@ public static class MenuScreen
     }
 
     /// <summary>The screen's title under the buttons; best fit keeps long names on the line.</summary>
-    public static Text Title(SceneObject column)
+    private static Text Title(SceneObject column)
     {
         var title = UiKit.Label(column, "Title", string.Empty, 104, Palette.OnDark, bold: true);
         title.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(980, 140));

@@ -1,0 +1,145 @@
+using GeoPairs.Engine.Diagnostics;
+
+namespace GeoPairs.Engine.Hosting;
+
+/// <summary>What the window host does about memory at the end of a frame.</summary>
+public enum TrimStep
+{
+    None,
+
+    /// <summary>Give the C heap's free pages back.</summary>
+    Native,
+
+    /// <summary>Let go of what the screens that are gone held (textures, restorable pixels, garbage), then trim.</summary>
+    Full,
+}
+
+/// <summary>What the host knows of a frame before deciding to draw it.</summary>
+/// <param name="Ready">The screen is laid out (one just swapped in is first drawn in the next frame).</param>
+/// <param name="Dirty">Something on screen changed.</param>
+/// <param name="Loading">A screen is being swapped in.</param>
+/// <param name="Forced">The frame must be drawn whatever moved: the first one, a screenshot or a redraw check is waiting.</param>
+public readonly record struct FrameDemand(bool Ready, bool Dirty, bool Loading, bool Forced);
+
+/// <summary>
+/// The window host's pacing, on the host's clock (seconds): when a frame is drawn, when the whole picture is
+/// shown instead of its changed region, when memory is given back and how long the loop sleeps. It holds no
+/// window and reads no clock, so the rules run the same under a test's fake clock.
+/// </summary>
+public sealed class FramePacer
+{
+    /// <summary>A frame while anything moves.</summary>
+    public const double BusyFrame = 1.0 / 60.0;
+
+    /// <summary>The loop's pace while nothing moves: input is polled this often.</summary>
+    public const double IdleFrame = 1.0 / 30.0;
+
+    /// <summary>Motion nobody is driving (a looping hint, a clock, a slow bar) is drawn at most this often.</summary>
+    public const double AmbientFrame = 1.0 / 30.0;
+
+    /// <summary>How long after a touch, a key or a screen change every frame is drawn.</summary>
+    public const double FullRateAfterActivity = 1.0;
+
+    /// <summary>A screen's start leaves garbage (the old screen, decoded data): given back this long after it settles.</summary>
+    public const double TrimDelay = 0.5;
+
+    /// <summary>The longest a partial present goes on before the whole picture is shown again.</summary>
+    public const double WholePresentInterval = 1.0;
+
+    /// <summary>Native memory freed by one frame that is worth a full trim soon after.</summary>
+    public const long ManyDroppedBytes = 1 << 20;
+
+    // An ambient frame may come this much early: the loop's sleeps end a little late or early.
+    private const double AmbientSlack = 0.002;
+
+    // After texture uploads, glyph rasterising or drawn frames (the GL driver's per-frame buffers), the C heap is
+    // trimmed a quarter second later: at most four times a second while they go on (about 0.2 ms each), and once
+    // more when they stop, so a scroll or a level leaves no freed megabytes resident behind it.
+    private readonly NativeTrimSchedule _nativeTrim = new(0.25);
+    private double _lastDraw = double.NegativeInfinity;
+    private double _lastActivity = double.NegativeInfinity;
+    private double _trimAt = double.PositiveInfinity;
+    private double _lastWholePresent = double.NegativeInfinity;
+    private bool _wasFocused;
+
+    /// <summary>When the next full trim is due; infinity when none is owed.</summary>
+    public double TrimAt => _trimAt;
+
+    /// <summary>The player touched or typed, or another screen became active: full rate for a while.</summary>
+    public void NoteActivity(double now) => _lastActivity = now;
+
+    /// <summary>A screen was swapped: what the old one held is given back a little later.</summary>
+    public void NoteScreenSwap(double now) => _trimAt = now + TrimDelay;
+
+    /// <summary>Whether every frame that changes is drawn (rather than at the ambient pace).</summary>
+    public bool IsFullRate(double now, bool loading) => loading || now - _lastActivity < FullRateAfterActivity;
+
+    /// <summary>Whether this frame is drawn.</summary>
+    public bool ShouldDraw(double now, FrameDemand demand)
+    {
+        if (!demand.Ready)
+        {
+            return false;
+        }
+
+        var due = IsFullRate(now, demand.Loading) || now - _lastDraw >= AmbientFrame - AmbientSlack;
+        return (demand.Dirty && due) || demand.Forced;
+    }
+
+    /// <summary>A frame was drawn; <paramref name="droppedBytes"/> of native memory were let go while drawing it.</summary>
+    public void Drawn(double now, long droppedBytes)
+    {
+        _lastDraw = now;
+        if (droppedBytes >= ManyDroppedBytes)
+        {
+            _trimAt = Math.Min(_trimAt, now + TrimDelay);
+        }
+    }
+
+    /// <summary>
+    /// Whether a drawn frame that changed can show only its changed region (<paramref name="regionPossible"/>:
+    /// the window already shows every other pixel and the driver can present a region). Once a second, and when
+    /// the focus changes, the whole picture is shown again, so whatever another window or the window manager
+    /// left on ours is repaired.
+    /// </summary>
+    public bool PresentsRegion(double now, bool focused, bool regionPossible)
+    {
+        var focusChanged = focused != _wasFocused;
+        _wasFocused = focused;
+        var partial = regionPossible && !focusChanged && now - _lastWholePresent < WholePresentInterval;
+        if (!partial)
+        {
+            _lastWholePresent = now;
+        }
+
+        return partial;
+    }
+
+    /// <summary>What to give back at the end of this frame, given the count of native churn so far.</summary>
+    public TrimStep Trim(double now, int nativeChurn)
+    {
+        if (now >= _trimAt)
+        {
+            _trimAt = double.PositiveInfinity;
+            _nativeTrim.Done();
+            return TrimStep.Full;
+        }
+
+        return _nativeTrim.Due(now, nativeChurn) ? TrimStep.Native : TrimStep.None;
+    }
+
+    /// <summary>
+    /// How long to sleep after a frame that began at <paramref name="start"/> and ended at <paramref name="now"/>:
+    /// the rest of the frame's budget. A screen being swapped in is not paced: its frames run back to back.
+    /// </summary>
+    public double SleepSeconds(double start, double now, bool busy, bool loading)
+    {
+        if (loading)
+        {
+            return 0;
+        }
+
+        var left = (busy ? BusyFrame : IdleFrame) - (now - start);
+        return left > 0 ? left : 0;
+    }
+}

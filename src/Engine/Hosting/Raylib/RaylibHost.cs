@@ -1,0 +1,520 @@
+using System.Diagnostics;
+using System.Numerics;
+using GeoPairs.Engine.Diagnostics;
+using GeoPairs.Engine.Graphics;
+using GeoPairs.Engine.Graphics.Composition;
+using GeoPairs.Engine.Input;
+using GeoPairs.Engine.Resources;
+using GeoPairs.Engine.Storage;
+using GeoPairs.Engine.Timing;
+using GeoPairs.Engine.UI;
+
+namespace GeoPairs.Engine.Hosting.Raylib;
+
+// Imported inside the namespace, whose last name would otherwise hide raylib's class of the same name.
+using Raylib_cs;
+
+/// <summary>
+/// The real window. Frames run at up to 60 per second while anything moves or is touched; when the screen
+/// is still the loop only polls input a few times a second and draws nothing, so an idle game costs
+/// next to no processor time. The screen is composed in an off-screen target: each drawn frame is recorded,
+/// only what changed since the last one is drawn again into the target, and the target is presented.
+/// </summary>
+public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDisposable
+{
+    private static readonly Raylib_cs.Color Background = new(24, 28, 40, 255);
+    private static readonly (KeyboardKey Raylib, Key Key)[] KeyMap =
+    [
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown), (KeyboardKey.Home, Key.Home),
+        (KeyboardKey.End, Key.End), (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
+    ];
+
+    private readonly InputFrame _input = new();
+    private readonly RaylibRenderer _renderer = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly AutoResetEvent _wake = new(false);
+    private bool _quit;
+    private Vector2 _lastMouse;
+    private string? _screenshotPath;
+    private bool _wasDown;
+    private object? _lastScene;
+    private readonly Compositor _compositor = new();
+    private readonly FramePacer _pacer = new();
+    private RenderTexture2D _target;
+    private bool _hasTarget;
+    private bool _fullRedrawPending = true;
+    private bool _redrawCheckPending;
+
+    private readonly HashSet<Picture> _inUse = new(ReferenceEqualityComparer.Instance);
+    private readonly ScreenChangeWatch _screenChange = new();
+    private readonly FrameLog _frameLog = FrameLog.FromEnvironment();
+
+    private RaylibHost()
+    {
+        Raylib.SetWindowMinSize(360, 600);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        MainThread.BindToCurrentThread();
+        MainThread.Wake = Wake;
+        UpdateSize();
+    }
+
+    /// <summary>Opens the window; null (with the reason) when there is no display to open it on.</summary>
+    public static RaylibHost? TryOpen(string title, int width, int height, out string error)
+    {
+        if (X11Display.Problem() is { } problem)
+        {
+            error = problem;
+            return null;
+        }
+
+        SoftwareGl.Configure();
+        RaylibLog.Route();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            error = "no display could be opened";
+            return null;
+        }
+
+        error = string.Empty;
+        return new RaylibHost();
+    }
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    public bool IsHeadless => false;
+
+    public int ExitCode { get; private set; }
+
+    /// <summary>Called after every frame that was drawn and presented.</summary>
+    public event Action? FramePresented;
+
+    /// <summary>Draws what stays above the composed screen (drawn whole at every present, never composed).</summary>
+    public event Action<IRenderer>? DrawOverlay;
+
+    public Compositor Compositor => _compositor;
+
+    public RedrawCheck? LastRedrawCheck { get; private set; }
+
+    public void RequestRedrawCheck()
+    {
+        LastRedrawCheck = null;
+        _redrawCheckPending = true;
+        Display.Invalidate();
+    }
+
+    public void Run()
+    {
+        var last = _clock.Elapsed.TotalSeconds;
+        var first = true;
+        while (!_quit)
+        {
+            var start = _clock.Elapsed.TotalSeconds;
+            var delta = (float)(start - last);
+            last = start;
+            ReadInput();
+            if (_input.QuitRequested)
+            {
+                break;
+            }
+
+            if (Raylib.IsWindowResized())
+            {
+                Display.Invalidate();
+            }
+
+            UpdateSize();
+            GameLoop.Step(delta, _input);
+
+            // After the step, so F11 sent through the automation driver toggles too; the new size is read next frame.
+            if (_input.KeysPressed.Contains(Key.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+                Display.Invalidate();
+            }
+
+            if (_input.HasActivity)
+            {
+                _pacer.NoteActivity(start);
+            }
+
+            if (!ReferenceEquals(Engine.Scenes.SceneManager.Active, _lastScene))
+            {
+                _lastScene = Engine.Scenes.SceneManager.Active;
+                _pacer.NoteActivity(start);
+            }
+
+            // A screen that is being swapped is drawn whole, as is the first frame after it.
+            if (_screenChange.Changed())
+            {
+                _fullRedrawPending = true;
+                _pacer.NoteScreenSwap(start);
+            }
+
+            var demand = new FrameDemand(
+                Ready: UiSystem.ReadyToPresent(Width, Height),
+                Dirty: Display.IsDirty,
+                Loading: Engine.Scenes.SceneManager.IsLoading,
+                Forced: first || _screenshotPath is not null || _redrawCheckPending);
+            if (_pacer.ShouldDraw(start, demand))
+            {
+                DrawFrame(start, first);
+                first = false;
+            }
+            else
+            {
+                Raylib.PollInputEvents();
+            }
+
+            switch (_pacer.Trim(start, MemoryTrim.NativeChurn))
+            {
+                case TrimStep.Full:
+                    ReleaseDeadScreens();
+                    break;
+                case TrimStep.Native:
+                    _renderer.DropIdlePixels();
+                    MemoryTrim.NativeNow();
+                    break;
+            }
+
+            var sleep = _pacer.SleepSeconds(start, _clock.Elapsed.TotalSeconds, GameLoop.IsBusy, Engine.Scenes.SceneManager.IsLoading);
+            if (sleep > 0)
+            {
+                // Work posted from another thread (a signal's quit, an automation request) ends the wait early.
+                _wake.WaitOne(TimeSpan.FromSeconds(sleep));
+            }
+        }
+
+        Prefs.Save();
+    }
+
+    /// <summary>Composes the frame and presents what changed (the region alone where it can).</summary>
+    private void DrawFrame(double start, bool first)
+    {
+        _frameLog.Begin();
+        var dropped = _renderer.DroppedBytes;
+        var changed = Compose();
+        var droppedBytes = _renderer.DroppedBytes - dropped;
+        _frameLog.Repainted();
+        var regionPossible = !first && !_compositor.IsFull && _screenshotPath is null && DrawOverlay is null
+            && GlxSubBufferPresent.IsAvailable;
+        if (changed && _pacer.PresentsRegion(start, Raylib.IsWindowFocused(), regionPossible))
+        {
+            PresentRegion();
+            FramePresented?.Invoke();
+        }
+        else if (changed || _screenshotPath is not null || first || DrawOverlay is not null)
+        {
+            Present();
+            FramePresented?.Invoke();
+        }
+        else
+        {
+            Raylib.PollInputEvents();
+        }
+
+        _frameLog.Presented(_compositor, changed);
+        _pacer.Drawn(start, droppedBytes);
+        if (changed)
+        {
+            MemoryTrim.NoteNativeChurn();
+        }
+
+        Display.FrameDrawn();
+    }
+
+    /// <summary>Presents one frame of a plain colour, so the window shows at once while the game loads.</summary>
+    public void PresentBlank(Graphics.Color color)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(color.R, color.G, color.B, color.A));
+        Raylib.EndDrawing();
+        FramePresented?.Invoke();
+    }
+
+    public bool Screenshot(string path, out string error)
+    {
+        // Taken right after the next frame is drawn, so it shows what the player sees.
+        _screenshotPath = Path.GetFullPath(path);
+        Display.Invalidate();
+        error = string.Empty;
+        return true;
+    }
+
+    public void Quit(int exitCode = 0)
+    {
+        ExitCode = exitCode;
+        _quit = true;
+        Wake();
+    }
+
+    /// <summary>The window owns the X selection from here on; other programs read it while the loop polls events.</summary>
+    public bool SetText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+
+        Raylib.SetClipboardText(text);
+        return GetText() == text;
+    }
+
+    public string? GetText() => Raylib.IsWindowReady() ? Raylib.GetClipboardText_() : null;
+
+    public void Dispose()
+    {
+        if (MainThread.Wake == Wake)
+        {
+            MainThread.Wake = null;
+        }
+
+        if (_hasTarget)
+        {
+            Raylib.UnloadRenderTexture(_target);
+            _hasTarget = false;
+        }
+
+        _renderer.Dispose();
+        _frameLog.Dispose();
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private void Wake() => _wake.Set();
+
+    /// <summary>Records the frame and redraws what changed into the composed target; false when nothing did.</summary>
+    private bool Compose()
+    {
+        _renderer.ReleaseDropped();
+        var list = _compositor.Begin(Width, Height);
+        UiSystem.Draw(list, Width, Height);
+        _frameLog.Recorded();
+        if (!_hasTarget || _target.Texture.Width != Width || _target.Texture.Height != Height)
+        {
+            if (_hasTarget)
+            {
+                Raylib.UnloadRenderTexture(_target);
+            }
+
+            _target = Raylib.LoadRenderTexture(Width, Height);
+            _hasTarget = true;
+            _fullRedrawPending = true;
+        }
+
+        _compositor.Plan(_fullRedrawPending);
+        if (_compositor.IsFull)
+        {
+            _fullRedrawPending = false;
+        }
+
+        var changed = !_compositor.IsUnchanged;
+        if (changed)
+        {
+            Raylib.BeginTextureMode(_target);
+            _compositor.Repaint(_renderer, static _ => Raylib.ClearBackground(Background));
+            _renderer.EndFrame();
+            Raylib.EndTextureMode();
+        }
+
+        if (_redrawCheckPending)
+        {
+            _redrawCheckPending = false;
+            LastRedrawCheck = CompareWithFullRedraw();
+        }
+
+        return changed;
+    }
+
+    /// <summary>Lets go of what the screens that are gone held: textures the current frame does not draw, and garbage.</summary>
+    private void ReleaseDeadScreens()
+    {
+        _inUse.Clear();
+        _compositor.Current.CollectPictures(_inUse);
+        _renderer.ReleaseUnused(_inUse);
+        _inUse.Clear();
+        _renderer.DropIdlePixels();
+        Res.DropRestorablePixels();
+        MemoryTrim.Now();
+    }
+
+    /// <summary>Copies the changed region from the target to the back buffer and shows that region alone.</summary>
+    private void PresentRegion()
+    {
+        var area = default(PixelRect);
+        for (var i = 0; i < _compositor.Rects.Count; i++)
+        {
+            var rect = _compositor.Rects[i];
+            area = area.Union(rect);
+        }
+
+        Raylib.BeginDrawing();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        var source = new Rectangle(area.X, Height - area.Bottom, area.W, -area.H);
+        Raylib.DrawTextureRec(_target.Texture, source, new Vector2(area.X, area.Y), Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        GlxSubBufferPresent.Present(area, Height);
+
+        // No swap: the window keeps every pixel outside the region. Input is read as a swap would have.
+        Raylib.PollInputEvents();
+    }
+
+    private void Present()
+    {
+        Raylib.BeginDrawing();
+
+        // Copied as it is: the target's alpha is what blending left there, not a coverage to blend with.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, Width, -Height), Vector2.Zero, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        DrawOverlay?.Invoke(_renderer);
+
+        // Read the picture before the buffers swap: afterwards the back buffer holds no defined frame.
+        if (_screenshotPath is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            TakePendingScreenshot();
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws the current frame whole into a second target and counts the pixels that differ from the composed one.</summary>
+    private RedrawCheck CompareWithFullRedraw()
+    {
+        var scratch = Raylib.LoadRenderTexture(Width, Height);
+        try
+        {
+            Raylib.BeginTextureMode(scratch);
+            Raylib.ClearBackground(Background);
+            _compositor.Current.Replay(_renderer, new PixelRect(0, 0, Width, Height));
+            _renderer.EndFrame();
+            Raylib.EndTextureMode();
+            var composed = Raylib.LoadImageFromTexture(_target.Texture);
+            var full = Raylib.LoadImageFromTexture(scratch.Texture);
+            try
+            {
+                var count = Width * Height;
+                var a = new ReadOnlySpan<byte>(composed.Data, count * 4);
+                var b = new ReadOnlySpan<byte>(full.Data, count * 4);
+                var differing = 0;
+                for (var i = 0; i < count * 4; i += 4)
+                {
+                    if (a[i] != b[i] || a[i + 1] != b[i + 1] || a[i + 2] != b[i + 2])
+                    {
+                        differing++;
+                    }
+                }
+
+                return new RedrawCheck(differing, _compositor.FullRedraws, _compositor.PartialRedraws);
+            }
+            finally
+            {
+                Raylib.UnloadImage(composed);
+                Raylib.UnloadImage(full);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(scratch);
+        }
+    }
+
+    private void TakePendingScreenshot()
+    {
+        if (_screenshotPath is null)
+        {
+            return;
+        }
+
+        var path = _screenshotPath;
+        _screenshotPath = null;
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new byte[image.Width * image.Height * 4];
+            unsafe
+            {
+                new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            }
+
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, PngEncoder.Encode(pixels, image.Width, image.Height));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // A folder that cannot be made is the requester's problem; the answer says it was not written.
+            Log.Error($"Screenshot not saved: {path}: {e.Message}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void UpdateSize()
+    {
+        Width = Math.Max(1, Raylib.GetScreenWidth());
+        Height = Math.Max(1, Raylib.GetScreenHeight());
+        Display.Width = Width;
+        Display.Height = Height;
+    }
+
+    private void ReadInput()
+    {
+        _input.Clear();
+        _input.QuitRequested = Raylib.WindowShouldClose();
+        var mouse = Raylib.GetMousePosition();
+        _input.Pointer = mouse;
+        _input.PointerMoved = mouse != _lastMouse;
+        _lastMouse = mouse;
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        _input.PointerHeld = down;
+        // A click can begin and end between two polls of an idle window; the edge flags keep it.
+        _input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left) || (down && !_wasDown);
+        _input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left) || (!down && _wasDown);
+        _wasDown = down;
+        _input.Wheel = Raylib.GetMouseWheelMove();
+        // A press and its release can arrive within one poll of an idle window (a quick tap, a key sent by
+        // another program); the state then shows the key up, but raylib's queue of pressed keys still holds it.
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            foreach (var (raylibKey, key) in KeyMap)
+            {
+                if ((int)raylibKey == code)
+                {
+                    _input.KeysPressed.Add(key);
+                }
+            }
+        }
+
+        foreach (var (raylibKey, key) in KeyMap)
+        {
+            if ((Raylib.IsKeyPressed(raylibKey) || Raylib.IsKeyPressedRepeat(raylibKey)) && !_input.KeysPressed.Contains(key))
+            {
+                _input.KeysPressed.Add(key);
+            }
+
+            if (Raylib.IsKeyDown(raylibKey))
+            {
+                _input.KeysHeld.Add(key);
+            }
+        }
+    }
+}

@@ -1,8 +1,0 @@
-namespace GeoPairs.Platform.Ads;
-
-/// <summary>Where a test network draws its banner: centred at the top or the bottom of the window.</summary>
-public enum AdScreenEdge
-{
-    Top = 0,
-    Bottom = 1,
-}

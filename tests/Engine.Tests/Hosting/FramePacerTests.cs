@@ -1,0 +1,144 @@
+using GeoPairs.Engine.Hosting;
+
+namespace GeoPairs.Engine.Tests.Hosting;
+
+/// <summary>The window's pacing rules, on a fake clock: when it draws, presents whole, trims and sleeps.</summary>
+public sealed class FramePacerTests
+{
+    private const double Frame = 1.0 / 60.0;
+
+    [Theory]
+    // ready, dirty, loading, forced, seconds since the last activity (null: none), since the last draw, drawn
+    [InlineData(true, true, false, false, 0.5, 0.001, true)]
+    [InlineData(true, true, false, false, null, 0.010, false)]
+    [InlineData(true, true, false, false, null, 0.032, true)]
+    [InlineData(true, true, false, false, null, 0.030, false)]
+    [InlineData(true, true, false, false, 1.0, 0.010, false)]
+    [InlineData(true, true, false, false, 0.999, 0.010, true)]
+    [InlineData(true, true, true, false, null, 0.001, true)]
+    [InlineData(true, false, false, false, 0.1, 1.0, false)]
+    [InlineData(true, false, false, true, null, 0.001, true)]
+    [InlineData(false, true, true, true, 0.0, 1.0, false)]
+    public void AFrameIsDrawnWhenItChangedAndIsDueOrWhenItMustBe(
+        bool ready, bool dirty, bool loading, bool forced, double? sinceActivity, double sinceDraw, bool drawn)
+    {
+        const double now = 100;
+        var pacer = new FramePacer();
+        if (sinceActivity is { } activity)
+        {
+            pacer.NoteActivity(now - activity);
+        }
+
+        pacer.Drawn(now - sinceDraw, droppedBytes: 0);
+
+        Assert.Equal(drawn, pacer.ShouldDraw(now, new FrameDemand(ready, dirty, loading, forced)));
+    }
+
+    [Fact]
+    public void MotionNobodyDrivesIsDrawnAtHalfRateUntilTheScreenIsTouchedThenFullRateForASecond()
+    {
+        var pacer = new FramePacer();
+        var now = 10.0;
+        var dirty = new FrameDemand(Ready: true, Dirty: true, Loading: false, Forced: false);
+
+        int DrawsOver(double seconds)
+        {
+            var draws = 0;
+            for (var end = now + seconds - 1e-9; now < end; now += Frame)
+            {
+                if (pacer.ShouldDraw(now, dirty))
+                {
+                    pacer.Drawn(now, 0);
+                    draws++;
+                }
+            }
+
+            return draws;
+        }
+
+        Assert.Equal(30, DrawsOver(1));
+        pacer.NoteActivity(now);
+        Assert.Equal(60, DrawsOver(1));
+        Assert.Equal(30, DrawsOver(1));
+    }
+
+    [Fact]
+    public void AScreenSwapIsFollowedByOneFullTrimHalfASecondLater()
+    {
+        var pacer = new FramePacer();
+        pacer.NoteScreenSwap(5);
+        Assert.Equal(5.5, pacer.TrimAt);
+
+        Assert.Equal(TrimStep.None, pacer.Trim(5.49, nativeChurn: 0));
+        Assert.Equal(TrimStep.Full, pacer.Trim(5.5, nativeChurn: 0));
+        Assert.Equal(TrimStep.None, pacer.Trim(7, nativeChurn: 0));
+        Assert.Equal(double.PositiveInfinity, pacer.TrimAt);
+    }
+
+    [Theory]
+    // swapped at, dropped by a frame drawn at 5.2, full trim due at
+    [InlineData(null, 1 << 20, 5.7)]
+    [InlineData(null, (1 << 20) - 1, double.PositiveInfinity)]
+    [InlineData(5.0, 1 << 20, 5.5)]
+    [InlineData(5.1, 4 << 20, 5.6)]
+    public void AFrameThatDroppedMuchBringsAFullTrimButNeverPutsOneOff(double? swappedAt, long dropped, double dueAt)
+    {
+        var pacer = new FramePacer();
+        if (swappedAt is { } swap)
+        {
+            pacer.NoteScreenSwap(swap);
+        }
+
+        pacer.Drawn(5.2, dropped);
+
+        Assert.Equal(dueAt, pacer.TrimAt, 9);
+    }
+
+    [Fact]
+    public void NativeChurnIsTrimmedAQuarterSecondLaterAndAFullTrimSettlesWhatIsOwed()
+    {
+        var pacer = new FramePacer();
+        Assert.Equal(TrimStep.None, pacer.Trim(1.0, nativeChurn: 1));
+        Assert.Equal(TrimStep.None, pacer.Trim(1.2, nativeChurn: 2));
+        Assert.Equal(TrimStep.Native, pacer.Trim(1.25, nativeChurn: 3));
+
+        // Churn goes on: owed again, and paid by the screen's full trim instead of a native one of its own.
+        pacer.NoteScreenSwap(1.0);
+        Assert.Equal(TrimStep.None, pacer.Trim(1.3, nativeChurn: 4));
+        Assert.Equal(TrimStep.Full, pacer.Trim(1.5, nativeChurn: 4));
+        Assert.Equal(TrimStep.None, pacer.Trim(2.0, nativeChurn: 4));
+    }
+
+    [Fact]
+    public void TheWholePictureIsShownOnceASecondOnFocusChangesAndWhenNoRegionCanBe()
+    {
+        var pacer = new FramePacer();
+        Assert.False(pacer.PresentsRegion(0.0, focused: false, regionPossible: true));
+        Assert.True(pacer.PresentsRegion(0.5, focused: false, regionPossible: true));
+        Assert.True(pacer.PresentsRegion(0.99, focused: false, regionPossible: true));
+        Assert.False(pacer.PresentsRegion(1.0, focused: false, regionPossible: true));
+        Assert.True(pacer.PresentsRegion(1.1, focused: false, regionPossible: true));
+
+        Assert.False(pacer.PresentsRegion(1.2, focused: true, regionPossible: true));
+        Assert.True(pacer.PresentsRegion(1.3, focused: true, regionPossible: true));
+        Assert.False(pacer.PresentsRegion(1.4, focused: false, regionPossible: true));
+
+        // A whole present (the region was not possible) starts the second again.
+        Assert.False(pacer.PresentsRegion(2.3, focused: false, regionPossible: false));
+        Assert.True(pacer.PresentsRegion(3.2, focused: false, regionPossible: true));
+    }
+
+    [Theory]
+    // spent in the frame, busy, loading, sleep
+    [InlineData(0.004, true, false, 1.0 / 60.0 - 0.004)]
+    [InlineData(0.004, false, false, 1.0 / 30.0 - 0.004)]
+    [InlineData(0.020, true, false, 0.0)]
+    [InlineData(0.020, false, false, 1.0 / 30.0 - 0.020)]
+    [InlineData(0.040, false, false, 0.0)]
+    [InlineData(0.001, false, true, 0.0)]
+    [InlineData(0.001, true, true, 0.0)]
+    public void TheLoopSleepsTheRestOfItsFrameExceptWhileAScreenLoads(double spent, bool busy, bool loading, double sleep)
+    {
+        Assert.Equal(sleep, new FramePacer().SleepSeconds(3.0, 3.0 + spent, busy, loading), 9);
+    }
+}
