@@ -72,8 +72,36 @@ public sealed class Font
     internal RasterGlyph[] RasterizeGlyphs(int pixelSize, int[] codepoints)
     {
         var rasterizer = Rasterizer ?? throw new InvalidOperationException("No font rasterizer is set.");
-        return rasterizer.Rasterize(_ttf.Span, pixelSize, codepoints);
+        var glyphs = rasterizer.Rasterize(_ttf.Span, pixelSize, codepoints);
+        float? space = null;
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            // raylib's loader gives every blank glyph but the plain space no advance, so French's no-break space
+            // before "!" and the ideographic space would vanish: they take their usual share of the em instead.
+            if (glyphs[i] is { Width: 0, Advance: 0 } && codepoints[i] != ' ' && SpaceWidth(codepoints[i]) is { } share)
+            {
+                space ??= rasterizer.Rasterize(_ttf.Span, pixelSize, [' '])[0].Advance;
+                var advance = share < 0 ? space.Value * -share : pixelSize * share;
+                glyphs[i] = glyphs[i] with { Advance = MathF.Round(advance) };
+            }
+        }
+
+        return glyphs;
     }
+
+    /// <summary>A space's width: positive, a share of the em; negative, a multiple of the plain space; null for other characters.</summary>
+    private static float? SpaceWidth(int codepoint) => codepoint switch
+    {
+        0x00A0 or 0x2007 or 0x2008 => -1f,
+        0x2002 => 0.5f,
+        0x2003 or 0x3000 => 1f,
+        0x2004 => 1f / 3f,
+        0x2005 => 0.25f,
+        0x2006 => 1f / 6f,
+        0x2009 or 0x202F => 0.2f,
+        0x200A => 0.1f,
+        _ => null,
+    };
 
     private FontAtlas GetAtlasAt(int size)
     {

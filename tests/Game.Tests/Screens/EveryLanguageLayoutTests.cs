@@ -93,7 +93,7 @@ public sealed class EveryLanguageLayoutTests
         Check(game, "consent window", audit);
 
         Open(game, NameScene.Settings);
-        GeoPairs.Ads.ATTRequest.ATTWndView.Open(game.Find("Canvas"));
+        global::Ads.ATTRequest.ATTWndView.Open(game.Find("Canvas"));
         game.Host.Advance(0.5f);
         Check(game, "tracking window", audit);
 

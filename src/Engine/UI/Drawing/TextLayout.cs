@@ -283,6 +283,14 @@ public sealed class TextLayout
         {
             var trimmedEnd = TrimmedEnd(start, end);
             var x = box.X + ((box.W - width) * horizontal);
+
+            // Aligned by the pen, a line's ink may overhang its ends (a "J" reaching left): kept inside the box.
+            var (inkLeft, inkRight) = InkExtent(metrics, start, trimmedEnd, k);
+            if (inkRight - inkLeft <= box.W)
+            {
+                x = Math.Clamp(x, box.X - inkLeft, box.Right - inkRight);
+            }
+
             minX = Math.Min(minX, x);
             maxX = Math.Max(maxX, x + width);
             for (var i = start; i < trimmedEnd; i++)
@@ -308,6 +316,28 @@ public sealed class TextLayout
 
         var top = box.Y + ((box.H - total) * vertical);
         Bounds = QuadCount == 0 ? new RectF(box.Center.X, box.Center.Y, 0, 0) : new RectF(minX, top, maxX - minX, total);
+    }
+
+    /// <summary>Where a line's ink starts and ends, from its pen start.</summary>
+    private (float Left, float Right) InkExtent(FontAtlas metrics, int start, int end, float k)
+    {
+        var pen = 0f;
+        var left = 0f;
+        var right = 0f;
+        for (var i = start; i < end; i++)
+        {
+            var g = _glyphs[i];
+            var glyph = metrics.Get(g.Codepoint);
+            if (glyph.Source.W > 0 && !LineBreaks.IsSpace(g.Codepoint))
+            {
+                left = Math.Min(left, pen + (glyph.OffsetX * k));
+                right = Math.Max(right, pen + ((glyph.OffsetX + glyph.Source.W) * k));
+            }
+
+            pen += g.Advance * k;
+        }
+
+        return (left, Math.Max(right, pen));
     }
 
     private void Add(GlyphQuad quad, System.Numerics.Vector2 center, int charIndex)
