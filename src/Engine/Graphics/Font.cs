@@ -16,6 +16,7 @@ public sealed class Font
     private static readonly int[] Steps = BuildSteps();
     private readonly Dictionary<int, FontAtlas> _atlases = new();
     private readonly ReadOnlyMemory<byte> _ttf;
+    private readonly Dictionary<int, float> _fallbackShift = new();
     private FontAtlas? _metrics;
 
     public Font(string name, ReadOnlyMemory<byte> ttf)
@@ -25,6 +26,12 @@ public sealed class Font
     }
 
     public string Name { get; }
+
+    /// <summary>
+    /// The font that draws what this one has no glyph for (a Latin letter with an accent in a Chinese subset), set
+    /// before the font is first used; its glyphs sit on this font's baseline.
+    /// </summary>
+    public Font? Fallback { get; set; }
 
     /// <summary>Set once by the host; the engine's fonts all use it.</summary>
     public static IFontRasterizer? Rasterizer { get; set; }
@@ -86,7 +93,53 @@ public sealed class Font
             }
         }
 
+        return Fallback is { } fallback ? WithFallback(fallback, pixelSize, codepoints, glyphs) : glyphs;
+    }
+
+    private RasterGlyph[] WithFallback(Font fallback, int pixelSize, int[] codepoints, RasterGlyph[] glyphs)
+    {
+        List<int>? missing = null;
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            if (glyphs[i] is { Width: 0, Advance: 0 } && codepoints[i] > ' ')
+            {
+                (missing ??= new List<int>()).Add(i);
+            }
+        }
+
+        if (missing is null)
+        {
+            return glyphs;
+        }
+
+        var found = fallback.RasterizeGlyphs(pixelSize, [.. missing.Select(i => codepoints[i])]);
+        var shift = FallbackShift(fallback, pixelSize);
+        for (var j = 0; j < missing.Count; j++)
+        {
+            if (found[j].Width > 0 || found[j].Advance > 0)
+            {
+                glyphs[missing[j]] = found[j] with { OffsetY = found[j].OffsetY + shift };
+            }
+        }
+
         return glyphs;
+    }
+
+    /// <summary>How far the fallback's glyphs move down to stand on this font's baseline: where each puts the foot of an H.</summary>
+    private float FallbackShift(Font fallback, int pixelSize)
+    {
+        lock (_fallbackShift)
+        {
+            if (!_fallbackShift.TryGetValue(pixelSize, out var shift))
+            {
+                var own = Rasterizer!.Rasterize(_ttf.Span, pixelSize, ['H'])[0];
+                var other = Rasterizer.Rasterize(fallback._ttf.Span, pixelSize, ['H'])[0];
+                shift = own.Width > 0 && other.Width > 0 ? (own.OffsetY + own.Height) - (other.OffsetY + other.Height) : 0f;
+                _fallbackShift[pixelSize] = shift;
+            }
+
+            return shift;
+        }
     }
 
     /// <summary>A space's width: positive, a share of the em; negative, a multiple of the plain space; null for other characters.</summary>

@@ -78,6 +78,17 @@ public static class LanguageFonts
         }
         else
         {
+            // A family other than the default one draws what it lacks (a name still in Latin letters) with it.
+            if (family != Languages.DefaultFont)
+            {
+                var (latin, latinBold) = Family(Languages.DefaultFont);
+                regular!.Fallback = latin;
+                if (bold is not null)
+                {
+                    bold.Fallback = latinBold ?? latin;
+                }
+            }
+
             faces = (regular, bold ?? regular);
         }
 
