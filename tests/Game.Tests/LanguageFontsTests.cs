@@ -48,3 +48,35 @@ public sealed class LanguageFontsTests : IDisposable
         Assert.InRange((accented.OffsetY + accented.Source.H) - (plain.OffsetY + plain.Source.H), -1.5f, 1.5f);
     }
 }
+
+/// <summary>Chinese and Japanese texts in their own fonts break between characters, by the usual rules.</summary>
+[Collection(SerialCollection.Name)]
+public sealed class CjkLineBreakingTests : IDisposable
+{
+    private readonly GameTestHost _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData("Japanese", "セントビンセント・グレナディーン", 300f, "セントビンセント・|グレナディーン")]
+    [InlineData("Japanese", "アメリカ・オセアニア", 200f, "アメリカ・|オセアニア")]
+    [InlineData("Chinese", "区域依次开放：完成一个区域的所有关卡，就能开放下一个。", 520f, null)]
+    [InlineData("Japanese", "ゾーンは順番に開きます。ゾーンのレベルをすべてクリアすると、次のゾーンが開きます。", 520f, null)]
+    [InlineData("Chinese", "中非共和国", 120f, null)]
+    public void LinesBreakBetweenCharactersKeepingPunctuationOffTheirStarts(string language, string text, float width, string? expected)
+    {
+        var layout = new Engine.UI.TextLayout();
+        layout.Build(LanguageFonts.For(Languages.Of(language), bold: true)!, text, new Engine.Graphics.RectF(0, 0, width, 2000), 40, 0, wrap: true, Engine.UI.TextAlign.TopLeft, 1.2f);
+
+        var lines = Enumerable.Range(0, layout.LineCount).Select(i => text[layout.LineChars(i)]).ToList();
+        Assert.True(layout.FitsWholeWords, string.Join("|", lines));
+        Assert.True(lines.Count >= 2, string.Join("|", lines));
+        Assert.Equal(text, string.Concat(lines));
+        Assert.DoesNotContain(lines, l => "、。，：！？）」ーッャュョ".Contains(l[0], StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => "（「".Contains(l[^1], StringComparison.Ordinal));
+        if (expected is not null)
+        {
+            Assert.Equal(expected, string.Join("|", lines));
+        }
+    }
+}

@@ -42,6 +42,14 @@ public static class LineBreaks
         return !Contains(NoLineStart, next) && !Contains(NoLineEnd, previous);
     }
 
+    /// <summary>
+    /// Whether a break after this character ends a phrase (a space, a hyphen, a middle dot, a comma or stop, a
+    /// closing bracket) rather than splitting a word written without spaces.
+    /// </summary>
+    public static bool EndsPhrase(int codepoint) =>
+        IsSpace(codepoint) || codepoint is '-' or '/' or '‐' or '–' or '—' or '・' or '･' or '、' or '。' or '，' or '．' or '！' or '？' or '：' or '；'
+            or '）' or '」' or '』' or '】' or '〕' or '〉' or '》';
+
     /// <summary>A space that separates words; it is dropped at the end of a line.</summary>
     public static bool IsSpace(int codepoint) => codepoint is ' ' or '\u3000' or '\t';
 

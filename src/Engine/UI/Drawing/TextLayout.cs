@@ -17,6 +17,7 @@ public sealed class TextLayout
     private readonly List<(int Start, int End, float Width)> _lines = new();
     private ShapedGlyph[] _glyphs = new ShapedGlyph[32];
     private int _glyphCount;
+    private int _textLength;
     private GlyphQuad[] _quads = new GlyphQuad[32];
     private System.Numerics.Vector2[] _centers = new System.Numerics.Vector2[32];
     private int[] _quadChars = new int[32];
@@ -39,6 +40,16 @@ public sealed class TextLayout
     public float PixelSize { get; private set; }
 
     public int LineCount => _lines.Count;
+
+    /// <summary>The characters of a line in the laid-out string, spaces it ends with left out.</summary>
+    public Range LineChars(int line)
+    {
+        var (start, end, _) = _lines[line];
+        var trimmed = TrimmedEnd(start, end);
+        var from = start < _glyphCount ? _glyphs[start].Cluster : _textLength;
+        var to = trimmed < _glyphCount ? _glyphs[trimmed].Cluster : _textLength;
+        return from..Math.Max(from, to);
+    }
 
     /// <summary>True when the text fits the box within its best-fit sizes without breaking inside words.</summary>
     public bool FitsWholeWords { get; private set; }
@@ -68,6 +79,7 @@ public sealed class TextLayout
         // Sizes are tried and lines broken with the reference metrics; only the chosen size is rasterised.
         var metrics = font.Metrics;
         _glyphCount = TextShaper.Shape(metrics, text, ref _glyphs);
+        _textLength = text.Length;
         var size = pixelSize;
         if (minPixelSize > 0 && minPixelSize < pixelSize)
         {
@@ -174,6 +186,8 @@ public sealed class TextLayout
         var lineStart = 0;
         var lineWidth = 0f;
         var lastBreak = -1;
+        var lastPhrase = -1;
+        var widthAtPhrase = 0f;
         for (var i = 0; i < _glyphCount; i++)
         {
             var codepoint = _glyphs[i].Codepoint;
@@ -183,6 +197,7 @@ public sealed class TextLayout
                 lineStart = i + 1;
                 lineWidth = 0;
                 lastBreak = -1;
+                lastPhrase = -1;
                 continue;
             }
 
@@ -194,15 +209,24 @@ public sealed class TextLayout
             if (i > lineStart && LineBreaks.CanBreakBetween(PreviousDrawn(i, lineStart), codepoint))
             {
                 lastBreak = i;
+                if (LineBreaks.EndsPhrase(PreviousDrawn(i, lineStart)))
+                {
+                    lastPhrase = i;
+                    widthAtPhrase = lineWidth;
+                }
             }
 
             var advance = _glyphs[i].Advance * k;
             if (wrap && lineWidth + advance > maxWidth + 0.5f && i > lineStart && !LineBreaks.IsSpace(codepoint) && lastBreak > lineStart)
             {
-                AddLine(lineStart, lastBreak, k);
-                lineStart = lastBreak;
+                // Between characters a line may break anywhere; after a phrase ("アメリカ・" + "オセアニア") reads
+                // better, when that leaves the line at least half full.
+                var at = lastPhrase > lineStart && widthAtPhrase >= maxWidth / 2f ? lastPhrase : lastBreak;
+                AddLine(lineStart, at, k);
+                lineStart = at;
                 lineWidth = Advances(lineStart, i, k);
                 lastBreak = -1;
+                lastPhrase = -1;
             }
 
             lineWidth += advance;
