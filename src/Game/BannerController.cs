@@ -34,12 +34,25 @@ public sealed class BannerController : Behaviour
 
     public string url { get; private set; } = string.Empty;
 
-    public bool showBanner { get; set; }
+    /// <summary>Whether the picture is drawn; a change redraws the window.</summary>
+    public bool showBanner
+    {
+        get => _showBanner;
+        set
+        {
+            if (_showBanner != value)
+            {
+                _showBanner = value;
+                Display.Invalidate();
+            }
+        }
+    }
 
     /// <summary>Where the picture is drawn, in window pixels from the top left; empty when nothing is drawn.</summary>
     public RectF rect { get; private set; }
 #pragma warning restore IDE1006
 
+    private bool _showBanner;
     private RectTransform? _sizePlaceBanner;
     private Vector2 _placeSize;
     private Vector2 _placePosition;
@@ -213,6 +226,10 @@ public sealed class BannerController : Behaviour
         _placeSize = new Vector2(place.W, place.H);
         _placePosition = new Vector2(place.X, place.Y);
         rect = texture is null ? default : Fit(place, texture.Width, texture.Height, dependOnWidth);
+
+        // A new picture (the feed's, arriving while the screen is still) or place must reach the screen, and
+        // the automation state, in the next frame: a window that is not redrawn would keep the old one.
+        Display.Invalidate();
     }
 
     /// <summary>A position in banner units.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using GeoPairs.Analytics;
-using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
@@ -66,6 +65,7 @@ public sealed class GDPRWnd : CloseWindow
     protected override void Awake()
     {
         WindowController.Registrate(this, WindowController.typeWindow.neverMind);
+        EventSystem.OpenModal(Object, Object.Destroy);
         ApplyPolicy();
         Loc.LanguageChanged += ApplyPolicy;
         LogEvent.Create("GDPRWnd").Param("GDPRWnd", "OpenWnd").Send();
@@ -80,14 +80,6 @@ public sealed class GDPRWnd : CloseWindow
         {
             _textLink.ClearLinks();
             _Policy.Value = _textLink.ChangeStyle(Extension.Localize(PolicyTerm));
-        }
-    }
-
-    protected override void Update()
-    {
-        if (Pointer.BackPressed)
-        {
-            Object.Destroy();
         }
     }
 

@@ -179,6 +179,11 @@ public static class GameApp
         {
             var sink = new FileLogSink(path);
             Log.AddSink(sink);
+            if (sink.Replaced != FileEntryKind.None)
+            {
+                Log.Warning($"The log file {path} was {sink.Replaced.Words()}; it was removed and a fresh log started.");
+            }
+
             return sink;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -2,7 +2,6 @@ using System.Numerics;
 using GeoPairs.Engine.Device;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
-using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Timing;
@@ -21,7 +20,6 @@ namespace GeoPairs;
 public sealed class InterstitialBannerController : Behaviour
 {
     public const string BuiltInPicture = "Textures/Promo/Interstitial";
-    public const string BuiltInLink = "https://play.google.com/store/apps/details?id=com.geopairs.maps";
 
     private static int _openCount;
     private static bool _soundWasOn;
@@ -51,7 +49,7 @@ public sealed class InterstitialBannerController : Behaviour
 
     public Picture? defaultImg { get; set; }
 
-    public string defaultUrlAndroid { get; set; } = BuiltInLink;
+    public string defaultUrlAndroid { get; set; } = PromotionLink.Default;
 
     public string defaultUrlIOS { get; set; } = string.Empty;
 
@@ -166,6 +164,7 @@ public sealed class InterstitialBannerController : Behaviour
         }
 
         Time.TimeScale = 0f;
+        EventSystem.OpenModal(Object, OnBack);
         if (image is not null)
         {
             image.Picture = texture;
@@ -179,9 +178,10 @@ public sealed class InterstitialBannerController : Behaviour
         OnOpen?.Invoke();
     }
 
-    protected override void Update()
+    /// <summary>Esc closes it once its close button shows, as the button would.</summary>
+    private void OnBack()
     {
-        if (Pointer.BackPressed && closeBtn is { ActiveSelf: true })
+        if (closeBtn is { ActiveSelf: true })
         {
             Destroy();
         }

@@ -15,8 +15,6 @@ public sealed class NoSavingNotice : Behaviour
     public const string RootName = "NoSavingNotice";
     public const int SortOrder = 1000;
 
-    private SceneObject? _previousModal;
-
     public Button? Play { get; private set; }
 
     public Action? OnQuit { get; set; }
@@ -59,21 +57,8 @@ public sealed class NoSavingNotice : Behaviour
         OnQuit?.Invoke();
     }
 
-    protected override void Start()
-    {
-        _previousModal = EventSystem.Modal;
-        EventSystem.Modal = Object;
-        EventSystem.Focused = Play;
-    }
-
-    protected override void Update()
-    {
-        // Esc closes the notice the way its first button does: playing on is what the player came for.
-        if (Engine.Input.Pointer.BackPressed)
-        {
-            OnClickPlay();
-        }
-    }
+    // Esc closes the notice the way its first button does: playing on is what the player came for.
+    protected override void Start() => EventSystem.OpenModal(Object, OnClickPlay, Play);
 
     private void Close()
     {
@@ -82,16 +67,7 @@ public sealed class NoSavingNotice : Behaviour
             return;
         }
 
-        if (EventSystem.Modal == Object)
-        {
-            EventSystem.Modal = _previousModal is { IsDestroyed: false } ? _previousModal : null;
-        }
-
-        if (EventSystem.Focused == Play)
-        {
-            EventSystem.Focused = null;
-        }
-
+        EventSystem.CloseModal(Object);
         Object.SetActive(false);
     }
 }

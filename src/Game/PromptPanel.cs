@@ -72,48 +72,22 @@ public static class PromptPanel
         return button;
     }
 
-    /// <summary>Opens the panel over the screen: only it takes input, and the keyboard starts on <paramref name="focus"/>.</summary>
-    public static void Open(SceneObject root, Selectable? focus)
+    /// <summary>Opens the panel over the screen: only it takes input, the keyboard starts on <paramref name="focus"/> and Esc runs <paramref name="onBack"/>.</summary>
+    public static void Open(SceneObject root, Selectable? focus, Action onBack)
     {
         root.SetActive(true);
-        EventSystem.Modal = root;
+        EventSystem.OpenModal(root, onBack, focus);
         Tween.FadeTo(root, 1f, 0.2f).From(0f);
         if (root.Find("Card") is { } card)
         {
             Tween.ScaleTo(card, 1f, 0.3f).From(0.85f).SetEase(Ease.OutBack);
         }
 
-        if (focus is not null)
-        {
-            EventSystem.Focused = focus;
-        }
     }
 
     public static void Close(SceneObject root)
     {
-        if (EventSystem.Modal == root)
-        {
-            EventSystem.Modal = null;
-        }
-
-        if (EventSystem.Focused is { } focused && IsInside(focused.Object, root))
-        {
-            EventSystem.Focused = null;
-        }
-
+        EventSystem.CloseModal(root);
         root.SetActive(false);
-    }
-
-    private static bool IsInside(SceneObject node, SceneObject root)
-    {
-        for (var n = node; n is not null; n = n.Parent)
-        {
-            if (n == root)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

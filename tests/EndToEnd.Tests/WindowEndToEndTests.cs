@@ -24,6 +24,36 @@ public sealed class WindowEndToEndTests
         Assert.Equal(0, game.Quit());
     }
 
+    [Theory]
+    [InlineData(false, 540, 960)]
+    [InlineData(false, 1280, 720)]
+    [InlineData(true, 540, 960)]
+    [InlineData(true, 800, 600)]
+    public void F11PressedOverAndOverNeverEndsTheGame(bool windowManager, int width, int height)
+    {
+        // Each press resizes the window while frames are being drawn; an image larger than the window's buffer
+        // handed to the X server would end the process with an X error.
+        using var x = XSession.Start(windowManager);
+        using var game = new GameProcess(new GameProcessOptions { Display = x.Display }, "--size", $"{width}x{height}");
+        game.WaitScene("Main");
+        var window = x.FindWindow("GeoPairs");
+
+        for (var press = 0; press < 24; press++)
+        {
+            x.Key(window, "F11");
+            if (press % 3 == 2)
+            {
+                Thread.Sleep(press * 7);
+            }
+        }
+
+        // Presses that land in one frame count once, so either size may be the last; the game lays it out and quits cleanly.
+        game.Ok(new { cmd = "step", n = 30 });
+        var (shown, _) = WaitForSize(game, (w, h) => (w, h) == (width, height) || (w, h) == (1920, 1080));
+        AssertLaidOutAt(game, shown, shown == width ? height : 1080);
+        Assert.Equal(0, game.Quit());
+    }
+
     [Fact]
     public void TheWindowManagersMaximiseAndFullscreenLayTheScreenOutAgain()
     {

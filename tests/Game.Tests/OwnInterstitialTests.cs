@@ -91,9 +91,9 @@ public sealed class OwnInterstitialTests
     public static TheoryData<string, string?, string> Taps => new()
     {
         // label, link the feed delivered with its picture (none: no feed picture), link the tap opens
-        { "built-in picture", null, InterstitialBannerController.BuiltInLink },
+        { "built-in picture", null, PromotionLink.BuiltInDefault },
         { "feed picture", "https://example.org/other-game", "https://example.org/other-game" },
-        { "feed picture without a link counts as none", "", InterstitialBannerController.BuiltInLink },
+        { "feed picture without a link counts as none", "", PromotionLink.BuiltInDefault },
     };
 
     [Theory]
@@ -123,5 +123,55 @@ public sealed class OwnInterstitialTests
         Assert.True(close.ActiveSelf, label + ": the close button waits no longer");
         Assert.Equal([link], opened);
         Assert.Equal(1, InterstitialBannerController.OpenCount);
+    }
+}
+
+[Collection(SerialCollection.Name)]
+public sealed class PromotionDefaultLinkTests
+{
+    [Theory]
+    [InlineData(null, PromotionLink.BuiltInDefault)]
+    [InlineData("https://example.org/our-games", "https://example.org/our-games")]
+    [InlineData("market://details?id=x", PromotionLink.BuiltInDefault)]
+    public void TheBannerTheMoreGamesButtonAndTheInterstitialShareOneDefaultAddress(string? setting, string expected)
+    {
+        using var host = new GameTestHost();
+        if (setting is not null)
+        {
+            Engine.Storage.Prefs.SetString(PromotionLink.KeyDefaultOverride, setting);
+        }
+
+        Geo.Screens.Scene.Load(Geo.Screens.NameScene.Main);
+        host.WaitFor("Main");
+        var moreGames = SceneManager.Active!.FindAll<GeoPairs.MoreGames.MoreGamesButton>().Single();
+        var interstitial = InterstitialBannerController.Instantiate(SceneManager.Active!);
+        Geo.Screens.Scene.Load(Geo.Screens.NameScene.Settings);
+        host.WaitFor("Settings");
+        var banner = BannerController.instance!;
+
+        Assert.Equal((expected, expected, expected), (moreGames.defaltAndroid, banner.defaultUrlAndoid, interstitial.defaultUrlAndroid));
+    }
+
+    [Fact]
+    public void AFeedPictureWithoutALinkNeverOpensTheLinkOfThePictureBefore()
+    {
+        using var host = new GameTestHost();
+        var opened = new List<string>();
+        LinkOpener.Launcher = start =>
+        {
+            opened.Add(start.ArgumentList[0]);
+            return true;
+        };
+        var picture = Engine.Resources.Res.LoadPicture(InterstitialBannerController.BuiltInPicture);
+        GeoPairs.MoreGames.MoreGamesController.SetInterstitial(picture, "https://example.org/first-game");
+        GeoPairs.MoreGames.MoreGamesController.SetInterstitial(picture, null);
+
+        Geo.Screens.Scene.Load(Geo.Screens.NameScene.Settings);
+        host.WaitFor("Settings");
+        Assert.True(new OurAds().ShowInterst());
+        host.Host.Step();
+        host.Tap("OurInterstitial/Picture");
+
+        Assert.Equal([PromotionLink.BuiltInDefault], opened);
     }
 }

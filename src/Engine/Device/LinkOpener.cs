@@ -168,16 +168,7 @@ public static class LinkOpener
         return process is not null;
     }
 
-    private static string Printable(string? url)
-    {
-        if (url is null)
-        {
-            return "(none)";
-        }
-
-        var shown = new string(url.Take(200).Select(c => char.IsControl(c) ? '?' : c).ToArray());
-        return url.Length > 200 ? shown + "…" : shown;
-    }
+    private static string Printable(string? url) => url is null ? "(none)" : Log.Quote(url);
 
     internal static void ResetForTests() => _launcher = StartProcess;
 }

@@ -69,6 +69,14 @@ public static class InputInjector
         f.KeysHeld.Add(key);
     });
 
+    /// <summary>A key pressed while another is held (Shift+Tab).</summary>
+    public static void Key(Key key, Key held) => Pending.Enqueue(f =>
+    {
+        f.KeysPressed.Add(key);
+        f.KeysHeld.Add(key);
+        f.KeysHeld.Add(held);
+    });
+
     public static void Wheel(Vector2 point, float delta) => Pending.Enqueue(f =>
     {
         f.Pointer = point;

@@ -9,6 +9,7 @@ public static class Pointer
     private static readonly InputFrame Empty = new();
     private static readonly InputFrame Withheld = new();
     private static InputFrame _frame = Empty;
+    private static InputFrame _read = Empty;
 
     public static Vector2 Position => _frame.Pointer;
 
@@ -24,6 +25,9 @@ public static class Pointer
 
     public static bool KeyHeld(Key key) => _frame.KeysHeld.Contains(key);
 
+    /// <summary>Whether the key was pressed this frame, whoever took the input since (for the modal layer's own behaviours).</summary>
+    internal static bool KeyPressedThisFrame(Key key) => _read.KeysPressed.Contains(key);
+
     public static bool ShiftHeld => KeyHeld(Key.LeftShift) || KeyHeld(Key.RightShift);
 
     /// <summary>The platform's back action (Esc on the desktop).</summary>
@@ -32,6 +36,7 @@ public static class Pointer
     internal static void BeginFrame(InputFrame frame)
     {
         _frame = frame;
+        _read = frame;
         if (frame.HasActivity)
         {
             Display.Invalidate();
@@ -62,5 +67,9 @@ public static class Pointer
 
     internal static void CopyPressedKeys(List<Key> into) => into.AddRange(_frame.KeysPressed);
 
-    internal static void ResetForTests() => _frame = Empty;
+    internal static void ResetForTests()
+    {
+        _frame = Empty;
+        _read = Empty;
+    }
 }

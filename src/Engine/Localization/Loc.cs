@@ -30,7 +30,7 @@ public static class Loc
             var index = _table.LanguageIndex(value);
             if (index < 0)
             {
-                Log.Warning($"Unknown language: {value}");
+                Log.Warning($"Unknown language: {Log.Quote(value)}");
                 return;
             }
 

@@ -135,7 +135,7 @@ public sealed class TermSource
         _importing = false;
         if (error.Length > 0)
         {
-            Log.Warning($"Terms import ({Name}) failed: {error}");
+            Log.Warning($"Terms import ({Name}) failed: {Log.Quote(error, 500)}");
         }
 
         if (ImportFinished is not { } handlers)

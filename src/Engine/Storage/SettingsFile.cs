@@ -57,38 +57,19 @@ internal static class SettingsFile
             return null;
         }
 
-        byte[] bytes;
-        try
+        var read = BoundedFile.Read(path, maxBytes);
+        if (read.IsMissing)
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            if (stream.Length > maxBytes)
-            {
-                problem = $"larger than {maxBytes} bytes ({stream.Length})";
-                return null;
-            }
-
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-        }
-        catch (FileNotFoundException)
-        {
-            return null;
-        }
-        catch (DirectoryNotFoundException)
-        {
-            return null;
-        }
-        catch (EndOfStreamException)
-        {
-            problem = "shrank while being read";
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"unreadable: {e.Message}";
             return null;
         }
 
+        if (read.IsRefused)
+        {
+            problem = read.Problem;
+            return null;
+        }
+
+        var bytes = read.Bytes;
         return Parse(bytes, out problem);
     }
 

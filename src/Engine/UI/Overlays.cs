@@ -60,12 +60,20 @@ public static class Overlays
 
     /// <summary>
     /// After the UI events of the frame: a capturing layer gets the frame's keys, and the screens' update
-    /// and immediate pass then see no pointer press and no key. Without one, a press on an overlay's object
-    /// is hidden from the screens.
+    /// and immediate pass then see no pointer press and no key; so it is while a modal layer is open. Without
+    /// either, a press on an overlay's object is hidden from the screens.
     /// </summary>
     internal static void RouteInput()
     {
         var owner = InputOwner;
+        if (owner is null && (EventSystem.ModalOwnsFrame || EventSystem.IsModalOpen))
+        {
+            // The modal layer had the frame's input in the event system (even one that closed on it): nothing
+            // behind it may act on it.
+            Pointer.Withhold();
+            return;
+        }
+
         if (owner is null)
         {
             // A press on an overlay's object belongs to it alone: the screens' own pointer reading and their

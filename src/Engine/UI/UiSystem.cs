@@ -15,11 +15,16 @@ public static class UiSystem
     private static readonly List<DrawnGraphic> DrawOrder = new();
     private static readonly List<RectF> ClipStack = new();
     private static readonly ImmediateGui Gui = new();
+    private static readonly List<DeferredModal> Deferred = new();
+    private static bool _deferModals;
 
     internal static IReadOnlyList<DrawnGraphic> Drawn => DrawOrder;
 
     /// <summary>Where the overlay layers' graphics begin in <see cref="Drawn"/>; they were drawn last.</summary>
     internal static int OverlayStart { get; private set; }
+
+    /// <summary>Where the open modal layers' graphics begin in <see cref="Drawn"/>: after the overlays that do not capture input.</summary>
+    internal static int ModalStart { get; private set; }
 
     internal static ImmediateGui ImmediateGui => Gui;
 
@@ -50,13 +55,19 @@ public static class UiSystem
         }
     }
 
-    /// <summary>Lays out (when needed) and draws the frame, retained UI first, then the immediate pass.</summary>
+    /// <summary>
+    /// Lays out (when needed) and draws the frame: the screens' retained UI, the immediate pass, the overlays;
+    /// the open modal layers come after all of those (so their backdrop dims the banners too), oldest first,
+    /// and an overlay that captures input comes last.
+    /// </summary>
     public static void Draw(IRenderer renderer, int width, int height)
     {
         _screen = new RectF(0, 0, width, height);
         Layout(width, height);
         DrawOrder.Clear();
         ClipStack.Clear();
+        Deferred.Clear();
+        _deferModals = ModalLayers.Count > 0;
         foreach (var canvas in Canvases)
         {
             if (!canvas.IsOverlay)
@@ -85,9 +96,20 @@ public static class UiSystem
 
         // Overlays (a test ad's banner or full-screen ad) cover the screens' immediate drawing too.
         OverlayStart = DrawOrder.Count;
+        var capturing = Overlays.InputOwner?.Root;
         foreach (var canvas in Canvases)
         {
-            if (canvas.IsOverlay)
+            if (canvas.IsOverlay && canvas.Object != capturing)
+            {
+                DrawNode(renderer, canvas.Object, 1f, true, null);
+            }
+        }
+
+        ModalStart = DrawOrder.Count;
+        DrawDeferredModals(renderer);
+        foreach (var canvas in Canvases)
+        {
+            if (canvas.IsOverlay && canvas.Object == capturing)
             {
                 DrawNode(renderer, canvas.Object, 1f, true, null);
             }
@@ -102,6 +124,8 @@ public static class UiSystem
         DrawOrder.Clear();
         ClipStack.Clear();
         OverlayStart = 0;
+        ModalStart = 0;
+        Deferred.Clear();
         Gui.ResetForTests();
     }
 
@@ -179,8 +203,46 @@ public static class UiSystem
             && rect.Y - margin < visible.Bottom && rect.Bottom + margin > visible.Y;
     }
 
-    private static void DrawNode(IRenderer renderer, SceneObject node, float alpha, bool blocks, RectF? clip)
+    /// <summary>Draws the modal layers set aside in the screens' pass, in the order they opened; a layer inside another follows it.</summary>
+    private static void DrawDeferredModals(IRenderer renderer)
     {
+        for (var l = 0; l < ModalLayers.Count; l++)
+        {
+            var root = ModalLayers.At(l).Root;
+            for (var d = 0; d < Deferred.Count; d++)
+            {
+                var item = Deferred[d];
+                if (item.Node != root)
+                {
+                    continue;
+                }
+
+                if (item.Clip is { } clip)
+                {
+                    renderer.PushClip(clip);
+                }
+
+                DrawNode(renderer, item.Node, item.Alpha, item.Blocks, item.Clip, deferred: true);
+                if (item.Clip is not null)
+                {
+                    renderer.PopClip();
+                }
+
+                break;
+            }
+        }
+
+        _deferModals = false;
+    }
+
+    private static void DrawNode(IRenderer renderer, SceneObject node, float alpha, bool blocks, RectF? clip, bool deferred = false)
+    {
+        if (_deferModals && !deferred && ModalLayers.IsOpen(node))
+        {
+            Deferred.Add(new DeferredModal(node, alpha, blocks, clip));
+            return;
+        }
+
         var behaviours = node.Behaviours;
         for (var i = 0; i < behaviours.Count; i++)
         {
@@ -235,4 +297,6 @@ public static class UiSystem
     }
 
     internal readonly record struct DrawnGraphic(Graphic Graphic, RectF? Clip, bool Blocks);
+
+    private readonly record struct DeferredModal(SceneObject Node, float Alpha, bool Blocks, RectF? Clip);
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using GeoPairs.Engine.Diagnostics;
 
 namespace GeoPairs.MoreGames;
 
@@ -59,9 +60,5 @@ public static class FeedRules
     /// <summary>The request's address under a server base address (path kept, trailing slash dropped).</summary>
     public static string RequestUrl(string serverBase, string path) => serverBase.TrimEnd('/') + path;
 
-    internal static string Printable(string text)
-    {
-        var shown = new string(text.Take(80).Select(c => char.IsControl(c) ? '?' : c).ToArray());
-        return text.Length > 80 ? shown + "…" : shown;
-    }
+    internal static string Printable(string text) => Log.Quote(text, 80);
 }

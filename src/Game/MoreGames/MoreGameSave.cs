@@ -65,7 +65,7 @@ public static class MoreGameSave
         return done.Task;
     }
 
-    /// <summary>Synchronous read; null (and an empty link) when the entry is incomplete or unreadable.</summary>
+    /// <summary>Synchronous read; null (and an empty link) when the entry is incomplete or unreadable (then it is removed).</summary>
     public static Picture? GetBanner(string key, out string url)
     {
         url = string.Empty;
@@ -74,35 +74,31 @@ public static class MoreGameSave
             return null;
         }
 
-        try
+        var read = BoundedFile.ReadCacheEntry(PathOf(key), PromoFeed.MaxPictureFileBytes);
+        var picture = read.Ok ? ImageDecoder.Decode(read.Bytes, PathOf(key), PromoFeed.MaxPictureSide, (long)PromoFeed.MaxPictureSide * PromoFeed.MaxPictureSide) : null;
+        if (picture is null)
         {
-            var picture = ImageDecoder.Decode(File.ReadAllBytes(PathOf(key)), PathOf(key), PromoFeed.MaxPictureSide, (long)PromoFeed.MaxPictureSide * PromoFeed.MaxPictureSide);
-            if (picture is null)
-            {
-                return null;
-            }
-
-            url = Prefs.GetString(key);
-            return picture;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Cannot read cached picture {key}: {e.Message}");
+            Log.Error($"Cached picture {PathOf(key)} {(read.IsRefused ? "refused: " + read.Problem : read.IsMissing ? "vanished" : "cannot be decoded")}; the entry is removed.");
+            Clear(key);
             return null;
         }
+
+        url = Prefs.GetString(key);
+        return picture;
     }
 
     /// <summary>
     /// Reads an entry off the main thread and hands it to <paramref name="callback"/> (null picture when the
-    /// entry is incomplete, unreadable, an 8×8 placeholder or carries a link that is not http or https).
+    /// entry is incomplete, unreadable, an 8×8 placeholder or carries a link that is not http or https). An entry
+    /// that cannot be read or decoded is removed.
     /// </summary>
     public static IEnumerator<Wait?> GetBannerAsync(string key, Action<Picture?, string>? callback)
     {
         var url = Prefs.GetString(key);
         Picture? picture = null;
-        if (Folder.Length > 0 && File.Exists(PathOf(key)))
+        if (Folder.Length > 0 && BoundedFile.Inspect(PathOf(key)) != FileEntryKind.None)
         {
-            var load = PictureFiles.LoadPictureFileAsync(Folder, key, PromoFeed.MaxPictureSide);
+            var load = PictureFiles.LoadPictureFileAsync(Folder, key, PromoFeed.MaxPictureSide, PromoFeed.MaxPictureFileBytes);
             while (!load.IsCompleted)
             {
                 yield return null;
@@ -111,7 +107,9 @@ public static class MoreGameSave
             var result = load.Result;
             if (!result.Ok)
             {
+                // Unreadable, refused or undecodable: gone, so the next start does not meet it again.
                 Log.Error(result.Error);
+                Clear(key);
             }
             else if (result.Picture!.Width == 8 && result.Picture.Height == 8)
             {
@@ -141,21 +139,16 @@ public static class MoreGameSave
 
         foreach (var path in new[] { PathOf(key), PathOf(key) + TempSuffix })
         {
-            try
+            // A link is removed itself, never what it points at.
+            if (BoundedFile.Inspect(path) != FileEntryKind.None && !BoundedFile.Remove(path))
             {
-                if (File.Exists(path))
-                {
-                    File.Delete(path);
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"Cannot remove cached picture {path}: {e.Message}");
+                Log.Error($"Cannot remove cached picture {path}");
             }
         }
     }
 
-    public static bool IsExist(string key) => Folder.Length > 0 && Prefs.HasKey(key) && File.Exists(PathOf(key));
+    /// <summary>A link is stored and something is at the file's place (whether it can be read is for the read to say).</summary>
+    public static bool IsExist(string key) => Folder.Length > 0 && Prefs.HasKey(key) && BoundedFile.Inspect(PathOf(key)) != FileEntryKind.None;
 
     private static bool WriteFile(string key, byte[] bytes)
     {
@@ -164,6 +157,13 @@ public static class MoreGameSave
         try
         {
             Directory.CreateDirectory(Folder);
+
+            // Written afresh: a link (or FIFO, device) at the temporary name is removed, never written through.
+            if (BoundedFile.Inspect(temp) is not (FileEntryKind.None or FileEntryKind.Regular or FileEntryKind.Folder))
+            {
+                BoundedFile.Remove(temp);
+            }
+
             using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 file.Write(bytes);

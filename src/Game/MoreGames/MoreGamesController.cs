@@ -63,13 +63,14 @@ public sealed partial class MoreGamesController : Behaviour
         }
     }
 
+    /// <summary>
+    /// The picture and its link as one pair: a picture that comes without a link clears the link, so the screen never
+    /// opens an earlier picture's link under a new picture (with no link it counts as no feed picture).
+    /// </summary>
     internal static void SetInterstitial(Picture? picture, string? url)
     {
         ourInterstitial = picture;
-        if (url is not null)
-        {
-            ourinterstitialUrl = url;
-        }
+        ourinterstitialUrl = url ?? string.Empty;
     }
 
     internal static void MarkLoaded() => IsLoaded = true;

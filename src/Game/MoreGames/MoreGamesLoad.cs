@@ -130,7 +130,7 @@ public sealed partial class MoreGamesController
 
         if (!sending.IsCompletedSuccessfully)
         {
-            Log.Error($"Error on load MoreGame. Url:{server} err:{sending.Exception?.InnerException?.Message}");
+            Log.Error($"Error on load MoreGame. Url:{Log.Quote(server, 300)} err:{Log.Quote(sending.Exception?.InnerException?.Message)}");
             yield break;
         }
 
@@ -158,7 +158,7 @@ public sealed partial class MoreGamesController
         {
             if (!answer.Ok)
             {
-                Log.Error($"Error on load MoreGame. Url:{url} err:{answer.Error}");
+                Log.Error($"Error on load MoreGame. Url:{Log.Quote(url, 300)} err:{Log.Quote(answer.Error)}");
             }
 
             yield break;
@@ -167,7 +167,7 @@ public sealed partial class MoreGamesController
         if (!answer.Ok)
         {
             // An error page is not a feed.
-            Log.Error($"Error on load MoreGame. Url:{url} err:{answer.Error}");
+            Log.Error($"Error on load MoreGame. Url:{Log.Quote(url, 300)} err:{Log.Quote(answer.Error)}");
             yield break;
         }
 

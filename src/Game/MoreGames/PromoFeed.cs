@@ -15,6 +15,9 @@ public sealed class PromoFeed
     /// <summary>Largest side of a feed picture; checked from its header before any pixel is decoded.</summary>
     public const int MaxPictureSide = 2048;
 
+    /// <summary>A cached picture came out of one feed answer, so it can be no larger than the answer.</summary>
+    public const long MaxPictureFileBytes = MoreGamesController.MaxFeedBytes;
+
     public float? IntervalSeconds { get; private set; }
 
     public FeedPicture? MoreGame { get; private set; }
@@ -43,7 +46,8 @@ public sealed class PromoFeed
         var root = PlistReader.Parse(body, out var error);
         if (root is not PlistValue.Dict dict)
         {
-            feed.Problem = root is null ? $"not a property list ({error})" : "the root is not a dictionary";
+            // Nothing of it is applied: said once, like a feed that stops part way.
+            feed.Stop(root is null ? $"not a property list ({Log.Quote(error)})" : "the root is not a dictionary");
             return feed;
         }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using GeoPairs.Analytics;
 using GeoPairs.Engine.Audio;
+using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Storage;
 using GeoPairs.Engine.UI;
@@ -43,7 +44,7 @@ public sealed class MenuRate : Behaviour
         _onHide = onHide ?? (static () => { });
         if (Panel is not null)
         {
-            PromptPanel.Open(Panel, RateButton);
+            PromptPanel.Open(Panel, RateButton, OnClickLater);
         }
 
         AudioController.PlaySound(SoundShow);
@@ -54,14 +55,6 @@ public sealed class MenuRate : Behaviour
     public void OnClickLater() => Answer(RateController.Later, "Select later");
 
     public void OnClickNever() => Answer(RateController.Never, "Select never");
-
-    protected override void OnDestroy()
-    {
-        if (Panel is not null && EventSystem.Modal == Panel)
-        {
-            EventSystem.Modal = null;
-        }
-    }
 
     private void Answer(Action action, string answer)
     {
@@ -76,6 +69,11 @@ public sealed class MenuRate : Behaviour
         if (Panel is not null)
         {
             PromptPanel.Close(Panel);
+        }
+
+        if (Prefs.HasKey(KeyRateCountShow) && !Prefs.HoldsInt(KeyRateCountShow))
+        {
+            Log.Warning($"Stored {KeyRateCountShow} is not a number ({Log.Quote(Prefs.GetString(KeyRateCountShow), 40)}); counting from 1.");
         }
 
         var count = Prefs.GetInt(KeyRateCountShow, 1);

@@ -7,13 +7,14 @@ namespace GeoPairs.Rate;
 
 /// <summary>
 /// Decides when to ask for a rating. The "Rate" asset holds the rule (what is counted and up to which goal); the
-/// stored "Rate" record holds the player's answer and the count so far. A record that cannot be read is left as
-/// it is until the player's next answer, and the asset's rule is used meanwhile.
+/// stored "Rate" record holds the player's answer and the count so far. A record that cannot be read (or is a
+/// number) is kept under "Rate.unreadable" and the count starts afresh under the asset's rule.
 /// </summary>
 public static partial class RateController
 {
     public const string PathResourcesConfig = "Rate";
     public const string KeyData = "Rate";
+    public const string KeyDataUnreadable = KeyData + ".unreadable";
 
     /// <summary>A setting that replaces the asset's store link, for a build that points elsewhere.</summary>
     public const string KeyLinkOverride = "RateLink";
@@ -22,7 +23,6 @@ public static partial class RateController
 
     private static ConfigRate _config = new();
     private static Data _data = new() { Condition = _config.Condition };
-    private static bool _damaged;
 
     public static bool IsNeedRate => !_data.IsRate && Condition.IsDone();
 
@@ -40,19 +40,7 @@ public static partial class RateController
     {
         _config = config;
         _config.Condition ??= new RateCondition(RateCondition.Type.EnteringGameRepeatedly, DefaultGoal);
-        _damaged = false;
-        var text = Prefs.GetString(KeyData, string.Empty);
-        Data? stored = null;
-        if (!string.IsNullOrWhiteSpace(text))
-        {
-            stored = JsonRecord.FromJson<Data>(text, StartupJson.Records);
-            if (stored is null)
-            {
-                _damaged = true;
-                Log.Warning($"Stored {KeyData} record is damaged; using the bundled rule and keeping the record until the next answer: {Shorten(text)}");
-            }
-        }
-
+        var stored = ReadStored();
         _data = new Data
         {
             IsRate = stored?.IsRate ?? false,
@@ -62,11 +50,41 @@ public static partial class RateController
         Store();
     }
 
+    /// <summary>The stored record; null when there is none or it cannot be used (said in the log, and kept aside).</summary>
+    private static Data? ReadStored()
+    {
+        if (!Prefs.HasKey(KeyData))
+        {
+            return null;
+        }
+
+        if (!Prefs.HoldsString(KeyData))
+        {
+            var number = Prefs.GetInt(KeyData).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Log.Warning($"Stored {KeyData} record is the number {number}, not a record; kept as \"{Prefs.KeepAside(KeyData, number)}\", counting afresh.");
+            return null;
+        }
+
+        var text = Prefs.GetString(KeyData);
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            Log.Warning($"Stored {KeyData} record is empty; counting afresh.");
+            return null;
+        }
+
+        var stored = JsonRecord.FromJson<Data>(text, StartupJson.Records);
+        if (stored is null)
+        {
+            Log.Warning($"Stored {KeyData} record is damaged; kept as \"{Prefs.KeepAside(KeyData, text)}\", counting afresh under the bundled rule: {Shorten(text)}");
+        }
+
+        return stored;
+    }
+
     /// <summary>The player rates: no more prompts; the store page opens when its link is a web address.</summary>
     public static void Rate()
     {
         _data.IsRate = true;
-        _damaged = false;
         Store();
         var link = GameLink;
         if (!StoreLink.IsWeb(link) || !LinkOpener.Open(link))
@@ -78,14 +96,12 @@ public static partial class RateController
     public static void Later()
     {
         Condition.Reset();
-        _damaged = false;
         Store();
     }
 
     public static void Never()
     {
         _data.IsRate = true;
-        _damaged = false;
         Store();
     }
 
@@ -101,20 +117,14 @@ public static partial class RateController
 
     private static void Store()
     {
-        if (_damaged)
-        {
-            return;
-        }
-
         Prefs.SetString(KeyData, JsonRecord.ToJson(_data, StartupJson.Records));
     }
 
-    private static string Shorten(string text) => text.Length <= 120 ? text : text[..120] + "…";
+    private static string Shorten(string text) => Log.Quote(text, 120);
 
     internal static void ResetForTests()
     {
         _config = new ConfigRate();
         _data = new Data { Condition = _config.Condition };
-        _damaged = false;
     }
 }

@@ -61,7 +61,7 @@ public sealed class MenuShare : Behaviour
         IsShown = true;
         if (Panel is not null)
         {
-            PromptPanel.Open(Panel, ShareButton);
+            PromptPanel.Open(Panel, ShareButton, OnClickClose);
         }
 
         AudioController.PlaySound(SoundShow);
@@ -96,14 +96,6 @@ public sealed class MenuShare : Behaviour
 
         _busy = true;
         Finish(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Panel is not null && EventSystem.Modal == Panel)
-        {
-            EventSystem.Modal = null;
-        }
     }
 
     private void Finish(bool shared)

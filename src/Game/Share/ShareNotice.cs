@@ -14,7 +14,8 @@ namespace GeoPairs.Share;
 /// <summary>
 /// The note that tells the player what a share did: the message is on the clipboard and where the picture was
 /// saved, or that nothing could be shared. It sits at the foot of the window over every screen (it outlives the
-/// screen change that follows a share), offers to open the folder, and goes by itself after a while.
+/// screen change that follows a share), offers to open the folder, and goes by itself after a while. While it
+/// shows, the screen behind is dimmed and takes no input; Esc or a tap on the dimmed screen closes it.
 /// </summary>
 public sealed class ShareNotice : Behaviour
 {
@@ -25,6 +26,10 @@ public sealed class ShareNotice : Behaviour
     private string? _folder;
 
     public SceneObject? Toast { get; set; }
+
+    public SceneObject? Scrim { get; set; }
+
+    public Button? CloseButton { get; set; }
 
     public Text? Message { get; set; }
 
@@ -67,7 +72,9 @@ public sealed class ShareNotice : Behaviour
             return;
         }
 
+        Scrim?.SetActive(true);
         Toast.SetActive(true);
+        EventSystem.OpenModal(Object, OnClickClose, CloseButton);
         Tween.MoveTo(Toast, new Vector2(0, -40), 0.25f).From(new Vector2(0, 340)).SetEase(Ease.OutCubic);
         StopSequence(_timer);
         _timer = StartSequence(HideLater());
@@ -85,6 +92,13 @@ public sealed class ShareNotice : Behaviour
     {
         StopSequence(_timer);
         _timer = null;
+        Hide();
+    }
+
+    private void Hide()
+    {
+        EventSystem.CloseModal(Object);
+        Scrim?.SetActive(false);
         Toast?.SetActive(false);
     }
 
@@ -103,6 +117,18 @@ public sealed class ShareNotice : Behaviour
     {
         var root = SceneManager.Persistent.CreateObject(ObjectName);
         root.AddBehaviour<Canvas>(c => c.SortOrder = 100);
+        ShareNotice? notice = null;
+        var scrim = root.AddChild("Scrim");
+        scrim.Rect.Stretch();
+        scrim.AddBehaviour<Image>(i => i.Color = Palette.Scrim);
+        var scrimButton = scrim.AddBehaviour<Button>(b =>
+        {
+            b.Focusable = false;
+            b.HoverTint = b.NormalTint;
+            b.PressedTint = b.NormalTint;
+        });
+        scrimButton.Click += () => notice?.OnClickClose();
+        scrim.SetActive(false);
 
         var toast = UiKit.Panel(root, "Toast", Palette.SkyDeep, 44);
         toast.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(1000, 380));
@@ -115,7 +141,6 @@ public sealed class ShareNotice : Behaviour
         text.MinFontSize = 34f;
         text.RaycastTarget = false;
 
-        ShareNotice? notice = null;
         var click = GameAudio.Clip(GameAudio.Click);
         var open = UiKit.Button(toast, "OpenFolder", new Vector2(0f, 1f), new Vector2(44, -28), new Vector2(560, 110), "ButtonOpenFolder", Palette.Accent, Palette.AccentInk, () => notice?.OnClickOpenFolder(), isTerm: true);
         open.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);
@@ -126,6 +151,8 @@ public sealed class ShareNotice : Behaviour
         notice = root.AddBehaviour<ShareNotice>(n =>
         {
             n.Toast = toast;
+            n.Scrim = scrim;
+            n.CloseButton = close;
             n.Message = text;
             n.OpenFolderButton = open.Object;
         });
@@ -135,7 +162,7 @@ public sealed class ShareNotice : Behaviour
     private IEnumerator<Wait?> HideLater()
     {
         yield return Wait.RealSeconds(ShowSeconds);
-        Toast?.SetActive(false);
         _timer = null;
+        Hide();
     }
 }

@@ -1,5 +1,6 @@
 using System.Threading.Channels;
 using GeoPairs.Engine.Diagnostics;
+using GeoPairs.Engine.Storage;
 
 namespace GeoPairs.Platform.Analytics;
 
@@ -127,6 +128,13 @@ internal sealed class AnalyticsWriter
 
     private FileStream Open()
     {
+        // A FIFO, device or link planted at the name would stall or misdirect the writer: only a plain file is written.
+        var kind = BoundedFile.Inspect(_path);
+        if (kind is not (FileEntryKind.None or FileEntryKind.Regular))
+        {
+            throw new IOException($"it is {kind.Words()}, not a regular file");
+        }
+
         var stream = new FileStream(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
         try
         {

@@ -31,6 +31,40 @@ public sealed class ConsentEndToEndTests
         Assert.Equal(0, game.Quit());
     }
 
+    [Theory]
+    [InlineData("English", 1)]
+    [InlineData("English", 2)]
+    [InlineData("Russian", 4)]
+    public void KeysPressedWhileTheConsentWindowIsOpenNeverReachTheSettingsBehindIt(string language, int tabs)
+    {
+        using var game = new GameProcess("--size", "540x960", "--language", language, "--screen", "Settings");
+        game.WaitScene("Settings");
+        var sound = ImageOf(game, "Canvas/Card/Sound/Icon");
+        Assert.NotNull(sound);
+        var stored = game.Ok(new { cmd = "get-setting", key = "Language" })["value"]?.ToString();
+        game.TapPoint("Canvas/Privacy");
+        game.Ok(new { cmd = "step", n = 5 });
+
+        for (var i = 0; i < tabs; i++)
+        {
+            game.Ok(new { cmd = "key", key = "Tab" });
+        }
+
+        game.Ok(new { cmd = "key", key = "Enter" });
+        game.Ok(new { cmd = "step", n = 10 });
+
+        // Enter answered the window (its own buttons are all the keys reach); the screen behind is as it was.
+        Assert.Equal("Settings", game.Ok(new { cmd = "state" })["scene"]!.GetValue<string>());
+        Assert.DoesNotContain(game.Objects(), o => o!["path"]!.GetValue<string>() == "Canvas/GDPRWnd");
+        Assert.NotNull(game.Ok(new { cmd = "get-setting", key = "GDPRFLAG" })["value"]);
+        Assert.Equal(sound, ImageOf(game, "Canvas/Card/Sound/Icon"));
+        Assert.Equal(stored, game.Ok(new { cmd = "get-setting", key = "Language" })["value"]?.ToString());
+        Assert.Equal(0, game.Quit());
+    }
+
+    private static string? ImageOf(GameProcess game, string path) =>
+        game.Objects().FirstOrDefault(o => o!["path"]!.GetValue<string>() == path)?["image"]?.GetValue<string>();
+
     private static void TapText(GameProcess game, string path, string find)
     {
         var rect = game.Ok(new { cmd = "locate-text", path, find })["rect"]!.AsArray();

@@ -67,8 +67,8 @@ public sealed class OverlayTests : EngineTest
         Host.Step();
 
         var calls = Host.Renderer.Calls;
-        var immediate = FindLast(calls, c => c.Color == ImmediateColor);
-        var overlay = FindLast(calls, c => c.Kind == Engine.Hosting.RecordingRenderer.DrawKind.Rect && c.Rect == overlayButton.Rect.WorldRect);
+        var immediate = DrawCalls.Last(calls, c => c.Color == ImmediateColor);
+        var overlay = DrawCalls.Last(calls, c => c.Kind == Engine.Hosting.RecordingRenderer.DrawKind.Rect && c.Rect == overlayButton.Rect.WorldRect);
         Assert.True(immediate >= 0 && overlay > immediate, "the overlay is drawn after the immediate pass");
 
         // The immediate button lies under the overlay's button: the overlay gets the tap.
@@ -110,32 +110,6 @@ public sealed class OverlayTests : EngineTest
         node.AddBehaviour<Button>().Click += () => _overlayClicks++;
         Host.Step();
         return (layer, node);
-    }
-
-    private static int FindLast(IReadOnlyList<Engine.Hosting.RecordingRenderer.DrawCall> calls, Func<Engine.Hosting.RecordingRenderer.DrawCall, bool> match)
-    {
-        for (var i = calls.Count - 1; i >= 0; i--)
-        {
-            if (match(calls[i]))
-            {
-                return i;
-            }
-        }
-
-        return -1;
-    }
-
-    private sealed class BackProbe : Behaviour
-    {
-        public Action OnBack { get; set; } = () => { };
-
-        protected internal override void Update()
-        {
-            if (Pointer.BackPressed)
-            {
-                OnBack();
-            }
-        }
     }
 
     private sealed class ImmediateButton : Behaviour

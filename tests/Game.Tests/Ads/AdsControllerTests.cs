@@ -236,7 +236,7 @@ public sealed class AdsControllerTests : IDisposable
         }
 
         Assert.Equal(["show", "close", "show", "close"], events);
-        Assert.All(links, l => Assert.Equal(InterstitialBannerController.BuiltInLink, l));
+        Assert.All(links, l => Assert.Equal(PromotionLink.BuiltInDefault, l));
 
         AdsController.ShowBanner();
         Assert.True(BannerController.instance!.showBanner);

@@ -84,6 +84,24 @@ public sealed class BannerControllerTests : IDisposable
     }
 
     [Fact]
+    public void AFeedPictureArrivingOnAStillScreenIsRedrawnAndReportedInTheNextFrame()
+    {
+        var english = Picture.Solid("en", 640, 100, 1, 2, 3);
+        var banner = Place(english, null);
+        banner.showBanner = true;
+        Assert.True(_scope.Host.RunUntil(() => !Display.IsDirty, 30), "the screen never came to rest");
+        Assert.Same(english, Engine.UI.UiSystem.ImmediateGui.ShownButton(0).Picture);
+
+        // The window draws only a screen marked stale: the new picture must mark it.
+        var feed = Picture.Solid("feed", 320, 50, 9, 9, 9);
+        MoreGamesController.SetBanner(feed, "https://a.example/");
+        Assert.True(Display.IsDirty, "the banner's new picture left the screen marked as drawn");
+        _scope.Host.Step();
+        Assert.Equal(1, Engine.UI.UiSystem.ImmediateGui.ShownButtonCount);
+        Assert.Same(feed, Engine.UI.UiSystem.ImmediateGui.ShownButton(0).Picture);
+    }
+
+    [Fact]
     public void TheInstanceIsClearedOnlyByTheBannerItNames()
     {
         var first = Place(null, null);

@@ -1,4 +1,6 @@
+using GeoPairs.Engine.Diagnostics;
 using GeoPairs.MoreGames;
+using GeoPairs.TestSupport;
 using static GeoPairs.Game.Tests.MoreGames.FeedBodies;
 
 namespace GeoPairs.Game.Tests.MoreGames;
@@ -61,11 +63,13 @@ public sealed class PromoFeedTests
     [InlineData("not xml at all")]
     public void ABodyThatIsNotADictionaryPlistAppliesNothing(string body)
     {
+        using var log = new LogCapture();
         var feed = PromoFeed.Read(body)!;
 
         Assert.False(feed.Complete);
         Assert.Null(feed.Banner);
         Assert.NotEmpty(feed.Problem);
+        Assert.Contains(log.At(LogLevel.Warning), l => l.StartsWith("Promotion feed: ", StringComparison.Ordinal) && l.Contains(feed.Problem, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -75,10 +79,25 @@ public sealed class PromoFeedTests
         var lol = "<?xml version=\"1.0\"?><!DOCTYPE plist [<!ENTITY a \"aaaaaaaaaa\"><!ENTITY b \"&a;&a;&a;&a;&a;&a;&a;&a;\"><!ENTITY ext SYSTEM \"file:///etc/passwd\">]>"
             + "<plist><dict><key>actionUrl</key><string>&b;&ext;</string></dict></plist>";
 
+        using var log = new LogCapture();
         var feed = PromoFeed.Read(lol)!;
 
         Assert.False(feed.Complete);
         Assert.Null(feed.MoreGame);
+        Assert.Contains(log.At(LogLevel.Warning), l => l.StartsWith("Promotion feed: not a property list", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AHugeValueIsQuotedShortInTheLog()
+    {
+        var link = "ftp://" + new string('x', 20_000) + "\n[error] forged";
+        using var log = new LogCapture();
+
+        PromoFeed.Read(Plist(("imageSmall", Str(Png(8, 2))), ("actionUrlSmall", Str(link))));
+
+        var line = Assert.Single(log.At(LogLevel.Warning), l => l.Contains("actionUrlSmall", StringComparison.Ordinal));
+        Assert.True(line.Length < 300, $"{line.Length} characters");
+        Assert.DoesNotContain('\n', line);
     }
 
     [Theory]

@@ -84,6 +84,19 @@ public sealed class RatePromptTests : IDisposable
     }
 
     [Fact]
+    public void ACountOfAnswersThatIsNotANumberIsLoggedAndStartsAgain()
+    {
+        Prefs.SetString(MenuRate.KeyRateCountShow, "four");
+        RateController.Init(Rule(RateCondition.Type.CompletedLevel, 1));
+        using var level = WinLevel();
+        Menu.OnClickLater();
+
+        Assert.Contains(_scope.Warnings, w => w.StartsWith("Stored RateCountShow is not a number (four)", StringComparison.Ordinal));
+        Assert.Equal(["{\"Select later\":\"Count: 1\"}"], _scope.Events(MenuRate.EventShowRate));
+        Assert.Equal(2, Prefs.GetInt(MenuRate.KeyRateCountShow));
+    }
+
+    [Fact]
     public void TheSettingsScreensRateButtonOpensTheStorePageAndCountsNothing()
     {
         Scene.Load(NameScene.Settings);

@@ -43,8 +43,8 @@ public sealed class RateRuleTests : IDisposable
         { "a lower goal in a newer asset applies to the stored count", Entries3, """{"IsRate":false,"Condition":{"_type":0,"_goal":10,"_value":4}}""", "launch* 3*" },
         { "a higher goal in a newer asset applies too", Rule(RateCondition.Type.EnteringGameRepeatedly, 8), """{"IsRate":false,"Condition":{"_type":0,"_goal":3,"_value":4}}""", "launch 3 launch 3 launch 3 launch* 3*" },
         { "a count of launches does not count as levels when the asset changes kind", Levels2, """{"IsRate":false,"Condition":{"_type":0,"_goal":3,"_value":7}}""", "launch 3 3*" },
-        // The damaged text is kept until an answer replaces it, so each launch counts from nothing again.
-        { "a damaged record: the asset's rule, counted from nothing on each launch", Entries3, "{\"IsRate\":tru", "launch 3 launch 3 launch 3" },
+        // The damaged text is kept aside and the count starts afresh, so the prompt still comes.
+        { "a damaged record: the asset's rule, counted afresh", Entries3, "{\"IsRate\":tru", "launch 3 launch 3 launch* 3*" },
         { "a damaged record with goal 1: due at once", Entries1, "{\"IsRate\":tru", "launch* 3*" },
         { "a record of another shape: the asset's rule from nothing", Entries1, "[1,2,3]", "launch* 1*" },
         { "an unknown kind in the asset is never due", Rule((RateCondition.Type)7, 0), null, "launch 3 launch 3" },
@@ -80,17 +80,48 @@ public sealed class RateRuleTests : IDisposable
         Assert.True(steps == string.Join(' ', seen), $"{title}: expected {steps}, got {string.Join(' ', seen)}");
     }
 
-    [Fact]
-    public void ADamagedRecordIsLoggedAndKeptUntilTheNextAnswer()
+    public static TheoryData<string, object, string?, string> Unusable() => new()
     {
-        Prefs.SetString(RateController.KeyData, "{\"IsRate\":tru");
-        RateController.Init(Copy(Entries3));
-        RateController.Init(Copy(Entries3));
-        Assert.Equal("{\"IsRate\":tru", Prefs.GetString(RateController.KeyData));
-        Assert.Contains(_warnings, w => w.Contains("damaged", StringComparison.Ordinal));
+        { "damaged", "{\"IsRate\":tru", "{\"IsRate\":tru", "is damaged; kept as \"Rate.unreadable\"" },
+        { "another shape", "[1,2,3]", "[1,2,3]", "is damaged; kept as \"Rate.unreadable\"" },
+        { "a number", 7, "7", "is the number 7, not a record; kept as \"Rate.unreadable\"" },
+        { "empty", string.Empty, null, "is empty" },
+        { "blank", "  ", null, "is empty" },
+    };
 
-        RateController.Later();
+    [Theory]
+    [MemberData(nameof(Unusable))]
+    public void AnUnusableRecordIsLoggedKeptAsideAndCountedAfresh(string title, object stored, string? keptAside, string warning)
+    {
+        if (stored is int number)
+        {
+            Prefs.SetInt(RateController.KeyData, number);
+        }
+        else
+        {
+            Prefs.SetString(RateController.KeyData, (string)stored);
+        }
+
+        RateController.Init(Copy(Entries3));
+        RateController.Init(Copy(Entries3));
+
+        Assert.True(_warnings.Count(w => w.Contains(warning, StringComparison.Ordinal)) == 1, title);
+        Assert.Equal(keptAside, Prefs.HasKey(RateController.KeyDataUnreadable) ? Prefs.GetString(RateController.KeyDataUnreadable) : null);
         Assert.Equal("""{"IsRate":false,"Condition":{"_type":0,"_goal":3,"_value":2}}""", Prefs.GetString(RateController.KeyData));
+    }
+
+    [Fact]
+    public void ASecondDamagedRecordIsKeptBesideTheFirst()
+    {
+        Prefs.SetString(RateController.KeyData, "first");
+        RateController.Init(Copy(Entries3));
+        Prefs.SetString(RateController.KeyData, "second");
+        RateController.Init(Copy(Entries3));
+        Prefs.SetString(RateController.KeyData, "first");
+        RateController.Init(Copy(Entries3));
+
+        Assert.Equal(("first", "second"), (Prefs.GetString("Rate.unreadable"), Prefs.GetString("Rate.unreadable.2")));
+        Assert.False(Prefs.HasKey("Rate.unreadable.3"));
     }
 
     [Fact]

@@ -13,6 +13,8 @@ internal static unsafe partial class GlxSubBufferPresent
 {
     private const string Library = "libGL.so.1";
     private const string Extension = "GLX_MESA_copy_sub_buffer";
+    private const int GlxWidth = 0x801D;
+    private const int GlxHeight = 0x801E;
     private static delegate* unmanaged<nint, nint, int, int, int, int, void> _copy;
     private static bool _probed;
 
@@ -29,6 +31,29 @@ internal static unsafe partial class GlxSubBufferPresent
 
             return _copy != null;
         }
+    }
+
+    /// <summary>
+    /// The current drawable's size as the X server has it now (one round trip), or null when it cannot be read.
+    /// The window library learns of a resize only when it next reads its events; the server knows at once.
+    /// </summary>
+    public static (int W, int H)? DrawableSize()
+    {
+        if (_copy == null)
+        {
+            return null;
+        }
+
+        var display = GetCurrentDisplay();
+        var drawable = GetCurrentDrawable();
+        if (display == 0 || drawable == 0)
+        {
+            return null;
+        }
+
+        QueryDrawable(display, drawable, GlxWidth, out var width);
+        QueryDrawable(display, drawable, GlxHeight, out var height);
+        return width is > 0 and <= int.MaxValue && height is > 0 and <= int.MaxValue ? ((int)width, (int)height) : null;
     }
 
     /// <summary>Shows <paramref name="rect"/> (window pixels, y down) of the back buffer in a window <paramref name="height"/> tall.</summary>
@@ -83,6 +108,9 @@ internal static unsafe partial class GlxSubBufferPresent
 
     [LibraryImport(Library, EntryPoint = "glXGetCurrentDrawable")]
     private static partial nint GetCurrentDrawable();
+
+    [LibraryImport(Library, EntryPoint = "glXQueryDrawable")]
+    private static partial void QueryDrawable(nint display, nint drawable, int attribute, out uint value);
 
     [LibraryImport(Library, EntryPoint = "glXQueryExtensionsString")]
     private static partial nint QueryExtensionsString(nint display, int screen);

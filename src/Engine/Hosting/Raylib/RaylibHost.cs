@@ -45,6 +45,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
     private readonly Compositor _compositor = new();
     private readonly FramePacer _pacer = new();
     private RenderTexture2D _target;
+    private readonly RegionPresentGuard _regionGuard = new();
     private bool _hasTarget;
     private bool _fullRedrawPending = true;
     private bool _redrawCheckPending;
@@ -137,6 +138,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
             // After the step, so F11 sent through the automation driver toggles too; the new size is read next frame.
             if (_input.KeysPressed.Contains(Key.F11))
             {
+                _regionGuard.Changing(_clock.Elapsed.TotalSeconds);
                 Raylib.ToggleBorderlessWindowed();
                 Display.Invalidate();
             }
@@ -200,15 +202,21 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
     private void DrawFrame(double start, bool first)
     {
         _frameLog.Begin();
+        var regionAvailable = GlxSubBufferPresent.IsAvailable;
+        if (regionAvailable)
+        {
+            _regionGuard.FrameStart(start, (Width, Height), GlxSubBufferPresent.DrawableSize());
+        }
+
         var dropped = _renderer.DroppedBytes;
         var changed = Compose();
         var droppedBytes = _renderer.DroppedBytes - dropped;
         _frameLog.Repainted();
         var regionPossible = !first && !_compositor.IsFull && _screenshotPath is null && DrawOverlay is null
-            && GlxSubBufferPresent.IsAvailable;
+            && regionAvailable && changed && _regionGuard.MayPresentRegion(start, (Width, Height), GlxSubBufferPresent.DrawableSize());
         if (changed && _pacer.PresentsRegion(start, Raylib.IsWindowFocused(), regionPossible))
         {
-            PresentRegion();
+            PresentRegion(start);
             FramePresented?.Invoke();
         }
         else if (changed || _screenshotPath is not null || first || DrawOverlay is not null)
@@ -349,8 +357,12 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         MemoryTrim.Now();
     }
 
-    /// <summary>Copies the changed region from the target to the back buffer and shows that region alone.</summary>
-    private void PresentRegion()
+    /// <summary>
+    /// Copies the changed region from the target to the back buffer and shows that region alone. The region never
+    /// leaves the window, and when the window's size moved while the frame was drawn (the driver may have sized
+    /// the back buffer anew), the whole frame is presented instead.
+    /// </summary>
+    private void PresentRegion(double start)
     {
         var area = default(PixelRect);
         for (var i = 0; i < _compositor.Rects.Count; i++)
@@ -359,12 +371,23 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
             area = area.Union(rect);
         }
 
+        area = area.Intersect(new PixelRect(0, 0, Width, Height));
         Raylib.BeginDrawing();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         var source = new Rectangle(area.X, Height - area.Bottom, area.W, -area.H);
         Raylib.DrawTextureRec(_target.Texture, source, new Vector2(area.X, area.Y), Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
+        if (!_regionGuard.MayPresentRegion(start, (Width, Height), GlxSubBufferPresent.DrawableSize()))
+        {
+            // The buffer may no longer be the window's size: the whole target is drawn and swapped, which the driver sizes itself.
+            Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, Width, -Height), Vector2.Zero, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            Raylib.EndDrawing();
+            return;
+        }
+
         Rlgl.EnableColorBlend();
         GlxSubBufferPresent.Present(area, Height);
 

@@ -9,6 +9,9 @@ namespace GeoPairs.Engine.UI;
 /// Routes the pointer and the keyboard to the UI: the top-most graphic under the pointer takes the press,
 /// the nearest handler up its object's parents gets each event, a press that travels past the drag
 /// threshold becomes a drag, and Tab or the arrows move a visible focus that Enter or Space activates.
+/// While a modal layer is open it owns all of that: taps land only inside it, focus moves only inside it,
+/// Esc runs its back action, the screens behind see no pointer and no key that frame, and the focus goes
+/// back where it was when the layer closes.
 /// </summary>
 public static class EventSystem
 {
@@ -38,20 +41,49 @@ public static class EventSystem
     /// <summary>True while the keyboard moves the focus (the ring shows); a pointer move ends it.</summary>
     public static bool IsKeyboardMode => _keyboardMode;
 
-    /// <summary>When set, only this object's subtree receives input (a modal panel or a tutorial).</summary>
-    public static SceneObject? Modal { get; set; }
+    /// <summary>The object of the modal layer that owns the input now (the newest open one), or null.</summary>
+    public static SceneObject? Modal => Overlays.InputOwner?.Root ?? ModalLayers.Top?.Root;
+
+    public static bool IsModalOpen => Modal is not null;
+
+    /// <summary>
+    /// Opens a modal layer over everything open so far: <paramref name="root"/>'s subtree alone takes input
+    /// until <see cref="CloseModal"/>, or until the object is destroyed or hidden. Esc runs
+    /// <paramref name="onBack"/> (nothing when null); the keyboard focus moves to <paramref name="focus"/>.
+    /// </summary>
+    public static void OpenModal(SceneObject root, Action? onBack = null, Selectable? focus = null)
+    {
+        ModalLayers.Push(root, onBack, focus);
+        Display.Invalidate();
+    }
+
+    /// <summary>Closes the layer (if open); the focus goes back to where it was when the layer opened.</summary>
+    public static void CloseModal(SceneObject root)
+    {
+        ModalLayers.Remove(root);
+        Display.Invalidate();
+    }
+
+    public static bool IsModalLayer(SceneObject root) => ModalLayers.IsOpen(root);
+
+    /// <summary>
+    /// Whether <paramref name="key"/> was pressed this frame for a behaviour on <paramref name="node"/>: the
+    /// screens see no key while a modal layer is open, a behaviour inside that layer still does.
+    /// </summary>
+    public static bool KeyPressedFor(SceneObject node, Key key) =>
+        Pointer.KeyPressedThisFrame(key) && (Modal is not { } modal || ModalLayers.IsInside(node, modal));
+
+    /// <summary>True when a modal layer was open as this frame's input came in: the frame's input was its alone.</summary>
+    internal static bool ModalOwnsFrame { get; private set; }
 
     internal static void Process()
     {
+        // A modal panel torn down with its scene must not keep holding the input.
+        ModalLayers.Prune(Overlays.InputOwner?.Root);
+        ModalOwnsFrame = ModalLayers.Count > 0;
         if (Focused is { IsDestroyed: true } || (Focused is not null && !Focused.IsActiveAndEnabled))
         {
             Focused = null;
-        }
-
-        // A modal panel or a pressed control torn down with its scene must not keep holding the input.
-        if (Modal is { IsDestroyed: true })
-        {
-            Modal = null;
         }
 
         if (_pressed is { IsDestroyed: true })
@@ -92,6 +124,13 @@ public static class EventSystem
     public static SceneObject? HitTest(Vector2 point)
     {
         var drawn = UiSystem.Drawn;
+        if (ModalLayers.Top is { IsOverlay: false } layer && Overlays.InputOwner is null)
+        {
+            // The open layer is drawn last; a point outside it lands on nothing.
+            var hit = HitRange(point, drawn, 0, drawn.Count, checkModal: false);
+            return hit is not null && ModalLayers.IsInside(hit, layer.Root) ? hit : null;
+        }
+
         var overlayStart = Math.Min(UiSystem.OverlayStart, drawn.Count);
         var overlayHit = HitRange(point, drawn, overlayStart, drawn.Count, checkModal: false);
         if (overlayHit is not null || Overlays.InputOwner is not null)
@@ -113,7 +152,7 @@ public static class EventSystem
     internal static bool IsOverOverlay(Vector2 point)
     {
         var drawn = UiSystem.Drawn;
-        return HitRange(point, drawn, Math.Min(UiSystem.OverlayStart, drawn.Count), drawn.Count, checkModal: false) is not null;
+        return HitRange(point, drawn, Math.Min(UiSystem.OverlayStart, drawn.Count), Math.Min(UiSystem.ModalStart, drawn.Count), checkModal: false) is not null;
     }
 
     /// <summary>The first behaviour of type T on the object or its parents.</summary>
@@ -141,21 +180,14 @@ public static class EventSystem
         _dragging = null;
         _travelled = false;
         Focused = null;
-        Modal = null;
+        ModalLayers.ResetForTests();
+        ModalOwnsFrame = false;
         _keyboardMode = false;
         _dragThreshold = 10f;
     }
 
-    /// <summary>Whether keyboard focus may rest on the control: inside the capturing overlay, else inside the modal panel.</summary>
-    private static bool IsReachable(Selectable selectable)
-    {
-        if (Overlays.InputOwner is { } owner)
-        {
-            return Overlays.IsInsideOwner(selectable.Object, owner);
-        }
-
-        return Modal is null || IsInside(selectable.Object, Modal);
-    }
+    /// <summary>Whether keyboard focus may rest on the control: inside the modal layer that owns the input, if one is open.</summary>
+    private static bool IsReachable(Selectable selectable) => Modal is not { } modal || ModalLayers.IsInside(selectable.Object, modal);
 
     private static SceneObject? HitRange(Vector2 point, IReadOnlyList<UiSystem.DrawnGraphic> drawn, int start, int end, bool checkModal)
     {
@@ -175,7 +207,7 @@ public static class EventSystem
 
             if (graphic.HitTest(point))
             {
-                if (checkModal && Modal is not null && !IsInside(graphic.Object, Modal))
+                if (checkModal && Modal is { } modal && !ModalLayers.IsInside(graphic.Object, modal))
                 {
                     return null;
                 }
@@ -185,19 +217,6 @@ public static class EventSystem
         }
 
         return null;
-    }
-
-    private static bool IsInside(SceneObject node, SceneObject ancestor)
-    {
-        for (SceneObject? n = node; n is not null; n = n.Parent)
-        {
-            if (n == ancestor)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private static void ProcessPointer()
@@ -310,6 +329,13 @@ public static class EventSystem
         var up = Pointer.KeyPressed(Key.Up);
         var down = Pointer.KeyPressed(Key.Down);
         var submit = Pointer.KeyPressed(Key.Enter) || Pointer.KeyPressed(Key.Space);
+        if (Pointer.BackPressed && Overlays.InputOwner is null && ModalLayers.Top is { } layer)
+        {
+            // The overlay that captures input hears its keys itself; a modal layer hears Esc here.
+            layer.OnBack?.Invoke();
+            Display.Invalidate();
+        }
+
         if (!tab && !left && !right && !up && !down && !submit)
         {
             return;

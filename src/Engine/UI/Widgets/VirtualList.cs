@@ -116,19 +116,19 @@ public sealed class VirtualList : Behaviour, ILayoutController
 
         var page = Math.Max(Pitch, (scroll.Viewport ?? scroll.Object).Rect.Size.Y - Pitch);
         var offset = scroll.Offset.Y;
-        if (Pointer.KeyPressed(Key.PageDown))
+        if (EventSystem.KeyPressedFor(Object, Key.PageDown))
         {
             offset += page;
         }
-        else if (Pointer.KeyPressed(Key.PageUp))
+        else if (EventSystem.KeyPressedFor(Object, Key.PageUp))
         {
             offset -= page;
         }
-        else if (Pointer.KeyPressed(Key.Home))
+        else if (EventSystem.KeyPressedFor(Object, Key.Home))
         {
             offset = 0;
         }
-        else if (Pointer.KeyPressed(Key.End))
+        else if (EventSystem.KeyPressedFor(Object, Key.End))
         {
             offset = scroll.MaxOffset.Y;
         }

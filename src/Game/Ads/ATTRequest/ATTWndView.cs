@@ -1,6 +1,5 @@
 using System.Numerics;
 using GeoPairs.Engine.Diagnostics;
-using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 using GeoPairs.Geo.Ui;
@@ -35,17 +34,13 @@ public sealed class ATTWndView : Behaviour
         return view;
     }
 
-    protected override void Awake() => AdsController.HideBanner();
+    protected override void Awake()
+    {
+        AdsController.HideBanner();
+        EventSystem.OpenModal(Object, Object.Destroy);
+    }
 
     public void RequestAuthorizationTracking() => Log.Warning(WarningText);
-
-    protected override void Update()
-    {
-        if (Pointer.BackPressed)
-        {
-            Object.Destroy();
-        }
-    }
 
     protected override void OnDestroy() => OnDestroyHandle?.Invoke();
 }

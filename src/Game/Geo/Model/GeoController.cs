@@ -130,7 +130,7 @@ public static class GeoController
             var text = Prefs.GetString(KeyGeo);
             if (!GeoRecord.TryApply(_geo, text, out var adjusted))
             {
-                var key = KeepAside(text);
+                var key = Prefs.KeepAside(KeyGeo, text);
                 Log.Error($"Stored progress \"{KeyGeo}\" is damaged (unreadable, or none of its topics is a topic of the game); kept as \"{key}\", starting from the shipped tree.");
             }
             else if (adjusted > 0)
@@ -244,18 +244,6 @@ public static class GeoController
     }
 
     /// <summary>Finds a key that does not hold another unreadable text, so no earlier one is lost.</summary>
-    private static string KeepAside(string text)
-    {
-        var key = KeyGeoUnreadable;
-        for (var n = 2; Prefs.HasKey(key) && Prefs.GetString(key) != text; n++)
-        {
-            key = KeyGeoUnreadable + "." + n;
-        }
-
-        Prefs.SetString(key, text);
-        return key;
-    }
-
     internal static void ResetForTests()
     {
         _geo = new ConfigGeo();

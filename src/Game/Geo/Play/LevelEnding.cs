@@ -79,7 +79,7 @@ public sealed class LevelEnding : Behaviour
         Panel?.SetActive(true);
         if (Panel is not null)
         {
-            EventSystem.Modal = Panel;
+            EventSystem.OpenModal(Panel, OnClickOk);
             Tween.FadeTo(Panel, 1f, 0.2f).From(0f);
             if (Panel.Find("Card") is { } card)
             {
@@ -136,14 +136,6 @@ public sealed class LevelEnding : Behaviour
 
     public void OnClickReplay() => Close(NameScene.Level);
 
-    protected override void OnDestroy()
-    {
-        if (Panel is not null && EventSystem.Modal == Panel)
-        {
-            EventSystem.Modal = null;
-        }
-    }
-
     private void Close(NameScene next)
     {
         if (!IsShown || _closed)
@@ -152,9 +144,9 @@ public sealed class LevelEnding : Behaviour
         }
 
         _closed = true;
-        if (Panel is not null && EventSystem.Modal == Panel)
+        if (Panel is not null)
         {
-            EventSystem.Modal = null;
+            EventSystem.CloseModal(Panel);
         }
 
         Panel?.SetActive(false);

@@ -35,6 +35,7 @@ public static class MainScene
         var world = MapWorld.Load();
         var frame = map.AddChild("Frame");
         frame.AddBehaviour<AspectRatioFitter>(f => f.AspectRatio = world.Aspect);
+        frame.AddBehaviour<MapLabels>();
         var regions = world.Regions.Select(MapWorld.LoadRegion).OfType<MapRegion>().ToDictionary(r => r.Name);
 
         ButtonTopic? americas = null;
@@ -77,8 +78,8 @@ public static class MainScene
         {
             m.Button = moreGames;
             m.Icon = moreGames.Object.Find("Icon")?.GetBehaviour<Image>();
-            m.defaltAndroid = PromotionBanner.DefaultUrl;
-            m.defaultIOS = PromotionBanner.DefaultUrl;
+            m.defaltAndroid = PromotionLink.Default;
+            m.defaultIOS = m.defaltAndroid;
         });
 
         var hintZone = canvas.AddChild("HintZone");
@@ -209,6 +210,7 @@ public static class MainScene
         text.MinFontSize = 22;
         text.Wrap = twoLines;
         text.RaycastTarget = false;
+        parent.Parent?.GetBehaviour<MapLabels>()?.Add(chip, text);
         return chip;
     }
 
@@ -234,6 +236,7 @@ public static class MainScene
         text.Rect.Stretch(12, 4, 12, 4);
         text.MinFontSize = 20;
         text.RaycastTarget = false;
+        parent.Parent?.GetBehaviour<MapLabels>()?.Add(chip, text);
     }
 
     /// <summary>A topic that is not a continent (the world, the US states) as a rounded card with a picture.</summary>

@@ -47,7 +47,7 @@ public static class TopicScene
 
         topic.Zones = zones;
         note.Body = ZonesNote(column, note);
-        topic.MenuShare = MenuScreen.Overlays(frame, topic.OnClickBack, [column]);
+        topic.MenuShare = MenuScreen.Overlays(frame, topic.OnClickBack, column);
     }
 
     /// <summary>A note under the grid that zones open in turn; it leaves the zones free to tap.</summary>

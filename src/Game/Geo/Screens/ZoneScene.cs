@@ -117,7 +117,7 @@ public static class ZoneScene
         zone.StarsTotal = totalText;
         zone.SoundUnlock = GameAudio.Clip(GameAudio.LevelWon);
 
-        zone.MenuShare = MenuScreen.Overlays(frame, zone.OnClickBack, [column, strip], (() => panel.ActiveSelf, zone.OnClickCloseMenuNeedMoreStars));
+        zone.MenuShare = MenuScreen.Overlays(frame, zone.OnClickBack, column, strip);
     }
 
     /// <summary>A round button beside the strip's viewport that turns one step; shown while there is more that way.</summary>

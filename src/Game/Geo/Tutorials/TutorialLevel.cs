@@ -119,7 +119,7 @@ public sealed class TutorialLevel : Behaviour
         Panel?.SetActive(true);
         if (Panel is not null)
         {
-            EventSystem.Modal = Panel;
+            EventSystem.OpenModal(Panel, OnClickOkPanelFindNext);
             Tween.FadeTo(Panel, 1f, 0.2f).From(0f);
         }
     }
@@ -134,9 +134,9 @@ public sealed class TutorialLevel : Behaviour
         }
 
         _onHodePanelFindNext = null;
-        if (Panel is not null && EventSystem.Modal == Panel)
+        if (Panel is not null)
         {
-            EventSystem.Modal = null;
+            EventSystem.CloseModal(Panel);
         }
 
         Panel?.SetActive(false);
@@ -153,14 +153,6 @@ public sealed class TutorialLevel : Behaviour
         var right = HudRight is null ? bar.Right : Math.Min(bar.Right, HudRight.Rect.WorldRect.X) - gap;
         var top = (Banner is { ActiveInHierarchy: true } ? Math.Max(bar.Y, Banner.Rect.WorldRect.Bottom) : bar.Y) + gap;
         return new RectF(left, top, Math.Max(0f, right - left), Math.Max(0f, bar.Bottom - gap - top));
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Panel is not null && EventSystem.Modal == Panel)
-        {
-            EventSystem.Modal = null;
-        }
     }
 
     private void Follow()

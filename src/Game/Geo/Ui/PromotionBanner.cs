@@ -21,9 +21,6 @@ public static class PromotionBanner
     /// <summary>How far a screen's own controls stay below the top edge: the banner and a small gap.</summary>
     public const float Inset = Height + 14f;
 
-    /// <summary>Where the built-in pictures lead: the maker's page of geography games.</summary>
-    public const string DefaultUrl = "https://geopairs.example/games";
-
     public const string PictureEnglish = "Textures/Promo/BannerEnglish";
     public const string PictureRussian = "Textures/Promo/BannerRussian";
     public const string PictureMoreGames = "Textures/Promo/MoreGames";
@@ -37,8 +34,8 @@ public static class PromotionBanner
             b.dependOnWidth = true;
             b.defaultEngSprite = Res.LoadPicture(PictureEnglish);
             b.defaultSpriet = Res.LoadPicture(PictureRussian);
-            b.defaultUrlAndoid = DefaultUrl;
-            b.defaultUrlIOS = DefaultUrl;
+            b.defaultUrlAndoid = PromotionLink.Default;
+            b.defaultUrlIOS = b.defaultUrlAndoid;
         });
     }
 }

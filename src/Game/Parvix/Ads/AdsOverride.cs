@@ -7,11 +7,15 @@ namespace Parvix.Ads;
 /// <summary>
 /// "ads-override.json" in the data folder: testing values laid over the "Ads" asset for one run (the
 /// interstitial interval, the two install-age periods, the default network order). Absent fields keep the
-/// asset's values; a damaged file is logged and ignored.
+/// asset's values; a damaged file, one over <see cref="MaxFileBytes"/> or anything but a regular file is
+/// logged and ignored.
 /// </summary>
 public sealed class AdsOverride
 {
     public const string FileName = "ads-override.json";
+
+    /// <summary>Four numbers and a short list: anything larger is not an override.</summary>
+    public const long MaxFileBytes = 64 * 1024;
 
 #pragma warning disable IDE1006 // the file's field names
     public float? interval;
@@ -29,22 +33,19 @@ public sealed class AdsOverride
         }
 
         var path = Path.Combine(dataDir, FileName);
-        if (!File.Exists(path))
+        var read = BoundedFile.Read(path, MaxFileBytes);
+        if (read.IsMissing)
         {
             return null;
         }
 
-        string text;
-        try
+        if (read.IsRefused)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("Ads: cannot read " + path + ": " + e.Message);
+            Log.Warning("Ads: " + path + " is not read: " + read.Problem + "; the asset's values stay");
             return null;
         }
 
+        var text = read.Text();
         var values = JsonRecord.FromJson<AdsOverride>(text, StartupJson.Records);
         if (values is null)
         {

@@ -89,7 +89,7 @@ public sealed class ConfigAds
             {
                 if (!config.Take(field))
                 {
-                    Log.Warning("Ads asset: field " + field.Name + " has an unexpected value; its default stays");
+                    Log.Warning("Ads asset: field " + Log.Quote(field.Name) + " has an unexpected value; its default stays");
                 }
             }
 

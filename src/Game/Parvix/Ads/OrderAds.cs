@@ -58,7 +58,7 @@ public static class OrderAds
         return false;
     }
 
-    private static string Shorten(string text) => text.Length <= 120 ? text : text[..120] + "…";
+    private static string Shorten(string text) => Log.Quote(text, 120);
 
 #pragma warning disable IDE1006 // the stored field keeps its name
     public sealed class Wrapper

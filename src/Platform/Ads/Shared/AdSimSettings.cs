@@ -1,5 +1,6 @@
 using System.Text.Json;
 using GeoPairs.Engine.Diagnostics;
+using GeoPairs.Engine.Storage;
 
 namespace GeoPairs.Platform.Ads.Shared;
 
@@ -31,30 +32,20 @@ public sealed class AdSimSettings
             return Defaults;
         }
 
-        string text;
-        try
+        var read = BoundedFile.Read(path, MaxFileBytes);
+        if (read.IsMissing)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                Log.Error($"Test ads: the file {path} does not exist; both networks use their defaults.");
-                return Defaults;
-            }
-
-            if (info.Length > MaxFileBytes)
-            {
-                Log.Error($"Test ads: {path} is larger than {MaxFileBytes} bytes; both networks use their defaults.");
-                return Defaults;
-            }
-
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"Test ads: cannot read {path} ({e.Message}); both networks use their defaults.");
+            Log.Error($"Test ads: the file {path} does not exist; both networks use their defaults.");
             return Defaults;
         }
 
+        if (read.IsRefused)
+        {
+            Log.Error($"Test ads: {path} is not read: {read.Problem}; both networks use their defaults.");
+            return Defaults;
+        }
+
+        var text = read.Text();
         return Parse(text, path);
     }
 
@@ -85,7 +76,7 @@ public sealed class AdSimSettings
             {
                 if (property.Name is not (AdMobKey or UnityAdsKey))
                 {
-                    Log.Warning($"Test ads: {source}: unknown key \"{property.Name}\" ignored (known: \"{AdMobKey}\", \"{UnityAdsKey}\").");
+                    Log.Warning($"Test ads: {source}: unknown key \"{Log.Quote(property.Name, 80)}\" ignored (known: \"{AdMobKey}\", \"{UnityAdsKey}\").");
                 }
             }
 
@@ -147,7 +138,7 @@ public sealed class AdSimSettings
             {
                 if (Array.IndexOf(Known, property.Name) < 0)
                 {
-                    Log.Warning($"Test ads: {where}: unknown key \"{property.Name}\" ignored.");
+                    Log.Warning($"Test ads: {where}: unknown key \"{Log.Quote(property.Name, 80)}\" ignored.");
                 }
             }
         }
@@ -164,7 +155,7 @@ public sealed class AdSimSettings
                 return number;
             }
 
-            Log.Error($"Test ads: {where}.{name} must be a number from {min} to {max}, not {value.GetRawText()}; using {fallback}.");
+            Log.Error($"Test ads: {where}.{name} must be a number from {min} to {max}, not {Log.Quote(value.GetRawText(), 120)}; using {fallback}.");
             return fallback;
         }
 
@@ -180,7 +171,7 @@ public sealed class AdSimSettings
                 return number;
             }
 
-            Log.Error($"Test ads: {where}.{name} must be a whole number, not {value.GetRawText()}; using {fallback}.");
+            Log.Error($"Test ads: {where}.{name} must be a whole number, not {Log.Quote(value.GetRawText(), 120)}; using {fallback}.");
             return fallback;
         }
 
@@ -199,7 +190,7 @@ public sealed class AdSimSettings
                 return (min, max);
             }
 
-            Log.Error($"Test ads: {where}.{name} must be [MIN, MAX] seconds with 0 <= MIN <= MAX <= {MaxSeconds}, not {value.GetRawText()}; using [{fallbackMin}, {fallbackMax}].");
+            Log.Error($"Test ads: {where}.{name} must be [MIN, MAX] seconds with 0 <= MIN <= MAX <= {MaxSeconds}, not {Log.Quote(value.GetRawText(), 120)}; using [{fallbackMin}, {fallbackMax}].");
             return (fallbackMin, fallbackMax);
         }
 
@@ -221,7 +212,7 @@ public sealed class AdSimSettings
                 return error;
             }
 
-            Log.Error($"Test ads: {where}.{name} must be \"ok\" or \"error:CODE:MESSAGE\", not {value.GetRawText()}; the start succeeds.");
+            Log.Error($"Test ads: {where}.{name} must be \"ok\" or \"error:CODE:MESSAGE\", not {Log.Quote(value.GetRawText(), 120)}; the start succeeds.");
             return fallback;
         }
 
@@ -242,7 +233,7 @@ public sealed class AdSimSettings
             var index = 0;
             foreach (var item in value.EnumerateArray())
             {
-                var reason = $"{item.GetRawText()} is not a text";
+                var reason = $"{Log.Quote(item.GetRawText(), 120)} is not a text";
                 if (item.ValueKind == JsonValueKind.String && ScriptedLoad.TryParse(item.GetString(), out var entry, out reason))
                 {
                     entries.Add(entry);

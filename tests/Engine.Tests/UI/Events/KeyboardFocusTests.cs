@@ -72,7 +72,7 @@ public sealed class KeyboardFocusTests : EngineTest
     public void FocusStaysInsideTheModalPanel()
     {
         var scene = LoadGrid();
-        EventSystem.Modal = scene.Find("Canvas/BR");
+        EventSystem.OpenModal(scene.Find("Canvas/BR")!);
         Key(Tab);
         Key(Tab);
         Assert.Equal("BR", Focused);

@@ -170,7 +170,7 @@ public sealed class PointerRoutingTests : EngineTest
     public void ModalKeepsInputInsideItsSubtreeUntilItIsGone()
     {
         var scene = LoadNested();
-        EventSystem.Modal = scene.Find("Canvas/Panel");
+        EventSystem.OpenModal(scene.Find("Canvas/Panel")!);
         Tap(new Vector2(5, 5));
         Assert.Equal(0, Clicks("Back"));
         Tap(scene.Find("Canvas/Panel/Row/Inner")!);

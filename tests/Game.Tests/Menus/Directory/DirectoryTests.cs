@@ -215,6 +215,35 @@ public sealed class DirectoryTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(NameScene.Topic)]
+    [InlineData(NameScene.Zone)]
+    public void TheClosedSheetHasNothingOnScreenAndTheKeyboardNeverGoesIntoIt(NameScene screen)
+    {
+        _scope.Open(screen);
+        var directory = ZoneTestScope.One<Geo.Menus.Directory.Directory>();
+        var scrim = _scope.Game.Find("Canvas/Directory/Scrim");
+        var close = _scope.Game.Find("Canvas/Directory/Sheet/Close").GetBehaviour<Engine.UI.Button>()!;
+        Assert.False(scrim.ActiveInHierarchy);
+        Assert.False(close.IsInteractableInHierarchy);
+        for (var i = 0; i < 30; i++)
+        {
+            InputInjector.Key(Key.Tab);
+            _scope.Game.Host.Step();
+            Assert.False(Engine.UI.EventSystem.Focused?.Object.Path.StartsWith("Canvas/Directory", StringComparison.Ordinal) == true, $"Tab reached {Engine.UI.EventSystem.Focused?.Object.Path}");
+        }
+
+        directory.Show(true);
+        _scope.Game.Host.Advance(0.4f);
+        Assert.True(scrim.ActiveInHierarchy);
+        Assert.True(close.IsInteractableInHierarchy);
+
+        directory.Show(false);
+        _scope.Game.Host.Advance(0.4f);
+        Assert.False(scrim.ActiveInHierarchy);
+        Assert.False(close.IsInteractableInHierarchy);
+    }
+
     [Fact]
     public void ThePanelSlidesInAndOutAndTheBackKeyClosesItFirst()
     {

@@ -59,6 +59,45 @@ public sealed class MainLayoutTests : IDisposable
         AssertApart(Rect("Canvas/Title"), map, "title", "map");
     }
 
+    /// <summary>Window sizes and the smallest font size, in pixels, of a name on the map there.</summary>
+    public static TheoryData<int, int, float> LabelSizes => new()
+    {
+        { 540, 960, MapLabels.MinPixels },
+        { 768, 1024, MapLabels.MinPixels },
+        { 1280, 720, MapLabels.MinPixels },
+        { 1024, 768, MapLabels.MinPixels },
+        { 1920, 1080, MapLabels.MinPixels },
+        { 3840, 2160, MapLabels.MinPixels },
+
+        // Below the default window the map has no room for every name at full size: they grow as far as they
+        // can while they stay apart.
+        { 400, 700, 14.5f },
+        { 360, 600, 12.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(LabelSizes))]
+    public void MapLabelsStayReadableAndApartAtEverySize(int width, int height, float minPixels)
+    {
+        _game = new GameTestHost(width, height);
+        OpenMain(_game);
+        foreach (var chip in Chips)
+        {
+            var text = _game.Find(chip + "/Text").GetBehaviour<Engine.UI.Text>()!;
+            text.EnsureLayout();
+            Assert.True(text.Layout.PixelSize >= minPixels - 0.01f, $"{chip} is drawn at {text.Layout.PixelSize:0.0} px");
+            AssertInside(new RectF(0, 0, width, height), Rect(chip), chip);
+        }
+
+        for (var i = 0; i < Chips.Length; i++)
+        {
+            for (var j = i + 1; j < Chips.Length; j++)
+            {
+                AssertApart(Rect(Chips[i]), Rect(Chips[j]), Chips[i], Chips[j]);
+            }
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Sizes))]
     public void TutorialTextsCoverNoTopicName(int width, int height, bool column)

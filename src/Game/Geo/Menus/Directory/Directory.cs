@@ -51,7 +51,19 @@ public sealed class Directory : Behaviour
 
     public bool IsShown => Animator?.GetBool(BoolShow) == true;
 
-    public void Show(bool value) => Animator?.SetBool(BoolShow, value);
+    /// <summary>Slides the sheet in or out; while it is in, it takes all input and Esc closes it.</summary>
+    public void Show(bool value)
+    {
+        Animator?.SetBool(BoolShow, value);
+        if (value)
+        {
+            EventSystem.OpenModal(Object, () => Show(false));
+        }
+        else
+        {
+            EventSystem.CloseModal(Object);
+        }
+    }
 
     /// <summary>The entry a row shows; -1 for none.</summary>
     public int EntryOf(ElementDirectory row) => List?.IndexOf(row.Object) ?? -1;

@@ -87,16 +87,35 @@ public static class DirectoryPanel
         MenuScreen.AddClick(close);
         scrimButton.Click += () => directory?.Show(false);
 
+        // Closed, the sheet waits off the window's edge and takes no focus, and the scrim is gone once it has
+        // faded: nothing of the closed sheet counts as on screen.
+        var sheetGroup = sheet.AddBehaviour<CanvasGroup>(g => g.Interactable = false);
+        scrim.SetActive(false);
         var animator = root.AddBehaviour<Animator>(a =>
         {
             var hide = a.AddState("Hidden")
                 .Add(() => Tween.MoveTo(sheet, hidden, SlideSeconds).SetEase(Ease.InCubic))
-                .Add(() => Tween.FadeTo(scrim, 0f, SlideSeconds));
-            hide.OnEnter = () => scrimGroup.BlocksRaycasts = false;
+                .Add(() => Tween.FadeTo(scrim, 0f, SlideSeconds).OnComplete(() =>
+                {
+                    if (directory?.IsShown != true)
+                    {
+                        scrim.SetActive(false);
+                    }
+                }));
+            hide.OnEnter = () =>
+            {
+                scrimGroup.BlocksRaycasts = false;
+                sheetGroup.Interactable = false;
+            };
             var show = a.AddState("Shown")
                 .Add(() => Tween.MoveTo(sheet, shown, SlideSeconds).SetEase(Ease.OutCubic))
                 .Add(() => Tween.FadeTo(scrim, 1f, SlideSeconds));
-            show.OnEnter = () => scrimGroup.BlocksRaycasts = true;
+            show.OnEnter = () =>
+            {
+                scrim.SetActive(true);
+                scrimGroup.BlocksRaycasts = true;
+                sheetGroup.Interactable = true;
+            };
             a.AddTransition("Hidden", "Shown").WhenBool(Directory.BoolShow, true);
             a.AddTransition("Shown", "Hidden").WhenBool(Directory.BoolShow, false);
         });

@@ -1,4 +1,3 @@
-using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
@@ -47,33 +46,13 @@ public sealed class MenuSelectionMechanics : Behaviour
 
     public void OnClickClose()
     {
+        EventSystem.CloseModal(Object);
         Object.SetActive(false);
-        if (EventSystem.Modal == Object)
-        {
-            EventSystem.Modal = null;
-        }
     }
 
     public void OnClickFindPair() => Choose(Mechanics.FindPair);
 
     public void OnClickFindPairHidden() => Choose(Mechanics.FindPairHidden);
-
-    // After the screens' own Update, so a back key that closes the menu does not also leave the screen.
-    protected override void LateUpdate()
-    {
-        if (Pointer.BackPressed && IsShown)
-        {
-            OnClickClose();
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (EventSystem.Modal == Object)
-        {
-            EventSystem.Modal = null;
-        }
-    }
 
     private void Show()
     {
@@ -84,7 +63,7 @@ public sealed class MenuSelectionMechanics : Behaviour
 
         var wasShown = Object.ActiveSelf;
         Object.SetActive(true);
-        EventSystem.Modal = Object;
+        EventSystem.OpenModal(Object, OnClickClose);
         if (!wasShown)
         {
             Tween.ScaleTo(Card ?? Object, 1f, 0.24f).From(0.85f).SetEase(Ease.OutBack);

@@ -53,11 +53,11 @@ public static class MenuScreen
 
     /// <summary>
     /// What opens over the content: the directory with its button, the banner place that pushes
-    /// <paramref name="belowBanner"/> down, and the share offer. The back key closes the share offer, the
-    /// directory or the first open one of <paramref name="panels"/>, in that order, before it runs
-    /// <paramref name="onBack"/>.
+    /// <paramref name="belowBanner"/> down, and the share offer; and the back key, which runs
+    /// <paramref name="onBack"/>. While a panel is open over the screen the back key is that panel's: it
+    /// closes it.
     /// </summary>
-    public static MenuShare Overlays(MenuFrame frame, Action onBack, SceneObject[] belowBanner, params (Func<bool> IsOpen, Action Close)[] panels)
+    public static MenuShare Overlays(MenuFrame frame, Action onBack, params SceneObject[] belowBanner)
     {
         var canvas = frame.Canvas;
         var directory = DirectoryPanel.Build(canvas);
@@ -66,31 +66,7 @@ public static class MenuScreen
         DirectoryPanel.BelowBanner(directory);
         DirectoryButton(frame.Column, DirectoryPanel.TitleTerm(GeoController.Topic), () => directory.Show(true));
         var share = SharePanel.Build(canvas);
-        canvas.AddBehaviour<BackKey>(b => b.OnBack = () =>
-        {
-            if (share.IsShown)
-            {
-                share.OnClickClose();
-                return;
-            }
-
-            if (directory.IsShown)
-            {
-                directory.Show(false);
-                return;
-            }
-
-            foreach (var (isOpen, close) in panels)
-            {
-                if (isOpen())
-                {
-                    close();
-                    return;
-                }
-            }
-
-            onBack();
-        });
+        canvas.AddBehaviour<BackKey>(b => b.OnBack = onBack);
         return share;
     }
 

@@ -151,10 +151,10 @@ public sealed class StripPager : Behaviour, ILayoutController
             return;
         }
 
-        if (EventSystem.Modal is null && (Pointer.KeyPressed(Key.PageDown) || Pointer.KeyPressed(Key.PageUp)))
+        if (EventSystem.KeyPressedFor(Object, Key.PageDown) || EventSystem.KeyPressedFor(Object, Key.PageUp))
         {
             var before = _page;
-            GoTo(_page + (Pointer.KeyPressed(Key.PageDown) ? 1 : -1));
+            GoTo(_page + (EventSystem.KeyPressedFor(Object, Key.PageDown) ? 1 : -1));
             if (_page != before)
             {
                 FocusPage();

@@ -73,7 +73,14 @@ public sealed class Zone : Behaviour
         }
     }
 
-    public void OnClickCloseMenuNeedMoreStars() => MenuNeedMoreStars?.SetActive(false);
+    public void OnClickCloseMenuNeedMoreStars()
+    {
+        if (MenuNeedMoreStars is not null)
+        {
+            EventSystem.CloseModal(MenuNeedMoreStars);
+            MenuNeedMoreStars.SetActive(false);
+        }
+    }
 
     public void SetInteractable(bool value)
     {
@@ -253,7 +260,12 @@ public sealed class Zone : Behaviour
             MenuNeedMoreStarsTerm.Term = term;
         }
 
-        MenuNeedMoreStars?.SetActive(true);
+        if (MenuNeedMoreStars is not null)
+        {
+            MenuNeedMoreStars.SetActive(true);
+            EventSystem.OpenModal(MenuNeedMoreStars, OnClickCloseMenuNeedMoreStars);
+        }
+
         if (MenuNeedMoreStarsCard is not null)
         {
             Tween.ScaleTo(MenuNeedMoreStarsCard, 1f, 0.25f).From(0.85f).SetEase(Ease.OutBack);

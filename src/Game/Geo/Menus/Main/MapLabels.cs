@@ -1,0 +1,104 @@
+using System.Numerics;
+using GeoPairs.Engine.Graphics;
+using GeoPairs.Engine.Scenes;
+using GeoPairs.Engine.UI;
+
+namespace GeoPairs.Geo.Menus.Main;
+
+/// <summary>
+/// Keeps the names on the map readable: where the window's scale would draw a name below
+/// <see cref="MinPixels"/>, its chip grows about its pivot up to that size, by as much as the chips can all
+/// grow without running into each other (a very small window gets what room there is).
+/// </summary>
+public sealed class MapLabels : Behaviour, ILayoutController
+{
+    /// <summary>The smallest font size, in window pixels, that reads comfortably on a desktop screen (capitals about 11 px high).</summary>
+    public const float MinPixels = 16f;
+
+    private const int Steps = 12;
+
+    private readonly List<(SceneObject Chip, Text Text)> _labels = new();
+    private readonly List<(RectF Rect, Vector2 Pivot, float Grow)> _plain = new();
+
+    public void Add(SceneObject chip, Text text) => _labels.Add((chip, text));
+
+    public void ArrangeChildren()
+    {
+        // The chips are placed afresh in the map as it is now (this pass lays them out only after this), and
+        // their rects at scale 1 and the growth each wants follow from that.
+        _plain.Clear();
+        foreach (var (chip, text) in _labels)
+        {
+            if (chip.Parent is { } area)
+            {
+                LayoutRects.Recompute(area);
+            }
+
+            LayoutRects.Recompute(chip);
+            var rect = chip.Rect;
+            var scale = Math.Max(1e-3f, rect.Scale.X);
+            var world = rect.WorldRect;
+            var pivot = new Vector2(world.X + (rect.Pivot.X * world.W), world.Y + (rect.Pivot.Y * world.H));
+            var plain = new RectF(pivot.X - ((pivot.X - world.X) / scale), pivot.Y - ((pivot.Y - world.Y) / scale), world.W / scale, world.H / scale);
+            var pixels = text.FontSize * (chip.Parent?.Rect.WorldScale.Y ?? 0f);
+            var grow = pixels > 0 && plain.W > 0 ? Math.Max(1f, MinPixels / pixels) : 1f;
+            _plain.Add((plain, pivot, grow));
+        }
+
+        var share = Fits(1f) ? 1f : LargestShareThatFits();
+        for (var i = 0; i < _labels.Count; i++)
+        {
+            var scale = 1f + (share * (_plain[i].Grow - 1f));
+            var rect = _labels[i].Chip.Rect;
+            if (MathF.Abs(rect.Scale.X - scale) > 0.001f)
+            {
+                rect.Scale = new Vector2(scale, scale);
+            }
+        }
+    }
+
+    private float LargestShareThatFits()
+    {
+        float low = 0f, high = 1f;
+        for (var step = 0; step < Steps; step++)
+        {
+            var mid = (low + high) / 2f;
+            if (Fits(mid))
+            {
+                low = mid;
+            }
+            else
+            {
+                high = mid;
+            }
+        }
+
+        return low;
+    }
+
+    /// <summary>Whether every chip, grown by this share of what it wants, stays clear of the others.</summary>
+    private bool Fits(float share)
+    {
+        for (var i = 0; i < _plain.Count; i++)
+        {
+            var a = Grown(i, share);
+            for (var j = i + 1; j < _plain.Count; j++)
+            {
+                var overlap = a.Intersect(Grown(j, share));
+                if (overlap.W > 0.5f && overlap.H > 0.5f)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    private RectF Grown(int index, float share)
+    {
+        var (rect, pivot, grow) = _plain[index];
+        var scale = 1f + (share * (grow - 1f));
+        return new RectF(pivot.X - ((pivot.X - rect.X) * scale), pivot.Y - ((pivot.Y - rect.Y) * scale), rect.W * scale, rect.H * scale);
+    }
+}
