@@ -15,6 +15,8 @@ command -v xclip >/dev/null 2>&1 || need_packages+=(xclip)
 command -v openbox >/dev/null 2>&1 || need_packages+=(openbox)
 command -v xdotool >/dev/null 2>&1 || need_packages+=(xdotool)
 command -v wmctrl >/dev/null 2>&1 || need_packages+=(wmctrl)
+# The window's class and icon are read back as a task bar would.
+command -v xprop >/dev/null 2>&1 || need_packages+=(x11-utils)
 # What the window needs at run time (raylib loads GL and the X11 libraries itself), by library name.
 ldconfig_cmd=$(command -v ldconfig || echo /sbin/ldconfig)
 for pair in libGL.so.1:libgl1 libGLX_mesa.so.0:libglx-mesa0 libX11.so.6:libx11-6 libXrandr.so.2:libxrandr2 \
@@ -30,21 +32,8 @@ if [ ${#need_packages[@]} -gt 0 ]; then
     || echo "Could not install ${need_packages[*]}; window tests will run headless."
 fi
 
-xvfb_pid=""
-if command -v Xvfb >/dev/null 2>&1; then
-  for n in $(seq 90 140); do
-    if [ ! -e "/tmp/.X$n-lock" ] && [ ! -e "/tmp/.X11-unix/X$n" ]; then
-      Xvfb ":$n" -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 &
-      xvfb_pid=$!
-      for _ in $(seq 1 50); do
-        [ -e "/tmp/.X11-unix/X$n" ] && break
-        sleep 0.1
-      done
-      export DISPLAY=":$n"
-      break
-    fi
-  done
-fi
+. scripts/lib/xvfb.sh
+start_xvfb 90 140 1920x1080 && export DISPLAY=$xvfb_display
 cleanup() { [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null; }
 trap cleanup EXIT
 
@@ -59,7 +48,8 @@ log=$(mktemp)
 dotnet test GeoPairs.slnx -c Release 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 
-passed=0; failed=0; skipped=0
+# Checks run before this script (CI's package checks) count in the same closing line.
+passed=${GEOPAIRS_MORE_PASSED:-0}; failed=${GEOPAIRS_MORE_FAILED:-0}; skipped=0
 while read -r f p s; do
   failed=$((failed + f)); passed=$((passed + p)); skipped=$((skipped + s))
 done < <(sed -n -E 's/.*Failed: *([0-9]+), Passed: *([0-9]+), Skipped: *([0-9]+), Total.*/\1 \2 \3/p' "$log")
@@ -68,6 +58,7 @@ if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
   # The build or a test host failed before any test could report.
   failed=1
 fi
+[ "$failed" -gt 0 ] && [ "$status" -eq 0 ] && status=1
 line="tests: $passed passed, $failed failed"
 [ "$skipped" -gt 0 ] && line="$line, $skipped skipped"
 echo "$line"

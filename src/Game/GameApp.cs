@@ -32,6 +32,12 @@ namespace GeoPairs;
 public static class GameApp
 {
     public const string Title = "GeoPairs";
+
+    /// <summary>
+    /// The window's X11 class, which the menu entry's StartupWMClass names so docks group the window under its icon:
+    /// the window library names the class after the title the window opens with.
+    /// </summary>
+    public const string WindowClass = Title;
     public const string GalleryScene = "Gallery";
 
     /// <summary>How long the quit waits for analytics events to reach their file; the settings never wait on them.</summary>
@@ -41,6 +47,9 @@ public static class GameApp
     private static (string Folder, bool InUse)? _notice;
 
     public static IHost? Host { get; private set; }
+
+    /// <summary>The data folder of this run (null in tests that start the game without one).</summary>
+    public static string? DataDir { get; internal set; }
 
     /// <summary>Where the automation driver answers: stdout, kept for it alone.</summary>
     private static TextWriter? _automationOutput;
@@ -61,6 +70,7 @@ public static class GameApp
         }
 
         var dataDir = folder.Path;
+        DataDir = dataDir;
         var saving = folder.Access == DataFolderAccess.Writable;
         using var logFile = saving ? OpenLog(dataDir) : null;
 
@@ -79,10 +89,19 @@ public static class GameApp
         // Reading the settings, terms and progress takes about as long as opening a window under software
         // GL, so both happen at once: the data on a worker, the window on this thread (its only user).
         ISettingsStore? store = null;
+        var settingsRead = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var boot = Task.Run(() =>
         {
-            store = saving ? Storage.OpenSettings(dataDir) : Storage.CopySettings(dataDir);
-            Prefs.Store = store;
+            try
+            {
+                store = saving ? Storage.OpenSettings(dataDir) : Storage.CopySettings(dataDir);
+                Prefs.Store = store;
+            }
+            finally
+            {
+                settingsRead.TrySetResult();
+            }
+
             if (saving)
             {
                 AnalyticsService.Init(dataDir);
@@ -104,7 +123,7 @@ public static class GameApp
         var exitCode = 1;
         try
         {
-            exitCode = RunHost(options, boot);
+            exitCode = RunHost(options, boot, settingsRead.Task);
         }
         finally
         {
@@ -128,13 +147,30 @@ public static class GameApp
     }
 
     /// <summary>Opens the window (or the headless host), waits for the data, runs the loop; the exit code.</summary>
-    private static int RunHost(GameOptions options, Task boot)
+    private static int RunHost(GameOptions options, Task boot, Task settingsRead)
     {
         RaylibHost? window = null;
+        Task<Picture[]>? icon = null;
         if (!options.Headless && !QuitSignals.Requested)
         {
+            icon = Task.Run(static () => AppIcon.Sizes.Where(static s => s is >= 32 and <= 128).Select(static s => ShareIcon.Draw(s)).ToArray());
+
+            // The window opens where it was left: the stored state is read first (the settings file is small).
+            settingsRead.Wait();
+            var saved = WindowState.Parse(Prefs.GetString(WindowState.SettingKey, string.Empty));
+            var (width, height) = (options.Width, options.Height);
+            if (options.SizeGiven)
+            {
+                // A size asked for is a window of that size: the stored place is kept, not the stored fullscreen.
+                saved = saved is null ? null : saved with { Fullscreen = false };
+            }
+            else if (saved is not null)
+            {
+                (width, height) = (saved.Width, saved.Height);
+            }
+
             StartupTrace.Mark("window-opening");
-            window = RaylibHost.TryOpen(Title, options.Width, options.Height, out var error);
+            window = RaylibHost.TryOpen(Title, width, height, saved, out var error);
             StartupTrace.Mark("window-open");
             if (window is null)
             {
@@ -149,6 +185,11 @@ public static class GameApp
             }
 
             window.PresentBlank(Palette.Sky);
+        }
+
+        if (window is not null && icon is not null)
+        {
+            window.SetIcon(icon.GetAwaiter().GetResult());
         }
 
         boot.GetAwaiter().GetResult();

@@ -31,7 +31,7 @@ public sealed class GameOptions
         new("--zone", "N", SwitchValues.Number(GameLimits.CountZones), "the zone --screen opens with, counted from 0", static (o, v) => o.Zone = Number(v)),
         new("--level", "N", SwitchValues.Number(GameLimits.CountLevels), "the level --screen opens with, counted from 0", static (o, v) => o.Level = Number(v)),
         new("--mechanics", "N", SwitchValues.Choice<Mechanics>(null), "the mechanics --screen opens with, by number or name", static (o, v) => o.Mechanics = Number(v)),
-        new("--size", "WxH", SwitchValues.Size(MinSide, MaxSide), "window size in pixels (default 540x960), each side", static (o, v) => o.SetSize(v)),
+        new("--size", "WxH", SwitchValues.Size(MinSide, MaxSide), "window size in pixels (default: as the window was left, else 540x960), each side", static (o, v) => o.SetSize(v)),
         new("--language", "NAME", SwitchValues.Language, "start in this language, by name or code", static (o, v) => o.Language = v),
         Switch.Flag("--no-audio", "never open the audio device", static o => o.NoAudio = true),
         new("--ads-sim", "FILE", SwitchValues.Text, "how the test ad networks behave (JSON; see docs/data-folder.md)", static (o, v) => o.AdsSim = v),
@@ -84,6 +84,9 @@ public sealed class GameOptions
     public int Width { get; private set; } = 540;
 
     public int Height { get; private set; } = 960;
+
+    /// <summary>Whether --size chose the window's size (else the size it had last time wins over the default).</summary>
+    public bool SizeGiven { get; private set; }
 
     /// <summary>The English name of the language to start in.</summary>
     public string? Language { get; private set; }
@@ -209,9 +212,13 @@ public sealed class GameOptions
         var parts = checkedText.Split('x');
         Width = Number(parts[0]);
         Height = Number(parts[1]);
+        SizeGiven = true;
     }
 
-    /// <summary>The data folder: the switch, else $XDG_DATA_HOME/GeoPairs, else ~/.local/share/GeoPairs.</summary>
+    /// <summary>
+    /// The data folder: the switch, else $XDG_DATA_HOME/GeoPairs, else ~/.local/share/GeoPairs (on Windows the
+    /// user's local application data folder, %LOCALAPPDATA%\GeoPairs, where Windows programs keep theirs).
+    /// </summary>
     public string ResolveDataDir()
     {
         if (!string.IsNullOrEmpty(DataDir))
@@ -223,6 +230,11 @@ public sealed class GameOptions
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
         {
             return Path.Combine(xdg, "GeoPairs");
+        }
+
+        if (OperatingSystem.IsWindows() && Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData) is { Length: > 0 } local)
+        {
+            return Path.Combine(local, "GeoPairs");
         }
 
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);

@@ -78,6 +78,93 @@ public sealed class WindowEndToEndTests
         Assert.Equal(0, game.Quit());
     }
 
+    [Fact]
+    public void TheWindowCarriesTheIconAndTheClassTheMenuEntryNames()
+    {
+        using var x = XSession.Start(windowManager: false);
+        using var game = new GameProcess(new GameProcessOptions { Display = x.Display });
+        game.WaitScene("Main");
+        var window = x.FindWindow("GeoPairs");
+
+        // The menu entry's StartupWMClass (packaging/linux/com.geopairs.game.desktop) is GeoPairs.
+        Assert.Contains("WM_CLASS(STRING) = \"GeoPairs\", \"GeoPairs\"", x.Property(window, "WM_CLASS"), StringComparison.Ordinal);
+        var icon = x.Property(window, "_NET_WM_ICON");
+        Assert.Contains("Icon (32 x 32)", icon, StringComparison.Ordinal);
+        Assert.Contains("Icon (128 x 128)", icon, StringComparison.Ordinal);
+        Assert.Equal(0, game.Quit());
+    }
+
+    [Fact]
+    public void TheWindowOpensWhereItWasLeftAndFullscreenWhenItWasSo()
+    {
+        using var x = XSession.Start(windowManager: false);
+        using var data = new TestDataFolder();
+        var options = new GameProcessOptions { Display = x.Display, DataDir = data.Path };
+        using (var game = new GameProcess(options))
+        {
+            game.WaitScene("Main");
+            var window = x.FindWindow("GeoPairs");
+            x.Place(window, 300, 120, 700, 820);
+            AssertLaidOutAt(game, 700, 820);
+            Assert.Equal(0, game.Quit());
+        }
+
+        using (var game = new GameProcess(options))
+        {
+            game.WaitScene("Main");
+            AssertLaidOutAt(game, 700, 820);
+            Assert.Equal((300, 120, 700, 820), x.Geometry(x.FindWindow("GeoPairs")));
+            x.Key(x.FindWindow("GeoPairs"), "F11");
+            AssertLaidOutAt(game, 1920, 1080);
+            Assert.Equal(0, game.Quit());
+        }
+
+        using (var game = new GameProcess(options))
+        {
+            game.WaitScene("Main");
+            AssertLaidOutAt(game, 1920, 1080);
+
+            // Leaving fullscreen goes back to the window it was left from.
+            x.Key(x.FindWindow("GeoPairs"), "F11");
+            AssertLaidOutAt(game, 700, 820);
+            Assert.Equal((300, 120, 700, 820), x.Geometry(x.FindWindow("GeoPairs")));
+            x.Key(x.FindWindow("GeoPairs"), "F11");
+            AssertLaidOutAt(game, 1920, 1080);
+            Assert.Equal(0, game.Quit());
+        }
+
+        // An explicit size wins over the stored size and fullscreen; the place is kept.
+        using (var game = new GameProcess(options, "--size", "540x960"))
+        {
+            game.WaitScene("Main");
+            AssertLaidOutAt(game, 540, 960);
+            var placed = x.Geometry(x.FindWindow("GeoPairs"));
+            Assert.Equal((300, 120), (placed.X, placed.Y));
+            Assert.Equal(0, game.Quit());
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1920, 1080, 1228, 691)]
+    [InlineData(2500, 900, 540, 960, 388, 691)]
+    public void AStoredWindowTooLargeOrOffTheScreenOpensFittedOnIt(int x0, int y0, int width, int height, int fittedWidth, int fittedHeight)
+    {
+        using var x = XSession.Start(windowManager: false, screen: "1366x768");
+        using var data = new TestDataFolder();
+        data.Seed(new Dictionary<string, JsonNode?>
+        {
+            ["Window"] = $$"""{"x":{{x0}},"y":{{y0}},"width":{{width}},"height":{{height}},"fullscreen":false}""",
+        });
+        using var game = new GameProcess(new GameProcessOptions { Display = x.Display, DataDir = data.Path });
+        game.WaitScene("Main");
+
+        AssertLaidOutAt(game, fittedWidth, fittedHeight);
+        var (left, top, w, h) = x.Geometry(x.FindWindow("GeoPairs"));
+        Assert.InRange(left, 0, 1366 - w);
+        Assert.InRange(top, 0, 768 - h);
+        Assert.Equal(0, game.Quit());
+    }
+
     /// <summary>The game reports the size and its screen's root fills it.</summary>
     private static void AssertLaidOutAt(GameProcess game, int width, int height)
     {

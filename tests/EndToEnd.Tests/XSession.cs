@@ -30,15 +30,16 @@ public sealed class XSession : IDisposable
     // keeps its abstract socket for a moment, and a client of the next server on that number would reach it.
     private static int _next = 500;
 
-    public static XSession Start(bool windowManager)
+    /// <summary>A private server with one screen of <paramref name="screen"/> pixels ("WxH").</summary>
+    public static XSession Start(bool windowManager, string screen = "1920x1080")
     {
         lock (Allocation)
         {
-            return StartFree(windowManager);
+            return StartFree(windowManager, screen);
         }
     }
 
-    private static XSession StartFree(bool windowManager)
+    private static XSession StartFree(bool windowManager, string screen)
     {
         for (var n = _next; n < 600; n++)
         {
@@ -50,7 +51,7 @@ public sealed class XSession : IDisposable
             _next = n + 1;
 
             var display = ":" + n.ToString(CultureInfo.InvariantCulture);
-            var server = Launch("Xvfb", null, display, "-screen", "0", "1920x1080x24", "-nolisten", "tcp");
+            var server = Launch("Xvfb", null, display, "-screen", "0", screen + "x24", "-nolisten", "tcp");
             for (var i = 0; i < 100 && !server.HasExited && !(File.Exists($"/tmp/.X11-unix/X{n}") && OwnsLock(n, server)); i++)
             {
                 Thread.Sleep(50);
@@ -124,6 +125,35 @@ public sealed class XSession : IDisposable
         var (code, output) = Run(Display, "xdotool", "key", key);
         Assert.True(code == 0, $"xdotool key {key}: {output}");
     }
+
+    /// <summary>Moves the window's top-left corner to (x, y) and gives it this inner size, as a player dragging it would.</summary>
+    public void Place(string window, int x, int y, int width, int height)
+    {
+        var (code, output) = Run(Display, "xdotool", "windowsize", "--sync", window, Number(width), Number(height), "windowmove", "--sync", window, Number(x), Number(y));
+        Assert.True(code == 0, $"xdotool windowsize/windowmove: {output}");
+    }
+
+    /// <summary>Where the window's top-left corner is on the screen and its inner size.</summary>
+    public (int X, int Y, int Width, int Height) Geometry(string window)
+    {
+        var (code, output) = Run(Display, "xdotool", "getwindowgeometry", "--shell", window);
+        Assert.True(code == 0, $"xdotool getwindowgeometry: {output}");
+        var values = output.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => line.Split('=', 2))
+            .Where(pair => pair.Length == 2)
+            .ToDictionary(pair => pair[0], pair => int.Parse(pair[1], CultureInfo.InvariantCulture));
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
+    /// <summary>A property of the window as xprop prints it ("WM_CLASS(STRING) = …"), or its "not found" line.</summary>
+    public string Property(string window, string name)
+    {
+        var (code, output) = Run(Display, "xprop", "-id", window, name);
+        Assert.True(code == 0, $"xprop {name}: {output}");
+        return output;
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Changes the window manager's state of the window, e.g. "add,fullscreen".</summary>
     public void WindowState(string window, string change)

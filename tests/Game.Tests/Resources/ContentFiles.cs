@@ -9,6 +9,20 @@ internal static class ContentFiles
 {
     public static readonly string Root = Path.Combine(AppContext.BaseDirectory, "Resources");
 
+    private static readonly Lazy<string> Checkout = new(() =>
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "GeoPairs.slnx")))
+        {
+            dir = dir.Parent;
+        }
+
+        return dir?.FullName ?? throw new InvalidOperationException("no GeoPairs.slnx above " + AppContext.BaseDirectory);
+    });
+
+    /// <summary>The source checkout the tests were built from (files that do not ship in Resources).</summary>
+    public static string RepoRoot => Checkout.Value;
+
     private static readonly Lazy<IReadOnlyList<(string Name, string Capital, int Continent)>> CountryRows =
         new(() => ReadRows("Countries.json", "Countries", hasContinent: true));
 

@@ -54,19 +54,30 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
     private readonly ScreenChangeWatch _screenChange = new();
     private readonly FrameLog _frameLog = FrameLog.FromEnvironment();
 
+    /// <summary>The smallest window the screens are laid out for.</summary>
+    public const int MinWidth = 360;
+
+    public const int MinHeight = 600;
+
+    /// <summary>The window's size and place while windowed, kept across fullscreen so the stored state can go back there.</summary>
+    private WindowBounds _windowed;
+
     private RaylibHost()
     {
-        Raylib.SetWindowMinSize(360, 600);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         MainThread.BindToCurrentThread();
         MainThread.Wake = Wake;
         UpdateSize();
     }
 
-    /// <summary>Opens the window; null (with the reason) when there is no display to open it on.</summary>
-    public static RaylibHost? TryOpen(string title, int width, int height, out string error)
+    /// <summary>
+    /// Opens the window at <paramref name="width"/>×<paramref name="height"/>, where <paramref name="saved"/> left it
+    /// (fitted to its monitor) and fullscreen when it was; null (with the reason) when there is no display to open it on.
+    /// </summary>
+    public static RaylibHost? TryOpen(string title, int width, int height, WindowState? saved, out string error)
     {
-        if (X11Display.Problem() is { } problem)
+        if ((X11Display.Problem() ?? WindowsDesktop.Problem()) is { } problem)
         {
             error = problem;
             return null;
@@ -75,7 +86,8 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         SoftwareGl.Configure();
         RaylibLog.Route();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Opened hidden and shown once it has its size and place, so it never shows in one place and jumps to another.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
@@ -84,7 +96,78 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         }
 
         error = string.Empty;
-        return new RaylibHost();
+        var host = new RaylibHost();
+        host.Place(saved, width, height);
+        return host;
+    }
+
+    /// <summary>Sets the window's icon, offered at several sizes for the window manager to choose from.</summary>
+    public void SetIcon(IReadOnlyList<Picture> sizes)
+    {
+        ArgumentNullException.ThrowIfNull(sizes);
+        var images = new Image[sizes.Count];
+        for (var i = 0; i < sizes.Count; i++)
+        {
+            var picture = sizes[i];
+            images[i] = Raylib.GenImageColor(picture.Width, picture.Height, Raylib_cs.Color.Blank);
+            System.Runtime.InteropServices.Marshal.Copy(picture.Pixels, 0, (nint)images[i].Data, picture.Width * picture.Height * 4);
+        }
+
+        fixed (Image* first = images)
+        {
+            Raylib.SetWindowIcons(first, images.Length);
+        }
+
+        foreach (var image in images)
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The window as it is now, for the next launch to open the same way.</summary>
+    public WindowState State()
+    {
+        var fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (!fullscreen)
+        {
+            _windowed = ReadWindowed();
+        }
+
+        return new WindowState(_windowed.X, _windowed.Y, _windowed.Width, _windowed.Height, fullscreen);
+    }
+
+    private void Place(WindowState? saved, int width, int height)
+    {
+        var monitors = new List<WindowBounds>();
+        var count = Raylib.GetMonitorCount();
+        for (var i = 0; i < count; i++)
+        {
+            var position = Raylib.GetMonitorPosition(i);
+            monitors.Add(new WindowBounds((int)position.X, (int)position.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        var bounds = WindowPlacement.Fit(saved?.X, saved?.Y, width, height, monitors, MinWidth, MinHeight);
+        if (bounds.Width != width || bounds.Height != height)
+        {
+            Log.Info($"Window: {width}x{height} does not fit the screen; opening at {bounds.Width}x{bounds.Height}.");
+            Raylib.SetWindowSize(bounds.Width, bounds.Height);
+        }
+
+        Raylib.SetWindowPosition(bounds.X, bounds.Y);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        _windowed = bounds;
+        if (saved?.Fullscreen == true)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        UpdateSize();
+    }
+
+    private static WindowBounds ReadWindowed()
+    {
+        var position = Raylib.GetWindowPosition();
+        return new WindowBounds((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     public int Width { get; private set; }
@@ -138,6 +221,11 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
             // After the step, so F11 sent through the automation driver toggles too; the new size is read next frame.
             if (_input.KeysPressed.Contains(Key.F11))
             {
+                if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+                {
+                    _windowed = ReadWindowed();
+                }
+
                 _regionGuard.Changing(_clock.Elapsed.TotalSeconds);
                 Raylib.ToggleBorderlessWindowed();
                 Display.Invalidate();
@@ -195,6 +283,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
             }
         }
 
+        Prefs.SetString(WindowState.SettingKey, State().ToJson());
         Prefs.Save();
     }
 

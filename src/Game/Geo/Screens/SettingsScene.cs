@@ -81,6 +81,17 @@ public static class SettingsScene
         var rate = UiKit.Button(canvas, "RateGame", new Vector2(0.5f, 0.5f), new Vector2(-SideButtonOffset, SideButtonsY), SideButtonSize, "ButtonRateGame", Palette.Accent, Palette.AccentInk, static () => { }, isTerm: true);
         rate.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);
         rate.Object.AddBehaviour<Rate.ButtonRate>();
+
+        var about = UiKit.Button(canvas, "About", new Vector2(0.5f, 0.5f), new Vector2(0, SideButtonsY + SideButtonSize.Y + 24), new Vector2((2 * SideButtonOffset) + SideButtonSize.X, SideButtonSize.Y), "ButtonAbout", Palette.SkyDeep, Palette.OnDark, () => OpenAbout(canvas), isTerm: true);
+        about.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);
+    }
+
+    private static void OpenAbout(SceneObject canvas)
+    {
+        if (WindowController.CanOpenWindow())
+        {
+            AboutWnd.Open(canvas, GameApp.DataDir);
+        }
     }
 
     /// <summary>The consent window; its answer is stored for the ads of the next launch.</summary>
