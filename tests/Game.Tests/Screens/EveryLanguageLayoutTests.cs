@@ -93,6 +93,11 @@ public sealed class EveryLanguageLayoutTests
         Check(game, "consent window", audit);
 
         Open(game, NameScene.Settings);
+        Geo.Menus.Settings.AboutWnd.Open(game.Find("Canvas"), scope.DataDir);
+        game.Host.Advance(0.5f);
+        Check(game, "about window", audit);
+
+        Open(game, NameScene.Settings);
         global::Ads.ATTRequest.ATTWndView.Open(game.Find("Canvas"));
         game.Host.Advance(0.5f);
         Check(game, "tracking window", audit);
