@@ -100,10 +100,14 @@ public sealed class AdsEndToEndTests
         Assert.Equal(0, game.Quit());
     }
 
-    /// <summary>An installation first launched long ago, the shortened pacing and the networks' behaviour.</summary>
-    private static void Seed(string data, string sim)
+    /// <summary>An installation first launched long ago (with <paramref name="tutorials"/> done), the shortened pacing and the networks' behaviour.</summary>
+    internal static void Seed(string data, string sim, string? tutorials = null)
     {
-        File.WriteAllText(System.IO.Path.Combine(data, "settings.json"), """{"firstRunData":"01-01-2025 10:00"}""");
+        // The tutorial record is itself a JSON text inside the settings file.
+        var tutorial = tutorials is null ? string.Empty : $$$"""
+            ,"Tutorial":"{\"Completed\":{{{tutorials}}}}"
+            """;
+        File.WriteAllText(System.IO.Path.Combine(data, "settings.json"), $$"""{"firstRunData":"01-01-2025 10:00"{{tutorial}}}""");
         File.WriteAllText(System.IO.Path.Combine(data, "ads-override.json"), Interval);
         File.WriteAllText(System.IO.Path.Combine(data, "ads-sim.json"), sim);
     }
@@ -116,7 +120,7 @@ public sealed class AdsEndToEndTests
         return node["rect"]!.AsArray().Select(v => v!.GetValue<float>()).ToArray();
     }
 
-    private static void WaitFor(GameProcess game, string path)
+    internal static void WaitFor(GameProcess game, string path)
     {
         for (var attempt = 0; attempt < 100; attempt++)
         {

@@ -226,7 +226,7 @@ public sealed class GameOptionsTests
         {
             "--help", "--data-dir DIR", "--headless", "--automation", "--gallery", "--screen NAME", "--topic N", "--zone N",
             "--level N", "--mechanics N", "--size WxH", "--language NAME", "--no-audio", "--ads-sim FILE",
-            "Esc", "back", "Tab, arrow keys", "Enter, Space", "F11", "PageUp, PageDown",
+            "Esc", "back", "Tab, Shift+Tab", "arrow keys", "Enter, Space", "F11", "PageUp, PageDown",
         })
         {
             Assert.Contains(text, GameOptions.Usage, StringComparison.Ordinal);

@@ -29,7 +29,7 @@ public sealed class PopUpModalityTests
     public static TheoryData<string> PopUps => new()
     {
         "Consent", "Tracking", "RatePrompt", "ShareOffer", "ShareNotice", "NoSavingNotice", "EndPanel",
-        "LevelTutorial", "NetworkAd", "OwnInterstitial", "Directory", "MechanicsMenu", "NeedMoreStars",
+        "LevelTutorial", "NetworkAd", "OwnInterstitial", "Directory", "MechanicsMenu", "NeedMoreStars", "About",
     };
 
     [Theory]
@@ -164,6 +164,11 @@ public sealed class PopUpModalityTests
             return g.Find("Canvas/GDPRWnd");
         }),
         "Tracking" => new(NameScene.Settings, g => global::Ads.ATTRequest.ATTWndView.Open(g.Find("Canvas")).Object),
+        "About" => new(NameScene.Settings, g =>
+        {
+            g.Tap("Canvas/About");
+            return g.Find("Canvas/AboutWnd");
+        }),
         "RatePrompt" => new(NameScene.Level, _ =>
         {
             var rate = One<MenuRate>();

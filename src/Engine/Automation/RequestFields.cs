@@ -24,6 +24,22 @@ internal static class RequestFields
         return string.IsNullOrEmpty(value) ? throw new RequestError($"{command} needs \"{name}\" (a string)") : value;
     }
 
+    /// <summary>A boolean, or the default when absent.</summary>
+    public static bool Flag(JsonElement request, string name, bool fallback)
+    {
+        if (!request.TryGetProperty(name, out var value))
+        {
+            return fallback;
+        }
+
+        return value.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw new RequestError($"\"{name}\" must be true or false, not {Kind(value)}"),
+        };
+    }
+
     /// <summary>A finite number from <paramref name="min"/> to <paramref name="max"/>, or the default when absent.</summary>
     public static double Number(JsonElement request, string name, double min, double max, double fallback)
     {

@@ -8,8 +8,9 @@ using GeoPairs.Engine.UI;
 namespace GeoPairs.Engine.Automation;
 
 /// <summary>
-/// Writes the answer to <c>state</c>: the scene, memory, the open pop-up windows, every object active in the
-/// live scenes' trees and the immediate-mode buttons the last frame drew.
+/// Writes the answer to <c>state</c>: the scene, memory, the open pop-up windows, the modal layer that owns
+/// the input and the control with the keyboard focus, every object active in the live scenes' trees and the
+/// immediate-mode buttons the last frame drew.
 /// </summary>
 internal static class StateWriter
 {
@@ -26,6 +27,8 @@ internal static class StateWriter
         w.WriteNumber("width", host.Width);
         w.WriteNumber("height", host.Height);
         WriteWindows(w);
+        WritePath(w, "modal", EventSystem.Modal);
+        WritePath(w, "focus", EventSystem.ShownFocus?.Object);
         w.WriteStartArray("objects");
         foreach (var scene in SceneManager.LiveScenes())
         {
@@ -48,6 +51,18 @@ internal static class StateWriter
         w.WriteNumberValue(MathF.Round(r.W, 1));
         w.WriteNumberValue(MathF.Round(r.H, 1));
         w.WriteEndArray();
+    }
+
+    private static void WritePath(Utf8JsonWriter w, string name, SceneObject? node)
+    {
+        if (node is null)
+        {
+            w.WriteNull(name);
+        }
+        else
+        {
+            w.WriteString(name, node.Path);
+        }
     }
 
     private static void WriteWindows(Utf8JsonWriter w)

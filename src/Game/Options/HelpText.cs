@@ -17,7 +17,8 @@ public static class HelpText
     public static readonly IReadOnlyList<(string Term, string Keys, string Does)> Keys =
     [
         ("HelpKeyBack", "Esc", "back"),
-        ("HelpKeyFocus", "Tab, arrow keys", "move the focus"),
+        ("HelpKeyFocus", "Tab, Shift+Tab", "move the focus to the next, the previous control"),
+        ("HelpKeyArrows", "arrow keys", "move the focus that way"),
         ("HelpKeyActivate", "Enter, Space", "activate what has the focus"),
         ("HelpKeyFullscreen", "F11", "fullscreen on and off"),
         ("HelpKeyScroll", "PageUp, PageDown", "scroll a list or strip that scrolls"),

@@ -57,6 +57,8 @@ public sealed class AutomationDriverTests : EngineTest
         { "{\"cmd\":\"key\",\"key\":\"Escape,Enter\"}", "unknown key: Escape,Enter" },
         { "{\"cmd\":\"key\",\"key\":\"3\"}", "unknown key: 3" },
         { "{\"cmd\":\"key\",\"key\":true}", "\"key\" must be a string, not a boolean" },
+        { "{\"cmd\":\"key\",\"key\":\"Tab\",\"shift\":\"yes\"}", "\"shift\" must be true or false, not a string" },
+        { "{\"cmd\":\"key\",\"key\":\"Tab\",\"shift\":1}", "\"shift\" must be true or false, not a number" },
         { "{\"cmd\":\"get-setting\"}", "get-setting needs \"key\"" },
         { "{\"cmd\":\"screenshot\",\"file\":{}}", "\"file\" must be a string, not an object" },
     };
@@ -90,6 +92,68 @@ public sealed class AutomationDriverTests : EngineTest
 
         Assert.Equal([true, false, true, false, true], answers.Select(a => a.GetProperty("ok").GetBoolean()));
         Assert.Equal(1, _taps);
+    }
+
+    [Theory]
+    [InlineData(false, "Third")]
+    [InlineData(true, "Button")]
+    public void TabWithShiftHeldWalksTheFocusBackwards(bool shift, string focused)
+    {
+        var canvas = SceneManager.Active!.Find("Canvas")!;
+        foreach (var (name, y) in new[] { ("Second", 420f), ("Third", 840f) })
+        {
+            var node = canvas.AddChild(name);
+            node.Rect.Place(0, 0, 0, y, 100, 100);
+            node.AddBehaviour<Image>();
+            node.AddBehaviour<Button>();
+        }
+
+        Host.Step();
+        _driver.Enqueue("{\"cmd\":\"key\",\"key\":\"Tab\"}");
+        _driver.Enqueue("{\"cmd\":\"key\",\"key\":\"tab\"}");
+        _driver.Enqueue($"{{\"cmd\":\"key\",\"key\":\"Tab\",\"shift\":{(shift ? "true" : "false")}}}");
+
+        var answers = Run(frames: 10);
+
+        Assert.All(answers, a => Assert.True(a.GetProperty("ok").GetBoolean()));
+        Assert.Equal(3, answers.Count);
+        Assert.Equal(focused, EventSystem.Focused?.Object.Name);
+    }
+
+    [Fact]
+    public void StateNamesThePopUpThatOwnsTheInputAndTheControlWithTheFocusRing()
+    {
+        var popUp = SceneManager.Active!.Find("Canvas")!.AddChild("PopUp");
+        popUp.Rect.Place(0, 0, 0, 500, 300, 300);
+        var ok = popUp.AddChild("Ok");
+        ok.Rect.Place(0, 0, 0, 0, 100, 100);
+        ok.AddBehaviour<Image>();
+        ok.AddBehaviour<Button>();
+        Host.Step();
+        string[] lines =
+        [
+            "{\"cmd\":\"state\"}",
+            "{\"cmd\":\"key\",\"key\":\"Tab\"}",
+            "{\"cmd\":\"state\"}",
+        ];
+        foreach (var line in lines)
+        {
+            _driver.Enqueue(line);
+        }
+
+        Run(frames: 5);
+        EventSystem.OpenModal(popUp);
+        _driver.Enqueue("{\"cmd\":\"key\",\"key\":\"Tab\"}");
+        _driver.Enqueue("{\"cmd\":\"state\"}");
+        _driver.Enqueue("{\"cmd\":\"tap\",\"x\":500,\"y\":900}");
+        _driver.Enqueue("{\"cmd\":\"state\"}");
+        var answers = Run(frames: 10);
+
+        var shown = answers.Where(a => a.TryGetProperty("modal", out _))
+            .Select(a => (a.GetProperty("modal").GetString(), a.GetProperty("focus").GetString()));
+        Assert.Equal(
+            [(null, null), (null, "Canvas/Button"), ("Canvas/PopUp", "Canvas/PopUp/Ok"), ("Canvas/PopUp", null)],
+            shown);
     }
 
     [Fact]

@@ -118,6 +118,32 @@ public sealed class RatePromptTests : IDisposable
         Assert.Equal(["{\"Select later\":\"Count: 1\"}"], _scope.Events(MenuRate.EventShowRate));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EscPressedFrameAfterFrameOnceTheEndPanelShowsClosesEachPanelOnceThenLeavesOnce(bool rateDue)
+    {
+        RateController.Init(Rule(RateCondition.Type.CompletedLevel, rateDue ? 1 : 5));
+        using var level = new LevelDriver(Mechanics.FindPair, game: _scope.Game);
+        level.FindAllPairs();
+        level.WaitForEndPanel();
+        _loaded.Clear();
+
+        // Until the zone screen is live: there, Esc would go on to the topic screen.
+        for (var i = 0; i < 240 && _scope.Game.ActiveScene != nameof(NameScene.Zone); i++)
+        {
+            InputInjector.Key(Key.Escape);
+            _scope.Game.Host.Step();
+        }
+
+        Assert.Equal(nameof(NameScene.Zone), _scope.Game.ActiveScene);
+        Assert.Equal(1, level.Level.EndCount);
+        Assert.Equal(1, _loaded.Count(n => n == nameof(NameScene.Zone)));
+        Assert.DoesNotContain(nameof(NameScene.Level), _loaded);
+        Assert.Equal(rateDue ? ["{\"Select later\":\"Count: 1\"}"] : [], _scope.Events(MenuRate.EventShowRate));
+        Assert.Equal(rateDue ? 2 : 0, Prefs.GetInt(MenuRate.KeyRateCountShow));
+    }
+
     [Fact]
     public void ALevelLostInTimeLeavesAtOnceEvenWhenThePromptIsDue()
     {

@@ -100,9 +100,13 @@ public static class EventSystem
         ProcessKeys();
     }
 
+    /// <summary>The control the focus ring is drawn around, or null when none shows.</summary>
+    internal static Selectable? ShownFocus =>
+        _keyboardMode && Focused is { IsActiveAndEnabled: true } focused && IsReachable(focused) ? focused : null;
+
     internal static void DrawFocus(IRenderer renderer)
     {
-        if (_keyboardMode && Focused is { IsActiveAndEnabled: true } focused && IsReachable(focused))
+        if (ShownFocus is { } focused)
         {
             // A white ring inside a dark one reads on light and dark backgrounds alike, and differs from
             // the amber the game uses for a pick.

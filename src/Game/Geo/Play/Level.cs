@@ -87,6 +87,10 @@ public sealed partial class Level : Behaviour
     /// <summary>How many times the end was carried out; never more than one.</summary>
     public int EndCount { get; private set; }
 
+    /// <summary>
+    /// The home button and Esc: leave for the zone, unless the level has ended (its end panel and the rate
+    /// prompt are modal and hear Esc themselves) or is being left already.
+    /// </summary>
     public void OnClickBack()
     {
         if (_leaving || _ended)
@@ -96,23 +100,6 @@ public sealed partial class Level : Behaviour
 
         _leaving = true;
         Scene.Load(NameScene.Zone);
-    }
-
-    /// <summary>Esc: closes the end panel towards the zone once it is open, else leaves like the home button.</summary>
-    public void OnBackKey()
-    {
-        if (MenuRate is { IsShown: true })
-        {
-            MenuRate.OnClickLater();
-        }
-        else if (_ended)
-        {
-            Ending?.OnClickOk();
-        }
-        else
-        {
-            OnClickBack();
-        }
     }
 
     public void OnClickCard(Card card)

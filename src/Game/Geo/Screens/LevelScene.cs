@@ -119,7 +119,7 @@ public static class LevelScene
         level.Focus = canvas.AddBehaviour<LevelFocus>(f => f.Level = level);
         back.Click += level.OnClickBack;
         BuildPreview(hud, level);
-        canvas.AddBehaviour<BackKey>(b => b.OnBack = level.OnBackKey);
+        canvas.AddBehaviour<BackKey>(b => b.OnBack = level.OnClickBack);
         canvas.AddBehaviour<ListMusic>(m => m.Data = GameAudio.LevelMusic());
     }
 
