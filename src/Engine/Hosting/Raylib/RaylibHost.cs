@@ -16,9 +16,10 @@ using Raylib_cs;
 
 /// <summary>
 /// The real window. Frames run at up to 60 per second while anything moves or is touched; when the screen
-/// is still the loop only polls input a few times a second and draws nothing, so an idle game costs
-/// next to no processor time. The screen is composed in an off-screen target: each drawn frame is recorded,
-/// only what changed since the last one is drawn again into the target, and the target is presented.
+/// is still the loop sleeps until the window has input or a timer is due and draws nothing, so an idle game
+/// costs no processor time (<see cref="FramePacer"/> has the rules). The screen is composed in an off-screen
+/// target: each drawn frame is recorded, only what changed since the last one is drawn again into the target,
+/// and the target is presented.
 /// </summary>
 public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDisposable
 {
@@ -37,6 +38,11 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
     private readonly RaylibRenderer _renderer = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly AutoResetEvent _wake = new(false);
+    private readonly WindowEventWait? _events;
+    private bool _resized;
+    private Vector2? _queuedPress;
+    private Vector2 _queuedPressAt;
+    private bool _releaseQueuedPress;
     private bool _quit;
     private Vector2 _lastMouse;
     private string? _screenshotPath;
@@ -67,6 +73,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         MainThread.BindToCurrentThread();
+        _events = WindowEventWait.TryCreate();
         MainThread.Wake = Wake;
         UpdateSize();
     }
@@ -199,24 +206,23 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
     {
         var last = _clock.Elapsed.TotalSeconds;
         var first = true;
-        while (!_quit)
+        var asleep = 0.0;
+
+        // Input is read right after every poll of the window, so a sleep never starts with input unread.
+        ReadInput();
+        while (!_quit && !_input.QuitRequested)
         {
             var start = _clock.Elapsed.TotalSeconds;
             var delta = (float)(start - last);
             last = start;
-            ReadInput();
-            if (_input.QuitRequested)
+            if (_resized)
             {
-                break;
-            }
-
-            if (Raylib.IsWindowResized())
-            {
+                _resized = false;
                 Display.Invalidate();
             }
 
             UpdateSize();
-            GameLoop.Step(delta, _input);
+            GameLoop.Step(delta, _input, (float)asleep);
 
             // After the step, so F11 sent through the automation driver toggles too; the new size is read next frame.
             if (_input.KeysPressed.Contains(Key.F11))
@@ -253,7 +259,8 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
                 Ready: UiSystem.ReadyToPresent(Width, Height),
                 Dirty: Display.IsDirty,
                 Loading: Engine.Scenes.SceneManager.IsLoading,
-                Forced: first || _screenshotPath is not null || _redrawCheckPending);
+                Forced: first || _screenshotPath is not null || _redrawCheckPending,
+                FollowsPlayer: KeepAwake.IsFullRateRequested);
             if (_pacer.ShouldDraw(start, demand))
             {
                 DrawFrame(start, first);
@@ -261,9 +268,10 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
             }
             else
             {
-                Raylib.PollInputEvents();
+                PollWindow();
             }
 
+            ReadInput();
             switch (_pacer.Trim(start, MemoryTrim.NativeChurn))
             {
                 case TrimStep.Full:
@@ -275,16 +283,54 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
                     break;
             }
 
-            var sleep = _pacer.SleepSeconds(start, _clock.Elapsed.TotalSeconds, GameLoop.IsBusy, Engine.Scenes.SceneManager.IsLoading);
-            if (sleep > 0)
-            {
-                // Work posted from another thread (a signal's quit, an automation request) ends the wait early.
-                _wake.WaitOne(TimeSpan.FromSeconds(sleep));
-            }
+            asleep = Sleep(start);
         }
 
         Prefs.SetString(WindowState.SettingKey, State().ToJson());
         Prefs.Save();
+    }
+
+    /// <summary>
+    /// Waits as the pacer says before the next frame; the seconds slept because nothing was due (the game clock
+    /// counts them whole). Work posted from another thread (a signal's quit, an automation request) ends any wait.
+    /// </summary>
+    private double Sleep(double start)
+    {
+        var now = _clock.Elapsed.TotalSeconds;
+        var inputArrived = _input.HasActivity || _input.QuitRequested || _resized || _quit;
+        var nextFrameIn = GameLoop.NextFrameIn;
+        var wait = _pacer.NextWait(start, now, nextFrameIn, inputArrived, Engine.Scenes.SceneManager.IsLoading, KeepAwake.IsFullRateRequested);
+        if (!wait.UntilInput)
+        {
+            if (wait.Seconds > 0)
+            {
+                if (_events is not null)
+                {
+                    _events.Wait(wait.Seconds, windowEvents: false);
+                }
+                else
+                {
+                    _wake.WaitOne(TimeSpan.FromSeconds(wait.Seconds));
+                }
+            }
+
+            return 0;
+        }
+
+        if (_events is not null)
+        {
+            _events.Wait(wait.Seconds, windowEvents: true);
+        }
+        else
+        {
+            // No way to wait for the window's events here: input is polled at the idle pace instead.
+            _wake.WaitOne(TimeSpan.FromSeconds(Math.Min(wait.Seconds, FramePacer.IdleFrame)));
+        }
+
+        // What woke the loop is read now; the last read found no input, so nothing of it is lost.
+        PollWindow();
+        ReadInput();
+        return nextFrameIn > 0 ? _clock.Elapsed.TotalSeconds - now : 0;
     }
 
     /// <summary>Composes the frame and presents what changed (the region alone where it can).</summary>
@@ -315,7 +361,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         }
         else
         {
-            Raylib.PollInputEvents();
+            PollWindow();
         }
 
         _frameLog.Presented(_compositor, changed);
@@ -383,13 +429,24 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
 
         _renderer.Dispose();
         _frameLog.Dispose();
+        _events?.Dispose();
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();
         }
     }
 
-    private void Wake() => _wake.Set();
+    private void Wake()
+    {
+        if (_events is not null)
+        {
+            _events.Wake();
+        }
+        else
+        {
+            _wake.Set();
+        }
+    }
 
     /// <summary>Records the frame and redraws what changed into the composed target; false when nothing did.</summary>
     private bool Compose()
@@ -473,7 +530,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
             Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, Width, -Height), Vector2.Zero, Raylib_cs.Color.White);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
-            Raylib.EndDrawing();
+            EndDrawing();
             return;
         }
 
@@ -481,7 +538,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         GlxSubBufferPresent.Present(area, Height);
 
         // No swap: the window keeps every pixel outside the region. Input is read as a swap would have.
-        Raylib.PollInputEvents();
+        PollWindow();
     }
 
     private void Present()
@@ -503,7 +560,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
             TakePendingScreenshot();
         }
 
-        Raylib.EndDrawing();
+        EndDrawing();
     }
 
     /// <summary>Draws the current frame whole into a second target and counts the pixels that differ from the composed one.</summary>
@@ -588,10 +645,38 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         Display.Height = Height;
     }
 
+    /// <summary>Has the window read its events (input among them); a press that the poll would lose is noted first.</summary>
+    private void PollWindow()
+    {
+        NoteQueuedPress();
+        Raylib.PollInputEvents();
+    }
+
+    /// <summary>
+    /// Shows the drawn frame, then reads the window's events. raylib's EndDrawing does both too, but reads the
+    /// events with nothing between the swap and the poll, where a click the swap's wait queued would be lost (and
+    /// with its F12 screenshot into the working folder, and frame timing this loop does not use).
+    /// </summary>
+    private void EndDrawing()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        PollWindow();
+    }
+
+    private void NoteQueuedPress()
+    {
+        if (_events?.QueuedLeftPress() is { } at)
+        {
+            _queuedPress = at;
+        }
+    }
+
     private void ReadInput()
     {
         _input.Clear();
         _input.QuitRequested = Raylib.WindowShouldClose();
+        _resized |= Raylib.IsWindowResized();
         var mouse = Raylib.GetMousePosition();
         _input.Pointer = mouse;
         _input.PointerMoved = mouse != _lastMouse;
@@ -601,6 +686,23 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         // A click can begin and end between two polls of an idle window; the edge flags keep it.
         _input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left) || (down && !_wasDown);
         _input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left) || (!down && _wasDown);
+        if (_releaseQueuedPress && !down)
+        {
+            // The second half of a click whose press and release one poll read: released where it was pressed.
+            _input.PointerReleased = true;
+            _input.Pointer = _queuedPressAt;
+        }
+        else if (_queuedPress is { } at && !down && !_wasDown && !_input.PointerPressed && !_input.PointerReleased)
+        {
+            // A press and its release read by one poll: the press is handled now and the release next frame.
+            _input.PointerPressed = true;
+            _input.PointerHeld = true;
+            _input.Pointer = at;
+            _queuedPressAt = at;
+        }
+
+        _releaseQueuedPress = _input.PointerPressed && _queuedPress is not null && !down;
+        _queuedPress = null;
         _wasDown = down;
         _input.Wheel = Raylib.GetMouseWheelMove();
         // A press and its release can arrive within one poll of an idle window (a quick tap, a key sent by
