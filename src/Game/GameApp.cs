@@ -5,6 +5,7 @@ using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Hosting;
 using GeoPairs.Engine.Hosting.Raylib;
+using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Storage;
@@ -15,6 +16,7 @@ using GeoPairs.Geo.Audio;
 using GeoPairs.Geo.Menus.Main;
 using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Screens;
+using GeoPairs.Geo.Transfer;
 using GeoPairs.Geo.Ui;
 using GeoPairs.MoreGames;
 using GeoPairs.Platform.Ads;
@@ -82,6 +84,7 @@ public static class GameApp
         }
 
         MoreGameSave.Folder = dataDir;
+        ProgressTransfer.DataFolder = saving ? dataDir : null;
 
         TestAdNetworks.Configure(AdSimSettings.Load(options.AdsSim));
         AdsController.DataDir = dataDir;
@@ -285,6 +288,12 @@ public static class GameApp
         else
         {
             Scene.Open(NameScene.Main);
+        }
+
+        FileDrop.Dropped += ImportPrompt.Offer;
+        if (options.Import is { } import)
+        {
+            ImportPrompt.Offer(Path.GetFullPath(import));
         }
     }
 

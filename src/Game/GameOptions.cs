@@ -37,6 +37,7 @@ public sealed class GameOptions
         new("--ads-sim", "FILE", SwitchValues.Text, "how the test ad networks behave (JSON; see docs/data-folder.md)", static (o, v) => o.AdsSim = v),
         new("--window", "NAME", SwitchValues.OneOf(static () => WindowScene.Windows), "open one window alone", static (o, v) => o.Window = v),
         new("--promo-server", "URL", SwitchValues.WebAddress, "the promotion server's base address for this run (https, or http on this machine; overrides the PromoServerUrl setting)", static (o, v) => o.PromoServer = v),
+        new("--import", "FILE", SwitchValues.Text, "offer to replace the progress with an exported progress file (it shows what the file holds first)", static (o, v) => o.Import = v),
     ];
 
     /// <summary>The help in English.</summary>
@@ -99,6 +100,9 @@ public sealed class GameOptions
     public string? PromoServer { get; private set; }
 
     public string? Window { get; private set; }
+
+    /// <summary>A progress file to offer for import once the game has started.</summary>
+    public string? Import { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a one-line message for the player.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args)

@@ -30,6 +30,7 @@ public static class EngineState
         Display.ResetForTests();
         Pointer.ResetForTests();
         InputInjector.ResetForTests();
+        FileDrop.ResetForTests();
         EventSystem.ResetForTests();
         UiSystem.ResetForTests();
         Overlays.ResetForTests();

@@ -30,6 +30,7 @@ public static class GameLoop
         KeepAwake.BeginFrame(frame.HasActivity);
         Pointer.BeginFrame(frame);
         MainThread.RunPending();
+        FileDrop.Raise(frame);
         EventSystem.Process();
         Overlays.RouteInput();
         SceneManager.Update();

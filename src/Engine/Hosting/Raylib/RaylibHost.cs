@@ -705,6 +705,10 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         _queuedPress = null;
         _wasDown = down;
         _input.Wheel = Raylib.GetMouseWheelMove();
+        if (Raylib.IsFileDropped())
+        {
+            _input.DroppedFiles.AddRange(Raylib.GetDroppedFiles());
+        }
         // A press and its release can arrive within one poll of an idle window (a quick tap, a key sent by
         // another program); the state then shows the key up, but raylib's queue of pressed keys still holds it.
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())

@@ -82,8 +82,13 @@ public static class SettingsScene
         rate.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);
         rate.Object.AddBehaviour<Rate.ButtonRate>();
 
-        var about = UiKit.Button(canvas, "About", new Vector2(0.5f, 0.5f), new Vector2(0, SideButtonsY + SideButtonSize.Y + 24), new Vector2((2 * SideButtonOffset) + SideButtonSize.X, SideButtonSize.Y), "ButtonAbout", Palette.SkyDeep, Palette.OnDark, () => OpenAbout(canvas), isTerm: true);
+        // About and the export share the row under the privacy and rate buttons.
+        var about = UiKit.Button(canvas, "About", new Vector2(0.5f, 0.5f), new Vector2(-SideButtonOffset, SideButtonsY + SideButtonSize.Y + 24), SideButtonSize, "ButtonAbout", Palette.SkyDeep, Palette.OnDark, () => OpenAbout(canvas), isTerm: true);
         about.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);
+
+        // Writes the progress file another machine imports (by dropping it onto the window, or --import).
+        var export = UiKit.Button(canvas, "ExportProgress", new Vector2(0.5f, 0.5f), new Vector2(SideButtonOffset, SideButtonsY + SideButtonSize.Y + 24), SideButtonSize, "ButtonExportProgress", Palette.SkyDeep, Palette.OnDark, static () => ExportProgress.OnClick(), isTerm: true);
+        export.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);
     }
 
     private static void OpenAbout(SceneObject canvas)
