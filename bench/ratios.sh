@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # The whole ratio table: the game in each measured state beside bench/EmptyWindow (an empty 540x960 raylib
 # window at 60 FPS), under Xvfb with Mesa's software GL, in interleaved pairs (empty, game, empty, game ...)
-# so a drifting machine moves both sides of every ratio alike. Medians of the pairwise ratios go to
+# so a drifting machine moves both sides of every ratio alike. Memory and its peak are also read beside an
+# empty window that draws a line of text, and at 540x960, 1920x1080 and 3840x2160 (SIZES) beside empty windows
+# of the same size. Medians of the pairwise ratios go to
 # bench/RESULTS.md (between the markers) and to stdout.
 #
 #   bash bench/ratios.sh [ROUNDS]          (default 3; about 3 minutes a round)
@@ -31,6 +33,7 @@ mkdir -p artifacts/bench
 gcc -O2 -shared -fPIC -o artifacts/bench/presentlog.so bench/present/presentlog.c -ldl || exit 1
 shim=$PWD/artifacts/bench/presentlog.so
 empty=(dotnet bench/EmptyWindow/bin/Release/net10.0/EmptyWindow.dll)
+sizes=${SIZES:-540x960 1920x1080 3840x2160}
 game=artifacts/game/GeoPairs
 
 . bench/xvfb.sh
@@ -41,6 +44,7 @@ rows="$work/rows"
 
 ticks() { awk '{print $14+$15}' "/proc/$1/stat" 2>/dev/null || echo 0; }
 rss_kb() { awk '/VmRSS/{print $2}' "/proc/$1/status" 2>/dev/null || echo 0; }
+hwm_kb() { awk '/VmHWM/{print $2}' "/proc/$1/status" 2>/dev/null || echo 0; }
 # Context switches (voluntary and not) of all the process's threads so far: each is the process waking up.
 switches() { cat /proc/"$1"/task/*/status 2>/dev/null | awk '/ctxt_switches/{n+=$2} END{print n+0}'; }
 # wakes PID: wake-ups a second over WAKE_SECONDS.
@@ -76,8 +80,35 @@ present_stat() {
 }
 lines() { wc -l <"$1" 2>/dev/null || echo 0; }
 
-# A row: state kind value (kind: shown main rss cpu quit p50 p99 max late open)
+# A row: state kind value (kind: shown main rss hwm cpu quit p50 p99 max late open)
 note() { echo "$1 $2 $3" >>"$rows"; }
+
+# Resident memory now and at its peak (VmHWM) so far.
+note_memory() { note "$1" rss "$(rss_kb "$2")"; note "$1" hwm "$(hwm_kb "$2")"; }
+
+# Starts a program, waits for its first frame and settles, then notes its memory and ends it.
+memory_run() {
+  local state=$1; shift
+  local err="$work/err"
+  "$@" >/dev/null 2>"$err" &
+  local pid=$!
+  for _ in $(seq 1 200); do grep -q 'trace window-shown' "$err" && break; sleep 0.05; done
+  sleep "$settle"
+  note_memory "$state" "$pid"
+  quit_ms "$pid" >/dev/null
+}
+
+# Memory at each window size: the empty window clearing only, the empty window drawing text, the game's main
+# and topic screens, interleaved.
+memory_sizes() {
+  local round=$1 size
+  for size in $sizes; do
+    memory_run "size-$size-empty" "${empty[@]}" "$size"
+    memory_run "size-$size-text" "${empty[@]}" "$size" --text
+    memory_run "size-$size-main" "$game" --no-audio --data-dir "$work/data-size-$size-main-$round" --size "$size"
+    memory_run "size-$size-topic" "$game" --no-audio --data-dir "$work/data-size-$size-topic-$round" --size "$size" --screen Topic
+  done
+}
 
 # Runs a program undriven: start-up times, RSS after settling, processor over an idle stretch, quit time.
 undriven() {
@@ -89,7 +120,7 @@ undriven() {
   # The hidden-pairs level shows its cards for five seconds first; its undriven state comes after.
   if [ "$state" = hidden ]; then sleep 4; fi
   sleep "$settle"
-  note "$state" rss "$(rss_kb "$pid")"
+  note_memory "$state" "$pid"
   local t0 t1; t0=$(ticks "$pid"); sleep "$idle"; t1=$(ticks "$pid")
   note "$state" cpu "$(awk -v a="$t0" -v b="$t1" -v hz="$hz" -v s="$idle" 'BEGIN{printf "%.2f", (b-a)/hz/s*100}')"
   case $state in *topic|*settings) note "$state" wakes "$(wakes "$pid")" ;; esac
@@ -232,6 +263,7 @@ for r in $(seq 1 "$rounds"); do
     case $state in main|level|hidden) undriven "lp2-$state" env LP_NUM_THREADS=2 "${empty[@]}" ;; esac
     undriven "$state" "$game" --no-audio --data-dir "$data" "${args[@]}"
   done
+  memory_sizes "$r"
   [ -n "$peer" ] && peer_still
   for state in directory played preview; do
     undriven "empty-$state" "${empty[@]}"
@@ -255,19 +287,40 @@ ratio() {
 ratio_to() {
   paste <(values "$2" "$3") <(values "$1-$2" "$3") | awk '$2>0{print $1/$2}' | median
 }
+# ratio_with STATE KIND OTHER_STATE [OTHER_KIND]: pairwise by round against another state's runs.
+ratio_with() {
+  paste <(values "$1" "$2") <(values "$3" "${4:-$2}") | awk '$2>0{print $1/$2}' | median
+}
+
+# The memory rows: every screen at 540x960 beside both empty windows, the peaks of the screens that build the
+# directory's flags, and the main and topic screens at each window size beside empty windows of that size.
+memory_rows() {
+  local s text="size-540x960-text" size
+  for s in main topic zone settings level directory played; do
+    echo "| RSS, $s | $(mb "$(med "$s" rss)") MB | $(mb "$(med "empty-$s" rss)") MB; drawing text $(mb "$(med "$text" rss)") MB | $(fmt "$(ratio "$s" rss)") / $(fmt "$(ratio_with "$s" rss "$text")") | ≤ 1.1× / ≤ 1.0× |"
+  done
+  for s in topic zone; do
+    echo "| peak RSS (VmHWM), $s | $(mb "$(med "$s" hwm)") MB | $(mb "$(med "empty-$s" hwm)") MB; drawing text $(mb "$(med "$text" hwm)") MB | $(fmt "$(ratio "$s" hwm)") / $(fmt "$(ratio_with "$s" hwm "$text")") | ≤ 1.1× |"
+  done
+  for size in $sizes; do
+    for s in main topic; do
+      echo "| RSS at $size, $s (peak) | $(mb "$(med "size-$size-$s" rss)") ($(mb "$(med "size-$size-$s" hwm)")) MB | $(mb "$(med "size-$size-empty" rss)") ($(mb "$(med "size-$size-empty" hwm)")) MB; drawing text $(mb "$(med "size-$size-text" rss)") MB | $(fmt "$(ratio_with "size-$size-$s" rss "size-$size-empty")") ($(fmt "$(ratio_with "size-$size-$s" hwm "size-$size-empty" hwm)")) / $(fmt "$(ratio_with "size-$size-$s" rss "size-$size-text")") | ≤ 1.1× |"
+    done
+  done
+}
 fmt() { [ "$1" = NA ] && echo "—" || printf "%.2f×" "$1"; }
 med() { values "$1" "$2" | median; }
 mb() { [ "$1" = NA ] && echo "—" || awk -v k="$1" 'BEGIN{printf "%.1f", k/1024}'; }
 
 table="$work/table"
 {
-  echo "Medians of $rounds interleaved rounds; ratios are pairwise (each game run against the empty window run just before it)."
+  echo "Medians of $rounds interleaved rounds; ratios are pairwise (each game run against the empty window run just before it; \"drawing text\" and the sizes' rows against the empty windows of the same round and size)."
   echo
   echo "| state | game | empty window | ratio | goal |"
   echo "|---|---:|---:|---:|---|"
   for s in main level hidden preview; do
     label=$(case $s in main) echo "CPU, main screen on first launch (hint hand)";; level) echo "CPU, first level undriven (hint, clock)";; hidden) echo "CPU, hidden-pairs level undriven";; preview) echo "CPU, hidden-pairs preview (cards shown)";; esac)
-    echo "| $label | $(med "$s" cpu) % | $(med "empty-$s" cpu) % | $(fmt "$(ratio "$s" cpu)") | ≤ 0.4× |"
+    echo "| $label | $(med "$s" cpu) % | $(med "empty-$s" cpu) % | $(fmt "$(ratio "$s" cpu)") | ≤ 0.2× |"
   done
   for s in main level hidden preview; do
     echo "| CPU, $s, against an empty window on two rasteriser threads (\`LP_NUM_THREADS=2\`) | $(med "$s" cpu) % | $(med "lp2-$s" cpu) % | $(fmt "$(ratio_to lp2 "$s" cpu)") | ≤ 0.2× |"
@@ -283,11 +336,9 @@ table="$work/table"
     echo "| CPU, $s (still) | $(med "$s" cpu) % | $(med "empty-$s" cpu) % | $(fmt "$(ratio "$s" cpu)") | 0.0 % |"
     echo "| wake-ups a second, $s (still), over ${wake_seconds} s | $(med "$s" wakes) | $(med "empty-$s" wakes) | — | ≤ 1 a second$peer_row |"
   done
-  for s in main topic zone settings level directory played; do
-    echo "| RSS, $s | $(mb "$(med "$s" rss)") MB | $(mb "$(med "empty-$s" rss)") MB | $(fmt "$(ratio "$s" rss)") | ≤ 1.2× |"
-  done
+  memory_rows
   echo "| window shown | $(med main shown) ms | $(med empty-main shown) ms | $(fmt "$(ratio main shown)") | ≤ 1.05× |"
-  echo "| first complete main frame, against the empty window's shown | $(med main main) ms | $(med empty-main shown) ms | $(fmt "$(ratio main main shown)") | ≤ 1.4× |"
+  echo "| first complete main frame, against the empty window's shown | $(med main main) ms | $(med empty-main shown) ms | $(fmt "$(ratio main main shown)") | ≤ 1.0× |"
   quits=$(for s in main level hidden topic zone settings; do values "$s" quit; done | sort -n)
   equits=$(for s in main level hidden topic zone settings; do values "empty-$s" quit; done | sort -n)
   echo "| quit after SIGTERM: median / max | $(echo "$quits" | median) / $(echo "$quits" | tail -1) ms | $(echo "$equits" | median) / $(echo "$equits" | tail -1) ms | — | ≤ 100 ms always |"

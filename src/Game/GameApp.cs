@@ -112,6 +112,7 @@ public static class GameApp
 
             ShareSheet.Init(dataDir);
             Boot(options.Language);
+            MemoryTrim.Now();
             StartupTrace.Mark("boot-done");
         });
         QuitWatchdog.Flush = () =>
@@ -187,7 +188,11 @@ public static class GameApp
                 StartupTrace.Attach(window);
             }
 
-            window.PresentBlank(Palette.Sky);
+            // The window's first frame is the first screen's, unless the data is still being read.
+            if (!boot.IsCompleted)
+            {
+                window.PresentBlank(Palette.Sky);
+            }
         }
 
         if (window is not null && icon is not null)

@@ -17,9 +17,12 @@ using Raylib_cs;
 /// <summary>
 /// The real window. Frames run at up to 60 per second while anything moves or is touched; when the screen
 /// is still the loop sleeps until the window has input or a timer is due and draws nothing, so an idle game
-/// costs no processor time (<see cref="FramePacer"/> has the rules). The screen is composed in an off-screen
-/// target: each drawn frame is recorded, only what changed since the last one is drawn again into the target,
-/// and the target is presented.
+/// costs no processor time (<see cref="FramePacer"/> has the rules). The screen is composed: each drawn frame
+/// is recorded, only what changed since the last one is drawn again, and that is presented. Where the driver
+/// presents a region by copying it out of the back buffer (GLX_MESA_copy_sub_buffer) the back buffer itself
+/// keeps the composed screen, since the host then only swaps while the window's size settles (and draws the
+/// next frame whole); elsewhere, or while something is drawn over the composed screen, an off-screen target
+/// keeps it.
 /// </summary>
 public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDisposable
 {
@@ -53,6 +56,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
     private RenderTexture2D _target;
     private readonly RegionPresentGuard _regionGuard = new();
     private bool _hasTarget;
+    private (int W, int H) _backBufferSize;
     private bool _fullRedrawPending = true;
     private bool _redrawCheckPending;
 
@@ -283,7 +287,8 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
                     break;
             }
 
-            asleep = Sleep(start);
+            // A screen laid out this turn is drawn in the next, at once: its first frame is not paced either.
+            asleep = Sleep(start, layingOut: !demand.Ready);
         }
 
         Prefs.SetString(WindowState.SettingKey, State().ToJson());
@@ -294,12 +299,12 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
     /// Waits as the pacer says before the next frame; the seconds slept because nothing was due (the game clock
     /// counts them whole). Work posted from another thread (a signal's quit, an automation request) ends any wait.
     /// </summary>
-    private double Sleep(double start)
+    private double Sleep(double start, bool layingOut)
     {
         var now = _clock.Elapsed.TotalSeconds;
         var inputArrived = _input.HasActivity || _input.QuitRequested || _resized || _quit;
         var nextFrameIn = GameLoop.NextFrameIn;
-        var wait = _pacer.NextWait(start, now, nextFrameIn, inputArrived, Engine.Scenes.SceneManager.IsLoading, KeepAwake.IsFullRateRequested);
+        var wait = _pacer.NextWait(start, now, nextFrameIn, inputArrived, Engine.Scenes.SceneManager.IsLoading || layingOut, KeepAwake.IsFullRateRequested);
         if (!wait.UntilInput)
         {
             if (wait.Seconds > 0)
@@ -448,6 +453,23 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         }
     }
 
+    /// <summary>
+    /// Whether this frame is composed straight into the back buffer: every present is then a copy out of it that
+    /// leaves it as it was, so it still holds the last frame when the next is drawn. Not while something is drawn
+    /// over the composed screen at every present, which would be left in it.
+    /// </summary>
+    private bool ComposesInBackBuffer => GlxSubBufferPresent.IsAvailable && DrawOverlay is null;
+
+    /// <summary>
+    /// Shows a frame composed in the back buffer whole by a swap, where a copy out of it is not safe (the window's
+    /// size moving): the driver sizes a swap itself, and the back buffer holds nothing defined after it.
+    /// </summary>
+    private void SwapBackBuffer()
+    {
+        EndDrawing();
+        _fullRedrawPending = true;
+    }
+
     /// <summary>Records the frame and redraws what changed into the composed target; false when nothing did.</summary>
     private bool Compose()
     {
@@ -455,7 +477,25 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         var list = _compositor.Begin(Width, Height);
         UiSystem.Draw(list, Width, Height);
         _frameLog.Recorded();
-        if (!_hasTarget || _target.Texture.Width != Width || _target.Texture.Height != Height)
+        var inBackBuffer = ComposesInBackBuffer;
+        if (inBackBuffer)
+        {
+            // A target as large as the window, and its depth buffer, only to copy from: 66 MB at 3840x2160.
+            if (_hasTarget)
+            {
+                Raylib.UnloadRenderTexture(_target);
+                _hasTarget = false;
+                _fullRedrawPending = true;
+            }
+
+            // A resized back buffer holds nothing defined.
+            if (_backBufferSize != (Width, Height))
+            {
+                _backBufferSize = (Width, Height);
+                _fullRedrawPending = true;
+            }
+        }
+        else if (!_hasTarget || _target.Texture.Width != Width || _target.Texture.Height != Height)
         {
             if (_hasTarget)
             {
@@ -464,6 +504,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
 
             _target = Raylib.LoadRenderTexture(Width, Height);
             _hasTarget = true;
+            _backBufferSize = default;
             _fullRedrawPending = true;
         }
 
@@ -474,7 +515,14 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         }
 
         var changed = !_compositor.IsUnchanged;
-        if (changed)
+        if (changed && inBackBuffer)
+        {
+            Raylib.BeginDrawing();
+            _compositor.Repaint(_renderer, static _ => Raylib.ClearBackground(Background));
+            _renderer.EndFrame();
+            Rlgl.DrawRenderBatchActive();
+        }
+        else if (changed)
         {
             Raylib.BeginTextureMode(_target);
             _compositor.Repaint(_renderer, static _ => Raylib.ClearBackground(Background));
@@ -520,6 +568,19 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         area = area.Intersect(new PixelRect(0, 0, Width, Height));
         Raylib.BeginDrawing();
         Rlgl.DrawRenderBatchActive();
+        if (!_hasTarget)
+        {
+            if (!_regionGuard.MayPresentRegion(start, (Width, Height), GlxSubBufferPresent.DrawableSize()))
+            {
+                SwapBackBuffer();
+                return;
+            }
+
+            GlxSubBufferPresent.Present(area, Height);
+            PollWindow();
+            return;
+        }
+
         Rlgl.DisableColorBlend();
         var source = new Rectangle(area.X, Height - area.Bottom, area.W, -area.H);
         Raylib.DrawTextureRec(_target.Texture, source, new Vector2(area.X, area.Y), Raylib_cs.Color.White);
@@ -543,6 +604,23 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
 
     private void Present()
     {
+        if (!_hasTarget)
+        {
+            // The back buffer holds the frame: shown whole by a copy, so it keeps holding it.
+            Raylib.BeginDrawing();
+            Rlgl.DrawRenderBatchActive();
+            TakePendingScreenshot();
+            if (!_regionGuard.MayPresentRegion(_clock.Elapsed.TotalSeconds, (Width, Height), GlxSubBufferPresent.DrawableSize()))
+            {
+                SwapBackBuffer();
+                return;
+            }
+
+            GlxSubBufferPresent.Present(new PixelRect(0, 0, Width, Height), Height);
+            PollWindow();
+            return;
+        }
+
         Raylib.BeginDrawing();
 
         // Copied as it is: the target's alpha is what blending left there, not a coverage to blend with.
@@ -563,9 +641,14 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         EndDrawing();
     }
 
-    /// <summary>Draws the current frame whole into a second target and counts the pixels that differ from the composed one.</summary>
+    /// <summary>Draws the current frame whole into a second picture and counts the pixels that differ from the composed one.</summary>
     private RedrawCheck CompareWithFullRedraw()
     {
+        if (!_hasTarget)
+        {
+            return CompareInBackBuffer();
+        }
+
         var scratch = Raylib.LoadRenderTexture(Width, Height);
         try
         {
@@ -578,19 +661,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
             var full = Raylib.LoadImageFromTexture(scratch.Texture);
             try
             {
-                var count = Width * Height;
-                var a = new ReadOnlySpan<byte>(composed.Data, count * 4);
-                var b = new ReadOnlySpan<byte>(full.Data, count * 4);
-                var differing = 0;
-                for (var i = 0; i < count * 4; i += 4)
-                {
-                    if (a[i] != b[i] || a[i + 1] != b[i + 1] || a[i + 2] != b[i + 2])
-                    {
-                        differing++;
-                    }
-                }
-
-                return new RedrawCheck(differing, _compositor.FullRedraws, _compositor.PartialRedraws);
+                return new RedrawCheck(CountDiffering(composed, full), _compositor.FullRedraws, _compositor.PartialRedraws);
             }
             finally
             {
@@ -602,6 +673,55 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         {
             Raylib.UnloadRenderTexture(scratch);
         }
+    }
+
+    /// <summary>
+    /// The composed frame read from the back buffer, then the frame drawn whole into it and read again: both in the
+    /// buffer's own pixel format (blending rounds alike only within one format), and it is left holding the frame.
+    /// </summary>
+    private RedrawCheck CompareInBackBuffer()
+    {
+        var composed = Raylib.LoadImageFromScreen();
+        try
+        {
+            Raylib.BeginDrawing();
+            Rlgl.DrawRenderBatchActive();
+            Raylib.ClearBackground(Background);
+            _compositor.Current.Replay(_renderer, new PixelRect(0, 0, Width, Height));
+            _renderer.EndFrame();
+            Rlgl.DrawRenderBatchActive();
+            var full = Raylib.LoadImageFromScreen();
+            try
+            {
+                return new RedrawCheck(CountDiffering(composed, full), _compositor.FullRedraws, _compositor.PartialRedraws);
+            }
+            finally
+            {
+                Raylib.UnloadImage(full);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(composed);
+        }
+    }
+
+    /// <summary>Pixels whose colour (not alpha) differs between two RGBA pictures of the window's size.</summary>
+    private int CountDiffering(Image first, Image second)
+    {
+        var count = Width * Height * 4;
+        var a = new ReadOnlySpan<byte>(first.Data, count);
+        var b = new ReadOnlySpan<byte>(second.Data, count);
+        var differing = 0;
+        for (var i = 0; i < count; i += 4)
+        {
+            if (a[i] != b[i] || a[i + 1] != b[i + 1] || a[i + 2] != b[i + 2])
+            {
+                differing++;
+            }
+        }
+
+        return differing;
     }
 
     private void TakePendingScreenshot()
