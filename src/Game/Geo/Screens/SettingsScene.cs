@@ -12,7 +12,13 @@ namespace GeoPairs.Geo.Screens;
 public static class SettingsScene
 {
     // The rate and privacy buttons stand side by side under the card, together as wide as the card.
-    private const float SideButtonsY = 590f;
+    private const float SideButtonsY = 610f;
+
+    // The language picker: two columns of languages in a window of three and a half rows, so that it shows it scrolls.
+    private static readonly Vector2 LanguageCell = new(392, 100);
+    private const float LanguageSpacing = 14f;
+    private const float PickerTop = 350f;
+    private const float PickerHeight = 420f;
     private const float SideButtonOffset = 232f;
     private static readonly Vector2 SideButtonSize = new(448, 130);
 
@@ -31,10 +37,10 @@ public static class SettingsScene
 
         var title = UiKit.TermLabel(canvas, "Title", "TitleSettings", 96, Palette.OnDark, bold: true);
         // The title and the card sit as one group in the middle of the window, whatever its shape.
-        title.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -360), new Vector2(900, 130));
+        title.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -500), new Vector2(900, 130));
 
         var card = UiKit.Panel(canvas, "Card", Palette.Surface, 48);
-        card.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(920, 700));
+        card.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(920, 940));
 
         var soundLabel = UiKit.TermLabel(card, "SoundLabel", "LabelSound", 56, Palette.Ink, TextAlign.Left, bold: true);
         soundLabel.Rect.Place(new Vector2(0f, 0f), new Vector2(56, 60), new Vector2(520, 140));
@@ -59,14 +65,8 @@ public static class SettingsScene
         });
 
         var languageLabel = UiKit.TermLabel(card, "LanguageLabel", "LabelLanguage", 56, Palette.Ink, TextAlign.Left, bold: true);
-        languageLabel.Rect.Place(new Vector2(0f, 0f), new Vector2(56, 260), new Vector2(800, 100));
-        var languages = card.AddChild("Languages");
-        languages.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 380), new Vector2(808, 150));
-        var group = languages.AddBehaviour<ToggleGroup>();
-        for (var i = 0; i < Languages.All.Count; i++)
-        {
-            AddLanguage(languages, group, Languages.All[i], i, click);
-        }
+        languageLabel.Rect.Place(new Vector2(0f, 0f), new Vector2(56, 240), new Vector2(800, 100));
+        AddLanguagePicker(card, click);
 
         var privacy = UiKit.Button(canvas, "Privacy", new Vector2(0.5f, 0.5f), new Vector2(SideButtonOffset, SideButtonsY), SideButtonSize, "ButtonPrivacy", Palette.Surface, Palette.Ink, () => OpenConsent(canvas), isTerm: true);
         privacy.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);
@@ -110,10 +110,33 @@ public static class SettingsScene
         GDPRWnd.Open(canvas).OnCloseWnd += (_, agree) => GDPRPermission.AgreeTarget = agree;
     }
 
-    private static void AddLanguage(SceneObject parent, ToggleGroup group, Language language, int index, Engine.Audio.AudioClip? click)
+    /// <summary>Every language in its own name and its own font, in a scrolling grid; the current one is chosen.</summary>
+    private static void AddLanguagePicker(SceneObject card, Engine.Audio.AudioClip? click)
+    {
+        var scroll = ScrollView.Create(card, "Languages");
+        scroll.Object.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, PickerTop), new Vector2(LanguageCell.X * 2 + LanguageSpacing + 24, PickerHeight));
+        scroll.Content!.AddBehaviour<GridLayoutGroup>(g =>
+        {
+            g.Constraint = GridConstraint.FixedColumnCount;
+            g.ConstraintCount = 2;
+            g.CellSize = LanguageCell;
+            g.Spacing = new Vector2(LanguageSpacing, LanguageSpacing);
+            g.Padding = new LayoutPadding(12, 12, 12, 12);
+            g.ChildAlignment = new Vector2(0.5f, 0f);
+            g.FitHeightToContent = true;
+        });
+        var group = scroll.Content.AddBehaviour<ToggleGroup>();
+        foreach (var language in Languages.Offered())
+        {
+            AddLanguage(scroll.Content, group, language, click);
+        }
+
+        card.AddBehaviour<LanguagePicker>(p => p.Scroll = scroll);
+    }
+
+    private static void AddLanguage(SceneObject parent, ToggleGroup group, Language language, Engine.Audio.AudioClip? click)
     {
         var node = parent.AddChild(language.Name);
-        node.Rect.Place(new Vector2(index == 0 ? 0f : 1f, 0.5f), Vector2.Zero, new Vector2(392, 140));
         node.AddBehaviour<Image>(i =>
         {
             i.Color = Palette.SurfaceDim;
@@ -129,7 +152,8 @@ public static class SettingsScene
             i.OutlineColor = Palette.Accent;
             i.RaycastTarget = false;
         });
-        var label = UiKit.Label(node, "Label", language.OwnName, 52, Palette.Ink, bold: true);
+        var label = UiKit.Label(node, "Label", language.OwnName, 48, Palette.Ink, bold: true);
+        label.Font = LanguageFonts.For(language, bold: true);
         label.Rect.Stretch(20, 10, 20, 10);
         label.RaycastTarget = false;
         var toggle = node.AddBehaviour<Toggle>(t =>
