@@ -6,12 +6,14 @@
 #
 #   bash bench/memory.sh [SCREEN ...]       (default: Main Topic Zone Level Settings)
 #
-# Environment: BENCH_DISPLAY (an X display number, default the first free one from 150), SETTLE_SECONDS (4).
+# Environment: BENCH_DISPLAY (an X display number, default the first free one from 150), SETTLE_SECONDS (4),
+# SIZE (the window's size for the game and both empty windows, default 540x960).
 set -u
 cd "$(dirname "$0")/.."
 screens=("$@")
 [ ${#screens[@]} -eq 0 ] && screens=(Main Topic Zone Level Settings)
 settle=${SETTLE_SECONDS:-4}
+size=${SIZE:-540x960}
 dotnet build bench/EmptyWindow -c Release -v q -nologo >/dev/null || exit 1
 bash scripts/run.sh --help >/dev/null || exit 1
 . bench/xvfb.sh
@@ -36,14 +38,16 @@ split() {
 }
 
 printf '%-10s %8s %8s %8s %8s %8s %8s %8s %8s %8s %8s  %s\n' what total llvm mesa_x11 program runtime assembly jit_code malloc anon other "game's own count (MB)"
-dotnet bench/EmptyWindow/bin/Release/net10.0/EmptyWindow.dll >/dev/null 2>&1 &
-pid=$!
-sleep "$settle"
-printf '%-10s %s\n' empty "$(split $pid)"
-kill $pid; wait $pid 2>/dev/null
+for text in "" --text; do
+  dotnet bench/EmptyWindow/bin/Release/net10.0/EmptyWindow.dll "$size" $text >/dev/null 2>&1 &
+  pid=$!
+  sleep "$settle"
+  printf '%-10s %s\n' "empty${text:+ text}" "$(split $pid)"
+  kill $pid; wait $pid 2>/dev/null
+done
 
 for screen in "${screens[@]}"; do
-  args=(); [ "$screen" = Main ] || args=(--screen "$screen")
+  args=(--size "$size"); [ "$screen" = Main ] || args+=(--screen "$screen")
   fifo="$work/in"; rm -f "$fifo"; mkfifo "$fifo"
   artifacts/game/GeoPairs --automation --no-audio --data-dir "$work/data-$screen" "${args[@]}" <"$fifo" >"$work/out" 2>/dev/null &
   pid=$!

@@ -5,6 +5,7 @@ using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Hosting;
 using GeoPairs.Engine.Hosting.Raylib;
+using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Storage;
@@ -15,6 +16,7 @@ using GeoPairs.Geo.Audio;
 using GeoPairs.Geo.Menus.Main;
 using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Screens;
+using GeoPairs.Geo.Transfer;
 using GeoPairs.Geo.Ui;
 using GeoPairs.MoreGames;
 using GeoPairs.Platform.Ads;
@@ -82,6 +84,7 @@ public static class GameApp
         }
 
         MoreGameSave.Folder = dataDir;
+        ProgressTransfer.DataFolder = saving ? dataDir : null;
 
         TestAdNetworks.Configure(AdSimSettings.Load(options.AdsSim));
         AdsController.DataDir = dataDir;
@@ -109,6 +112,7 @@ public static class GameApp
 
             ShareSheet.Init(dataDir);
             Boot(options.Language);
+            MemoryTrim.Now();
             StartupTrace.Mark("boot-done");
         });
         QuitWatchdog.Flush = () =>
@@ -184,7 +188,11 @@ public static class GameApp
                 StartupTrace.Attach(window);
             }
 
-            window.PresentBlank(Palette.Sky);
+            // The window's first frame is the first screen's, unless the data is still being read.
+            if (!boot.IsCompleted)
+            {
+                window.PresentBlank(Palette.Sky);
+            }
         }
 
         if (window is not null && icon is not null)
@@ -286,6 +294,12 @@ public static class GameApp
         {
             Scene.Open(NameScene.Main);
         }
+
+        FileDrop.Dropped += ImportPrompt.Offer;
+        if (options.Import is { } import)
+        {
+            ImportPrompt.Offer(Path.GetFullPath(import));
+        }
     }
 
     /// <summary>Fonts, terms and the screens' registration; safe to call again after a test reset.</summary>
@@ -294,8 +308,6 @@ public static class GameApp
         // The map's outlines and icons depend on nothing below and take as long as the rest: read them meanwhile.
         var map = Task.Run(MapWorld.Preload);
         Font.Rasterizer ??= new RaylibFontRasterizer();
-        Text.DefaultFont = Font.Load("Fonts/NotoSans-Regular");
-        UiKit.Bold = Font.Load("Fonts/NotoSans-Bold") ?? Text.DefaultFont;
         Loc.Init("Terms", Locale.SystemChoice()?.Name);
         Locale.Init();
         if (language is not null)
@@ -304,6 +316,8 @@ public static class GameApp
         }
 
         InterfaceSize.Init();
+        LanguageFonts.FollowCurrentLanguage();
+
         ExtensionTermSync.Init();
         TermText.Lookup = Extension.LocalizeText;
         ExtensionTermSync.Importer = new TermSourceImporter(Loc.FirstSource);

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using GeoPairs.Engine.Localization;
 using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Screens;
 using GeoPairs.Options;
@@ -36,9 +37,28 @@ public sealed class GameOptions
         new("--ads-sim", "FILE", SwitchValues.Text, "how the test ad networks behave (JSON; see docs/data-folder.md)", static (o, v) => o.AdsSim = v),
         new("--window", "NAME", SwitchValues.OneOf(static () => WindowScene.Windows), "open one window alone", static (o, v) => o.Window = v),
         new("--promo-server", "URL", SwitchValues.WebAddress, "the promotion server's base address for this run (https, or http on this machine; overrides the PromoServerUrl setting)", static (o, v) => o.PromoServer = v),
+        new("--import", "FILE", SwitchValues.Text, "offer to replace the progress with an exported progress file (it shows what the file holds first)", static (o, v) => o.Import = v),
     ];
 
+    /// <summary>The help in English.</summary>
     public static string Usage => HelpText.Build(Switches);
+
+    /// <summary>The help in a language of the bundled terms (by English name); English when they lack it.</summary>
+    public static string UsageIn(string? language)
+    {
+        TermTable terms;
+        try
+        {
+            terms = Engine.Resources.Res.LoadText("Terms") is { } text ? TermCsv.Parse(text) : TermTable.Empty;
+        }
+        catch (FormatException)
+        {
+            terms = TermTable.Empty;
+        }
+
+        var index = language is null ? -1 : terms.LanguageIndex(language);
+        return HelpText.Build(Switches, index < 0 ? null : term => terms.Get(term, index));
+    }
 
     public bool Help { get; private set; }
 
@@ -80,6 +100,9 @@ public sealed class GameOptions
     public string? PromoServer { get; private set; }
 
     public string? Window { get; private set; }
+
+    /// <summary>A progress file to offer for import once the game has started.</summary>
+    public string? Import { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a one-line message for the player.</summary>
     public static GameOptions Parse(IReadOnlyList<string> args)

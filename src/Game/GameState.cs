@@ -22,6 +22,8 @@ internal static class GameState
         Scene.ResetForTests();
         GeoController.ResetForTests();
         CatalogueLoader.ResetForTests();
+        Geo.Learning.MemoryController.ResetForTests();
+        Geo.Learning.PracticeRound.ResetForTests();
         ExtensionTermSync.ResetForTests();
         Locale.ResetForTests();
         Geo.Audio.AudioController.ResetForTests();

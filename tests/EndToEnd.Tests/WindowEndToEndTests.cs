@@ -79,6 +79,26 @@ public sealed class WindowEndToEndTests
     }
 
     [Fact]
+    public void AClickAndAKeySentWhileTheStillWindowSleepsAreNotLost()
+    {
+        using var x = XSession.Start(windowManager: false);
+        using var game = new GameProcess(new GameProcessOptions { Display = x.Display }, "--screen", "Topic");
+        game.WaitScene("Topic");
+        var window = x.FindWindow("GeoPairs");
+        var (zoneX, zoneY) = game.CentreOf("Canvas/Column/Zones/Zone1");
+
+        // Nothing moves on these screens: once the driver is idle the window sleeps, and the input wakes it. The
+        // click's press and release go out together, and the key's too.
+        Thread.Sleep(1500);
+        x.Click(window, zoneX, zoneY);
+        game.WaitScene("Zone");
+        Thread.Sleep(1500);
+        x.Key(window, "Escape");
+        game.WaitScene("Topic");
+        Assert.Equal(0, game.Quit());
+    }
+
+    [Fact]
     public void TheWindowCarriesTheIconAndTheClassTheMenuEntryNames()
     {
         using var x = XSession.Start(windowManager: false);

@@ -126,6 +126,18 @@ public sealed class XSession : IDisposable
         Assert.True(code == 0, $"xdotool key {key}: {output}");
     }
 
+    /// <summary>
+    /// Moves the pointer to a point of the window (window pixels), then clicks the left button there: the press
+    /// and the release go out together, as a program sends them, not a hand.
+    /// </summary>
+    public void Click(string window, float x, float y)
+    {
+        var (code, output) = Run(Display, "xdotool", "mousemove", "--window", window, "--sync", Number((int)x), Number((int)y));
+        Assert.True(code == 0, $"xdotool mousemove: {output}");
+        (code, output) = Run(Display, "xdotool", "click", "1");
+        Assert.True(code == 0, $"xdotool click: {output}");
+    }
+
     /// <summary>Moves the window's top-left corner to (x, y) and gives it this inner size, as a player dragging it would.</summary>
     public void Place(string window, int x, int y, int width, int height)
     {

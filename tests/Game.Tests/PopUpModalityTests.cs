@@ -30,6 +30,7 @@ public sealed class PopUpModalityTests
     {
         "Consent", "Tracking", "RatePrompt", "ShareOffer", "ShareNotice", "NoSavingNotice", "EndPanel",
         "LevelTutorial", "NetworkAd", "OwnInterstitial", "Directory", "MechanicsMenu", "NeedMoreStars", "About",
+        "ImportQuestion",
     };
 
     [Theory]
@@ -188,6 +189,14 @@ public sealed class PopUpModalityTests
             return notice.Object;
         }),
         "NoSavingNotice" => new(NameScene.Main, _ => NoSavingNotice.Show("/nowhere", true, () => { }).Object),
+        "ImportQuestion" => new(NameScene.Main, _ =>
+        {
+            var file = Path.Combine(Path.GetTempPath(), "geopairs-popup-" + Guid.NewGuid().ToString("N") + ".json");
+            File.WriteAllText(file, Geo.Transfer.ProgressFile.Write(Geo.Transfer.ProgressTransfer.Current(DateTime.UtcNow)));
+            Geo.Transfer.ImportPrompt.Offer(file);
+            File.Delete(file);
+            return Geo.Transfer.ImportPrompt.Instance.Root!;
+        }),
         "EndPanel" => new(NameScene.Level, _ =>
         {
             var ending = One<LevelEnding>();

@@ -130,6 +130,10 @@ public sealed class AudioSource : Behaviour
         {
             SyncPause(_voice, paused);
             _voice.Update(seconds);
+            if (_voice.IsPlaying && !_voice.IsPaused)
+            {
+                Timing.KeepAwake.In(_voice.UpdateWithin);
+            }
         }
 
         for (var i = _oneShots.Count - 1; i >= 0; i--)

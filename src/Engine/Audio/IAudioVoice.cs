@@ -31,4 +31,10 @@ public interface IAudioVoice : IDisposable
 
     /// <summary>Called once a frame with the real seconds that passed.</summary>
     void Update(double seconds);
+
+    /// <summary>
+    /// The longest a playing voice may go without <see cref="Update"/> (a stream's refill); a still window wakes
+    /// for it.
+    /// </summary>
+    double UpdateWithin => double.PositiveInfinity;
 }

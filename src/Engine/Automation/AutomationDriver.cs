@@ -76,9 +76,10 @@ public sealed class AutomationDriver
     /// <summary>Runs once a frame: advances the current request or starts the next.</summary>
     public void Frame()
     {
+        // The frames a request waits for come as fast as a player's would.
         if (HasWork)
         {
-            KeepAwake.Request();
+            KeepAwake.RequestFullRate();
         }
 
         for (var guard = 0; guard < 64; guard++)

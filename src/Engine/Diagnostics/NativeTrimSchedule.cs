@@ -9,6 +9,9 @@ public sealed class NativeTrimSchedule(double delay)
     private double _dueAt = double.PositiveInfinity;
     private int _seen;
 
+    /// <summary>When the next trim is owed; infinity when none is.</summary>
+    public double DueAt => _dueAt;
+
     /// <summary>Called once a frame with the current churn count; true when the heap should be trimmed now.</summary>
     public bool Due(double now, int churn)
     {

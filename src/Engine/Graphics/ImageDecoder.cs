@@ -47,6 +47,59 @@ public static class ImageDecoder
         }
     }
 
+    /// <summary>
+    /// Decodes to RGBA in <paramref name="buffers"/>, which the next call with them reuses: <paramref name="pixels"/>
+    /// (width × height × 4 bytes) is valid until then. The same pixels, checks and messages as <see cref="Decode"/>;
+    /// the bundled kinds of PNG are decoded without allocating anything of the picture's size.
+    /// </summary>
+    public static bool TryDecodeInto(ReadOnlySpan<byte> bytes, string path, DecodeBuffers buffers, out ReadOnlySpan<byte> pixels, out int width, out int height)
+    {
+        ArgumentNullException.ThrowIfNull(buffers);
+        if (bytes.StartsWith(PngSignature) && PlainPngDecoder.TryDecode(bytes, buffers, MaxSide, MaxPixels, out width, out height))
+        {
+            pixels = buffers.Pixels.AsSpan(0, width * height * 4);
+            return true;
+        }
+
+        var picture = Decode(bytes, path);
+        if (picture is null)
+        {
+            pixels = default;
+            (width, height) = (0, 0);
+            return false;
+        }
+
+        (width, height) = (picture.Width, picture.Height);
+        var copy = DecodeBuffers.Grow(ref buffers.Pixels, picture.Pixels.Length).AsSpan(0, picture.Pixels.Length);
+        picture.Pixels.CopyTo(copy);
+        pixels = copy;
+        return true;
+    }
+
+    /// <summary>The size a PNG's or JPEG's header gives, without reading its pixels; false for anything else or a size over the caps.</summary>
+    public static bool TryReadSize(ReadOnlySpan<byte> bytes, out int width, out int height)
+    {
+        (width, height) = (0, 0);
+        if (bytes.StartsWith(PngSignature))
+        {
+            // The header chunk comes first: its length and type, then the width and height.
+            if (bytes.Length < PngSignature.Length + 16 || !bytes.Slice(PngSignature.Length + 4, 4).SequenceEqual("IHDR"u8))
+            {
+                return false;
+            }
+
+            var w = BinaryPrimitives.ReadUInt32BigEndian(bytes[(PngSignature.Length + 8)..]);
+            var h = BinaryPrimitives.ReadUInt32BigEndian(bytes[(PngSignature.Length + 12)..]);
+            (width, height) = ((int)Math.Min(w, int.MaxValue), (int)Math.Min(h, int.MaxValue));
+        }
+        else if (bytes.Length < 3 || bytes[0] != 0xFF || bytes[1] != 0xD8 || bytes[2] != 0xFF || InspectJpeg(bytes, out width, out height) is not null)
+        {
+            return false;
+        }
+
+        return width is > 0 and <= MaxSide && height is > 0 and <= MaxSide && (long)width * height <= MaxPixels;
+    }
+
     /// <summary>Null when the bytes look like a PNG or JPEG within the caps; otherwise what is wrong.</summary>
     internal static string? Inspect(ReadOnlySpan<byte> bytes, int maxSide, long maxPixels, out int width, out int height)
     {

@@ -16,6 +16,17 @@ public sealed class Picture
         Pixels = pixels;
     }
 
+    private Picture(string path, int width, int height, Func<Picture, byte[]?> restore)
+    {
+        Path = path;
+        Width = width;
+        Height = height;
+        _restore = restore;
+    }
+
+    /// <summary>A picture whose pixels are made by <paramref name="restore"/> when first asked for (drawn, most often).</summary>
+    internal static Picture Unread(string path, int width, int height, Func<Picture, byte[]?> restore) => new(path, width, height, restore);
+
     /// <summary>The resource path (or file) it came from; automation reports it so tests can tell pictures apart.</summary>
     public string Path { get; }
 

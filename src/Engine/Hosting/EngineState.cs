@@ -30,6 +30,7 @@ public static class EngineState
         Display.ResetForTests();
         Pointer.ResetForTests();
         InputInjector.ResetForTests();
+        FileDrop.ResetForTests();
         EventSystem.ResetForTests();
         UiSystem.ResetForTests();
         Overlays.ResetForTests();
@@ -44,5 +45,6 @@ public static class EngineState
         LinkOpener.ResetForTests();
         NetworkReachability.ResetForTests();
         Text.DefaultFont = null;
+        Text.BoldFont = null;
     }
 }

@@ -1,4 +1,5 @@
 using GeoPairs.Engine.Diagnostics;
+using GeoPairs.Engine.Timing;
 
 namespace GeoPairs.Engine.Hosting;
 
@@ -19,26 +20,39 @@ public enum TrimStep
 /// <param name="Dirty">Something on screen changed.</param>
 /// <param name="Loading">A screen is being swapped in.</param>
 /// <param name="Forced">The frame must be drawn whatever moved: the first one, a screenshot or a redraw check is waiting.</param>
-public readonly record struct FrameDemand(bool Ready, bool Dirty, bool Loading, bool Forced);
+/// <param name="FollowsPlayer">
+/// Motion that answers the player runs (a flick's glide, a snap to a page, a sheet sliding in).
+/// </param>
+public readonly record struct FrameDemand(bool Ready, bool Dirty, bool Loading, bool Forced, bool FollowsPlayer = false);
+
+/// <summary>How the window loop waits before its next frame.</summary>
+/// <param name="Seconds">The longest it sleeps (infinity: until something happens).</param>
+/// <param name="UntilInput">
+/// It also wakes for the window's next event (input, focus, a resize); otherwise only for work posted to it.
+/// </param>
+public readonly record struct LoopWait(double Seconds, bool UntilInput);
 
 /// <summary>
 /// The window host's pacing, on the host's clock (seconds): when a frame is drawn, when the whole picture is
-/// shown instead of its changed region, when memory is given back and how long the loop sleeps. It holds no
-/// window and reads no clock, so the rules run the same under a test's fake clock.
+/// shown instead of its changed region, when memory is given back and how long the loop sleeps. While
+/// something needs every frame the loop runs at 60 a second; when nothing does it sleeps until the window has
+/// input or the first timer is due (a sequence's wait, a timed request, a trim owed). Motion nobody drives is
+/// drawn at half rate; motion that answers the player at full rate. It holds no window and reads no clock, so
+/// the rules run the same under a test's fake clock.
 /// </summary>
 public sealed class FramePacer
 {
     /// <summary>A frame while anything moves.</summary>
     public const double BusyFrame = 1.0 / 60.0;
 
-    /// <summary>The loop's pace while nothing moves: input is polled this often.</summary>
+    /// <summary>The loop's pace while input arrives and nothing moves, and its poll where it cannot wait for input.</summary>
     public const double IdleFrame = 1.0 / 30.0;
 
     /// <summary>Motion nobody is driving (a looping hint, a clock, a slow bar) is drawn at most this often.</summary>
     public const double AmbientFrame = 1.0 / 30.0;
 
     /// <summary>How long after a touch, a key or a screen change every frame is drawn.</summary>
-    public const double FullRateAfterActivity = 1.0;
+    public const double FullRateAfterActivity = KeepAwake.AnswerSeconds;
 
     /// <summary>A screen's start leaves garbage (the old screen, decoded data): given back this long after it settles.</summary>
     public const double TrimDelay = 0.5;
@@ -82,7 +96,7 @@ public sealed class FramePacer
             return false;
         }
 
-        var due = IsFullRate(now, demand.Loading) || now - _lastDraw >= AmbientFrame - AmbientSlack;
+        var due = IsFullRate(now, demand.Loading || demand.FollowsPlayer) || now - _lastDraw >= AmbientFrame - AmbientSlack;
         return (demand.Dirty && due) || demand.Forced;
     }
 
@@ -126,6 +140,39 @@ public sealed class FramePacer
         }
 
         return _nativeTrim.Due(now, nativeChurn) ? TrimStep.Native : TrimStep.None;
+    }
+
+    /// <summary>
+    /// How the loop waits after a frame that began at <paramref name="start"/> and ended at <paramref name="now"/>.
+    /// <paramref name="nextFrameIn"/> is how long after its start the game needs the next frame (0: at once;
+    /// infinity: never by itself); <paramref name="inputArrived"/> says the frame's poll brought input, which
+    /// the next frame handles after the rest of an idle frame; <paramref name="followsPlayer"/> that motion
+    /// answering the player runs. Motion nobody drives is stepped when it can next be drawn, not faster.
+    /// </summary>
+    public LoopWait NextWait(
+        double start, double now, double nextFrameIn, bool inputArrived, bool loading, bool followsPlayer = false)
+    {
+        if (loading || inputArrived)
+        {
+            return new LoopWait(SleepSeconds(start, now, busy: nextFrameIn <= 0, loading), UntilInput: false);
+        }
+
+        if (nextFrameIn <= 0)
+        {
+            var rest = SleepSeconds(start, now, busy: true, loading: false);
+            if (IsFullRate(start, followsPlayer))
+            {
+                return new LoopWait(rest, UntilInput: false);
+            }
+
+            // Woken inside the ambient frame's slack, so the frame is due. Input ends the wait early: what
+            // answers it is not held back to the ambient pace.
+            var ambientAt = _lastDraw + AmbientFrame - (AmbientSlack / 2);
+            return new LoopWait(Math.Max(rest, ambientAt - now), UntilInput: true);
+        }
+
+        var wakeAt = Math.Min(start + nextFrameIn, Math.Min(_trimAt, _nativeTrim.DueAt));
+        return new LoopWait(Math.Max(0, wakeAt - now), UntilInput: true);
     }
 
     /// <summary>

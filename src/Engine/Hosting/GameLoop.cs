@@ -18,13 +18,19 @@ public static class GameLoop
     /// <summary>Work to run once a frame after the scenes (the automation driver's requests).</summary>
     public static event Action? AfterUpdate;
 
-    public static void Step(float realSeconds, InputFrame? input = null)
+    /// <summary>
+    /// Runs one frame <paramref name="realSeconds"/> after the last; <paramref name="asleepSeconds"/> of them the
+    /// host slept because <see cref="NextFrameIn"/> said nothing was due, and the game clock counts them whole.
+    /// </summary>
+    public static void Step(float realSeconds, InputFrame? input = null, float asleepSeconds = 0)
     {
-        Time.Advance(realSeconds);
+        Time.Advance(realSeconds, asleepSeconds);
         var frame = input ?? NoInput;
         InputInjector.Apply(frame);
+        KeepAwake.BeginFrame(frame.HasActivity);
         Pointer.BeginFrame(frame);
         MainThread.RunPending();
+        FileDrop.Raise(frame);
         EventSystem.Process();
         Overlays.RouteInput();
         SceneManager.Update();
@@ -38,5 +44,16 @@ public static class GameLoop
 
     /// <summary>True while something needs frames at full rate: a sequence, a load, input under way.</summary>
     public static bool IsBusy =>
-        Display.IsDirty || SceneManager.IsLoading || !InputInjector.IsIdle || MainThread.Pending > 0 || Sequences.Count > 0 || SceneManager.HasRunningSequences() || KeepAwake.IsRequested;
+        NeedsNextFrame || Sequences.Count > 0 || SceneManager.HasRunningSequences();
+
+    /// <summary>
+    /// Real seconds from the last frame until the next one is needed if no input comes: 0 while something needs
+    /// every frame (a change to draw, a load, injected input, posted work, an animation), the nearest timed wait
+    /// of a sequence or timed <see cref="KeepAwake.In"/> request otherwise, infinity when nothing waits.
+    /// </summary>
+    public static double NextFrameIn =>
+        NeedsNextFrame ? 0 : Math.Min(KeepAwake.NextIn, Math.Min(Sequences.NextDue(), SceneManager.NextSequenceDue()));
+
+    private static bool NeedsNextFrame =>
+        Display.IsDirty || SceneManager.IsLoading || !InputInjector.IsIdle || MainThread.Pending > 0 || KeepAwake.IsRequested;
 }

@@ -56,11 +56,14 @@ public sealed class HeadlessHost : IHost, IClipboard
         Display.Invalidate();
     }
 
-    /// <summary>Runs one frame: update, then layout and draw into the recorder.</summary>
-    public void Step(float seconds = StepSeconds)
+    /// <summary>
+    /// Runs one frame: update, then layout and draw into the recorder. <paramref name="asleepSeconds"/> of the
+    /// frame's seconds count as a sleep with nothing due, as the window's are (the game clock counts them whole).
+    /// </summary>
+    public void Step(float seconds = StepSeconds, float asleepSeconds = 0)
     {
         _input.Clear();
-        GameLoop.Step(seconds, _input);
+        GameLoop.Step(seconds, _input, asleepSeconds);
 
         // Nothing is uploaded here; pictures let go by their owners are simply forgotten.
         while (Picture.TryTakeReleased(out _))
@@ -78,6 +81,25 @@ public sealed class HeadlessHost : IHost, IClipboard
             _compositor.Repaint(NullRenderer.Instance, static _ => { });
             Display.FrameDrawn();
         }
+    }
+
+    /// <summary>
+    /// Runs the next frame as the window would after this one: when something needs every frame, one step;
+    /// otherwise a sleep until the first timer is due (<see cref="GameLoop.NextFrameIn"/>, at most
+    /// <paramref name="maxSeconds"/>) and a frame that counts it whole. The seconds the frame came after.
+    /// </summary>
+    public double StepAsleep(double maxSeconds = 60)
+    {
+        var next = GameLoop.NextFrameIn;
+        if (next <= 0)
+        {
+            Step();
+            return StepSeconds;
+        }
+
+        var sleep = (float)Math.Min(next, maxSeconds);
+        Step(sleep, sleep);
+        return sleep;
     }
 
     public void Advance(float seconds)

@@ -23,7 +23,10 @@ public sealed class InputFrame
 
     public bool QuitRequested { get; set; }
 
-    public bool HasActivity => PointerPressed || PointerReleased || PointerHeld || PointerMoved || Wheel != 0 || KeysPressed.Count > 0;
+    /// <summary>The paths of files dropped onto the window in this frame.</summary>
+    public List<string> DroppedFiles { get; } = new();
+
+    public bool HasActivity => PointerPressed || PointerReleased || PointerHeld || PointerMoved || Wheel != 0 || KeysPressed.Count > 0 || DroppedFiles.Count > 0;
 
     public void Clear()
     {
@@ -34,6 +37,7 @@ public sealed class InputFrame
         Wheel = 0;
         KeysPressed.Clear();
         KeysHeld.Clear();
+        DroppedFiles.Clear();
         QuitRequested = false;
     }
 }

@@ -84,6 +84,9 @@ public static class InputInjector
     });
 
     /// <summary>Applies at most one queued step to the frame the host read; real input stays where it does not clash.</summary>
+    /// <summary>A file dropped onto the window in the next frame.</summary>
+    public static void Drop(string path) => Pending.Enqueue(f => f.DroppedFiles.Add(path));
+
     internal static void Apply(InputFrame frame)
     {
         if (Pending.Count > 0)

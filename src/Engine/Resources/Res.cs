@@ -148,6 +148,30 @@ public static class Res
     });
 
     /// <summary>
+    /// A picture as <see cref="LoadPicture"/> finds it, but only its size is read now: its pixels are decoded when it
+    /// is first drawn, for pictures of which a screen may draw one or none (a backdrop per topic). A file that turns
+    /// out unreadable then is drawn see-through (and logged).
+    /// </summary>
+    public static Picture? LoadPictureWhenDrawn(string path) => Pictures.Get(path, static p =>
+    {
+        var file = ResolveFile(p, ".png", ".jpg");
+        if (file is null)
+        {
+            Log.Warning($"Picture not found: {p}");
+            return null;
+        }
+
+        var bytes = File.ReadAllBytes(file);
+        if (!ImageDecoder.TryReadSize(bytes, out var width, out var height))
+        {
+            // Decoding says what is wrong with it.
+            return ImageDecoder.Decode(bytes, p);
+        }
+
+        return Picture.Unread(p, width, height, Redecode);
+    });
+
+    /// <summary>
     /// Lets go of the decoded pixels of every picture read from a file that keeps them without needing them (its
     /// texture is the copy that is drawn, or nothing draws it yet); they are decoded again when asked for.
     /// </summary>

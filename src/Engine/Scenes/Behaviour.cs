@@ -112,6 +112,9 @@ public abstract class Behaviour
         }
     }
 
+    /// <summary>Real seconds until one of this behaviour's sequences goes on by itself; 0 when one runs every frame.</summary>
+    internal double NextSequenceDue => _sequences is null ? double.PositiveInfinity : Sequences.NextDue(_sequences);
+
     internal bool HasRunningSequences
     {
         get

@@ -82,6 +82,8 @@ public static class SceneManager
 
     internal static bool HasRunningSequences() => _persistent.HasRunningSequences() || (Active?.HasRunningSequences() ?? false);
 
+    internal static double NextSequenceDue() => Math.Min(_persistent.NextSequenceDue(), Active?.NextSequenceDue() ?? double.PositiveInfinity);
+
     internal static IEnumerable<SceneTree> LiveScenes()
     {
         yield return _persistent;

@@ -207,6 +207,21 @@ public sealed class SceneTree
         return false;
     }
 
+    /// <summary>Real seconds until a sequence of this scene goes on by itself; 0 when one runs every frame.</summary>
+    internal double NextSequenceDue()
+    {
+        var next = double.PositiveInfinity;
+        foreach (var behaviour in _behaviours)
+        {
+            if (behaviour.HasRunningSequences && behaviour.IsActiveAndEnabled)
+            {
+                next = Math.Min(next, behaviour.NextSequenceDue);
+            }
+        }
+
+        return next;
+    }
+
     internal void ProcessDestroyQueue()
     {
         while (_destroyQueue.Count > 0)

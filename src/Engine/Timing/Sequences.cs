@@ -30,5 +30,22 @@ public static class Sequences
         }
     }
 
+    /// <summary>Real seconds until the first of these sequences goes on by itself; 0 when one runs every frame.</summary>
+    internal static double NextDue() => NextDue(Running);
+
+    internal static double NextDue(List<Sequence> sequences)
+    {
+        var next = double.PositiveInfinity;
+        foreach (var sequence in sequences)
+        {
+            if (sequence.IsRunning)
+            {
+                next = Math.Min(next, sequence.RemainingSeconds ?? 0);
+            }
+        }
+
+        return next;
+    }
+
     internal static void ResetForTests() => Running.Clear();
 }

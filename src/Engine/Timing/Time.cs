@@ -26,11 +26,17 @@ public static class Time
 
     public static long FrameCount { get; private set; }
 
-    internal static void Advance(float realSeconds)
+    /// <summary>
+    /// Moves the clocks on by one frame of <paramref name="realSeconds"/>. The cap on game time spares the
+    /// <paramref name="asleepSeconds"/> of them the host slept on purpose, with nothing due before it woke:
+    /// the timers it slept towards end on time.
+    /// </summary>
+    internal static void Advance(float realSeconds, float asleepSeconds = 0)
     {
         var real = float.IsFinite(realSeconds) && realSeconds > 0 ? realSeconds : 0f;
+        var asleep = float.IsFinite(asleepSeconds) ? Math.Clamp(asleepSeconds, 0f, real) : 0f;
         UnscaledDeltaTime = real;
-        DeltaTime = Math.Min(real, MaxDeltaTime) * _timeScale;
+        DeltaTime = (Math.Min(real - asleep, MaxDeltaTime) + asleep) * _timeScale;
         UnscaledTime += real;
         GameTime += DeltaTime;
         FrameCount++;

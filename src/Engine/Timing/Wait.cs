@@ -15,7 +15,7 @@ public abstract class Wait
     /// <summary>Called once a frame after the first; true when the wait is over.</summary>
     internal abstract bool Tick();
 
-    /// <summary>Seconds until the wait ends on its own, if it is a timed wait; lets an idle host sleep exactly.</summary>
+    /// <summary>Real seconds until the wait ends on its own; null when only a frame can tell (lets an idle host sleep exactly).</summary>
     internal virtual double? RemainingSeconds => null;
 
     private sealed class WaitSeconds(float seconds, bool realTime) : Wait
@@ -25,7 +25,9 @@ public abstract class Wait
 
         private double _left = seconds;
 
-        internal override double? RemainingSeconds => realTime || Time.TimeScale > 0 ? Math.Max(0, _left) : null;
+        // In real seconds: a game-time wait runs slower or faster with the clock's scale.
+        internal override double? RemainingSeconds =>
+            realTime ? Math.Max(0, _left) : Time.TimeScale > 0 ? Math.Max(0, _left) / Time.TimeScale : null;
 
         internal override bool Tick()
         {

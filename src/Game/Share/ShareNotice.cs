@@ -58,15 +58,18 @@ public sealed class ShareNotice : Behaviour
         return SafeFormat.Format(Loc.Translate("NoticeShareCopied"), Shorten(picture));
     }
 
-    public void Show(ShareResult result)
+    public void Show(ShareResult result) => ShowMessage(Describe(result), result.PicturePath is not null ? result.Folder : null);
+
+    /// <summary>Any other note of the same kind (an exported or imported progress file), with its folder to open.</summary>
+    public void ShowMessage(string text, string? folder)
     {
-        _folder = result.PicturePath is not null ? result.Folder : null;
+        _folder = folder;
         if (Message is not null)
         {
-            Message.Value = Describe(result);
+            Message.Value = text;
         }
 
-        OpenFolderButton?.SetActive(_folder is not null);
+        OpenFolderButton?.SetActive(folder is not null);
         if (Toast is null)
         {
             return;
@@ -79,6 +82,9 @@ public sealed class ShareNotice : Behaviour
         StopSequence(_timer);
         _timer = StartSequence(HideLater());
     }
+
+    /// <summary>A path as the notes show it: the home folder written as ~.</summary>
+    public static string ShortPath(string path) => Shorten(path);
 
     public void OnClickOpenFolder()
     {

@@ -141,4 +141,120 @@ public sealed class FramePacerTests
     {
         Assert.Equal(sleep, new FramePacer().SleepSeconds(3.0, 3.0 + spent, busy, loading), 9);
     }
+
+    [Fact]
+    public void AGlideThatFollowsTheReleaseIsDrawnAtFullRateUntilItStopsAndAHintIsNot()
+    {
+        var pacer = new FramePacer();
+        var now = 10.0;
+        pacer.NoteActivity(now);
+
+        // Three seconds of motion after the finger lifted: the first second is full rate either way.
+        int DrawsOver(double seconds, bool followsPlayer)
+        {
+            var draws = 0;
+            var demand = new FrameDemand(Ready: true, Dirty: true, Loading: false, Forced: false, FollowsPlayer: followsPlayer);
+            for (var end = now + seconds - 1e-9; now < end; now += Frame)
+            {
+                if (pacer.ShouldDraw(now, demand))
+                {
+                    pacer.Drawn(now, 0);
+                    draws++;
+                }
+            }
+
+            return draws;
+        }
+
+        Assert.Equal(60, DrawsOver(1, followsPlayer: true));
+        Assert.Equal(120, DrawsOver(2, followsPlayer: true));
+        Assert.Equal(30, DrawsOver(1, followsPlayer: false));
+    }
+
+    [Theory]
+    // next frame needed in (s after the start), input arrived, loading, full rate (the player acted at the
+    // start), last drawn (s before the start), screen swapped (s after the start); the wait (s), until input
+    [InlineData(0.0, false, false, true, null, null, 1.0 / 60.0 - 0.004, false)]
+    [InlineData(0.0, true, false, false, null, null, 1.0 / 60.0 - 0.004, false)]
+    [InlineData(double.PositiveInfinity, true, false, false, null, null, 1.0 / 30.0 - 0.004, false)]
+    [InlineData(double.PositiveInfinity, false, true, false, null, null, 0.0, false)]
+    [InlineData(0.0, false, true, false, null, null, 0.0, false)]
+    [InlineData(0.0, false, false, false, 0.0, null, 1.0 / 30.0 - 0.001 - 0.004, true)]
+    [InlineData(0.0, false, false, false, 0.005, null, 1.0 / 30.0 - 0.001 - 0.009, true)]
+    [InlineData(0.0, false, false, false, 0.02, null, 1.0 / 60.0 - 0.004, true)]
+    [InlineData(0.0, false, false, false, 1.0, null, 1.0 / 60.0 - 0.004, true)]
+    [InlineData(double.PositiveInfinity, false, false, false, null, null, double.PositiveInfinity, true)]
+    [InlineData(5.0, false, false, false, null, null, 4.996, true)]
+    [InlineData(5.0, false, false, false, null, 0.0, 0.496, true)]
+    [InlineData(0.3, false, false, false, null, 0.0, 0.296, true)]
+    [InlineData(0.001, false, false, false, null, null, 0.0, true)]
+    [InlineData(double.PositiveInfinity, false, false, false, null, -1.0, 0.0, true)]
+    public void AStillScreenSleepsUntilInputOrItsFirstTimerAndMotionKeepsItsPace(
+        double nextFrameIn, bool inputArrived, bool loading, bool fullRate, double? drawnBefore, double? swappedAt,
+        double seconds, bool untilInput)
+    {
+        const double start = 20.0;
+        var pacer = new FramePacer();
+        if (fullRate)
+        {
+            pacer.NoteActivity(start);
+        }
+
+        if (drawnBefore is { } drawn)
+        {
+            pacer.Drawn(start - drawn, 0);
+        }
+
+        if (swappedAt is { } swap)
+        {
+            pacer.NoteScreenSwap(start + swap);
+        }
+
+        var wait = pacer.NextWait(start, start + 0.004, nextFrameIn, inputArrived, loading);
+
+        Assert.Equal(untilInput, wait.UntilInput);
+        Assert.Equal(seconds, wait.Seconds, 9);
+    }
+
+    [Fact]
+    public void MotionNobodyDrivesIsSteppedAtItsDrawingPaceAndAGlideAtFullRate()
+    {
+        var pacer = new FramePacer();
+        var now = 50.0;
+        var demand = new FrameDemand(Ready: true, Dirty: true, Loading: false, Forced: false);
+
+        // The loop as the window runs it, its frames taking no time: how many frames a second it runs.
+        int FramesOver(double seconds, bool followsPlayer)
+        {
+            var frames = 0;
+            for (var end = now + seconds - 1e-9; now < end; frames++)
+            {
+                if (pacer.ShouldDraw(now, demand with { FollowsPlayer = followsPlayer }))
+                {
+                    pacer.Drawn(now, 0);
+                }
+
+                now += pacer.NextWait(now, now, nextFrameIn: 0, inputArrived: false, loading: false, followsPlayer).Seconds;
+            }
+
+            return frames;
+        }
+
+        Assert.InRange(FramesOver(1, followsPlayer: false), 30, 31);
+        Assert.InRange(FramesOver(1, followsPlayer: true), 60, 61);
+    }
+
+    [Fact]
+    public void NativeChurnWakesASleepingLoopToTrimIt()
+    {
+        var pacer = new FramePacer();
+        Assert.Equal(TrimStep.None, pacer.Trim(3.0, nativeChurn: 7));
+
+        var wait = pacer.NextWait(3.0, 3.01, double.PositiveInfinity, inputArrived: false, loading: false);
+        Assert.True(wait.UntilInput);
+        Assert.Equal(0.24, wait.Seconds, 9);
+
+        Assert.Equal(TrimStep.Native, pacer.Trim(3.25, nativeChurn: 7));
+        Assert.Equal(double.PositiveInfinity, pacer.NextWait(3.25, 3.26, double.PositiveInfinity, false, false).Seconds);
+    }
 }

@@ -62,6 +62,25 @@ public sealed class RestorablePixelsTests : IDisposable
     }
 
     [Fact]
+    public void APictureLoadedForDrawingHasItsSizeAtOnceAndItsPixelsWhenAskedFor()
+    {
+        WritePng("Icons/Later", Checker(7, 3));
+        File.WriteAllBytes(Path.Combine(_root, "Icons", "Broken.png"), [1, 2, 3]);
+        var later = Res.LoadPictureWhenDrawn("Icons/Later")!;
+
+        Assert.Equal((7, 3), (later.Width, later.Height));
+        Assert.False(later.HasPixels);
+        Assert.Equal(Checker(7, 3).Pixels, later.Pixels);
+        Assert.Same(later, Res.LoadPicture("Icons/Later"));
+
+        // A file that is missing or is no picture is refused at once, as by LoadPicture.
+        using var log = new LogCapture("Icons/");
+        Assert.Null(Res.LoadPictureWhenDrawn("Icons/Missing"));
+        Assert.Null(Res.LoadPictureWhenDrawn("Icons/Broken"));
+        Assert.True(log.Contains(LogLevel.Warning, "not a PNG or JPEG"));
+    }
+
+    [Fact]
     public void PicturesMadeInMemoryKeepTheirPixels()
     {
         var cache = new PictureCache();

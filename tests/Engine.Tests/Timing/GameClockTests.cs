@@ -29,6 +29,25 @@ public sealed class GameClockTests : EngineTest
     }
 
     [Theory]
+    // real seconds, of them asleep, scale, game seconds
+    [InlineData(5f, 5f, 1f, 5f)]
+    [InlineData(5.05f, 5f, 1f, 5.05f)]
+    [InlineData(5.5f, 5f, 1f, 5.1f)]
+    [InlineData(4f, 4f, 0.5f, 2f)]
+    [InlineData(1f, 3f, 1f, 1f)]
+    [InlineData(1f, -2f, 1f, 0.1f)]
+    [InlineData(1f, float.NaN, 1f, 0.1f)]
+    [InlineData(2f, 2f, 0f, 0f)]
+    public void SecondsTheWindowSleptWithNothingDueCountWholeAndOnlyTheRestIsCapped(float real, float asleep, float scale, float expectedDelta)
+    {
+        Time.TimeScale = scale;
+        Host.Step(real, asleep);
+
+        Assert.Equal(expectedDelta, Time.DeltaTime, 4);
+        Assert.Equal(real, Time.UnscaledDeltaTime, 5);
+    }
+
+    [Theory]
     [InlineData(-1f)]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]

@@ -42,6 +42,7 @@ public abstract class StaticsTest : IDisposable
         GameRandom.Seed(1234);
         GeoController.ResetForTests();
         CatalogueLoader.ResetForTests();
+        Geo.Learning.MemoryController.ResetForTests();
         ExtensionTermSync.ResetForTests();
         Locale.ResetForTests();
         Loc.ResetForTests();
@@ -64,6 +65,7 @@ public abstract class StaticsTest : IDisposable
         Res.Root = _defaultRoot;
         GeoController.ResetForTests();
         CatalogueLoader.ResetForTests();
+        Geo.Learning.MemoryController.ResetForTests();
         ExtensionTermSync.ResetForTests();
         Locale.ResetForTests();
         Loc.ResetForTests();

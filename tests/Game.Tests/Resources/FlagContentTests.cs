@@ -30,6 +30,21 @@ public class FlagContentTests
         Assert.InRange(picture.Width, 150, 700);
     }
 
+    [Fact]
+    public void EveryBundledPictureDecodesIntoReusedBuffersToTheSamePixels()
+    {
+        var buffers = new Engine.Graphics.DecodeBuffers();
+        var files = System.IO.Directory.EnumerateFiles(ContentFiles.Root, "*.png", SearchOption.AllDirectories).ToList();
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+        {
+            var expected = ContentFiles.Decode(file)!;
+            Assert.True(Engine.Graphics.ImageDecoder.TryDecodeInto(buffers.ReadFile(file), file, buffers, out var pixels, out var w, out var h), file);
+            Assert.Equal((expected.Width, expected.Height), (w, h));
+            Assert.True(pixels.SequenceEqual(expected.Pixels), file);
+        }
+    }
+
     [Theory]
     [InlineData("Nepal", 0.70, 0.95)]
     [InlineData("Switzerland", 0.99, 1.01)]

@@ -19,6 +19,12 @@ public sealed class RaylibAudioBackend : IAudioBackend
     {
     }
 
+    /// <summary>
+    /// Frames in each of a music stream's two buffers: about a second, so a still window wakes about once a
+    /// second to refill one, not thirty times (raylib's own size suits a loop that runs every frame).
+    /// </summary>
+    internal const int StreamBufferFrames = 48000;
+
     public bool HasDevice => IsOpen;
 
     internal bool IsOpen { get; private set; } = true;
@@ -33,6 +39,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
             return null;
         }
 
+        Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
         return new RaylibAudioBackend();
     }
 

@@ -10,6 +10,9 @@ internal sealed class RaylibAudioMusicVoice(RaylibAudioBackend backend, AudioCli
 {
     private Music _music = music;
 
+    // Well inside the time one of the stream's two buffers plays, so a refill never comes too late.
+    public override double UpdateWithin => 0.7 * RaylibAudioBackend.StreamBufferFrames / Math.Max(1u, _music.Stream.SampleRate);
+
     public override double Time => ReachedEnd ? Clip.Duration : IsPlaying && Alive ? Raylib.GetMusicTimePlayed(_music) : 0;
 
     public override bool Loop

@@ -21,6 +21,8 @@ internal abstract class RaylibAudioVoice(RaylibAudioBackend backend, AudioClip c
 
     public abstract bool Loop { get; set; }
 
+    public virtual double UpdateWithin => double.PositiveInfinity;
+
     public float Volume
     {
         get => _volume;

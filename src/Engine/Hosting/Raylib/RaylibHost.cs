@@ -16,9 +16,13 @@ using Raylib_cs;
 
 /// <summary>
 /// The real window. Frames run at up to 60 per second while anything moves or is touched; when the screen
-/// is still the loop only polls input a few times a second and draws nothing, so an idle game costs
-/// next to no processor time. The screen is composed in an off-screen target: each drawn frame is recorded,
-/// only what changed since the last one is drawn again into the target, and the target is presented.
+/// is still the loop sleeps until the window has input or a timer is due and draws nothing, so an idle game
+/// costs no processor time (<see cref="FramePacer"/> has the rules). The screen is composed: each drawn frame
+/// is recorded, only what changed since the last one is drawn again, and that is presented. Where the driver
+/// presents a region by copying it out of the back buffer (GLX_MESA_copy_sub_buffer) the back buffer itself
+/// keeps the composed screen, since the host then only swaps while the window's size settles (and draws the
+/// next frame whole); elsewhere, or while something is drawn over the composed screen, an off-screen target
+/// keeps it.
 /// </summary>
 public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDisposable
 {
@@ -37,6 +41,11 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
     private readonly RaylibRenderer _renderer = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly AutoResetEvent _wake = new(false);
+    private readonly WindowEventWait? _events;
+    private bool _resized;
+    private Vector2? _queuedPress;
+    private Vector2 _queuedPressAt;
+    private bool _releaseQueuedPress;
     private bool _quit;
     private Vector2 _lastMouse;
     private string? _screenshotPath;
@@ -47,6 +56,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
     private RenderTexture2D _target;
     private readonly RegionPresentGuard _regionGuard = new();
     private bool _hasTarget;
+    private (int W, int H) _backBufferSize;
     private bool _fullRedrawPending = true;
     private bool _redrawCheckPending;
 
@@ -67,6 +77,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         MainThread.BindToCurrentThread();
+        _events = WindowEventWait.TryCreate();
         MainThread.Wake = Wake;
         UpdateSize();
     }
@@ -199,24 +210,23 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
     {
         var last = _clock.Elapsed.TotalSeconds;
         var first = true;
-        while (!_quit)
+        var asleep = 0.0;
+
+        // Input is read right after every poll of the window, so a sleep never starts with input unread.
+        ReadInput();
+        while (!_quit && !_input.QuitRequested)
         {
             var start = _clock.Elapsed.TotalSeconds;
             var delta = (float)(start - last);
             last = start;
-            ReadInput();
-            if (_input.QuitRequested)
+            if (_resized)
             {
-                break;
-            }
-
-            if (Raylib.IsWindowResized())
-            {
+                _resized = false;
                 Display.Invalidate();
             }
 
             UpdateSize();
-            GameLoop.Step(delta, _input);
+            GameLoop.Step(delta, _input, (float)asleep);
 
             // After the step, so F11 sent through the automation driver toggles too; the new size is read next frame.
             if (_input.KeysPressed.Contains(Key.F11))
@@ -253,7 +263,8 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
                 Ready: UiSystem.ReadyToPresent(Width, Height),
                 Dirty: Display.IsDirty,
                 Loading: Engine.Scenes.SceneManager.IsLoading,
-                Forced: first || _screenshotPath is not null || _redrawCheckPending);
+                Forced: first || _screenshotPath is not null || _redrawCheckPending,
+                FollowsPlayer: KeepAwake.IsFullRateRequested);
             if (_pacer.ShouldDraw(start, demand))
             {
                 DrawFrame(start, first);
@@ -261,9 +272,10 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
             }
             else
             {
-                Raylib.PollInputEvents();
+                PollWindow();
             }
 
+            ReadInput();
             switch (_pacer.Trim(start, MemoryTrim.NativeChurn))
             {
                 case TrimStep.Full:
@@ -275,16 +287,55 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
                     break;
             }
 
-            var sleep = _pacer.SleepSeconds(start, _clock.Elapsed.TotalSeconds, GameLoop.IsBusy, Engine.Scenes.SceneManager.IsLoading);
-            if (sleep > 0)
-            {
-                // Work posted from another thread (a signal's quit, an automation request) ends the wait early.
-                _wake.WaitOne(TimeSpan.FromSeconds(sleep));
-            }
+            // A screen laid out this turn is drawn in the next, at once: its first frame is not paced either.
+            asleep = Sleep(start, layingOut: !demand.Ready);
         }
 
         Prefs.SetString(WindowState.SettingKey, State().ToJson());
         Prefs.Save();
+    }
+
+    /// <summary>
+    /// Waits as the pacer says before the next frame; the seconds slept because nothing was due (the game clock
+    /// counts them whole). Work posted from another thread (a signal's quit, an automation request) ends any wait.
+    /// </summary>
+    private double Sleep(double start, bool layingOut)
+    {
+        var now = _clock.Elapsed.TotalSeconds;
+        var inputArrived = _input.HasActivity || _input.QuitRequested || _resized || _quit;
+        var nextFrameIn = GameLoop.NextFrameIn;
+        var wait = _pacer.NextWait(start, now, nextFrameIn, inputArrived, Engine.Scenes.SceneManager.IsLoading || layingOut, KeepAwake.IsFullRateRequested);
+        if (!wait.UntilInput)
+        {
+            if (wait.Seconds > 0)
+            {
+                if (_events is not null)
+                {
+                    _events.Wait(wait.Seconds, windowEvents: false);
+                }
+                else
+                {
+                    _wake.WaitOne(TimeSpan.FromSeconds(wait.Seconds));
+                }
+            }
+
+            return 0;
+        }
+
+        if (_events is not null)
+        {
+            _events.Wait(wait.Seconds, windowEvents: true);
+        }
+        else
+        {
+            // No way to wait for the window's events here: input is polled at the idle pace instead.
+            _wake.WaitOne(TimeSpan.FromSeconds(Math.Min(wait.Seconds, FramePacer.IdleFrame)));
+        }
+
+        // What woke the loop is read now; the last read found no input, so nothing of it is lost.
+        PollWindow();
+        ReadInput();
+        return nextFrameIn > 0 ? _clock.Elapsed.TotalSeconds - now : 0;
     }
 
     /// <summary>Composes the frame and presents what changed (the region alone where it can).</summary>
@@ -315,7 +366,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         }
         else
         {
-            Raylib.PollInputEvents();
+            PollWindow();
         }
 
         _frameLog.Presented(_compositor, changed);
@@ -383,13 +434,41 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
 
         _renderer.Dispose();
         _frameLog.Dispose();
+        _events?.Dispose();
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();
         }
     }
 
-    private void Wake() => _wake.Set();
+    private void Wake()
+    {
+        if (_events is not null)
+        {
+            _events.Wake();
+        }
+        else
+        {
+            _wake.Set();
+        }
+    }
+
+    /// <summary>
+    /// Whether this frame is composed straight into the back buffer: every present is then a copy out of it that
+    /// leaves it as it was, so it still holds the last frame when the next is drawn. Not while something is drawn
+    /// over the composed screen at every present, which would be left in it.
+    /// </summary>
+    private bool ComposesInBackBuffer => GlxSubBufferPresent.IsAvailable && DrawOverlay is null;
+
+    /// <summary>
+    /// Shows a frame composed in the back buffer whole by a swap, where a copy out of it is not safe (the window's
+    /// size moving): the driver sizes a swap itself, and the back buffer holds nothing defined after it.
+    /// </summary>
+    private void SwapBackBuffer()
+    {
+        EndDrawing();
+        _fullRedrawPending = true;
+    }
 
     /// <summary>Records the frame and redraws what changed into the composed target; false when nothing did.</summary>
     private bool Compose()
@@ -398,7 +477,25 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         var list = _compositor.Begin(Width, Height);
         UiSystem.Draw(list, Width, Height);
         _frameLog.Recorded();
-        if (!_hasTarget || _target.Texture.Width != Width || _target.Texture.Height != Height)
+        var inBackBuffer = ComposesInBackBuffer;
+        if (inBackBuffer)
+        {
+            // A target as large as the window, and its depth buffer, only to copy from: 66 MB at 3840x2160.
+            if (_hasTarget)
+            {
+                Raylib.UnloadRenderTexture(_target);
+                _hasTarget = false;
+                _fullRedrawPending = true;
+            }
+
+            // A resized back buffer holds nothing defined.
+            if (_backBufferSize != (Width, Height))
+            {
+                _backBufferSize = (Width, Height);
+                _fullRedrawPending = true;
+            }
+        }
+        else if (!_hasTarget || _target.Texture.Width != Width || _target.Texture.Height != Height)
         {
             if (_hasTarget)
             {
@@ -407,6 +504,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
 
             _target = Raylib.LoadRenderTexture(Width, Height);
             _hasTarget = true;
+            _backBufferSize = default;
             _fullRedrawPending = true;
         }
 
@@ -417,7 +515,14 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         }
 
         var changed = !_compositor.IsUnchanged;
-        if (changed)
+        if (changed && inBackBuffer)
+        {
+            Raylib.BeginDrawing();
+            _compositor.Repaint(_renderer, static _ => Raylib.ClearBackground(Background));
+            _renderer.EndFrame();
+            Rlgl.DrawRenderBatchActive();
+        }
+        else if (changed)
         {
             Raylib.BeginTextureMode(_target);
             _compositor.Repaint(_renderer, static _ => Raylib.ClearBackground(Background));
@@ -463,6 +568,19 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         area = area.Intersect(new PixelRect(0, 0, Width, Height));
         Raylib.BeginDrawing();
         Rlgl.DrawRenderBatchActive();
+        if (!_hasTarget)
+        {
+            if (!_regionGuard.MayPresentRegion(start, (Width, Height), GlxSubBufferPresent.DrawableSize()))
+            {
+                SwapBackBuffer();
+                return;
+            }
+
+            GlxSubBufferPresent.Present(area, Height);
+            PollWindow();
+            return;
+        }
+
         Rlgl.DisableColorBlend();
         var source = new Rectangle(area.X, Height - area.Bottom, area.W, -area.H);
         Raylib.DrawTextureRec(_target.Texture, source, new Vector2(area.X, area.Y), Raylib_cs.Color.White);
@@ -473,7 +591,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
             Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, Width, -Height), Vector2.Zero, Raylib_cs.Color.White);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
-            Raylib.EndDrawing();
+            EndDrawing();
             return;
         }
 
@@ -481,11 +599,28 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         GlxSubBufferPresent.Present(area, Height);
 
         // No swap: the window keeps every pixel outside the region. Input is read as a swap would have.
-        Raylib.PollInputEvents();
+        PollWindow();
     }
 
     private void Present()
     {
+        if (!_hasTarget)
+        {
+            // The back buffer holds the frame: shown whole by a copy, so it keeps holding it.
+            Raylib.BeginDrawing();
+            Rlgl.DrawRenderBatchActive();
+            TakePendingScreenshot();
+            if (!_regionGuard.MayPresentRegion(_clock.Elapsed.TotalSeconds, (Width, Height), GlxSubBufferPresent.DrawableSize()))
+            {
+                SwapBackBuffer();
+                return;
+            }
+
+            GlxSubBufferPresent.Present(new PixelRect(0, 0, Width, Height), Height);
+            PollWindow();
+            return;
+        }
+
         Raylib.BeginDrawing();
 
         // Copied as it is: the target's alpha is what blending left there, not a coverage to blend with.
@@ -503,12 +638,17 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
             TakePendingScreenshot();
         }
 
-        Raylib.EndDrawing();
+        EndDrawing();
     }
 
-    /// <summary>Draws the current frame whole into a second target and counts the pixels that differ from the composed one.</summary>
+    /// <summary>Draws the current frame whole into a second picture and counts the pixels that differ from the composed one.</summary>
     private RedrawCheck CompareWithFullRedraw()
     {
+        if (!_hasTarget)
+        {
+            return CompareInBackBuffer();
+        }
+
         var scratch = Raylib.LoadRenderTexture(Width, Height);
         try
         {
@@ -521,19 +661,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
             var full = Raylib.LoadImageFromTexture(scratch.Texture);
             try
             {
-                var count = Width * Height;
-                var a = new ReadOnlySpan<byte>(composed.Data, count * 4);
-                var b = new ReadOnlySpan<byte>(full.Data, count * 4);
-                var differing = 0;
-                for (var i = 0; i < count * 4; i += 4)
-                {
-                    if (a[i] != b[i] || a[i + 1] != b[i + 1] || a[i + 2] != b[i + 2])
-                    {
-                        differing++;
-                    }
-                }
-
-                return new RedrawCheck(differing, _compositor.FullRedraws, _compositor.PartialRedraws);
+                return new RedrawCheck(CountDiffering(composed, full), _compositor.FullRedraws, _compositor.PartialRedraws);
             }
             finally
             {
@@ -545,6 +673,55 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         {
             Raylib.UnloadRenderTexture(scratch);
         }
+    }
+
+    /// <summary>
+    /// The composed frame read from the back buffer, then the frame drawn whole into it and read again: both in the
+    /// buffer's own pixel format (blending rounds alike only within one format), and it is left holding the frame.
+    /// </summary>
+    private RedrawCheck CompareInBackBuffer()
+    {
+        var composed = Raylib.LoadImageFromScreen();
+        try
+        {
+            Raylib.BeginDrawing();
+            Rlgl.DrawRenderBatchActive();
+            Raylib.ClearBackground(Background);
+            _compositor.Current.Replay(_renderer, new PixelRect(0, 0, Width, Height));
+            _renderer.EndFrame();
+            Rlgl.DrawRenderBatchActive();
+            var full = Raylib.LoadImageFromScreen();
+            try
+            {
+                return new RedrawCheck(CountDiffering(composed, full), _compositor.FullRedraws, _compositor.PartialRedraws);
+            }
+            finally
+            {
+                Raylib.UnloadImage(full);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(composed);
+        }
+    }
+
+    /// <summary>Pixels whose colour (not alpha) differs between two RGBA pictures of the window's size.</summary>
+    private int CountDiffering(Image first, Image second)
+    {
+        var count = Width * Height * 4;
+        var a = new ReadOnlySpan<byte>(first.Data, count);
+        var b = new ReadOnlySpan<byte>(second.Data, count);
+        var differing = 0;
+        for (var i = 0; i < count; i += 4)
+        {
+            if (a[i] != b[i] || a[i + 1] != b[i + 1] || a[i + 2] != b[i + 2])
+            {
+                differing++;
+            }
+        }
+
+        return differing;
     }
 
     private void TakePendingScreenshot()
@@ -588,10 +765,38 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         Display.Height = Height;
     }
 
+    /// <summary>Has the window read its events (input among them); a press that the poll would lose is noted first.</summary>
+    private void PollWindow()
+    {
+        NoteQueuedPress();
+        Raylib.PollInputEvents();
+    }
+
+    /// <summary>
+    /// Shows the drawn frame, then reads the window's events. raylib's EndDrawing does both too, but reads the
+    /// events with nothing between the swap and the poll, where a click the swap's wait queued would be lost (and
+    /// with its F12 screenshot into the working folder, and frame timing this loop does not use).
+    /// </summary>
+    private void EndDrawing()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        PollWindow();
+    }
+
+    private void NoteQueuedPress()
+    {
+        if (_events?.QueuedLeftPress() is { } at)
+        {
+            _queuedPress = at;
+        }
+    }
+
     private void ReadInput()
     {
         _input.Clear();
         _input.QuitRequested = Raylib.WindowShouldClose();
+        _resized |= Raylib.IsWindowResized();
         var mouse = Raylib.GetMousePosition();
         _input.Pointer = mouse;
         _input.PointerMoved = mouse != _lastMouse;
@@ -601,8 +806,29 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         // A click can begin and end between two polls of an idle window; the edge flags keep it.
         _input.PointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left) || (down && !_wasDown);
         _input.PointerReleased = Raylib.IsMouseButtonReleased(MouseButton.Left) || (!down && _wasDown);
+        if (_releaseQueuedPress && !down)
+        {
+            // The second half of a click whose press and release one poll read: released where it was pressed.
+            _input.PointerReleased = true;
+            _input.Pointer = _queuedPressAt;
+        }
+        else if (_queuedPress is { } at && !down && !_wasDown && !_input.PointerPressed && !_input.PointerReleased)
+        {
+            // A press and its release read by one poll: the press is handled now and the release next frame.
+            _input.PointerPressed = true;
+            _input.PointerHeld = true;
+            _input.Pointer = at;
+            _queuedPressAt = at;
+        }
+
+        _releaseQueuedPress = _input.PointerPressed && _queuedPress is not null && !down;
+        _queuedPress = null;
         _wasDown = down;
         _input.Wheel = Raylib.GetMouseWheelMove();
+        if (Raylib.IsFileDropped())
+        {
+            _input.DroppedFiles.AddRange(Raylib.GetDroppedFiles());
+        }
         // A press and its release can arrive within one poll of an idle window (a quick tap, a key sent by
         // another program); the state then shows the key up, but raylib's queue of pressed keys still holds it.
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())

@@ -44,6 +44,9 @@ public sealed class Tween
 
     public SceneObject Target { get; }
 
+    /// <summary>Started by what the player just did (a sheet sliding in after a tap): drawn at full rate to its end.</summary>
+    public bool AnswersPlayer { get; } = KeepAwake.PlayerActedRecently;
+
     public float Duration { get; }
 
     public float Delay { get; private set; }

@@ -46,7 +46,13 @@ internal sealed class TweenRunner : Behaviour
         _tweens.RemoveAll(static t => !t.IsRunning);
         if (_tweens.Count > 0)
         {
-            KeepAwake.Request();
+            var answersPlayer = false;
+            foreach (var tween in _tweens)
+            {
+                answersPlayer |= tween.AnswersPlayer;
+            }
+
+            KeepAwake.Request(answersPlayer);
             Display.Invalidate();
         }
     }

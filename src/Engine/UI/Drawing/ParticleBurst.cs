@@ -25,6 +25,9 @@ public sealed class ParticleBurst : Graphic
     private Particle[] _particles = new Particle[32];
     private Color[] _palette = DefaultPalette;
 
+    // A burst set off by the player's tap is drawn at full rate; one nobody set off may be paced down.
+    private bool _answersPlayer;
+
     public ParticleBurst()
     {
         RaycastTarget = false;
@@ -109,8 +112,9 @@ public sealed class ParticleBurst : Graphic
             };
         }
 
+        _answersPlayer = KeepAwake.PlayerActedRecently;
         Display.Invalidate();
-        KeepAwake.Request();
+        KeepAwake.Request(_answersPlayer);
     }
 
     public void Clear()
@@ -153,7 +157,7 @@ public sealed class ParticleBurst : Graphic
         Display.Invalidate();
         if (AliveCount > 0)
         {
-            KeepAwake.Request();
+            KeepAwake.Request(_answersPlayer);
         }
     }
 

@@ -223,8 +223,9 @@ public sealed class ScrollRect : Behaviour, IDragHandler, IScrollHandler, ILayou
         }
         else if (_velocity != Vector2.Zero && dt > 0)
         {
+            // A glide is the player's flick going on: drawn at full rate until it stops.
             Glide(dt);
-            KeepAwake.Request();
+            KeepAwake.RequestFullRate();
         }
 
         FollowKeyboardFocus();

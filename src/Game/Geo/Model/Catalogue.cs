@@ -18,10 +18,13 @@ public sealed class Catalogue
     // distinct rows in the zone's window, counted on first need (-1 until then).
     private readonly GeoRow[][] _rows = new GeoRow[CountTopics][];
     private readonly int[][] _distinct = new int[CountTopics][];
+    private readonly Dictionary<int, GeoRow>[] _byId = new Dictionary<int, GeoRow>[CountTopics];
+    private readonly HashSet<string> _keys = new(StringComparer.Ordinal);
 
     /// <summary>Rows without a name or a capital are left out (logged).</summary>
-    public Catalogue(ConfigCountries? countries, ConfigStates? states)
+    public Catalogue(ConfigCountries? countries, ConfigStates? states, ConfigLookAlikes? lookAlikes = null)
     {
+        LookAlikes = new LookAlikeTable(lookAlikes);
         foreach (var topic in Enum.GetValues<TypeTopic>())
         {
             _countries[topic] = new List<ConfigCountry>();
@@ -52,8 +55,31 @@ public sealed class Catalogue
                 ? _states.Select(GeoRow.Of).ToArray()
                 : list.Select(GeoRow.Of).ToArray();
             _distinct[(int)topic] = Enumerable.Repeat(-1, GameLimits.CountZones).ToArray();
+            _byId[(int)topic] = new Dictionary<int, GeoRow>();
+            foreach (var row in _rows[(int)topic])
+            {
+                _byId[(int)topic].TryAdd(row.Id, row);
+                _keys.Add(row.Key);
+            }
         }
     }
+
+    public LookAlikeTable LookAlikes { get; }
+
+    /// <summary>Every item key of the catalogue: the countries and the states.</summary>
+    public IReadOnlyCollection<string> Keys => _keys;
+
+    public bool IsItem(string key) => _keys.Contains(key);
+
+    /// <summary>The item keys of a topic in list order, each once.</summary>
+    public IReadOnlyList<string> TopicKeys(TypeTopic topic) => Rows(topic).Select(r => r.Key).Distinct().ToList();
+
+    /// <summary>The topic's row of an item key, or null.</summary>
+    public GeoRow? FindRow(TypeTopic topic, string key) => Array.Find(Rows(topic), r => r.Key == key);
+
+    /// <summary>The row of a topic with the given answer id, or null.</summary>
+    public GeoRow? FindRow(TypeTopic topic, int id) =>
+        (uint)topic < (uint)_byId.Length && _byId[(int)topic].TryGetValue(id, out var row) ? row : null;
 
     public IReadOnlyList<ConfigState> States => _states;
 
@@ -62,10 +88,10 @@ public sealed class Catalogue
         _countries.TryGetValue(topic, out var list) ? list : Array.Empty<ConfigCountry>();
 
     /// <summary>The rows a draw for the topic uses, in list order.</summary>
-    internal GeoRow[] Rows(TypeTopic topic) =>
+    public GeoRow[] Rows(TypeTopic topic) =>
         (uint)topic < (uint)_rows.Length ? _rows[(int)topic] : Array.Empty<GeoRow>();
 
-    /// <summary>How many different rows the zone's window of the topic's list holds.</summary>
+    /// <summary>How many different rows of the zone's window of the topic's list one level can hold together.</summary>
     internal int CountDistinct(TypeTopic topic, int zone)
     {
         var rows = Rows(topic);
@@ -82,13 +108,22 @@ public sealed class Catalogue
         }
 
         var ids = new HashSet<int>();
+        var keys = new HashSet<string>(StringComparer.Ordinal);
         for (var i = lower; i < upper && rows.Length > 0; i++)
         {
             ids.Add(rows[i % rows.Length].Id);
+            keys.Add(rows[i % rows.Length].Key);
         }
 
-        cache[zone] = ids.Count;
-        return ids.Count;
+        // Of a group never dealt together, one member at most can be in a level.
+        var count = ids.Count;
+        foreach (var group in LookAlikes.NeverTogetherGroups)
+        {
+            count -= Math.Max(group.Count(keys.Contains) - 1, 0);
+        }
+
+        cache[zone] = count;
+        return count;
     }
 
     private static bool IsUsable(string? name, string? capital, string catalogue)

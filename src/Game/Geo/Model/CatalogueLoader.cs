@@ -9,6 +9,8 @@ namespace GeoPairs.Geo.Model;
 /// <summary>Loads the bundled country and state catalogues once, on first use.</summary>
 public static class CatalogueLoader
 {
+    public const string PathResourcesConfigsLookAlikes = "LookAlikes";
+
     private static Catalogue? _current;
 
     public static Catalogue Current => _current ??= Load();
@@ -16,10 +18,12 @@ public static class CatalogueLoader
     /// <summary>A missing or unreadable catalogue is logged and gives its topics no rows.</summary>
     public static Catalogue Load() => new(
         Load(GeoGenerator.PathResourcesConfigsCountries, GeoJsonContext.Default.ConfigCountries),
-        Load(GeoGenerator.PathResourcesConfigsStates, GeoJsonContext.Default.ConfigStates));
+        Load(GeoGenerator.PathResourcesConfigsStates, GeoJsonContext.Default.ConfigStates),
+        Load(PathResourcesConfigsLookAlikes, GeoJsonContext.Default.ConfigLookAlikes));
 
     /// <summary>Uses the given catalogues instead of the bundled assets.</summary>
-    internal static void Use(ConfigCountries? countries, ConfigStates? states) => _current = new Catalogue(countries, states);
+    internal static void Use(ConfigCountries? countries, ConfigStates? states, ConfigLookAlikes? lookAlikes = null) =>
+        _current = new Catalogue(countries, states, lookAlikes);
 
     internal static void ResetForTests() => _current = null;
 

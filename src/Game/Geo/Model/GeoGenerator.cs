@@ -105,7 +105,8 @@ public static partial class GeoGenerator
 
     /// <summary>
     /// Two cards for each of as many distinct rows as the level has pairs, drawn from the zone's window of
-    /// the topic's list. Fails when the window holds fewer distinct rows than that.
+    /// the topic's list; a row whose flag cannot be told apart from one already drawn is drawn again. Fails
+    /// when the window holds fewer such rows than that.
     /// </summary>
     /// <param name="flagOf">The flag picture of a row's flag path.</param>
     public static List<ConfigCard> MakeCards(Catalogue catalogue, TypeTopic topic, int zone, int level, RandomRange random, Func<string, Picture?> flagOf)
@@ -123,23 +124,46 @@ public static partial class GeoGenerator
         }
 
         var cards = new List<ConfigCard>(pairs * 2);
+        var drawn = new List<GeoRow>(pairs);
         while (cards.Count < countCards)
         {
             var row = rows[GetRandomIndex(zone, rows.Length, random)];
-            if (Holds(cards, row.Id))
+            if (Holds(cards, row.Id) || Clashes(catalogue.LookAlikes, drawn, row))
             {
                 continue;
             }
 
-            var first = new ConfigCard { Answer = row.Id };
-            var second = new ConfigCard { Answer = row.Id };
-            var flag = type == TypePair.NameCapital ? null : flagOf(row.FlagPath);
-            SetValues(first, second, type, row.TermName, row.TermCapital, flag);
-            cards.Add(first);
-            cards.Add(second);
+            drawn.Add(row);
+            AddPair(cards, row, type, flagOf);
         }
 
         return cards;
+    }
+
+    /// <summary>Two cards for each of the given rows, as the level's pair type fills them (a practice round's deal).</summary>
+    public static List<ConfigCard> MakeCards(IReadOnlyList<GeoRow> rows, int level, Func<string, Picture?> flagOf)
+    {
+        var type = GetTypePair(level);
+        var cards = new List<ConfigCard>(rows.Count * 2);
+        foreach (var row in rows)
+        {
+            if (!Holds(cards, row.Id))
+            {
+                AddPair(cards, row, type, flagOf);
+            }
+        }
+
+        return cards;
+    }
+
+    private static void AddPair(List<ConfigCard> cards, GeoRow row, TypePair type, Func<string, Picture?> flagOf)
+    {
+        var first = new ConfigCard { Answer = row.Id };
+        var second = new ConfigCard { Answer = row.Id };
+        var flag = type == TypePair.NameCapital ? null : flagOf(row.FlagPath);
+        SetValues(first, second, type, row.TermName, row.TermCapital, flag);
+        cards.Add(first);
+        cards.Add(second);
     }
 
     private static int Ceil(float value) => (int)MathF.Ceiling(value);
@@ -151,6 +175,19 @@ public static partial class GeoGenerator
         foreach (var card in cards)
         {
             if (card.Answer == answer)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Clashes(LookAlikeTable lookAlikes, List<GeoRow> drawn, GeoRow row)
+    {
+        foreach (var other in drawn)
+        {
+            if (lookAlikes.IsNeverTogether(other.Key, row.Key))
             {
                 return true;
             }

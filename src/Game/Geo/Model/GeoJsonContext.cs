@@ -15,6 +15,7 @@ namespace GeoPairs.Geo.Model;
 [JsonSerializable(typeof(ConfigGeo))]
 [JsonSerializable(typeof(ConfigCountries))]
 [JsonSerializable(typeof(ConfigStates))]
+[JsonSerializable(typeof(ConfigLookAlikes))]
 internal sealed partial class GeoJsonContext : JsonSerializerContext
 {
 }

@@ -4,6 +4,7 @@ using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
 using GeoPairs.Geo.Audio;
+using GeoPairs.Geo.Learning;
 using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Model.Config;
 using GeoPairs.Geo.Screens;
@@ -30,6 +31,7 @@ public sealed partial class Level : Behaviour
     private readonly List<Card> _cards = new();
     private readonly List<Card> _allCards = new();
     private readonly Dictionary<Card, ConfigCard> _dealt = new();
+    private readonly Dictionary<int, string> _keys = new();
     private State _state;
     private Card? _first;
     private Card? _second;
@@ -50,6 +52,12 @@ public sealed partial class Level : Behaviour
     public List<ConfigCard>? Prepared { get; set; }
 
     public LevelTimer? Timer { get; set; }
+
+    /// <summary>Set for a practice round: no stars, no time-out, and only the memory changes.</summary>
+    public PracticeSetup? Practice { get; set; }
+
+    /// <summary>The card grid; the current level's when not set.</summary>
+    public Size? GridSize { get; set; }
 
     public Button? Home { get; set; }
 
@@ -77,6 +85,14 @@ public sealed partial class Level : Behaviour
 
     public IReadOnlyList<Card> Cards => _cards;
 
+    /// <summary>How each dealt item fared so far, for the memory.</summary>
+    public RoundTally Tally { get; } = new();
+
+    /// <summary>What the round moved in the memory, once it has ended.</summary>
+    public RoundChange Change { get; private set; }
+
+    public bool IsPractice => Practice is not null;
+
     /// <summary>Every card dealt, found ones included, in grid order.</summary>
     public IReadOnlyList<Card> AllCards => _allCards;
 
@@ -99,7 +115,26 @@ public sealed partial class Level : Behaviour
         }
 
         _leaving = true;
-        Scene.Load(NameScene.Zone);
+        Scene.Load(Practice?.Back ?? NameScene.Zone);
+    }
+
+    /// <summary>The end panel's practice button: the pairs just missed first, due ones to fill the grid.</summary>
+    public void OnClickPractise()
+    {
+        if (_leaving || !_ended)
+        {
+            return;
+        }
+
+        var level = Practice?.Level ?? GeoController.Level;
+        if (PracticeRound.Plan(level, Practice?.Back ?? NameScene.Zone, Tally.Missed) is not { } setup)
+        {
+            return;
+        }
+
+        _leaving = true;
+        Ending?.Hide();
+        PracticeRound.Start(setup);
     }
 
     public void OnClickCard(Card card)
@@ -163,7 +198,7 @@ public sealed partial class Level : Behaviour
         }
     }
 
-    public void Close() => Scene.Load(_nextScene);
+    public void Close() => Scene.Load(IsPractice && _nextScene == NameScene.Zone ? Practice!.Back : _nextScene);
 
     protected override void Start()
     {
@@ -193,7 +228,7 @@ public sealed partial class Level : Behaviour
 
     private void CreateCards()
     {
-        var size = GeoController.Size;
+        var size = GridSize ?? GeoController.Size;
         if (Layout is not null)
         {
             Layout.Columns = size.X;
@@ -231,6 +266,11 @@ public sealed partial class Level : Behaviour
             free[index].Config = config;
             _dealt[free[index]] = config;
             free.RemoveAt(index);
+            if (!_keys.ContainsKey(config.Answer) && CatalogueLoader.Current.FindRow(GeoController.Topic, config.Answer) is { } row)
+            {
+                _keys[config.Answer] = row.Key;
+                Tally.Deal(row.Key);
+            }
         }
 
         // A grid cell the generator left without content would be a blank card nobody can pair.
@@ -339,6 +379,11 @@ public sealed partial class Level : Behaviour
                 Mistakes.Record(firstDealt, secondDealt, _dealt.Values);
             }
 
+            if (_keys.TryGetValue(_first.Answer, out var firstKey) && _keys.TryGetValue(_second.Answer, out var secondKey))
+            {
+                Tally.Wrong(firstKey, secondKey);
+            }
+
             if (!hidden)
             {
                 foreach (var card in _cards)
@@ -363,6 +408,11 @@ public sealed partial class Level : Behaviour
             }
 
             yield break;
+        }
+
+        if (_keys.TryGetValue(_first.Answer, out var matchedKey))
+        {
+            Tally.Matched(matchedKey);
         }
 
         _guide.PairFound(_cards);
@@ -540,6 +590,15 @@ public sealed partial class Level : Behaviour
         }
 
         Timer?.Stop();
+        Change = MemoryController.Record(Tally.Outcomes());
+        var lines = DifferenceLines();
+        if (Practice is not null)
+        {
+            _newStars = 0;
+            Ending?.ShowPractice(Change, OnHideMenuEnding, Mistakes.Pairs, lines, HasPractice());
+            return;
+        }
+
         var stars = Timer?.CountStars ?? 0;
         var factor = Timer?.Factor ?? 1f;
         var oldStars = GeoController.Stars;
@@ -553,7 +612,7 @@ public sealed partial class Level : Behaviour
             ShareController.Prepare();
         }
 
-        Ending?.Show(stars, OnHideMenuEnding, Mistakes.Pairs);
+        Ending?.Show(stars, OnHideMenuEnding, Mistakes.Pairs, lines, HasPractice());
         AnalyticsReport.LevelEnded(
             GeoController.Mechanics,
             GeoController.Topic,
@@ -566,4 +625,28 @@ public sealed partial class Level : Behaviour
             GeoController.CountCompletedLevels,
             GeoController.CountLevels);
     }
+
+    /// <summary>The terms of the lines that tell apart the look-alike flags the player confused, each once.</summary>
+    private List<string> DifferenceLines()
+    {
+        var lookAlikes = CatalogueLoader.Current.LookAlikes;
+        var lines = new List<string>();
+        foreach (var outcome in Tally.Outcomes())
+        {
+            foreach (var other in outcome.Confused)
+            {
+                if (lookAlikes.DifferenceTerm(outcome.Key, other) is { } term && !lines.Contains(term))
+                {
+                    lines.Add(term);
+                }
+            }
+        }
+
+        return lines;
+    }
+
+    /// <summary>Whether "Practise these" has something to deal: pairs just missed, or due items of the topic.</summary>
+    private bool HasPractice() =>
+        Tally.Missed.Any()
+        || PracticeDeal.CountDue(CatalogueLoader.Current.TopicKeys(GeoController.Topic), MemoryController.Book, MemoryController.UtcNow()) > 0;
 }

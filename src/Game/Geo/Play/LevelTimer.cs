@@ -29,6 +29,7 @@ public sealed class LevelTimer : Behaviour
     private bool _stopped;
     private bool _alarm;
     private int _shownSeconds = -1;
+    private float _elapsed;
 
     public event Action EventTimeLeft = static () => { };
 
@@ -48,6 +49,9 @@ public sealed class LevelTimer : Behaviour
 
     public AudioClip? SoundAlarm { get; set; }
 
+    /// <summary>A practice round: the clock counts up, the bar stays full, no star is at stake and time never runs out.</summary>
+    public bool Untimed { get; set; }
+
     public bool Pause
     {
         get => _pause;
@@ -60,9 +64,9 @@ public sealed class LevelTimer : Behaviour
 
     public float Duration => _duration;
 
-    public float TimeSpend => _duration - _timeLeft;
+    public float TimeSpend => Untimed ? _elapsed : _duration - _timeLeft;
 
-    public float Factor => LevelScore.Factor(_timeLeft, _duration);
+    public float Factor => Untimed ? 1f : LevelScore.Factor(_timeLeft, _duration);
 
     public bool IsAlarm => _alarm;
 
@@ -77,6 +81,12 @@ public sealed class LevelTimer : Behaviour
 
     protected override void Start()
     {
+        if (Untimed)
+        {
+            StartUntimed();
+            return;
+        }
+
         Star1?.SetActive(true);
         Star2?.SetActive(true);
         var duration = GeoController.GetAlpha(GeoController.Mechanics) * GeoController.Time;
@@ -163,6 +173,49 @@ public sealed class LevelTimer : Behaviour
         DropStar(0);
         ShowTime();
         EventTimeLeft();
+    }
+
+    private void StartUntimed()
+    {
+        CountStars = 0;
+        Star1?.SetActive(false);
+        Star2?.SetActive(false);
+        foreach (var star in StarRow)
+        {
+            star.Object.SetActive(false);
+        }
+
+        if (Content is not null)
+        {
+            Content.FillAmount = 1f;
+            Content.Color = Palette.Good;
+        }
+
+        ShowElapsed();
+        StartSequence(CountUp());
+    }
+
+    private IEnumerator<Wait?> CountUp()
+    {
+        while (true)
+        {
+            yield return null;
+            if (!_pause)
+            {
+                _elapsed += Time.DeltaTime;
+                ShowElapsed();
+            }
+        }
+    }
+
+    private void ShowElapsed()
+    {
+        var seconds = (int)MathF.Floor(_elapsed);
+        if (TimeText is not null && seconds != _shownSeconds)
+        {
+            _shownSeconds = seconds;
+            TimeText.Value = SecondsText(seconds);
+        }
     }
 
     private void Tick()

@@ -4,6 +4,7 @@ using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
 using GeoPairs.Geo.Audio;
+using GeoPairs.Geo.Learning;
 using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Play;
 using GeoPairs.Geo.Tutorials;
@@ -14,7 +15,8 @@ namespace GeoPairs.Geo.Screens;
 /// <summary>
 /// The level screen: a top bar (home, level and zone, the star row), the time bar, the card field, the
 /// tutorial layer and the end panel. The deal is drawn and its flags decoded here, and the card font is
-/// rasterised at the sizes the cards will use, so the level's first frame has nothing heavy left to do.
+/// rasterised at the sizes the cards will use, so the level's first frame has nothing heavy left to do. A practice
+/// round is the same screen with its own deal, title and an untimed clock.
 /// </summary>
 public static class LevelScene
 {
@@ -22,6 +24,9 @@ public static class LevelScene
     public const float CardSpacing = 26f;
     public const float MistakesTitleHeight = 70f;
     public const float MistakeRowHeight = 120f;
+    public const float DifferenceLineHeight = 64f;
+    public const float PractiseHeight = 150f;
+    public const float MistakesTop = 250 + 300 + 10;
 
     /// <summary>How far the top bar moves down for the banner place: its items already keep 36 units from its top.</summary>
     public const float BannerOffset = PromotionBanner.Inset - 36f;
@@ -30,7 +35,8 @@ public static class LevelScene
     {
         // The cards and the guided pairs' hints share the reference width; a wide window has room to grow them.
         var canvas = UiKit.Canvas(scene, Palette.Sky, new Vector2(Canvas.ReferenceWidth, 1700));
-        var prepared = GeoGenerator.Cards;
+        var practice = PracticeRound.Take();
+        var prepared = practice is null ? GeoGenerator.Cards : PracticeCards(practice);
         PrewarmCardFont(canvas.GetBehaviour<Canvas>()!);
 
         var hud = canvas.AddChild("Hud");
@@ -44,17 +50,25 @@ public static class LevelScene
         title.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 36), new Vector2(440, 76));
         title.Object.AddBehaviour<TermText>(t =>
         {
-            t.Transform = s => string.Format(s, GeoController.Level + 1);
-            t.Term = "LabelLevel";
+            t.Transform = practice is null ? s => string.Format(s, GeoController.Level + 1) : null;
+            t.Term = practice is null ? "LabelLevel" : "TitlePractice";
         });
         var subtitle = UiKit.Label(hud, "Subtitle", string.Empty, 40, Palette.OnDark);
         subtitle.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 112), new Vector2(440, 52));
         var topicTerm = "Topic" + GeoController.Topic;
-        subtitle.Object.AddBehaviour<TermText>(t =>
+        if (practice is null)
         {
-            t.Transform = s => Extension.Localize(topicTerm) + " · " + string.Format(s, GeoController.Zone + 1);
-            t.Term = "LabelZone";
-        });
+            subtitle.Object.AddBehaviour<TermText>(t =>
+            {
+                t.Transform = s => Extension.Localize(topicTerm) + " · " + string.Format(s, GeoController.Zone + 1);
+                t.Term = "LabelZone";
+            });
+        }
+        else
+        {
+            subtitle.Object.AddBehaviour<TermText>(t => t.Term = topicTerm);
+            BuildPracticeHint(canvas, practice);
+        }
 
         var starRow = hud.AddChild("Stars");
         starRow.Rect.Place(new Vector2(1f, 0f), new Vector2(-36, 40), new Vector2(276, 100));
@@ -71,6 +85,7 @@ public static class LevelScene
         }
 
         var timer = BuildTimerBar(hud, rowStars);
+        timer.Untimed = practice is not null;
 
         // Named Back at the canvas root: the home button of every screen is found there.
         var back = UiKit.Button(canvas, "Back", new Vector2(0f, 0f), new Vector2(36, 44 + BannerOffset), new Vector2(240, 104), "ButtonBack", Palette.Surface, Palette.Ink, () => { }, isTerm: true);
@@ -99,7 +114,7 @@ public static class LevelScene
 
         var tutorial = BuildTutorialLayer(canvas, fieldNode, hud, back.Object, starRow);
         tutorial.Banner = PromotionBanner.Add(canvas).Object;
-        var ending = BuildEnding(canvas);
+        var (ending, practise) = BuildEnding(canvas);
         var rate = Rate.RatePanel.Build(canvas);
 
         var level = canvas.AddBehaviour<Level>(l =>
@@ -107,6 +122,8 @@ public static class LevelScene
             l.Field = fieldNode;
             l.Layout = layout;
             l.Prepared = prepared;
+            l.Practice = practice;
+            l.GridSize = practice is null ? null : GeoController.GetSize(practice.Level);
             l.Timer = timer;
             l.Home = back;
             l.Ending = ending;
@@ -119,6 +136,7 @@ public static class LevelScene
         });
         level.Focus = canvas.AddBehaviour<LevelFocus>(f => f.Level = level);
         back.Click += level.OnClickBack;
+        practise.Click += level.OnClickPractise;
         BuildPreview(hud, level);
         canvas.AddBehaviour<BackKey>(b => b.OnBack = level.OnClickBack);
         canvas.AddBehaviour<ListMusic>(m => m.Data = GameAudio.LevelMusic());
@@ -273,7 +291,7 @@ public static class LevelScene
         return tutorial;
     }
 
-    private static LevelEnding BuildEnding(SceneObject canvas)
+    private static (LevelEnding Ending, Button Practise) BuildEnding(SceneObject canvas)
     {
         var root = canvas.AddChild("Ending");
         root.Rect.Stretch();
@@ -289,6 +307,14 @@ public static class LevelScene
         var lose = UiKit.TermLabel(card, "Lose", "TextLevelLose", 92, Palette.Bad, bold: true);
         lose.Color = Palette.Alarm;
         lose.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(780, 130));
+        var practiceTitle = UiKit.TermLabel(card, "Practice", "TitlePractice", 92, Palette.Ink, bold: true);
+        practiceTitle.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(780, 130));
+        practiceTitle.Object.SetActive(false);
+        var moved = UiKit.Label(card, "Moved", string.Empty, 52, Palette.Ink, bold: true);
+        moved.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 280), new Vector2(760, 240));
+        moved.Wrap = true;
+        moved.MinFontSize = 28f;
+        moved.Object.SetActive(false);
 
         var row = card.AddChild("Stars");
         row.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 250), new Vector2(760, 300));
@@ -322,7 +348,12 @@ public static class LevelScene
             b.StartSize = 26f;
         });
 
-        var (mistakes, rows, faces) = BuildMistakes(card, 250 + 300 + 10);
+        var (mistakes, rows, faces) = BuildMistakes(card, MistakesTop);
+        var differences = UiKit.Label(card, "Differences", string.Empty, 38, Palette.Ink, bold: false);
+        differences.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, MistakesTop), new Vector2(780, DifferenceLineHeight - 10));
+        differences.Wrap = true;
+        differences.MinFontSize = 22f;
+        differences.Object.SetActive(false);
 
         LevelEnding? ending = null;
         var click = GameAudio.Clip(GameAudio.Click);
@@ -330,6 +361,13 @@ public static class LevelScene
         ok.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);
         var replay = UiKit.Button(card, "Replay", new Vector2(0.5f, 1f), new Vector2(180, -70), new Vector2(330, 130), "ButtonReplay", Palette.SkyDeep, Palette.OnDark, () => ending?.OnClickReplay(), isTerm: true);
         replay.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);
+        var practise = UiKit.Button(card, "Practise", new Vector2(0.5f, 1f), new Vector2(0, -70 - 130 - 20), new Vector2(690, 120), "ButtonPractiseThese", Palette.Surface, Palette.SkyDeep, () => { }, isTerm: true);
+        // Outlined: beside the filled ok and replay it reads as the third, quieter choice.
+        var practiseBack = practise.Object.GetBehaviour<Image>()!;
+        practiseBack.Outline = 5f;
+        practiseBack.OutlineColor = Palette.SkyDeep;
+        practise.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);
+        practise.Object.SetActive(false);
         panel.SetActive(false);
 
         ending = root.AddBehaviour<LevelEnding>(e =>
@@ -350,8 +388,45 @@ public static class LevelScene
             e.MistakeFaces = faces;
             e.MistakesTitleHeight = MistakesTitleHeight;
             e.MistakeRowHeight = MistakeRowHeight;
+            e.MistakesTop = MistakesTop;
+            e.StarsRow = row;
+            e.TextPractice = practiceTitle.Object;
+            e.TextMoved = moved;
+            e.Differences = differences;
+            e.DifferenceLineHeight = DifferenceLineHeight;
+            e.ButtonPractise = practise.Object;
+            e.PractiseHeight = PractiseHeight;
         });
-        return ending;
+        return (ending, practise);
+    }
+
+    /// <summary>The round's cards: its items' rows of the current topic, filled by the level's pair type.</summary>
+    private static List<Model.Config.ConfigCard> PracticeCards(PracticeSetup practice)
+    {
+        var catalogue = CatalogueLoader.Current;
+        var rows = practice.Keys.Select(k => catalogue.FindRow(GeoController.Topic, k)).OfType<GeoRow>().ToList();
+        return GeoGenerator.MakeCards(rows, practice.Level, Engine.Resources.Res.LoadPicture);
+    }
+
+    /// <summary>
+    /// Under the time bar, the line that tells apart two dealt look-alike flags the player has confused before, so
+    /// practice shows the difference while the cards are on the table.
+    /// </summary>
+    private static void BuildPracticeHint(SceneObject canvas, PracticeSetup practice)
+    {
+        var lookAlikes = CatalogueLoader.Current.LookAlikes;
+        var book = MemoryController.Book;
+        var term = practice.Keys
+            .SelectMany(k => (book.Get(k)?.Confused ?? []).Where(practice.Keys.Contains).Select(o => lookAlikes.DifferenceTerm(k, o)))
+            .FirstOrDefault(t => t is not null);
+        if (term is null)
+        {
+            return;
+        }
+
+        var hint = UiKit.TermLabel(canvas, "PracticeHint", term, 40, Palette.OnDark, bold: true);
+        hint.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, BannerOffset + FieldTop - 38), new Vector2(1000, 56));
+        hint.MinFontSize = 20f;
     }
 
     /// <summary>

@@ -47,8 +47,38 @@ public static class TopicScene
         }
 
         topic.Zones = zones;
+        Learning(column);
         note.Body = ZonesNote(column, note);
         topic.MenuShare = MenuScreen.Overlays(frame, topic.OnClickBack, column);
+    }
+
+    /// <summary>
+    /// Under the grid, what the player knows of the topic ("142 of 195 known"), how many are due, and the practice
+    /// button. Built before the zones note, which covers it while it shows.
+    /// </summary>
+    private static TopicLearning Learning(SceneObject column)
+    {
+        var panel = UiKit.Panel(column, "Learning", Palette.Surface, 48);
+        panel.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, GridTop + 1000 + 50), new Vector2(1000, 190));
+        var known = UiKit.Label(panel, "Known", string.Empty, 50, Palette.Ink, TextAlign.Left, bold: true);
+        known.Rect.Stretch(44, 24, 470, 95);
+        known.MinFontSize = 28;
+        known.Wrap = false;
+        var due = UiKit.Label(panel, "Due", string.Empty, 40, Palette.InkSoft, TextAlign.Left);
+        due.Rect.Stretch(44, 100, 470, 24);
+        due.MinFontSize = 24;
+        due.Wrap = false;
+        TopicLearning? learning = null;
+        var practise = UiKit.Button(panel, "Practise", new Vector2(1f, 0.5f), new Vector2(-36, 0), new Vector2(400, 124), "ButtonPractise", Palette.Accent, Palette.AccentInk, () => learning?.OnClickPractise(), isTerm: true);
+        practise.Object.Rect.Pivot = new Vector2(1f, 0.5f);
+        MenuScreen.AddClick(practise);
+        learning = panel.AddBehaviour<TopicLearning>(l =>
+        {
+            l.Known = known;
+            l.Due = due;
+            l.Practise = practise;
+        });
+        return learning;
     }
 
     /// <summary>A note under the grid that zones open in turn; it leaves the zones free to tap.</summary>

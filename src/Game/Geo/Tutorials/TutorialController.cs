@@ -117,6 +117,13 @@ public static partial class TutorialController
         return data;
     }
 
+    /// <summary>Reads the stored record again (after an import replaced it); running tutorials stop.</summary>
+    public static void Reload()
+    {
+        _data = null;
+        _active = new List<ConfigTutorial>();
+    }
+
     internal static void ResetForTests()
     {
         _data = null;

@@ -36,6 +36,9 @@ public static class Palette
     public static readonly Color TileSome = Color.Hex("#DDF2E3");
     public static readonly Color TileFull = Color.Hex("#FFEDB8");
     public static readonly Color RowTint = Color.Hex("#EEF3F8");
+
+    /// <summary>The "known" mark: dark enough for white text at 4.5:1.</summary>
+    public static readonly Color KnownMark = Color.Hex("#1E7A45");
     public static readonly Color Cloud = new(255, 255, 255, 34);
 
     /// <summary>The rim of an accent-coloured star, and a star burst's pale sparks.</summary>

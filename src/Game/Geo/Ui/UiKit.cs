@@ -10,8 +10,8 @@ namespace GeoPairs.Geo.Ui;
 /// <summary>Builds the common pieces of the screens: the canvas, panels, labels and buttons in the game's look.</summary>
 public static class UiKit
 {
-    /// <summary>Bold face for titles and buttons; the regular face is <see cref="Text.DefaultFont"/>.</summary>
-    public static Font? Bold { get; set; }
+    /// <summary>Bold face for titles and buttons, of the current language's family; the regular face is <see cref="Text.DefaultFont"/>.</summary>
+    public static Font? Bold => Text.BoldFont ?? Text.DefaultFont;
 
     /// <summary>A screen's canvas; <paramref name="leastSize"/> is the smallest canvas its layout keeps whole in.</summary>
     public static SceneObject Canvas(SceneTree scene, Color background, Vector2? leastSize = null)
@@ -76,10 +76,7 @@ public static class UiKit
             t.MinFontSize = size * 0.5f;
             t.Color = color;
             t.Align = align;
-            if (bold)
-            {
-                t.Font = Bold;
-            }
+            t.Bold = bold;
         });
     }
 
@@ -104,7 +101,7 @@ public static class UiKit
             t.FontSize = Math.Min(64f, size.Y * 0.42f);
             t.MinFontSize = t.FontSize * 0.5f;
             t.Color = labelColor;
-            t.Font = Bold;
+            t.Bold = true;
         });
         if (isTerm)
         {

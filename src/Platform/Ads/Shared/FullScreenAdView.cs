@@ -159,7 +159,13 @@ internal sealed class FullScreenAdView : Behaviour
         {
             _countdown.Value = string.Empty;
         }
+
+        // The countdown's digits, the close button and the reward change at whole seconds: a still window
+        // sleeps until the next of them.
+        KeepAwake.In(Math.Min(UntilNextSecond(closeLeft), UntilNextSecond(rewardLeft)));
     }
+
+    private static double UntilNextSecond(double left) => left > 0 ? left - (Math.Ceiling(left) - 1) : double.PositiveInfinity;
 
     private void ShowSeconds(int seconds, string format)
     {

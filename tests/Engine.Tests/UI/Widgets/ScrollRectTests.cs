@@ -94,6 +94,27 @@ public class ScrollRectTests
     }
 
     [Fact]
+    public void AGlideAsksForEveryFrameToBeDrawnUntilItStopsLongAfterTheFingerLifted()
+    {
+        var (test, scroll, _) = Build();
+        test.Drag(Middle + new Vector2(0, 150), Middle - new Vector2(0, 50), frames: 5);
+
+        var frames = 0;
+        while (scroll.IsMoving && frames < 600)
+        {
+            test.Step();
+            frames++;
+            Assert.True(scroll.IsMoving ? KeepAwake.IsFullRateRequested : true, $"frame {frames} of the glide may be paced down");
+        }
+
+        // Past the second after the release that every frame is drawn in anyway.
+        Assert.InRange(frames, 61, 599);
+        Assert.False(KeepAwake.PlayerActedRecently);
+        test.Step(2);
+        Assert.False(KeepAwake.IsFullRateRequested);
+    }
+
+    [Fact]
     public void AFingerThatStopsBeforeLiftingDoesNotFling()
     {
         var (test, scroll, _) = Build();

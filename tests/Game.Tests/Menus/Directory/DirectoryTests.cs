@@ -36,6 +36,12 @@ public sealed class DirectoryTests : IDisposable
     [Theory]
     [InlineData("Russian", "Австралия", "Австрия", "Азербайджан")]
     [InlineData("English", "Australia", "Austria", "Azerbaijan")]
+    [InlineData("German", "Afghanistan", "Ägypten", "Albanien")]
+    [InlineData("Polish", "Luksemburg", "Łotwa", "Madagaskar")]
+    [InlineData("Ukrainian", "Естонія", "Єгипет", "Замбія")]
+    [InlineData("Turkish", "Cezayir", "Çad", "Danimarka")]
+    [InlineData("Chinese", "阿尔巴尼亚", "爱尔兰", "安道尔")]
+    [InlineData("Japanese", "アイスランド", "アイルランド", "アフガニスタン")]
     public void TheWorldListIsInThePlayersAlphabet(string language, string first, string second, string third)
     {
         Loc.CurrentLanguage = language;
@@ -176,6 +182,28 @@ public sealed class DirectoryTests : IDisposable
         var full = Engine.Resources.Res.LoadPicture("Textures/CountryFlags/France")!;
         var aspect = france.W * atlas.Picture.Width / (france.H * atlas.Picture.Height);
         Assert.Equal(full.Aspect, aspect, 1);
+    }
+
+    [Fact]
+    public void EachFlagInTheAtlasIsItsShrunkCopyPixelForPixel()
+    {
+        // Square, tall-palette, wide, 3:2 and the one that is not a rectangle, made for a 78x54 box.
+        var paths = new[] { "Textures/CountryFlags/Switzerland", "Textures/CountryFlags/Qatar", "Textures/CountryFlags/France", "Textures/CountryFlags/Nepal", "Textures/StateFlags/Ohio" };
+        var atlas = FlagAtlas.Build(paths, 54, 78);
+        var pixels = atlas.Picture.Pixels;
+        foreach (var path in paths)
+        {
+            var full = Engine.Resources.Res.LoadPicture(path)!;
+            var (_, rows) = FlagThumbnails.FittedSize(full.Width, full.Height, 54, 78);
+            var expected = FlagThumbnails.Shrink(full, rows);
+            var region = atlas.RegionOf(path)!.Value;
+            var (x0, y0) = ((int)(region.X * atlas.Picture.Width), (int)(region.Y * atlas.Picture.Height));
+            for (var y = 0; y < expected.Height; y++)
+            {
+                var row = pixels.AsSpan((((y0 + y) * atlas.Picture.Width) + x0) * 4, expected.Width * 4);
+                Assert.True(row.SequenceEqual(expected.Pixels.AsSpan(y * expected.Width * 4, expected.Width * 4)), $"{path}, row {y}");
+            }
+        }
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Storage;
 using GeoPairs.Engine.UI;
 using GeoPairs.Game.Tests.Support;
+using GeoPairs.Geo;
 using GeoPairs.Geo.Menus.Settings;
 using GeoPairs.Geo.Screens;
 using static GeoPairs.Game.Tests.Menus.MenuTestKit;
@@ -26,7 +27,7 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.True(Toggle("English").IsOn);
         Assert.False(Toggle("Russian").IsOn);
 
-        _game.Tap("Canvas/Card/Languages/Russian");
+        _game.Tap("Canvas/Card/Languages/Content/Russian");
         Assert.Equal("Russian", Loc.CurrentLanguage);
         Assert.True(Toggle("Russian").IsOn);
         Assert.False(Toggle("English").IsOn);
@@ -154,7 +155,68 @@ public sealed class SettingsScreenTests : IDisposable
 
     private Toggle SizeToggle(int percent) => _game.Find("Canvas/Card/Sizes/Size" + percent).GetBehaviour<Toggle>()!;
 
-    private Toggle Toggle(string language) => _game.Find("Canvas/Card/Languages/" + language).GetBehaviour<Toggle>()!;
+    [Fact]
+    public void ThePickerListsEveryLanguageInItsOwnNameWithTheCurrentOneChosenAndInView()
+    {
+        SpeakEveryLanguage();
+        Loc.CurrentLanguage = "Japanese";
+        OpenSettings();
+
+        var items = _game.Find("Canvas/Card/Languages/Content").Children;
+        Assert.Equal(Languages.All.Select(l => l.Name), items.Select(i => i.Name));
+        Assert.Equal(Languages.All.Select(l => l.OwnName), items.Select(i => i.Find("Label")!.GetBehaviour<Text>()!.Value));
+        Assert.Equal(["Japanese"], items.Where(i => i.GetBehaviour<Toggle>()!.IsOn).Select(i => i.Name));
+        Assert.True(InView("Japanese"), "the current language is scrolled into view");
+        Assert.False(InView("English"), "the list scrolls: twelve languages do not fit at once");
+    }
+
+    [Fact]
+    public void TheKeyboardWalksThePickerAndAChoiceAppliesAtOnceToTheLiveScreen()
+    {
+        SpeakEveryLanguage();
+        OpenSettings();
+        var title = _game.Find("Canvas/Title").GetBehaviour<Text>()!;
+        Assert.Equal("Settings", title.Value);
+
+        for (var i = 0; i < 40 && EventSystem.Focused?.Object.Name != "Japanese"; i++)
+        {
+            Key(_game, Engine.Input.Key.Tab);
+        }
+
+        Assert.Equal("Japanese", EventSystem.Focused?.Object.Name);
+        Assert.True(InView("Japanese"), "the list follows the focus");
+        Key(_game, Engine.Input.Key.Enter);
+
+        Assert.Equal("Japanese", Loc.CurrentLanguage);
+        Assert.Equal("Japanese Settings", title.Value);
+        Assert.Same(LanguageFonts.For(Languages.Of("Japanese")), Text.DefaultFont);
+        Assert.Same(LanguageFonts.For(Languages.Of("German"), bold: true), _game.Find("Canvas/Card/Languages/Content/German/Label").GetBehaviour<Text>()!.Font);
+        Assert.Equal("Japanese", Prefs.GetString(Loc.KeyLanguage));
+    }
+
+    /// <summary>Terms for every language of the table: the English text after the language's name.</summary>
+    private static void SpeakEveryLanguage()
+    {
+        var names = Languages.All.Select(l => l.Name).ToArray();
+        var english = Loc.Table.LanguageIndex("English");
+        var terms = new Dictionary<string, string[]>(StringComparer.Ordinal);
+        foreach (var key in Loc.Table.Keys)
+        {
+            var text = Loc.Table.Get(key, english) ?? string.Empty;
+            terms[key] = [.. names.Select(n => n == "English" ? text : $"{n} {text}")];
+        }
+
+        Loc.SetTable(new TermTable(names, terms));
+    }
+
+    private bool InView(string language)
+    {
+        var view = _game.Find("Canvas/Card/Languages").Rect.WorldRect;
+        var item = _game.Find("Canvas/Card/Languages/Content/" + language).Rect.WorldRect;
+        return item.Y >= view.Y - 0.5f && item.Bottom <= view.Bottom + 0.5f;
+    }
+
+    private Toggle Toggle(string language) => _game.Find("Canvas/Card/Languages/Content/" + language).GetBehaviour<Toggle>()!;
 
     private void OpenSettings()
     {

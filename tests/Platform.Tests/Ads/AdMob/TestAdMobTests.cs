@@ -192,6 +192,37 @@ public sealed class TestAdMobTests
     }
 
     [Fact]
+    public void A_window_asleep_under_a_rewarded_video_wakes_for_each_second_of_its_countdown()
+    {
+        using var host = new TestAdsHost("""{"admob":{"initDelay":0.01,"latency":[0.01,0.02],"countdown":2,"rewardedLength":3}}""");
+        var ad = LoadRewarded(host);
+        var reports = Record(ad);
+        ad.Show(_ => reports.Enqueue("reward"));
+        host.Pump(() => host.Shows("AdMobFullScreen/Countdown"), "the video");
+        var countdown = host.Overlay("AdMobFullScreen/Countdown")!.GetBehaviour<Engine.UI.Text>()!;
+
+        // The window sleeps whenever nothing is due; each change must come in a frame of its own, on time.
+        var changes = new List<(double At, string Text, bool Close)>();
+        var at = 0.0;
+        while (at < 5)
+        {
+            var seen = (countdown.Value, host.Shows("AdMobFullScreen/Close"));
+            if (changes.Count == 0 || (changes[^1].Text, changes[^1].Close) != seen)
+            {
+                changes.Add((at, seen.Value, seen.Item2));
+            }
+
+            at += host.Host.StepAsleep(maxSeconds: 5);
+        }
+
+        // The close button comes with the last second's count, at the end of the two-second countdown.
+        Assert.Equal(["Reward in 3 s", "Reward in 2 s", "Reward in 1 s", "Reward earned"], changes.Select(c => c.Text));
+        Assert.Equal([false, false, true, true], changes.Select(c => c.Close));
+        var start = changes[0].At;
+        Assert.All(changes.Skip(1).Zip([1.0, 2.0, 3.0]), c => Assert.InRange(c.First.At - start, c.Second - 0.1, c.Second + 0.1));
+    }
+
+    [Fact]
     public void A_show_that_cannot_happen_reports_failed_to_show_with_a_code_and_puts_nothing_on_screen()
     {
         using var host = new TestAdsHost("""{"admob":{"initDelay":0,"latency":[0,0],"showFailChance":1}}""");

@@ -5,6 +5,7 @@ using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
 using GeoPairs.Engine.UI.Animation;
+using GeoPairs.Geo.Learning;
 using GeoPairs.Geo.Ui;
 using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Model.Config;
@@ -159,5 +160,6 @@ public sealed class Directory : Behaviour
         }
 
         row.SetBackground(index % 2 == 0 ? Color.White : Palette.RowTint);
+        row.SetStatus(MemoryController.Book.StatusOf(entry.Key));
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using GeoPairs.Engine.Localization;
+using GeoPairs.Geo.Learning;
 using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Model.Config;
 
@@ -22,7 +23,8 @@ public static class DirectoryList
                 list.Add(new DirectoryEntry(
                     state.Name.ToTermState().ToLocale() ?? state.Name,
                     state.Capital.ToTermStateCapital().ToLocale() ?? state.Capital,
-                    ConfigState.PathResourcesFolderFlags + state.Name));
+                    ConfigState.PathResourcesFolderFlags + state.Name,
+                    ItemKey.State(state.Name)));
             }
         }
         else
@@ -32,7 +34,8 @@ public static class DirectoryList
                 list.Add(new DirectoryEntry(
                     country.Name.ToTermCountry().ToLocale() ?? country.Name,
                     country.Capital.ToTermCapital().ToLocale() ?? country.Capital,
-                    ConfigCountry.PathResourcesFolderFlags + country.Name));
+                    ConfigCountry.PathResourcesFolderFlags + country.Name,
+                    ItemKey.Country(country.Name)));
             }
         }
 

@@ -21,6 +21,7 @@ public static class DirectoryPanel
     /// <summary>The room the shown sheet leaves at the window's right edge (and at least at its left).</summary>
     public const float EdgeMargin = 40f;
     public const float RowSpacing = 8f;
+    public const float MarkWidth = 200f;
     private const float SlideSeconds = 0.28f;
 
     public static string TitleTerm(TypeTopic topic) => topic == TypeTopic.States ? "TitleDirectoryStates" : "TitleDirectory";
@@ -154,12 +155,26 @@ public static class DirectoryPanel
             i.OutlineColor = Palette.Ink.WithAlpha(0.35f);
         });
 
+        var mark = row.AddChild("Mark");
+        mark.Rect.Place(new Vector2(1f, 0.5f), new Vector2(-24, 0), new Vector2(MarkWidth, 60), new Vector2(1f, 0.5f));
+        var markImage = mark.AddBehaviour<Image>(i =>
+        {
+            i.CornerRadius = 30;
+            i.RaycastTarget = false;
+            i.OutlineColor = Palette.StarSlotEdge;
+        });
+        var markText = UiKit.Label(mark, "Text", string.Empty, 34, Palette.Ink, bold: true);
+        markText.Rect.Stretch(10, 4, 10, 4);
+        markText.MinFontSize = 20;
+        markText.Wrap = false;
+        markText.RaycastTarget = false;
+
         var name = UiKit.Label(row, "Name", string.Empty, 48, Palette.Ink, TextAlign.BottomLeft, bold: true);
-        name.Rect.Stretch(206, 14, 24, RowHeight / 2f);
+        name.Rect.Stretch(206, 14, 24 + MarkWidth + 16, RowHeight / 2f);
         name.MinFontSize = 30;
         name.Wrap = false;
         var capital = UiKit.Label(row, "Capital", string.Empty, 40, Palette.InkSoft, TextAlign.TopLeft);
-        capital.Rect.Stretch(206, (RowHeight / 2f) + 4, 24, 10);
+        capital.Rect.Stretch(206, (RowHeight / 2f) + 4, 24 + MarkWidth + 16, 10);
         capital.MinFontSize = 26;
         capital.Wrap = false;
 
@@ -169,6 +184,8 @@ public static class DirectoryPanel
             e.Name = name;
             e.Capital = capital;
             e.Background = background;
+            e.Mark = markImage;
+            e.MarkText = markText;
         });
     }
 }

@@ -1,4 +1,6 @@
+using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
+using GeoPairs.Engine.Resources;
 
 namespace GeoPairs.Geo.Menus.Directory;
 
@@ -34,34 +36,37 @@ public sealed class FlagAtlas
     /// <summary>
     /// Decodes, shrinks and packs the flags, each fitted into a box <paramref name="flagHeight"/> pixels high
     /// and <paramref name="maxWidth"/> wide as a row draws it; flags that are missing or unreadable are left
-    /// out (and logged).
+    /// out (and logged). The places come from the files' headers first, then each flag is decoded into buffers
+    /// reused for the next and shrunk straight into its place: two hundred decoded flags would otherwise be a
+    /// hundred megabytes of garbage at the heap's peak.
     /// </summary>
     public static FlagAtlas Build(IReadOnlyList<string> flagPaths, int flagHeight, int maxWidth = Width)
     {
         flagHeight = Math.Clamp(flagHeight, 8, Directory.FlagHeight);
         maxWidth = Math.Clamp(maxWidth, 8, Width - (2 * Gutter));
-        var thumbnails = new List<(string Path, Picture Picture)>();
+        var buffers = new DecodeBuffers();
+        var flags = new List<Flag>();
         foreach (var path in flagPaths.Distinct(StringComparer.Ordinal))
         {
-            if (FlagThumbnails.Load(path, flagHeight, maxWidth) is { } thumbnail)
+            if (Measure(path, buffers, flagHeight, maxWidth) is { } flag)
             {
-                thumbnails.Add((path, thumbnail));
+                flags.Add(flag);
             }
         }
 
         // Shelves left to right, tallest flags first, each shelf as high as its first flag: wide flags are
         // lower than the box and share shelves of their own height.
-        thumbnails = thumbnails.OrderByDescending(t => t.Picture.Height).ToList();
-        var places = new List<(int X, int Y)>(thumbnails.Count);
-        int x = Gutter, y = Gutter, shelf = thumbnails.Count > 0 ? thumbnails[0].Picture.Height : flagHeight;
-        foreach (var (_, picture) in thumbnails)
+        flags = flags.OrderByDescending(f => f.Height).ToList();
+        var places = new List<(int X, int Y)>(flags.Count);
+        int x = Gutter, y = Gutter, shelf = flags.Count > 0 ? flags[0].Height : flagHeight;
+        foreach (var flag in flags)
         {
-            var width = Math.Min(picture.Width, Width - (2 * Gutter));
+            var width = Math.Min(flag.Width, Width - (2 * Gutter));
             if (x + width + Gutter > Width)
             {
                 x = Gutter;
                 y += shelf + Gutter;
-                shelf = picture.Height;
+                shelf = flag.Height;
             }
 
             places.Add((x, y));
@@ -71,22 +76,78 @@ public sealed class FlagAtlas
         var height = Math.Max(1, y + shelf + Gutter);
         var pixels = new byte[Width * height * 4];
         var regions = new Dictionary<string, RectF>(StringComparer.Ordinal);
-        for (var i = 0; i < thumbnails.Count; i++)
+        for (var i = 0; i < flags.Count; i++)
         {
-            var (path, picture) = thumbnails[i];
+            var flag = flags[i];
             var (px, py) = places[i];
-            var width = Math.Min(picture.Width, Width - (2 * Gutter));
-            var rows = Math.Min(picture.Height, flagHeight);
-            for (var row = 0; row < rows; row++)
+            var width = Math.Min(flag.Width, Width - (2 * Gutter));
+            var rows = Math.Min(flag.Height, flagHeight);
+            if (!Draw(flag, buffers, pixels.AsSpan(((py * Width) + px) * 4)))
             {
-                Buffer.BlockCopy(picture.Pixels, row * picture.Width * 4, pixels, (((py + row) * Width) + px) * 4, width * 4);
+                continue;
             }
 
             // Half a pixel in from every edge: the edge pixels are sampled whole, the gutter never.
-            regions[path] = new RectF((px + 0.5f) / Width, (py + 0.5f) / height, (width - 1f) / Width, (rows - 1f) / height);
+            regions[flag.Path] = new RectF((px + 0.5f) / Width, (py + 0.5f) / height, (width - 1f) / Width, (rows - 1f) / height);
         }
 
         var atlas = new Picture($"FlagAtlas@{flagHeight}px", Width, height, pixels) { Mipmapped = false, DropPixelsOnUpload = true };
         return new FlagAtlas(atlas, regions, flagHeight);
     }
+
+    /// <summary>The flag's file and the size it is made at, from the file's header; null (logged) when there is none to read.</summary>
+    private static Flag? Measure(string path, DecodeBuffers buffers, int flagHeight, int maxWidth)
+    {
+        var file = Res.ResolveFile(path, ".png", ".jpg");
+        if (file is null)
+        {
+            Log.Warning($"Flag not found: {path}");
+            return null;
+        }
+
+        try
+        {
+            if (!ImageDecoder.TryReadSize(buffers.ReadFile(file), out var width, out var height))
+            {
+                Log.Warning($"Image {path}: not a PNG or JPEG picture.");
+                return null;
+            }
+
+            var (w, h) = FlagThumbnails.FittedSize(width, height, flagHeight, maxWidth);
+            return new Flag(path, file, width, height, w, h);
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"Flag {path} could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Decodes the flag and shrinks it into <paramref name="target"/> (rows of the atlas); false (logged) when it cannot be read.</summary>
+    private static bool Draw(Flag flag, DecodeBuffers buffers, Span<byte> target)
+    {
+        try
+        {
+            if (!ImageDecoder.TryDecodeInto(buffers.ReadFile(flag.File), flag.Path, buffers, out var pixels, out var w, out var h))
+            {
+                return false;
+            }
+
+            if ((w, h) != (flag.SourceWidth, flag.SourceHeight))
+            {
+                Log.Warning($"Image {flag.Path}: decoded size does not match its header.");
+                return false;
+            }
+
+            FlagThumbnails.ShrinkInto(pixels, w, h, target, Width * 4, flag.Width, flag.Height);
+            return true;
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"Flag {flag.Path} could not be read: {e.Message}");
+            return false;
+        }
+    }
+
+    private sealed record Flag(string Path, string File, int SourceWidth, int SourceHeight, int Width, int Height);
 }

@@ -32,46 +32,78 @@ public static class FlagThumbnails
             return source;
         }
 
-        var width = Math.Max(1, (int)MathF.Round(source.Width * (float)height / source.Height));
-        var pixels = new byte[width * height * 4];
-        var src = source.Pixels;
+        var (width, rows) = SizeFor(source.Width, source.Height, height);
+        var pixels = new byte[width * rows * 4];
+        ShrinkInto(source.Pixels, source.Width, source.Height, pixels, width * 4, width, rows);
+        return new Picture(source.Path, width, rows, pixels);
+    }
+
+    /// <summary>The size <see cref="Shrink"/> makes of a picture <paramref name="width"/> by <paramref name="height"/> at <paramref name="rows"/> rows.</summary>
+    public static (int Width, int Height) SizeFor(int width, int height, int rows) =>
+        rows <= 0 || height <= rows ? (width, height) : (Math.Max(1, (int)MathF.Round(width * (float)rows / height)), rows);
+
+    /// <summary>
+    /// The size a flag <paramref name="width"/> by <paramref name="height"/> is made at to fit a box of <paramref name="boxHeight"/>
+    /// by <paramref name="maxWidth"/> pixels: the box's width decides for flags wider than it, which are made lower.
+    /// </summary>
+    public static (int Width, int Height) FittedSize(int width, int height, int boxHeight, int maxWidth = int.MaxValue)
+    {
+        var fitted = (long)maxWidth * height / width;
+        return SizeFor(width, height, (int)Math.Clamp(fitted, 1, boxHeight));
+    }
+
+    /// <summary>
+    /// Writes <paramref name="source"/> (RGBA rows of <paramref name="sourceWidth"/>) area-averaged to <paramref name="width"/>
+    /// by <paramref name="height"/> into <paramref name="target"/>, whose rows are <paramref name="targetStride"/> bytes apart;
+    /// at its own size it is copied as it is.
+    /// </summary>
+    public static void ShrinkInto(ReadOnlySpan<byte> source, int sourceWidth, int sourceHeight, Span<byte> target, int targetStride, int width, int height)
+    {
+        if (width == sourceWidth && height == sourceHeight)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                source.Slice(y * sourceWidth * 4, width * 4).CopyTo(target[(y * targetStride)..]);
+            }
+
+            return;
+        }
+
         for (var y = 0; y < height; y++)
         {
-            var y0 = y * source.Height / height;
-            var y1 = Math.Max(y0 + 1, (y + 1) * source.Height / height);
+            var y0 = y * sourceHeight / height;
+            var y1 = Math.Max(y0 + 1, (y + 1) * sourceHeight / height);
             for (var x = 0; x < width; x++)
             {
-                var x0 = x * source.Width / width;
-                var x1 = Math.Max(x0 + 1, (x + 1) * source.Width / width);
+                var x0 = x * sourceWidth / width;
+                var x1 = Math.Max(x0 + 1, (x + 1) * sourceWidth / width);
                 int r = 0, g = 0, b = 0, a = 0, n = 0;
                 for (var sy = y0; sy < y1; sy++)
                 {
-                    var row = sy * source.Width * 4;
+                    var row = sy * sourceWidth * 4;
                     for (var sx = x0; sx < x1; sx++)
                     {
                         var i = row + (sx * 4);
-                        var alpha = src[i + 3];
-                        r += src[i] * alpha;
-                        g += src[i + 1] * alpha;
-                        b += src[i + 2] * alpha;
+                        var alpha = source[i + 3];
+                        r += source[i] * alpha;
+                        g += source[i + 1] * alpha;
+                        b += source[i + 2] * alpha;
                         a += alpha;
                         n++;
                     }
                 }
 
-                var o = ((y * width) + x) * 4;
+                var o = (y * targetStride) + (x * 4);
                 if (a > 0)
                 {
-                    pixels[o] = (byte)(r / a);
-                    pixels[o + 1] = (byte)(g / a);
-                    pixels[o + 2] = (byte)(b / a);
+                    target[o] = (byte)(r / a);
+                    target[o + 1] = (byte)(g / a);
+                    target[o + 2] = (byte)(b / a);
                 }
 
-                pixels[o + 3] = (byte)(a / n);
+                target[o + 3] = (byte)(a / n);
             }
         }
-
-        return new Picture(source.Path, width, height, pixels);
     }
 
     internal static void ResetForTests() => Cache.Clear();
@@ -102,9 +134,8 @@ public static class FlagThumbnails
                 return null;
             }
 
-            // The box's width decides for flags wider than it: they are drawn lower, so they are made lower.
-            var fitted = (long)maxWidth * picture.Height / picture.Width;
-            return Shrink(picture, (int)Math.Clamp(fitted, 1, height));
+            var (_, rows) = FittedSize(picture.Width, picture.Height, height, maxWidth);
+            return Shrink(picture, rows);
         }
         catch (IOException e)
         {

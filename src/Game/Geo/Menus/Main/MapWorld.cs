@@ -28,13 +28,23 @@ public sealed class MapWorld
             LoadRegion(name);
         }
 
-        // The screen's icons live beside the outlines; decoding them here keeps PNG work off the first frame.
+        // The screen's icons live beside the outlines; decoding them here keeps PNG work off the first frame. The
+        // topic screens' backdrops (three quarters of the folder's pixels, one of them drawn at a time) are only
+        // measured: decoded here, the five a run does not draw first would sit in the heap until it is trimmed.
         var folder = Path.Combine(Res.Root, "Map");
         if (System.IO.Directory.Exists(folder))
         {
             foreach (var file in System.IO.Directory.EnumerateFiles(folder, "*.png"))
             {
-                Res.LoadPicture("Map/" + Path.GetFileNameWithoutExtension(file));
+                var path = "Map/" + Path.GetFileNameWithoutExtension(file);
+                if (path.StartsWith(Topic.MenuScreen.BackdropPrefix, StringComparison.Ordinal))
+                {
+                    Res.LoadPictureWhenDrawn(path);
+                }
+                else
+                {
+                    Res.LoadPicture(path);
+                }
             }
         }
     }

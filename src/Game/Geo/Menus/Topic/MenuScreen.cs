@@ -19,6 +19,9 @@ namespace GeoPairs.Geo.Menus.Topic;
 /// </summary>
 public static class MenuScreen
 {
+    /// <summary>The topic screens' backdrops are this followed by the topic's name ("Map/BackEurope").</summary>
+    public const string BackdropPrefix = "Map/Back";
+
     public const float ColumnWidth = 1080f;
     public const float HeaderHeight = 470f;
 
@@ -87,7 +90,7 @@ public static class MenuScreen
         });
         node.AddBehaviour<SelectorBack>(b => b.Values = Enum.GetValues<TypeTopic>()
             .Where(t => t != TypeTopic.All)
-            .Select(t => new SelectorBack.BackTopic(t, Res.LoadPicture("Map/Back" + t)))
+            .Select(t => new SelectorBack.BackTopic(t, Res.LoadPictureWhenDrawn(BackdropPrefix + t)))
             .Where(v => v.Sprite is not null)
             .ToArray());
     }

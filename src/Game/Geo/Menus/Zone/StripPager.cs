@@ -26,6 +26,9 @@ public sealed class StripPager : Behaviour, ILayoutController
     private int _page;
     private int _pages = 1;
     private bool _animating;
+
+    // A snap that follows the player's swipe or key is drawn at full rate to its end.
+    private bool _answersPlayer;
     private bool _settled;
     private bool _dragged;
     private int _frames;
@@ -76,7 +79,7 @@ public sealed class StripPager : Behaviour, ILayoutController
 
         Scroll.StopMovement();
         _page = target;
-        _animating = true;
+        StartAnimating();
         _settled = true;
         ShowPage();
     }
@@ -209,7 +212,7 @@ public sealed class StripPager : Behaviour, ILayoutController
             }
 
             Scroll.Offset = new Vector2(next, 0f);
-            KeepAwake.Request();
+            KeepAwake.Request(_answersPlayer);
         }
     }
 
@@ -229,8 +232,14 @@ public sealed class StripPager : Behaviour, ILayoutController
         }
 
         _page = Math.Clamp(page, 0, _pages - 1);
-        _animating = true;
+        StartAnimating();
         ShowPage();
+    }
+
+    private void StartAnimating()
+    {
+        _animating = true;
+        _answersPlayer = KeepAwake.PlayerActedRecently;
     }
 
     private void ShowPage()
