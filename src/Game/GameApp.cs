@@ -315,6 +315,7 @@ public static class GameApp
             Loc.CurrentLanguage = language;
         }
 
+        InterfaceSize.Init();
         LanguageFonts.FollowCurrentLanguage();
 
         ExtensionTermSync.Init();

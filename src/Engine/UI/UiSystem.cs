@@ -120,6 +120,7 @@ public static class UiSystem
 
     internal static void ResetForTests()
     {
+        Canvas.ResetForTests();
         Canvases.Clear();
         DrawOrder.Clear();
         ClipStack.Clear();

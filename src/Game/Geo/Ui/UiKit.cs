@@ -13,10 +13,11 @@ public static class UiKit
     /// <summary>Bold face for titles and buttons, of the current language's family; the regular face is <see cref="Text.DefaultFont"/>.</summary>
     public static Font? Bold => Text.BoldFont ?? Text.DefaultFont;
 
-    public static SceneObject Canvas(SceneTree scene, Color background)
+    /// <summary>A screen's canvas; <paramref name="leastSize"/> is the smallest canvas its layout keeps whole in.</summary>
+    public static SceneObject Canvas(SceneTree scene, Color background, Vector2? leastSize = null)
     {
         var root = scene.CreateObject("Canvas");
-        root.AddBehaviour<Canvas>();
+        root.AddBehaviour<Canvas>(c => c.LeastSize = leastSize);
         var bg = root.AddChild("Background");
         bg.Rect.Stretch();
         bg.AddBehaviour<Image>(i =>
@@ -60,6 +61,7 @@ public static class UiKit
         root.AddBehaviour<Image>(i => i.Color = Palette.Scrim);
         panel = Panel(root, "Panel", panelColor, 48);
         panel.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, panelSize);
+        panel.AddBehaviour<ShrinkToFit>();
         return root;
     }
 

@@ -92,6 +92,69 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Contains("CC BY 4.0", _game.Find("Canvas/Card/Credit").GetBehaviour<Text>()!.Value, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// A size chosen by pointer or by keyboard redraws the live screen at once, larger where the window has room
+    /// for it, and the next run starts at it; a stored value that is not one of the sizes starts at 100 %.
+    /// </summary>
+    [Fact]
+    public void TheTextSizeAppliesAtOnceAndSurvivesARestart()
+    {
+        _game.Dispose();
+        _game = new GameTestHost(1280, 720);
+        var store = new MemorySettingsStore();
+        Prefs.Store = store;
+        GameApp.Boot("English");
+        OpenSettings();
+        Assert.True(SizeToggle(100).IsOn);
+        var title = _game.Find("Canvas/Title").Rect.WorldRect;
+
+        _game.Tap("Canvas/Card/Sizes/Size150");
+        _game.Host.Advance(0.5f);
+        Assert.True(SizeToggle(150).IsOn);
+        Assert.False(SizeToggle(100).IsOn);
+        Assert.Equal(150, store.GetInt(Geo.InterfaceSize.Key));
+        var grown = _game.Find("Canvas/Title").Rect.WorldRect;
+        Assert.True(grown.H > title.H * 1.15f, $"the title {grown} did not grow from {title}");
+        Assert.True(grown.Y >= 0 && _game.Find("Canvas/About").Rect.WorldRect.Bottom <= 720, "the screen no longer fits the window");
+
+        // The keyboard reaches the choice and Enter takes it.
+        for (var i = 0; i < 20 && EventSystem.Focused?.Object.Name != "Size125"; i++)
+        {
+            Engine.Input.InputInjector.Key(Engine.Input.Key.Tab);
+            _game.Host.Step();
+        }
+
+        Engine.Input.InputInjector.Key(Engine.Input.Key.Enter);
+        _game.Host.Advance(0.5f);
+        Assert.Equal(125, Geo.InterfaceSize.Percent);
+
+        _game.Dispose();
+        _game = new GameTestHost(1280, 720);
+        Prefs.Store = store;
+        GameApp.Boot();
+        Assert.Equal(125, Geo.InterfaceSize.Percent);
+
+        foreach (var stored in new[] { "\"150\"", "0", "200", "-125" })
+        {
+            var bad = new MemorySettingsStore();
+            if (stored.StartsWith('"'))
+            {
+                bad.SetString(Geo.InterfaceSize.Key, stored.Trim('"'));
+            }
+            else
+            {
+                bad.SetInt(Geo.InterfaceSize.Key, int.Parse(stored, System.Globalization.CultureInfo.InvariantCulture));
+            }
+
+            Prefs.Store = bad;
+            Geo.InterfaceSize.Init();
+            Assert.Equal(100, Geo.InterfaceSize.Percent);
+            Assert.True(bad.HasKey(Geo.InterfaceSize.Key), "the stored value is kept for a look by hand");
+        }
+    }
+
+    private Toggle SizeToggle(int percent) => _game.Find("Canvas/Card/Sizes/Size" + percent).GetBehaviour<Toggle>()!;
+
     [Fact]
     public void ThePickerListsEveryLanguageInItsOwnNameWithTheCurrentOneChosenAndInView()
     {
