@@ -308,14 +308,15 @@ public static class GameApp
         // The map's outlines and icons depend on nothing below and take as long as the rest: read them meanwhile.
         var map = Task.Run(MapWorld.Preload);
         Font.Rasterizer ??= new RaylibFontRasterizer();
-        Text.DefaultFont = Font.Load("Fonts/NotoSans-Regular");
-        UiKit.Bold = Font.Load("Fonts/NotoSans-Bold") ?? Text.DefaultFont;
         Loc.Init("Terms", Locale.SystemChoice()?.Name);
         Locale.Init();
         if (language is not null)
         {
             Loc.CurrentLanguage = language;
         }
+
+        InterfaceSize.Init();
+        LanguageFonts.FollowCurrentLanguage();
 
         ExtensionTermSync.Init();
         TermText.Lookup = Extension.LocalizeText;

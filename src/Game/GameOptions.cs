@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using GeoPairs.Engine.Localization;
 using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Screens;
 using GeoPairs.Options;
@@ -39,7 +40,25 @@ public sealed class GameOptions
         new("--import", "FILE", SwitchValues.Text, "offer to replace the progress with an exported progress file (it shows what the file holds first)", static (o, v) => o.Import = v),
     ];
 
+    /// <summary>The help in English.</summary>
     public static string Usage => HelpText.Build(Switches);
+
+    /// <summary>The help in a language of the bundled terms (by English name); English when they lack it.</summary>
+    public static string UsageIn(string? language)
+    {
+        TermTable terms;
+        try
+        {
+            terms = Engine.Resources.Res.LoadText("Terms") is { } text ? TermCsv.Parse(text) : TermTable.Empty;
+        }
+        catch (FormatException)
+        {
+            terms = TermTable.Empty;
+        }
+
+        var index = language is null ? -1 : terms.LanguageIndex(language);
+        return HelpText.Build(Switches, index < 0 ? null : term => terms.Get(term, index));
+    }
 
     public bool Help { get; private set; }
 

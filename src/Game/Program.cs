@@ -22,7 +22,8 @@ public static class Program
 
         if (options.Help)
         {
-            Console.WriteLine(GameOptions.Usage);
+            // In the language asked for, else the system's when the game speaks it.
+            Console.WriteLine(GameOptions.UsageIn(options.Language ?? Geo.Locale.SystemChoice()?.Name));
             return 0;
         }
 

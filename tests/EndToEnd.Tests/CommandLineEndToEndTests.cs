@@ -31,6 +31,18 @@ public sealed class CommandLineEndToEndTests
         Assert.Contains("PageUp, PageDown", stdout, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("ja", "使い方：GeoPairs")]
+    [InlineData("Ukrainian", "Запуск: GeoPairs")]
+    public void HelpSpeaksTheLanguageAskedFor(string language, string usage)
+    {
+        var (code, stdout, _) = Run("--help", "--language", language);
+
+        Assert.Equal(0, code);
+        Assert.Contains(usage, stdout, StringComparison.Ordinal);
+        Assert.Contains("--promo-server URL", stdout, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void VersionPrintsTheBuildsVersionAndExits()
     {

@@ -58,7 +58,7 @@ public sealed class DataFolderEndToEndTests : IDisposable
 
             second.TapPoint("NoSavingNotice/Scrim/Card/Play");
             Assert.DoesNotContain(second.Objects(), o => o!["path"]!.GetValue<string>().StartsWith("NoSavingNotice", StringComparison.Ordinal));
-            second.TapPoint("Canvas/Card/Languages/Russian");
+            second.TapPoint("Canvas/Card/Languages/Content/Russian");
             Assert.Equal("Russian", second.Ok(new { cmd = "get-setting", key = "Language" })["value"]!.GetValue<string>());
             Assert.Equal(0, second.Quit());
         }

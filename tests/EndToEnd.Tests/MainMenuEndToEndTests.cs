@@ -13,7 +13,7 @@ public sealed class MainMenuEndToEndTests
 
         game.TapPoint("Canvas/Settings");
         game.WaitScene("Settings");
-        game.TapPoint("Canvas/Card/Languages/Russian");
+        game.TapPoint("Canvas/Card/Languages/Content/Russian");
         game.Ok(new { cmd = "step", n = 5 });
         Assert.Equal("Russian", game.Ok(new { cmd = "get-setting", key = "Language" })["value"]!.GetValue<string>());
         game.Screenshot("settings-russian-1280x720");

@@ -12,7 +12,7 @@ public sealed class QuitEndToEndTests
     {
         using var game = new GameProcess("--screen", "Settings");
         game.WaitScene("Settings");
-        game.TapPoint("Canvas/Card/Languages/Russian");
+        game.TapPoint("Canvas/Card/Languages/Content/Russian");
         game.Ok(new { cmd = "step", n = 2 });
 
         game.Signal(signal);

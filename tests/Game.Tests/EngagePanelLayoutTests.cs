@@ -16,7 +16,9 @@ namespace GeoPairs.Game.Tests;
 [Collection(SerialCollection.Name)]
 public sealed class EngagePanelLayoutTests
 {
-    public static TheoryData<int, int, string> Windows() => new()
+    public static TheoryData<int, int, string, int> Windows() => InterfaceSizes.Each(Sizes);
+
+    private static TheoryData<int, int, string> Sizes => new()
     {
         { 400, 700, "English" },
         { 400, 700, "Russian" },
@@ -27,8 +29,9 @@ public sealed class EngagePanelLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void ThePanelsAndTheNoticeFitTheWindowWithReadableText(int width, int height, string language)
+    public void ThePanelsAndTheNoticeFitTheWindowWithReadableText(int width, int height, string language, int percent)
     {
+        GameTestHost.InterfacePercent = percent;
         using var scope = new EngagementScope(width, height);
         Loc.CurrentLanguage = language;
         var window = new RectF(0, 0, width, height);

@@ -175,6 +175,47 @@ public sealed class GameOptionsTests
         Assert.All(usage.Split('\n'), l => Assert.True(l.Length <= 110, l));
     }
 
+    public static TheoryData<string> LanguagesOfTheTerms()
+    {
+        var data = new TheoryData<string>();
+        foreach (var language in Geo.Languages.All.Where(l => Resources.ContentFiles.Terms.LanguageIndex(l.Name) >= 0))
+        {
+            data.Add(language.Name);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguagesOfTheTerms))]
+    public void HelpIsWrittenInEveryLanguageWithEverySwitchWithinTheWidth(string language)
+    {
+        var terms = Resources.ContentFiles.Terms;
+        var column = terms.LanguageIndex(language);
+        string[] fixedTerms = ["HelpIntro", "HelpUsage", "HelpKeys"];
+        var needed = fixedTerms.Concat(GameOptions.Switches.Select(s => s.Term)).Concat(Options.HelpText.Keys.SelectMany(k => new[] { k.Term, k.Term + "Does" }));
+        Assert.DoesNotContain(needed, t => string.IsNullOrWhiteSpace(terms.Get(t, column)));
+
+        var usage = GameOptions.UsageIn(language);
+        var lines = usage.Split('\n');
+        Assert.Contains(terms.Get("HelpIntro", column)!, usage, StringComparison.Ordinal);
+        foreach (var option in GameOptions.Switches)
+        {
+            Assert.Single(lines, l => l.StartsWith($"  {option.Name} ", StringComparison.Ordinal) || l == "  " + option.Name);
+        }
+
+        Assert.All(lines, l => Assert.True(Options.HelpText.Columns(l) <= 110, l));
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData(null)]
+    [InlineData("Klingon")]
+    public void TheEnglishHelpOfTheTermsIsTheOneOfTheSwitchTable(string? language)
+    {
+        Assert.Equal(GameOptions.Usage, GameOptions.UsageIn(language));
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]

@@ -7,7 +7,7 @@ namespace GeoPairs.Game.Tests;
 
 public sealed class LocaleTests : StaticsTest
 {
-    private const string Terms = "Key,English,Russian\nHello,Hello,Привет\n";
+    private const string Terms = "Key,English,Russian,Ukrainian\nHello,Hello,Привет,Привіт\n";
 
     public LocaleTests()
     {
@@ -15,10 +15,11 @@ public sealed class LocaleTests : StaticsTest
     }
 
     [Theory]
-    [InlineData("uk_UA.UTF-8", null, "Russian")]
+    [InlineData("uk_UA.UTF-8", null, "Ukrainian")]
     [InlineData("be_BY.UTF-8", null, "Russian")]
-    [InlineData("uk-UA", null, "Russian")]
+    [InlineData("uk-UA", null, "Ukrainian")]
     [InlineData("be", null, "Russian")]
+    [InlineData("ru_RU.UTF-8", null, "Russian")]
     [InlineData("English", null, "English")]
     [InlineData("de_DE.UTF-8", null, "English")]
     [InlineData("", null, "English")]
@@ -43,12 +44,36 @@ public sealed class LocaleTests : StaticsTest
     [Fact]
     public void RuleRunsBeforeTheTermsAreLoaded()
     {
-        Locale.SystemLocales = () => ["uk_UA.UTF-8"];
+        Locale.SystemLocales = () => ["be_BY.UTF-8"];
 
         Locale.Init();
-        Loc.Init("Terms", "Ukrainian");
+        Loc.Init("Terms", null);
 
         Assert.Equal("Russian", Loc.CurrentLanguage);
+    }
+
+    [Fact]
+    public void ALanguageWithoutTermsIsPassedOverForTheNextTheSystemAsksFor()
+    {
+        Locale.SystemLocales = () => ["de_DE.UTF-8", "uk_UA.UTF-8"];
+        Loc.Init("Terms", null);
+
+        Locale.Init();
+
+        Assert.Equal("Ukrainian", Loc.CurrentLanguage);
+        Assert.Equal("Ukrainian", Prefs.GetString(Loc.KeyLanguage));
+    }
+
+    [Fact]
+    public void AnEnglishSystemStoresNoChoice()
+    {
+        Locale.SystemLocales = () => ["en_GB.UTF-8"];
+        Loc.Init("Terms", Locale.SystemChoice()?.Name);
+
+        Locale.Init();
+
+        Assert.Equal("English", Loc.CurrentLanguage);
+        Assert.False(Prefs.HasKey(Loc.KeyLanguage));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
-// Builds the game's content: Countries.json, States.json, the flag pictures and Terms.csv,
-// then checks everything it wrote and exits non-zero on the first list of problems.
+// Builds the game's content: Countries.json, States.json, the flag pictures, Terms.csv in twelve languages
+// with its provenance record, and the Chinese and Japanese font subsets; then checks everything it wrote
+// and exits non-zero on the first list of problems.
 //   cd tools/content && npm ci && node build.mjs          build and check
 //   node build.mjs --check                                 check the committed files only
 import { execFileSync } from 'node:child_process';
@@ -11,11 +12,16 @@ import {
   observers, englishNames, russianNames, englishCapitals, russianCapitals, countryNames, refusedShortForms,
   continentOverrides, orderAdjustments, ownFlags,
 } from './data/countries.mjs';
-import { states, ownStateFlags, whiteFieldStates } from './data/states.mjs';
+import { capitalLanguages, writtenCapitals, capitalOverrides, inheritedCitiesChecked } from './data/capitals.mjs';
+import {
+  states, ownStateFlags, whiteFieldStates, stateNames as stateNameOverrides, stateCapitalsKeepEnglish, stateCapitals,
+} from './data/states.mjs';
+import { exemplarCities, fold, stateNames, territoryNames, zoneIds, zonesByEnglishCity } from './lib/cldr.mjs';
 import { readCsv, writeCsv } from './lib/csv.mjs';
 import { languages, columns } from './lib/languages.mjs';
 import { checkAll } from './lib/check.mjs';
 import { Continent } from './lib/topics.mjs';
+import { writeCjkFonts } from './lib/fonts.mjs';
 
 const here = path.dirname(fileURLToPath(import.meta.url));
 const resources = path.resolve(here, '../../src/Game/Resources');
@@ -63,9 +69,6 @@ function continentOf(code, containment) {
   throw new Error(`No continent for ${code}`);
 }
 
-const territoryNames = (locale) =>
-  readJson(modulePath('cldr-localenames-full', `main/${locale}/territories.json`)).main[locale].localeDisplayNames.territories;
-
 /**
  * A country's name in a language other than English and Russian: our reviewed form where we keep one,
  * else CLDR's short form (`alt-short`) unless the review refused it, else CLDR's standard name.
@@ -78,10 +81,45 @@ function countryName(code, language, cldr) {
   return { text: cldr[code], source: 'CLDR names' };
 }
 
-function buildCountries() {
+const further = languages.filter((l) => l.column !== 'English' && l.column !== 'Russian');
+
+/** Capital texts of the further languages: written tables first, then the exemplar city of the zone named after it. */
+function capitalFinder() {
+  const modules = path.join(here, 'node_modules');
+  const english = exemplarCities(modules, 'en');
+  const zones = zonesByEnglishCity(zoneIds(modules), english);
+  const cities = Object.fromEntries(further.map((l) => [l.column, exemplarCities(modules, l.cldr, english)]));
+
+  /** written: the hand-made text, if any; accepted: whether the language's inherited English form was checked. */
+  return function find(englishCapital, language, written, accepted, label) {
+    const zone = zones.get(fold(englishCapital));
+    if (written && zone) throw new Error(`${label}: written in ${language} although zone ${zone} names it`);
+    if (written) return { text: written, source: 'written' };
+    if (!zone) throw new Error(`${label}: no ${language} text (no zone is named after ${englishCapital})`);
+    const own = cities[language].own(zone);
+    if (own) return { text: own, source: 'CLDR exemplar city' };
+    if (!accepted) throw new Error(`${label}: ${language} inherits "${cities[language].inherited(zone)}" from ${zone}; check it`);
+    return { text: cities[language].inherited(zone), source: 'CLDR exemplar city', inherited: true };
+  };
+}
+
+function countryCapital(find, code, englishCapital, language, inherited) {
+  const column = capitalLanguages.indexOf(language);
+  const table = writtenCapitals.find((r) => r[0] === code);
+  const override = capitalOverrides[language]?.[code];
+  if (override) return { text: override, source: 'written' };
+  const accepted = inheritedCitiesChecked[language]?.includes(code);
+  const result = find(englishCapital, language, table?.[column + 1], accepted, `capital of ${code}`);
+  if (result.inherited) inherited.add(`${language} ${code}`);
+  return { text: result.text, source: result.source };
+}
+
+export function buildCountries() {
+  const find = capitalFinder();
+  const inherited = new Set();
   const containment = readJson(modulePath('cldr-core', 'supplemental/territoryContainment.json')).supplemental.territoryContainment;
   const info = readJson(modulePath('cldr-core', 'supplemental/territoryInfo.json')).supplemental.territoryInfo;
-  const cldr = Object.fromEntries(languages.map((l) => [l.column, territoryNames(l.cldr)]));
+  const cldr = Object.fromEntries(languages.map((l) => [l.column, territoryNames(path.join(here, 'node_modules'), l.cldr)]));
   const list = readJson(modulePath('countries-list', 'countries.min.json'));
 
   const codes = [...containment.UN._contains, ...observers];
@@ -99,7 +137,7 @@ function buildCountries() {
     const capitals = languages.map((l) => {
       if (l.column === 'English') return { text: capital, source: englishCapitals[code] ? 'written' : 'countries-list' };
       if (l.column === 'Russian') return { text: russianCapital, source: 'written' };
-      return { text: capital, source: 'pending' };
+      return countryCapital(find, code, capital, l.column, inherited);
     });
     return {
       code,
@@ -113,6 +151,12 @@ function buildCountries() {
     };
   });
 
+  // A checked inherited form that is no longer inherited (CLDR now names it, or we replaced it) is stale.
+  for (const [language, codes] of Object.entries(inheritedCitiesChecked)) {
+    const stale = codes.filter((code) => !inherited.has(`${language} ${code}`));
+    if (stale.length > 0) throw new Error(`inheritedCitiesChecked.${language} lists ${stale.join(', ')}, which no longer inherit`);
+  }
+
   rows.sort((a, b) => b.gdp - a.gdp || a.name.localeCompare(b.name));
   for (const [code, after] of orderAdjustments) {
     const from = rows.findIndex((r) => r.code === code);
@@ -123,16 +167,39 @@ function buildCountries() {
   return rows;
 }
 
-function buildStates() {
+/** A state's name and capital in every language: English and Russian from states.mjs, the rest from CLDR or written. */
+export function buildStates() {
+  const find = capitalFinder();
+  const english = stateNames('en');
+  const postal = new Map(Object.entries(english).map(([code, name]) => [name, code]));
+  const cldr = Object.fromEntries(further.map((l) => [l.column, stateNames(l.cldr)]));
+  const capitalColumns = { Ukrainian: 1, Chinese: 2, Japanese: 3 };
+  const capitalRows = new Map(stateCapitals.map((r) => [r[0], r]));
+
+  const name = (s, l) => {
+    const written = stateNameOverrides[l.column]?.[s.name];
+    if (written) return { text: written, source: 'written' };
+    const text = cldr[l.column][postal.get(s.name)];
+    if (!text) throw new Error(`State ${s.name}: no ${l.column} name in CLDR's subdivisions`);
+    return { text, source: 'CLDR subdivision' };
+  };
+  const capital = (s, l) => {
+    const keep = stateCapitalsKeepEnglish.includes(l.column);
+    const row = capitalRows.get(s.capital);
+    const written = row ? (keep ? s.capital : row[capitalColumns[l.column]]) : undefined;
+    const { text, source } = find(s.capital, l.column, written, keep, `capital of ${s.name}`);
+    return { text, source };
+  };
+
   return [...states]
     .sort((a, b) => b.population - a.population)
     .map((s) => ({
       name: toKey(s.name),
       capital: toKey(s.capital),
       names: languages.map((l) => (l.column === 'English' ? { text: s.name, source: 'written' }
-        : l.column === 'Russian' ? { text: s.russianName, source: 'written' } : { text: s.name, source: 'pending' })),
+        : l.column === 'Russian' ? { text: s.russianName, source: 'written' } : name(s, l))),
       capitals: languages.map((l) => (l.column === 'English' ? { text: s.capital, source: 'written' }
-        : l.column === 'Russian' ? { text: s.russianCapital, source: 'written' } : { text: s.capital, source: 'pending' })),
+        : l.column === 'Russian' ? { text: s.russianCapital, source: 'written' } : capital(s, l))),
       flag: ownStateFlags[s.name]
         ? path.join(here, ownStateFlags[s.name])
         : modulePath('flag-icon', `svg/us/${s.name.toLowerCase().replace(/ /g, '_')}.svg`),
@@ -234,9 +301,10 @@ function main() {
     const { rows, provenance } = buildTerms(countries, stateRows, fs.readFileSync(path.join(here, 'ui-terms.csv'), 'utf8'));
     fs.writeFileSync(path.join(resources, 'Terms.csv'), writeCsv(rows));
     fs.writeFileSync(provenanceFile, writeCsv(provenance));
+    writeCjkFonts(path.join(resources, 'Fonts'), rows);
     console.log(`Wrote ${countries.length} countries, ${stateRows.length} states.`);
   }
-  const problems = checkAll(resources, { provenanceFile, allowPending: process.argv.includes('--allow-pending') });
+  const problems = checkAll(resources, { provenanceFile });
   if (problems.length > 0) {
     console.error(`Content check failed (${problems.length}):`);
     for (const p of problems) console.error(`  - ${p}`);

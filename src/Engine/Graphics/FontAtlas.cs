@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace GeoPairs.Engine.Graphics;
 
 /// <summary>
@@ -48,7 +50,7 @@ public sealed class FontAtlas
             return glyph;
         }
 
-        if (codepoint < 32 || char.IsControl((char)Math.Min(codepoint, char.MaxValue)))
+        if (codepoint < 32 || !Rune.IsValid(codepoint) || Rune.IsControl(new Rune(codepoint)))
         {
             glyph = default;
         }
@@ -66,9 +68,10 @@ public sealed class FontAtlas
     public void Prepare(string text)
     {
         List<int>? missing = null;
-        foreach (var c in text)
+        foreach (var rune in text.EnumerateRunes())
         {
-            if (c >= 32 && !char.IsControl(c) && !_glyphs.ContainsKey(c) && (missing is null || !missing.Contains(c)))
+            var c = rune.Value;
+            if (c >= 32 && !Rune.IsControl(rune) && !_glyphs.ContainsKey(c) && (missing is null || !missing.Contains(c)))
             {
                 (missing ??= new List<int>()).Add(c);
             }

@@ -21,4 +21,9 @@ public interface IRenderer
     void PushClip(RectF rect);
 
     void PopClip();
+
+    /// <summary>Names what the calls that follow draw (a graphic, or null for the immediate pass); only a recorder keeps it.</summary>
+    void DrawingFor(object? source)
+    {
+    }
 }

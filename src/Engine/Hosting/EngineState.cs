@@ -45,5 +45,6 @@ public static class EngineState
         LinkOpener.ResetForTests();
         NetworkReachability.ResetForTests();
         Text.DefaultFont = null;
+        Text.BoldFont = null;
     }
 }

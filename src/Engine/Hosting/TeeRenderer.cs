@@ -55,4 +55,10 @@ internal sealed class TeeRenderer(IRenderer first) : IRenderer
         first.PopClip();
         _second.PopClip();
     }
+
+    public void DrawingFor(object? source)
+    {
+        first.DrawingFor(source);
+        _second.DrawingFor(source);
+    }
 }

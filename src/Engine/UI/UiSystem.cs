@@ -76,6 +76,7 @@ public static class UiSystem
             }
         }
 
+        renderer.DrawingFor(null);
         Gui.Begin(renderer);
         for (var s = 0; s < 2; s++)
         {
@@ -119,6 +120,7 @@ public static class UiSystem
 
     internal static void ResetForTests()
     {
+        Canvas.ResetForTests();
         Canvases.Clear();
         DrawOrder.Clear();
         ClipStack.Clear();
@@ -262,6 +264,7 @@ public static class UiSystem
                 // drawn, but stays in the draw order so focus and scrolling still know it.
                 if (alpha > 0 && Overlaps(graphic.Rect.WorldRect, clip ?? _screen))
                 {
+                    renderer.DrawingFor(graphic);
                     graphic.Draw(renderer, alpha);
                 }
 

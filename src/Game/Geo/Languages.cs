@@ -91,12 +91,14 @@ public static class Languages
         return null;
     }
 
-    /// <summary>The first of the system's locales, in order of preference, that a language serves; null when none.</summary>
+    /// <summary>
+    /// The first of the system's locales, in order of preference, that an offered language serves; null when none.
+    /// </summary>
     public static Language? ForSystem(IEnumerable<string> locales)
     {
         foreach (var value in locales)
         {
-            if (ForLocale(value) is { } language)
+            if (ForLocale(value) is { } language && IsOffered(language))
             {
                 return language;
             }
@@ -104,6 +106,15 @@ public static class Languages
 
         return null;
     }
+
+    /// <summary>The languages a player can choose: those the terms have a column for (all of them before the terms load).</summary>
+    public static IReadOnlyList<Language> Offered()
+    {
+        var offered = All.Where(IsOffered).ToList();
+        return offered.Count > 0 ? offered : All;
+    }
+
+    public static bool IsOffered(Language language) => Loc.Table.Languages.Count == 0 || Loc.Table.LanguageIndex(language.Name) >= 0;
 
     /// <summary>The culture a language's names are ordered and lowered in; the invariant one when the machine lacks it.</summary>
     public static CultureInfo CultureOf(Language language)

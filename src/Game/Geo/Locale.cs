@@ -5,8 +5,8 @@ using GeoPairs.Engine.Storage;
 namespace GeoPairs.Geo;
 
 /// <summary>
-/// The first-launch language: the one that serves the system's language (Russian for Belarusian systems), when
-/// the game speaks one; stored, so the choice lasts until the player makes another.
+/// The first-launch language: the one that serves the system's language (Russian for Belarusian systems, Ukrainian
+/// for Ukrainian ones), when the game speaks one; stored, so the choice lasts until the player makes another.
 /// </summary>
 public static class Locale
 {
@@ -41,7 +41,7 @@ public static class Locale
         {
             Loc.CurrentLanguage = language.Name;
         }
-        else
+        else if (Loc.Table.Languages.Count == 0)
         {
             // The terms are not loaded yet: store the choice so their load starts in it.
             Prefs.SetString(Loc.KeyLanguage, language.Name);
@@ -54,5 +54,6 @@ public static class Locale
     {
         SystemLocales = DeviceInfo.LocaleValues;
         Languages.Use(null);
+        LanguageFonts.ResetForTests();
     }
 }

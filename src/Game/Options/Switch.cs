@@ -9,7 +9,8 @@ public sealed record Switch(string Name, string? ValueName, SwitchValue? Value, 
 {
     public IReadOnlyList<string> Aliases { get; init; } = [];
 
-    public bool IsFlag => ValueName is null;
+    /// <summary>The term of its help line: "--data-dir" has "HelpDataDir".</summary>
+    public string Term => "Help" + string.Concat(Name.TrimStart('-').Split('-').Select(static w => char.ToUpperInvariant(w[0]) + w[1..]));
 
     /// <summary>A switch without a value; <paramref name="apply"/> runs when it is given.</summary>
     public static Switch Flag(string name, string help, Action<GameOptions> apply) => new(name, null, null, help, (o, _) => apply(o));

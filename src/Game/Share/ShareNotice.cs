@@ -138,6 +138,7 @@ public sealed class ShareNotice : Behaviour
 
         var toast = UiKit.Panel(root, "Toast", Palette.SkyDeep, 44);
         toast.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(1000, 380));
+        toast.AddBehaviour<ShrinkToFit>();
         var image = toast.GetBehaviour<Image>()!;
         image.Outline = 5f;
         image.OutlineColor = Palette.Accent;

@@ -88,6 +88,23 @@ public sealed class FontAtlasTests
         }
     }
 
+    // The rasteriser gives blank glyphs other than the space no advance; the font gives them their width.
+    [Theory]
+    [InlineData(0x00A0, 1f, 0f)]
+    [InlineData(0x202F, 0f, 0.2f)]
+    [InlineData(0x3000, 0f, 1f)]
+    [InlineData(0x2003, 0f, 1f)]
+    public void BlankSpacesTakeTheirWidth(int codepoint, float spaces, float ems)
+    {
+        var atlas = LoadFont().GetAtlas(40);
+        var space = atlas.Get(' ').Advance;
+
+        var glyph = atlas.Get(codepoint);
+
+        Assert.Equal(MathF.Round((spaces * space) + (ems * atlas.PixelSize)), glyph.Advance);
+        Assert.Equal(0f, glyph.Source.W);
+    }
+
     private static byte[] GlyphPixels(Picture page, RectF source)
     {
         var pixels = new List<byte>();

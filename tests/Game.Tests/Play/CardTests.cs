@@ -143,15 +143,27 @@ public sealed class CardTests : IDisposable
         Assert.Equal(framed, card.Image!.Outline > 0f);
     }
 
-    public static TheoryData<int, int, string> Windows => new()
+    public static TheoryData<int, int, string> Windows()
     {
-        { 400, 700, "English" },
-        { 400, 700, "Russian" },
-        { 1280, 720, "Russian" },
-        { 3840, 2160, "English" },
-    };
+        var data = new TheoryData<int, int, string>
+        {
+            { 400, 700, "English" },
+            { 400, 700, "Russian" },
+            { 1280, 720, "Russian" },
+            { 3840, 2160, "English" },
+        };
 
-    /// <summary>Every name and capital fits a card of the densest grid, in whole words, at every window.</summary>
+        // Every other language the terms carry, in the small portrait window and the wide one.
+        foreach (var language in Geo.Languages.All.Where(l => Resources.ContentFiles.Terms.LanguageIndex(l.Name) >= 0 && l.Name is not ("English" or "Russian")))
+        {
+            data.Add(400, 700, language.Name);
+            data.Add(1280, 720, language.Name);
+        }
+
+        return data;
+    }
+
+    /// <summary>Every name and capital fits a card of the densest grid, in whole words, in glyphs its font has, at every window.</summary>
     [Theory]
     [MemberData(nameof(Windows))]
     public void EveryNameFitsItsCard(int width, int height, string language)
@@ -189,6 +201,14 @@ public sealed class CardTests : IDisposable
                 if (!layout.FitsWholeWords || layout.Bounds.W > box.W + 1f || layout.Bounds.H > box.H + 1f)
                 {
                     misfits.Add($"{card.Label.Value} ({layout.PixelSize:0.#} px)");
+                }
+
+                foreach (var glyph in layout.Glyphs)
+                {
+                    if (!LineBreaks.IsSpace(glyph.Codepoint) && !card.Label.Font!.Covers(glyph.Codepoint))
+                    {
+                        misfits.Add($"{card.Label.Value} (no glyph for U+{glyph.Codepoint:X4} in {card.Label.Font.Name})");
+                    }
                 }
             }
         }

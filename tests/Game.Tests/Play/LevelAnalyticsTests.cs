@@ -39,4 +39,38 @@ public sealed class LevelAnalyticsTests
         AnalyticsService.ResetForTests();
         Directory.Delete(dir, recursive: true);
     }
+
+    [Theory]
+    [InlineData("Japanese")]
+    [InlineData("Ukrainian")]
+    [InlineData("Turkish")]
+    public void TheReportsAndTheStoredProgressAreTheSameInEveryLanguage(string language)
+    {
+        Assert.Equal(PlayALevel("English"), PlayALevel(language));
+    }
+
+    /// <summary>A level won and closed in a language: every analytics event (its moment left out) and the stored "Geo" record.</summary>
+    private static (string Events, string Progress) PlayALevel(string language)
+    {
+        using var scope = new EngagementScope();
+        Engine.Localization.Loc.CurrentLanguage = language;
+        var level = new LevelDriver(Mechanics.FindPairHidden, game: scope.Game);
+        var (first, second) = level.AWrongPair();
+        level.Tap(first);
+        level.Tap(second);
+        level.Game.Host.Advance(1.5f);
+        level.FindAllPairs();
+        level.WaitForEndPanel();
+        level.Ending.OnClickOk();
+        level.Game.Host.Advance(1f);
+
+        Assert.True(AnalyticsService.Flush(TimeSpan.FromSeconds(10)));
+        var events = AnalyticsScope.ReadLines(Path.Combine(scope.DataDir, AnalyticsService.EventsFile))
+            .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
+            .Select(e => e.GetProperty("name").GetString() + " " + e.GetProperty("params").GetRawText());
+        var report = (string.Join('\n', events), Engine.Storage.Prefs.GetString(GeoController.KeyGeo));
+        Assert.Contains("Completed level - Mechanics: FindPairHidden Topic: Europe", report.Item1, StringComparison.Ordinal);
+        Assert.NotEmpty(report.Item2);
+        return report;
+    }
 }

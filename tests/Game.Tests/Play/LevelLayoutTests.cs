@@ -9,7 +9,18 @@ namespace GeoPairs.Game.Tests.Play;
 [Collection(SerialCollection.Name)]
 public sealed class LevelLayoutTests
 {
-    public static TheoryData<int, int, int> Windows => new()
+    public static TheoryData<int, int, int, int> Windows => InterfaceSizes.Each(Sizes);
+
+    public static TheoryData<int, int, int, int> Shapes => InterfaceSizes.Each(new TheoryData<int, int, int>
+    {
+        { 540, 960, 1 },
+        { 400, 700, 6 },
+        { 1280, 720, 1 },
+        { 1280, 720, 6 },
+        { 1920, 1080, 11 },
+    });
+
+    private static TheoryData<int, int, int> Sizes => new()
     {
         { 540, 960, 6 },
         { 400, 700, 6 },
@@ -21,8 +32,9 @@ public sealed class LevelLayoutTests
     /// <summary>The home button and the time sit over the grid's outer columns, never out at the window's edges.</summary>
     [Theory]
     [MemberData(nameof(Windows))]
-    public void TheTopBarLinesUpWithTheDealtGrid(int width, int height, int level)
+    public void TheTopBarLinesUpWithTheDealtGrid(int width, int height, int level, int percent)
     {
+        GameTestHost.InterfacePercent = percent;
         using var driver = new LevelDriver(Mechanics.FindPair, level, width: width, height: height);
         var cards = driver.Level.Cards.Select(c => c.Object.Rect.WorldRect).ToList();
         var gridLeft = cards.Min(r => r.X);
@@ -34,7 +46,7 @@ public sealed class LevelLayoutTests
 
         // A grid narrower than the bar's least width (the banner place above the bar leaves a short field on a
         // wide window) gets the bar at that width, centred over it.
-        var scale = Math.Min(width / 1080f, height / 1920f);
+        var scale = CanvasScale();
         var barInner = ((Geo.Play.HudLayout.MinWidth / 2f) - Geo.Play.HudLayout.Inset) * scale;
         var left = Math.Min(gridLeft, (width / 2f) - barInner);
         var right = Math.Max(gridRight, (width / 2f) + barInner);
@@ -49,13 +61,10 @@ public sealed class LevelLayoutTests
     /// width, and never wider than tall on a portrait one; the top bar stays above it.
     /// </summary>
     [Theory]
-    [InlineData(540, 960, 1)]
-    [InlineData(400, 700, 6)]
-    [InlineData(1280, 720, 1)]
-    [InlineData(1280, 720, 6)]
-    [InlineData(1920, 1080, 11)]
-    public void TheGridIsLaidOutForTheWindowsShape(int width, int height, int level)
+    [MemberData(nameof(Shapes))]
+    public void TheGridIsLaidOutForTheWindowsShape(int width, int height, int level, int percent)
     {
+        GameTestHost.InterfacePercent = percent;
         using var driver = new LevelDriver(Mechanics.FindPair, level, width: width, height: height);
         var cards = driver.Level.Cards.Select(c => c.Object.Rect.WorldRect).ToList();
         var gridWidth = cards.Max(r => r.Right) - cards.Min(r => r.X);
@@ -73,7 +82,7 @@ public sealed class LevelLayoutTests
         }
     }
 
-    public static TheoryData<int, int, int> TutorialSteps()
+    public static TheoryData<int, int, int, int> TutorialSteps()
     {
         var data = new TheoryData<int, int, int>();
         foreach (var (width, height) in new[] { (400, 700), (540, 960), (1280, 720), (1920, 1080), (720, 1280), (1000, 700) })
@@ -85,7 +94,7 @@ public sealed class LevelLayoutTests
             }
         }
 
-        return data;
+        return InterfaceSizes.Each(data);
     }
 
     /// <summary>
@@ -94,8 +103,9 @@ public sealed class LevelLayoutTests
     /// </summary>
     [Theory]
     [MemberData(nameof(TutorialSteps))]
-    public void TheTutorialHintCoversNoCard(int width, int height, int level)
+    public void TheTutorialHintCoversNoCard(int width, int height, int level, int percent)
     {
+        GameTestHost.InterfacePercent = percent;
         using var driver = new LevelDriver(Mechanics.FindPair, level, tutorialsDone: false, width: width, height: height);
         var tutorial = driver.Level.TutorialLevel!;
         for (var step = 0; step < 2; step++)
@@ -112,11 +122,14 @@ public sealed class LevelLayoutTests
             Assert.False(Overlaps(label, Find(driver, "Canvas/Back")), $"step {step}: the hint {label} covers the home button");
             Assert.False(Overlaps(label, Find(driver, "Canvas/BannerPlace")), $"step {step}: the hint {label} runs into the banner place {Find(driver, "Canvas/BannerPlace")}");
             Assert.True(label.X >= -1f && label.Y >= -1f && label.Right <= width + 1f && label.Bottom <= height + 1f, $"step {step}: the hint {label} leaves the {width}×{height} window");
-            var scale = Math.Min(width / 1080f, height / 1920f);
+            var scale = CanvasScale();
             Assert.True(label.W >= 300f * scale && label.H >= 80f * scale, $"step {step}: the hint {label} is squeezed");
             driver.Tap(tutorial.Target!);
         }
     }
+
+    /// <summary>Window pixels per canvas unit of the live level.</summary>
+    private static float CanvasScale() => SceneManager.Active!.Find("Canvas")!.GetBehaviour<Engine.UI.Canvas>()!.ScaleFactor;
 
     private static RectF Find(LevelDriver driver, string path) => SceneManager.Active!.Find(path)!.Rect.WorldRect;
 

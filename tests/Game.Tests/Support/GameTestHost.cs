@@ -11,7 +11,11 @@ public sealed class GameTestHost : IDisposable
         GameState.ResetForTests();
         Host = new HeadlessHost(width, height);
         GameApp.Boot("English");
+        Engine.UI.Canvas.InterfaceScale = InterfacePercent / 100f;
     }
+
+    /// <summary>The interface size, in per cent, the hosts made from now on draw at; back to 100 when one is disposed.</summary>
+    public static int InterfacePercent { get; set; } = 100;
 
     public HeadlessHost Host { get; }
 
@@ -36,5 +40,9 @@ public sealed class GameTestHost : IDisposable
         Host.Step();
     }
 
-    public void Dispose() => GameState.ResetForTests();
+    public void Dispose()
+    {
+        InterfacePercent = 100;
+        GameState.ResetForTests();
+    }
 }

@@ -112,8 +112,19 @@ export const ownFlags = {
   SY: 'flags/syria.svg',
 };
 
-// Country names of the further languages where CLDR's form is not the one a card should show.
+// Country names of the further languages where CLDR's form is not the one a card should show: the two
+// Congos as "Kinshasa"/"Brazzaville" data forms, Myanmar with "(Burma)" appended, a few formal names.
 export const countryNames = {
+  German: { CD: 'DR Kongo', CG: 'Republik Kongo', BN: 'Brunei' },
+  French: { CD: 'RD Congo', CG: 'République du Congo', MM: 'Myanmar', VA: 'Vatican', VC: 'Saint-Vincent-et-les-Grenadines' },
+  Spanish: { CD: 'RD del Congo', CG: 'República del Congo', MM: 'Myanmar' },
+  Italian: { CD: 'RD del Congo', CG: 'Repubblica del Congo', MM: 'Myanmar' },
+  Portuguese: { CD: 'RD do Congo', MM: 'Mianmar' },
+  Polish: { CD: 'DR Konga', CG: 'Republika Konga', MM: 'Mjanma' },
+  Ukrainian: { CD: 'ДР Конго', CG: 'Республіка Конго', MM: 'Мʼянма', ZA: 'ПАР' },
+  Turkish: { CD: 'Kongo Demokratik Cumhuriyeti', CG: 'Kongo Cumhuriyeti', MM: 'Myanmar' },
+  Chinese: { CD: '刚果民主共和国', CG: '刚果共和国', MN: '蒙古国' },
+  Japanese: { CD: 'コンゴ民主共和国', CG: 'コンゴ共和国', MM: 'ミャンマー', VC: 'セントビンセント・グレナディーン' },
 };
 
 // CLDR `alt-short` forms refused for a card: abbreviations ("R.-U.", "EE. UU.", "UK") and short forms

@@ -5,6 +5,7 @@ import { createRequire } from 'node:module';
 import { readCsv } from './csv.mjs';
 import { Continent, topicLists } from './topics.mjs';
 import { columns as languages } from './languages.mjs';
+import { checkFonts } from './fonts.mjs';
 
 const require = createRequire(import.meta.url);
 const { PNG } = require('pngjs');
@@ -111,7 +112,7 @@ function checkFlags(resources, countries, states, problems) {
 }
 
 /** The provenance record names one known source for every text of Terms.csv, and nothing else. */
-function checkProvenance(file, terms, allowPending, problems) {
+function checkProvenance(file, terms, problems) {
   if (!fs.existsSync(file)) {
     problems.push(`provenance record missing: ${file}`);
     return;
@@ -125,7 +126,7 @@ function checkProvenance(file, terms, allowPending, problems) {
     seen.add(id);
     const i = languages.indexOf(language);
     if (!terms.has(key) || i < 0) problems.push(`provenance: ${id} is not a text of Terms.csv`);
-    if (source === 'pending' ? !allowPending : !sources.includes(source)) problems.push(`provenance: ${id} has source "${source}"`);
+    if (!sources.includes(source)) problems.push(`provenance: ${id} has source "${source}"`);
   }
   for (const key of terms.keys()) {
     for (const language of languages) {
@@ -172,6 +173,15 @@ function checkTerms(resources, countries, states, problems, options) {
         else texts.forEach((t, i) => { if (!t) problems.push(`Terms.csv: ${key} has no ${languages[i]} text`); });
       }
     }
+    // A card shows a name, not a data form: no "(Burma)"-style glosses, "Congo - Kinshasa" dashes,
+    // CLDR's "Washington²" marks or soft hyphens.
+    for (const row of list) {
+      for (const key of [namePrefix + row.Name, capitalPrefix + row.Capital]) {
+        (terms.get(key) ?? []).forEach((t, i) => {
+          if (/[()（）²³\u00ad\u200b]| [-–] /.test(t)) problems.push(`Terms.csv: ${key} reads as a data form in ${languages[i]}: "${t}"`);
+        });
+      }
+    }
     // Two cards of one level must never read alike unless they belong to the same row.
     languages.forEach((language, i) => {
       const owner = new Map();
@@ -191,11 +201,11 @@ function checkTerms(resources, countries, states, problems, options) {
   const uiKeys = ['LabelFindPair', 'LabelFindPairHidden', 'LabelZone',
     ...['AmericaAustraliaAndOceania', 'Europe', 'Asia', 'Africa', 'World', 'States', 'All'].map((t) => `Topic${t}`)];
   for (const key of uiKeys) if (!terms.has(key)) problems.push(`Terms.csv: UI term ${key} missing`);
-  if (options.provenanceFile) checkProvenance(options.provenanceFile, terms, options.allowPending, problems);
+  if (options.provenanceFile) checkProvenance(options.provenanceFile, terms, problems);
+  problems.push(...checkFonts(path.join(resources, 'Fonts'), rows));
 }
 
-/** options.provenanceFile: the provenance record to check against Terms.csv; options.allowPending: accept
- * texts still marked "pending" (while a language is being filled in). */
+/** options.provenanceFile: the provenance record to check against Terms.csv. */
 export function checkAll(resources, options = {}) {
   const problems = [];
   const countries = readCatalogue(resources, 'Countries.json', 'Countries', problems);

@@ -18,6 +18,7 @@ public sealed class Text : Graphic
     private Font? _laidFont;
     private bool _dirty = true;
     private bool _richText;
+    private bool _bold;
     private string _shown = string.Empty;
     private readonly List<RichText.Run> _runs = new();
     private GlyphQuad[] _boldScratch = [];
@@ -27,8 +28,11 @@ public sealed class Text : Graphic
         RaycastTarget = false;
     }
 
-    /// <summary>The font every text uses unless it names its own; the game sets it at start.</summary>
+    /// <summary>The font every text uses unless it names its own; the game sets it at start and with the language.</summary>
     public static Font? DefaultFont { get; set; }
+
+    /// <summary>The bold face of <see cref="DefaultFont"/>'s family, for texts that are <see cref="Bold"/>.</summary>
+    public static Font? BoldFont { get; set; }
 
     public string Value
     {
@@ -53,10 +57,18 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>Its own font, else the default family's bold or regular face.</summary>
     public Font? Font
     {
-        get => _font ?? DefaultFont;
+        get => _font ?? (_bold ? BoldFont ?? DefaultFont : DefaultFont);
         set => Change(ref _font, value);
+    }
+
+    /// <summary>Drawn in the bold face of the default family, whichever family that is when it is drawn.</summary>
+    public bool Bold
+    {
+        get => _bold;
+        set => Change(ref _bold, value);
     }
 
     /// <summary>Size in canvas units (the line's em height).</summary>

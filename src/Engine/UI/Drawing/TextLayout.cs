@@ -3,13 +3,21 @@ using GeoPairs.Engine.Graphics;
 namespace GeoPairs.Engine.UI;
 
 /// <summary>
-/// Lays a string out in a box: word wrap (breaking inside a word only when one word is wider than the box),
-/// alignment, and the best-fit size. Works in window pixels. Reuses its buffers, so re-laying out the same
-/// text allocates nothing.
+/// Lays a string out in a box: line breaking (<see cref="LineBreaks"/>), alignment and the best-fit size. Works
+/// on the glyphs <see cref="TextShaper"/> makes, in window pixels. A word that does not fit the box even at the
+/// smallest best-fit size is shrunk until it does, never cut. Reuses its buffers, so re-laying out the same text
+/// allocates nothing.
 /// </summary>
 public sealed class TextLayout
 {
+    // The smallest size a text is shrunk to when even its best-fit range leaves a word too wide.
+    private const float SmallestPixelSize = 1f;
+
+    // Lines as ranges of glyphs.
     private readonly List<(int Start, int End, float Width)> _lines = new();
+    private ShapedGlyph[] _glyphs = new ShapedGlyph[32];
+    private int _glyphCount;
+    private int _textLength;
     private GlyphQuad[] _quads = new GlyphQuad[32];
     private System.Numerics.Vector2[] _centers = new System.Numerics.Vector2[32];
     private int[] _quadChars = new int[32];
@@ -21,8 +29,11 @@ public sealed class TextLayout
     /// <summary>Centre of each drawn glyph in window pixels, in string order (spaces skipped).</summary>
     public ReadOnlySpan<System.Numerics.Vector2> GlyphCenters => _centers.AsSpan(0, QuadCount);
 
-    /// <summary>For each drawn glyph, its index in the laid-out string.</summary>
+    /// <summary>For each drawn glyph, the index in the laid-out string where its characters start.</summary>
     public ReadOnlySpan<int> QuadChars => _quadChars.AsSpan(0, QuadCount);
+
+    /// <summary>The glyphs of the laid-out string, drawn or not.</summary>
+    public ReadOnlySpan<ShapedGlyph> Glyphs => _glyphs.AsSpan(0, _glyphCount);
 
     public FontAtlas? Atlas { get; private set; }
 
@@ -30,7 +41,17 @@ public sealed class TextLayout
 
     public int LineCount => _lines.Count;
 
-    /// <summary>True when the text fits the box at the chosen size without breaking inside words.</summary>
+    /// <summary>The characters of a line in the laid-out string, spaces it ends with left out.</summary>
+    public Range LineChars(int line)
+    {
+        var (start, end, _) = _lines[line];
+        var trimmed = TrimmedEnd(start, end);
+        var from = start < _glyphCount ? _glyphs[start].Cluster : _textLength;
+        var to = trimmed < _glyphCount ? _glyphs[trimmed].Cluster : _textLength;
+        return from..Math.Max(from, to);
+    }
+
+    /// <summary>True when the text fits the box within its best-fit sizes without breaking inside words.</summary>
     public bool FitsWholeWords { get; private set; }
 
     public RectF Bounds { get; private set; }
@@ -42,11 +63,11 @@ public sealed class TextLayout
         atlas.Prepare(text);
         var k = pixelSize / atlas.PixelSize;
         var width = 0f;
-        foreach (var c in text)
+        foreach (var rune in text.EnumerateRunes())
         {
-            if (!IsControl(c))
+            if (!TextShaper.IsControl(rune.Value))
             {
-                width += atlas.Get(c).Advance * k;
+                width += atlas.Get(rune.Value).Advance * k;
             }
         }
 
@@ -57,33 +78,41 @@ public sealed class TextLayout
     {
         // Sizes are tried and lines broken with the reference metrics; only the chosen size is rasterised.
         var metrics = font.Metrics;
-        metrics.Prepare(text);
+        _glyphCount = TextShaper.Shape(metrics, text, ref _glyphs);
+        _textLength = text.Length;
         var size = pixelSize;
         if (minPixelSize > 0 && minPixelSize < pixelSize)
         {
-            size = FindBestSize(font, text, box, minPixelSize, pixelSize, wrap, lineSpacing);
+            size = FindBestSize(metrics, box, minPixelSize, pixelSize, wrap, lineSpacing);
+        }
+
+        FitsWholeWords = Fits(metrics, box, size, wrap, lineSpacing);
+        if (!FitsWholeWords && box.W > 0)
+        {
+            // Too wide: shrink rather than cut a word. Too tall: shrink on only for a text that asked to fit.
+            var widthOnly = !(minPixelSize > 0 && box.H > 0);
+            if (!widthOnly || !WordsFit(metrics, box.W, size, wrap))
+            {
+                size = FindBestSize(metrics, box, SmallestPixelSize, size, wrap, lineSpacing, widthOnly);
+            }
+
+            BreakLines(metrics, box.W, size, wrap);
         }
 
         PixelSize = size;
-        var atlas = metrics;
         var drawn = font.GetAtlas(size);
         drawn.Prepare(text);
         Atlas = drawn;
-        FitsWholeWords = BreakLines(atlas, text, box.W, size, wrap, allowSplit: false) && InkFits(atlas, text, box.W, size) && Height(size, lineSpacing) <= box.H + 0.5f;
-        if (!FitsWholeWords && wrap)
-        {
-            BreakLines(atlas, text, box.W, size, wrap, allowSplit: true);
-        }
-
-        Emit(atlas, drawn, text, box, size, align, lineSpacing);
+        Emit(metrics, drawn, box, size, align, lineSpacing);
     }
 
     private float Height(float size, float lineSpacing) =>
         _lines.Count == 0 ? 0 : (size * lineSpacing * (_lines.Count - 1)) + size * 1.2f;
 
-    private float FindBestSize(Font font, string text, RectF box, float min, float max, bool wrap, float lineSpacing)
+    private float FindBestSize(FontAtlas metrics, RectF box, float min, float max, bool wrap, float lineSpacing, bool widthOnly = false)
     {
-        if (Fits(font, text, box, max, wrap, lineSpacing))
+        bool Good(float s) => widthOnly ? WordsFit(metrics, box.W, s, wrap) : Fits(metrics, box, s, wrap, lineSpacing);
+        if (Good(max))
         {
             return max;
         }
@@ -93,7 +122,7 @@ public sealed class TextLayout
         for (var i = 0; i < 8 && hi - lo > 0.5f; i++)
         {
             var mid = (lo + hi) / 2f;
-            if (Fits(font, text, box, mid, wrap, lineSpacing))
+            if (Good(mid))
             {
                 lo = mid;
             }
@@ -106,18 +135,17 @@ public sealed class TextLayout
         return lo;
     }
 
-    private bool Fits(Font font, string text, RectF box, float size, bool wrap, float lineSpacing)
-    {
-        var atlas = font.Metrics;
-        return BreakLines(atlas, text, box.W, size, wrap, allowSplit: false) && InkFits(atlas, text, box.W, size) && Height(size, lineSpacing) <= box.H + 0.5f;
-    }
+    private bool Fits(FontAtlas metrics, RectF box, float size, bool wrap, float lineSpacing) =>
+        WordsFit(metrics, box.W, size, wrap) && Height(size, lineSpacing) <= box.H + 0.5f;
 
-    private static bool IsControl(char c) => c < ' ' && c != '\n';
+    /// <summary>Breaks the lines at a size; whether every line, ink included, lies within the width.</summary>
+    private bool WordsFit(FontAtlas metrics, float maxWidth, float size, bool wrap) =>
+        BreakLines(metrics, maxWidth, size, wrap) && InkFits(metrics, maxWidth, size);
 
     /// <summary>Whether each line's drawn pixels, not just its pen advances, stay within the width.</summary>
-    private bool InkFits(FontAtlas atlas, string text, float maxWidth, float size)
+    private bool InkFits(FontAtlas metrics, float maxWidth, float size)
     {
-        var k = size / atlas.PixelSize;
+        var k = size / metrics.PixelSize;
         foreach (var (start, end, _) in _lines)
         {
             var pen = 0f;
@@ -125,20 +153,20 @@ public sealed class TextLayout
             var right = 0f;
             for (var i = start; i < end; i++)
             {
-                var c = text[i];
-                if (IsControl(c))
+                var g = _glyphs[i];
+                if (TextShaper.IsControl(g.Codepoint))
                 {
                     continue;
                 }
 
-                var glyph = atlas.Get(c);
-                if (glyph.Source.W > 0 && c != ' ')
+                var glyph = metrics.Get(g.Codepoint);
+                if (glyph.Source.W > 0 && !LineBreaks.IsSpace(g.Codepoint))
                 {
                     left = Math.Min(left, pen + (glyph.OffsetX * k));
                     right = Math.Max(right, pen + ((glyph.OffsetX + glyph.Source.W) * k));
                 }
 
-                pen += glyph.Advance * k;
+                pen += g.Advance * k;
             }
 
             if (right - left > maxWidth + 0.5f)
@@ -150,77 +178,62 @@ public sealed class TextLayout
         return true;
     }
 
-    /// <summary>Fills the line list; false when a line is wider than the box.</summary>
-    private bool BreakLines(FontAtlas atlas, string text, float maxWidth, float size, bool wrap, bool allowSplit)
+    /// <summary>Fills the line list, breaking only where <see cref="LineBreaks"/> allows; false when a line is wider than the box.</summary>
+    private bool BreakLines(FontAtlas metrics, float maxWidth, float size, bool wrap)
     {
         _lines.Clear();
-        var k = size / atlas.PixelSize;
-        var fits = true;
+        var k = size / metrics.PixelSize;
         var lineStart = 0;
         var lineWidth = 0f;
         var lastBreak = -1;
-        var widthAtBreak = 0f;
-        for (var i = 0; i < text.Length; i++)
+        var lastPhrase = -1;
+        var widthAtPhrase = 0f;
+        for (var i = 0; i < _glyphCount; i++)
         {
-            var c = text[i];
-            if (c == '\n')
+            var codepoint = _glyphs[i].Codepoint;
+            if (codepoint == '\n')
             {
-                _lines.Add((lineStart, i, lineWidth));
+                AddLine(lineStart, i, k);
                 lineStart = i + 1;
                 lineWidth = 0;
                 lastBreak = -1;
+                lastPhrase = -1;
                 continue;
             }
 
-            if (IsControl(c))
+            if (TextShaper.IsControl(codepoint))
             {
                 continue;
             }
 
-            var advance = atlas.Get(c).Advance * k;
-            if (wrap && lineWidth + advance > maxWidth + 0.5f && i > lineStart && c != ' ')
-            {
-                if (lastBreak >= lineStart)
-                {
-                    _lines.Add((lineStart, lastBreak, widthAtBreak));
-                    lineStart = text[lastBreak] == ' ' ? lastBreak + 1 : lastBreak;
-                    lineWidth = MeasureRange(atlas, text, lineStart, i, k);
-                    lastBreak = -1;
-                }
-
-                // The word carried to the new line may itself be wider than the box.
-                if (lineWidth + advance > maxWidth + 0.5f && i > lineStart)
-                {
-                    if (allowSplit)
-                    {
-                        _lines.Add((lineStart, i, lineWidth));
-                        lineStart = i;
-                        lineWidth = 0;
-                    }
-                    else
-                    {
-                        fits = false;
-                    }
-                }
-            }
-
-            if (c == ' ')
+            if (i > lineStart && LineBreaks.CanBreakBetween(PreviousDrawn(i, lineStart), codepoint))
             {
                 lastBreak = i;
-                widthAtBreak = lineWidth;
+                if (LineBreaks.EndsPhrase(PreviousDrawn(i, lineStart)))
+                {
+                    lastPhrase = i;
+                    widthAtPhrase = lineWidth;
+                }
             }
-            else if (c is '-' or '‑' or '/')
+
+            var advance = _glyphs[i].Advance * k;
+            if (wrap && lineWidth + advance > maxWidth + 0.5f && i > lineStart && !LineBreaks.IsSpace(codepoint) && lastBreak > lineStart)
             {
-                lastBreak = i + 1;
-                widthAtBreak = lineWidth + advance;
+                // Between characters a line may break anywhere; after a phrase ("アメリカ・" + "オセアニア") reads
+                // better, when that leaves the line at least half full.
+                var at = lastPhrase > lineStart && widthAtPhrase >= maxWidth / 2f ? lastPhrase : lastBreak;
+                AddLine(lineStart, at, k);
+                lineStart = at;
+                lineWidth = Advances(lineStart, i, k);
+                lastBreak = -1;
+                lastPhrase = -1;
             }
 
             lineWidth += advance;
         }
 
-        _lines.Add((lineStart, text.Length, lineWidth));
-
-        // Also when wrapping: a last word wider than the box only overflows on its last letters, past any check above.
+        AddLine(lineStart, _glyphCount, k);
+        var fits = true;
         foreach (var line in _lines)
         {
             fits &= line.Width <= maxWidth + 0.5f;
@@ -229,23 +242,46 @@ public sealed class TextLayout
         return fits;
     }
 
-    private static float MeasureRange(FontAtlas atlas, string text, int start, int end, float k)
+    private int PreviousDrawn(int i, int lineStart)
+    {
+        for (var j = i - 1; j >= lineStart; j--)
+        {
+            if (!TextShaper.IsControl(_glyphs[j].Codepoint))
+            {
+                return _glyphs[j].Codepoint;
+            }
+        }
+
+        return ' ';
+    }
+
+    /// <summary>A line of glyphs; its width leaves out the spaces it ends with.</summary>
+    private void AddLine(int start, int end, float k) => _lines.Add((start, end, Advances(start, TrimmedEnd(start, end), k)));
+
+    private int TrimmedEnd(int start, int end)
+    {
+        while (end > start && (LineBreaks.IsSpace(_glyphs[end - 1].Codepoint) || TextShaper.IsControl(_glyphs[end - 1].Codepoint)))
+        {
+            end--;
+        }
+
+        return end;
+    }
+
+    private float Advances(int start, int end, float k)
     {
         var width = 0f;
         for (var i = start; i < end; i++)
         {
-            if (!IsControl(text[i]))
-            {
-                width += atlas.Get(text[i]).Advance * k;
-            }
+            width += _glyphs[i].Advance * k;
         }
 
         return width;
     }
 
-    private void Emit(FontAtlas atlas, FontAtlas drawn, string text, RectF box, float size, TextAlign align, float lineSpacing)
+    private void Emit(FontAtlas metrics, FontAtlas drawn, RectF box, float size, TextAlign align, float lineSpacing)
     {
-        var k = size / atlas.PixelSize;
+        var k = size / metrics.PixelSize;
         var kd = size / drawn.PixelSize;
         var lineHeight = size * lineSpacing;
         var total = Height(size, lineSpacing);
@@ -267,33 +303,36 @@ public sealed class TextLayout
         QuadCount = 0;
         var minX = float.MaxValue;
         var maxX = float.MinValue;
-        foreach (var (start, end, _) in _lines)
+        foreach (var (start, end, width) in _lines)
         {
-            var trimmedEnd = end;
-            while (trimmedEnd > start && text[trimmedEnd - 1] == ' ')
+            var trimmedEnd = TrimmedEnd(start, end);
+            var x = box.X + ((box.W - width) * horizontal);
+
+            // Aligned by the pen, a line's ink may overhang its ends (a "J" reaching left): kept inside the box.
+            var (inkLeft, inkRight) = InkExtent(metrics, start, trimmedEnd, k);
+            if (inkRight - inkLeft <= box.W)
             {
-                trimmedEnd--;
+                x = Math.Clamp(x, box.X - inkLeft, box.Right - inkRight);
             }
 
-            var width = MeasureRange(atlas, text, start, trimmedEnd, k);
-            var x = box.X + ((box.W - width) * horizontal);
             minX = Math.Min(minX, x);
             maxX = Math.Max(maxX, x + width);
             for (var i = start; i < trimmedEnd; i++)
             {
-                if (IsControl(text[i]))
+                var g = _glyphs[i];
+                if (TextShaper.IsControl(g.Codepoint))
                 {
                     continue;
                 }
 
-                var glyph = drawn.Get(text[i]);
-                if (glyph.Source.W > 0 && text[i] != ' ')
+                var glyph = drawn.Get(g.Codepoint);
+                if (glyph.Source.W > 0 && !LineBreaks.IsSpace(g.Codepoint))
                 {
                     var dest = new RectF(x + (glyph.OffsetX * kd), y + (glyph.OffsetY * kd), glyph.Source.W * kd, glyph.Source.H * kd);
-                    Add(new GlyphQuad(dest, glyph.Source), dest.Center, i);
+                    Add(new GlyphQuad(dest, glyph.Source), dest.Center, g.Cluster);
                 }
 
-                x += atlas.Get(text[i]).Advance * k;
+                x += g.Advance * k;
             }
 
             y += lineHeight;
@@ -301,6 +340,28 @@ public sealed class TextLayout
 
         var top = box.Y + ((box.H - total) * vertical);
         Bounds = QuadCount == 0 ? new RectF(box.Center.X, box.Center.Y, 0, 0) : new RectF(minX, top, maxX - minX, total);
+    }
+
+    /// <summary>Where a line's ink starts and ends, from its pen start.</summary>
+    private (float Left, float Right) InkExtent(FontAtlas metrics, int start, int end, float k)
+    {
+        var pen = 0f;
+        var left = 0f;
+        var right = 0f;
+        for (var i = start; i < end; i++)
+        {
+            var g = _glyphs[i];
+            var glyph = metrics.Get(g.Codepoint);
+            if (glyph.Source.W > 0 && !LineBreaks.IsSpace(g.Codepoint))
+            {
+                left = Math.Min(left, pen + (glyph.OffsetX * k));
+                right = Math.Max(right, pen + ((glyph.OffsetX + glyph.Source.W) * k));
+            }
+
+            pen += g.Advance * k;
+        }
+
+        return (left, Math.Max(right, pen));
     }
 
     private void Add(GlyphQuad quad, System.Numerics.Vector2 center, int charIndex)

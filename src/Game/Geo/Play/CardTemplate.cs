@@ -47,7 +47,7 @@ public static class CardTemplate
             t.MinFontSize = 14f;
             t.Wrap = true;
             t.Color = Palette.Ink;
-            t.Font = UiKit.Bold;
+            t.Bold = true;
             t.LineSpacing = 1.1f;
         });
         var localize = labelNode.AddBehaviour<TermText>();

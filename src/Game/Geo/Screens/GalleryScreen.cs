@@ -77,6 +77,7 @@ public static class GalleryScreen
         {
             var language = Languages.All[i];
             var toggle = Checkbox(body, language.Name, language.OwnName, new Vector2(480, 130 * i), isTerm: false);
+            toggle.Object.Find("Label")!.GetBehaviour<Text>()!.Font = LanguageFonts.For(language);
             toggle.Group = group;
             toggle.SetIsOnWithoutNotify(language == current);
             toggle.OnValueChanged += on =>

@@ -33,10 +33,11 @@ public static class LevelScene
 
     public static void Build(SceneTree scene)
     {
-        var canvas = UiKit.Canvas(scene, Palette.Sky);
+        // The cards and the guided pairs' hints share the reference width; a wide window has room to grow them.
+        var canvas = UiKit.Canvas(scene, Palette.Sky, new Vector2(Canvas.ReferenceWidth, 1700));
         var practice = PracticeRound.Take();
         var prepared = practice is null ? GeoGenerator.Cards : PracticeCards(practice);
-        PrewarmCardFont();
+        PrewarmCardFont(canvas.GetBehaviour<Canvas>()!);
 
         var hud = canvas.AddChild("Hud");
         hud.Rect.AnchorMin = new Vector2(0.5f, 0f);
@@ -488,7 +489,7 @@ public static class LevelScene
     /// Rasterises the card font at every size step the cards can be laid out at in this window, so best fit
     /// finds its atlases ready instead of building them during the level's first frame.
     /// </summary>
-    private static void PrewarmCardFont()
+    private static void PrewarmCardFont(Canvas canvas)
     {
         var font = UiKit.Bold ?? Text.DefaultFont;
         if (font is null || Font.Rasterizer is null)
@@ -496,12 +497,7 @@ public static class LevelScene
             return;
         }
 
-        var scale = Math.Min(Display.Width / Canvas.ReferenceWidth, Display.Height / Canvas.ReferenceHeight);
-        if (!(scale > 0f))
-        {
-            return;
-        }
-
+        var scale = canvas.ScaleIn(Display.Width, Display.Height);
         // Only a wide window's cards grow past the usual largest size.
         var top = Display.Width > Display.Height ? CardField.LargeFontSize : CardField.MaxFontSize;
         for (var size = 14f * scale; size <= (top * scale) + 1f; size += 1f)

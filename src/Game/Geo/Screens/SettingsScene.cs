@@ -8,17 +8,31 @@ using GeoPairs.Geo.Ui;
 
 namespace GeoPairs.Geo.Screens;
 
-/// <summary>The settings screen: a card with the sound switch and the language choice, and the map's credit.</summary>
+/// <summary>The settings screen: a card with the sound switch, the text size and the language choice, and the map's credit.</summary>
 public static class SettingsScene
 {
     // The rate and privacy buttons stand side by side under the card, together as wide as the card.
-    private const float SideButtonsY = 590f;
+    private const float SideButtonsY = 570f;
     private const float SideButtonOffset = 232f;
     private static readonly Vector2 SideButtonSize = new(448, 130);
 
+    // The text size row sits under the sound row and pushes the language choice down by its height.
+    private const float SizeRowHeight = 140f;
+    private static readonly Vector2 SizeChoice = new(150, 110);
+
+    // The language picker: two columns of languages in a window of two and a half rows, so that it shows it scrolls.
+    private static readonly Vector2 LanguageCell = new(392, 100);
+    private const float LanguageSpacing = 14f;
+    private const float PickerTop = 350f + SizeRowHeight;
+    private const float PickerHeight = 300f;
+
+    // The title, the card and the two rows of buttons under it stand as one group centred in the room under the
+    // banner place, so that a text size that leaves less room keeps them whole and clear of it; they need this much canvas.
+    private static readonly Vector2 LeastCanvas = new(1000, 1640);
+
     public static void Build(SceneTree scene)
     {
-        var canvas = UiKit.Canvas(scene, Palette.Sky);
+        var canvas = UiKit.Canvas(scene, Palette.Sky, LeastCanvas);
         canvas.AddBehaviour<ScalerDrag>();
         canvas.AddBehaviour<ListMusic>(m => m.Data = GameAudio.MenuMusic());
         var click = GameAudio.Clip(GameAudio.Click);
@@ -31,10 +45,10 @@ public static class SettingsScene
 
         var title = UiKit.TermLabel(canvas, "Title", "TitleSettings", 96, Palette.OnDark, bold: true);
         // The title and the card sit as one group in the middle of the window, whatever its shape.
-        title.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -360), new Vector2(900, 130));
+        title.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -560), new Vector2(900, 130));
 
         var card = UiKit.Panel(canvas, "Card", Palette.Surface, 48);
-        card.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 90), new Vector2(920, 700));
+        card.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(920, 820 + SizeRowHeight));
 
         var soundLabel = UiKit.TermLabel(card, "SoundLabel", "LabelSound", 56, Palette.Ink, TextAlign.Left, bold: true);
         soundLabel.Rect.Place(new Vector2(0f, 0f), new Vector2(56, 60), new Vector2(520, 140));
@@ -58,15 +72,11 @@ public static class SettingsScene
             m.Icon = soundIcon.GetBehaviour<Image>();
         });
 
+        AddSizeRow(card, click);
+
         var languageLabel = UiKit.TermLabel(card, "LanguageLabel", "LabelLanguage", 56, Palette.Ink, TextAlign.Left, bold: true);
-        languageLabel.Rect.Place(new Vector2(0f, 0f), new Vector2(56, 260), new Vector2(800, 100));
-        var languages = card.AddChild("Languages");
-        languages.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 380), new Vector2(808, 150));
-        var group = languages.AddBehaviour<ToggleGroup>();
-        for (var i = 0; i < Languages.All.Count; i++)
-        {
-            AddLanguage(languages, group, Languages.All[i], i, click);
-        }
+        languageLabel.Rect.Place(new Vector2(0f, 0f), new Vector2(56, 240 + SizeRowHeight), new Vector2(800, 100));
+        AddLanguagePicker(card, click);
 
         var privacy = UiKit.Button(canvas, "Privacy", new Vector2(0.5f, 0.5f), new Vector2(SideButtonOffset, SideButtonsY), SideButtonSize, "ButtonPrivacy", Palette.Surface, Palette.Ink, () => OpenConsent(canvas), isTerm: true);
         privacy.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);
@@ -110,10 +120,61 @@ public static class SettingsScene
         GDPRWnd.Open(canvas).OnCloseWnd += (_, agree) => GDPRPermission.AgreeTarget = agree;
     }
 
-    private static void AddLanguage(SceneObject parent, ToggleGroup group, Language language, int index, Engine.Audio.AudioClip? click)
+    /// <summary>The text size: a label and a three-way choice, the current size chosen.</summary>
+    private static void AddSizeRow(SceneObject card, Engine.Audio.AudioClip? click)
     {
-        var node = parent.AddChild(language.Name);
-        node.Rect.Place(new Vector2(index == 0 ? 0f : 1f, 0.5f), Vector2.Zero, new Vector2(392, 140));
+        var label = UiKit.TermLabel(card, "SizeLabel", "LabelTextSize", 56, Palette.Ink, TextAlign.Left, bold: true);
+        var choicesWidth = (InterfaceSize.Percents.Length * SizeChoice.X) + ((InterfaceSize.Percents.Length - 1) * 14f);
+        label.Rect.Place(new Vector2(0f, 0f), new Vector2(56, 225), new Vector2(920 - 112 - choicesWidth - 16, SizeChoice.Y));
+        label.MinFontSize = 30;
+        var sizes = card.AddChild("Sizes");
+        sizes.Rect.Place(new Vector2(1f, 0f), new Vector2(-56, 225), new Vector2(choicesWidth, SizeChoice.Y));
+        var group = sizes.AddBehaviour<ToggleGroup>();
+        for (var i = 0; i < InterfaceSize.Percents.Length; i++)
+        {
+            var percent = InterfaceSize.Percents[i];
+            var (node, _) = AddChoice(sizes, group, "Size" + percent.ToString(System.Globalization.CultureInfo.InvariantCulture), percent + "%", 44, click);
+            node.Rect.Place(new Vector2(0f, 0.5f), new Vector2(i * (SizeChoice.X + 14f), 0), SizeChoice, new Vector2(0f, 0.5f));
+            node.AddBehaviour<SetInterfaceSize>(s => s.Percent = percent);
+        }
+    }
+
+    /// <summary>Every language in its own name and its own font, in a scrolling grid; the current one is chosen.</summary>
+    private static void AddLanguagePicker(SceneObject card, Engine.Audio.AudioClip? click)
+    {
+        var scroll = ScrollView.Create(card, "Languages");
+        scroll.Object.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, PickerTop), new Vector2(LanguageCell.X * 2 + LanguageSpacing + 24, PickerHeight));
+        scroll.Content!.AddBehaviour<GridLayoutGroup>(g =>
+        {
+            g.Constraint = GridConstraint.FixedColumnCount;
+            g.ConstraintCount = 2;
+            g.CellSize = LanguageCell;
+            g.Spacing = new Vector2(LanguageSpacing, LanguageSpacing);
+            g.Padding = new LayoutPadding(12, 12, 12, 12);
+            g.ChildAlignment = new Vector2(0.5f, 0f);
+            g.FitHeightToContent = true;
+        });
+        var group = scroll.Content.AddBehaviour<ToggleGroup>();
+        foreach (var language in Languages.Offered())
+        {
+            AddLanguage(scroll.Content, group, language, click);
+        }
+
+        card.AddBehaviour<LanguagePicker>(p => p.Scroll = scroll);
+    }
+
+    private static void AddLanguage(SceneObject parent, ToggleGroup group, Language language, Engine.Audio.AudioClip? click)
+    {
+        var (node, label) = AddChoice(parent, group, language.Name, language.OwnName, 48, click);
+        label.Font = LanguageFonts.For(language, bold: true);
+        node.AddBehaviour<SetLanguage>(s => s.Language = language.Name);
+        node.AddBehaviour<SetterToogleLanguage>();
+    }
+
+    /// <summary>One face of a choice among a few: a rounded tile, marked when on, its label readable on both faces.</summary>
+    private static (SceneObject Node, Text Label) AddChoice(SceneObject parent, ToggleGroup group, string name, string text, float fontSize, Engine.Audio.AudioClip? click)
+    {
+        var node = parent.AddChild(name);
         node.AddBehaviour<Image>(i =>
         {
             i.Color = Palette.SurfaceDim;
@@ -129,7 +190,7 @@ public static class SettingsScene
             i.OutlineColor = Palette.Accent;
             i.RaycastTarget = false;
         });
-        var label = UiKit.Label(node, "Label", language.OwnName, 52, Palette.Ink, bold: true);
+        var label = UiKit.Label(node, "Label", text, fontSize, Palette.Ink, bold: true);
         label.Rect.Stretch(20, 10, 20, 10);
         label.RaycastTarget = false;
         var toggle = node.AddBehaviour<Toggle>(t =>
@@ -143,13 +204,12 @@ public static class SettingsScene
             c.On = Palette.OnDark;
             c.Off = Palette.Ink;
         });
-        node.AddBehaviour<SetLanguage>(s => s.Language = language.Name);
-        node.AddBehaviour<SetterToogleLanguage>();
         var sound = node.AddBehaviour<PlaySoundOnClickToggle>(p =>
         {
             p.Sound = click;
             p.DelayBeforeWork = 0.3f;
         });
         toggle.OnValueChanged += sound.OnValueChanged;
+        return (node, label);
     }
 }

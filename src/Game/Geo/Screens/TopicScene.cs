@@ -20,7 +20,8 @@ public static class TopicScene
 
     public static void Build(SceneTree scene)
     {
-        var frame = MenuScreen.Frame(scene);
+        // The grid and the note under it fill the reference height: a larger text size has no room to grow them.
+        var frame = MenuScreen.Frame(scene, Canvas.ReferenceHeight);
         var (canvas, column) = frame;
 
         // Added before the screen behaviour so the note has hidden itself by the time the screen opens it.

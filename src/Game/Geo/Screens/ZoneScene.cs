@@ -34,7 +34,8 @@ public static class ZoneScene
 
     public static void Build(SceneTree scene)
     {
-        var frame = MenuScreen.Frame(scene);
+        // The strip and its dots end this far down, under the banner place.
+        var frame = MenuScreen.Frame(scene, 1720f);
         var (canvas, column) = frame;
         var zone = canvas.AddBehaviour<Zone>();
         var title = MenuScreen.Header(frame, zone.OnClickBack);

@@ -10,13 +10,14 @@ namespace GeoPairs.Geo.Ui;
 /// <summary>Builds the common pieces of the screens: the canvas, panels, labels and buttons in the game's look.</summary>
 public static class UiKit
 {
-    /// <summary>Bold face for titles and buttons; the regular face is <see cref="Text.DefaultFont"/>.</summary>
-    public static Font? Bold { get; set; }
+    /// <summary>Bold face for titles and buttons, of the current language's family; the regular face is <see cref="Text.DefaultFont"/>.</summary>
+    public static Font? Bold => Text.BoldFont ?? Text.DefaultFont;
 
-    public static SceneObject Canvas(SceneTree scene, Color background)
+    /// <summary>A screen's canvas; <paramref name="leastSize"/> is the smallest canvas its layout keeps whole in.</summary>
+    public static SceneObject Canvas(SceneTree scene, Color background, Vector2? leastSize = null)
     {
         var root = scene.CreateObject("Canvas");
-        root.AddBehaviour<Canvas>();
+        root.AddBehaviour<Canvas>(c => c.LeastSize = leastSize);
         var bg = root.AddChild("Background");
         bg.Rect.Stretch();
         bg.AddBehaviour<Image>(i =>
@@ -60,6 +61,7 @@ public static class UiKit
         root.AddBehaviour<Image>(i => i.Color = Palette.Scrim);
         panel = Panel(root, "Panel", panelColor, 48);
         panel.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, panelSize);
+        panel.AddBehaviour<ShrinkToFit>();
         return root;
     }
 
@@ -74,10 +76,7 @@ public static class UiKit
             t.MinFontSize = size * 0.5f;
             t.Color = color;
             t.Align = align;
-            if (bold)
-            {
-                t.Font = Bold;
-            }
+            t.Bold = bold;
         });
     }
 
@@ -102,7 +101,7 @@ public static class UiKit
             t.FontSize = Math.Min(64f, size.Y * 0.42f);
             t.MinFontSize = t.FontSize * 0.5f;
             t.Color = labelColor;
-            t.Font = Bold;
+            t.Bold = true;
         });
         if (isTerm)
         {

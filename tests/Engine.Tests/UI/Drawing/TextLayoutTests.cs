@@ -107,17 +107,33 @@ public sealed class TextLayoutTests : EngineTest
     }
 
     [Fact]
-    public void AWordWiderThanTheBoxIsSplitRatherThanSpilled()
+    public void AWordWiderThanTheBoxIsShrunkRatherThanCut()
     {
         var text = AddText("Llanfairpwllgwyngyll", new Vector2(200, 800), t => t.FontSize = 60);
 
         Assert.False(text.Layout.FitsWholeWords);
-        Assert.True(text.Layout.LineCount >= 2);
+        Assert.Equal(1, text.Layout.LineCount);
+        Assert.True(text.FittedFontSize < 60);
         AssertGlyphsInsideHorizontally(text);
     }
 
     [Fact]
-    public void ALongLastWordThatOverflowsOnlyOnItsLastLetterIsSplitToo()
+    public void AWordTooWideEvenAtTheSmallestBestFitSizeShrinksFurtherAndWrapsAtSpacesOnly()
+    {
+        var text = AddText("Zentralafrikanische Republik", new Vector2(160, 400), t =>
+        {
+            t.FontSize = 60;
+            t.MinFontSize = 40;
+        });
+
+        Assert.False(text.Layout.FitsWholeWords);
+        Assert.True(text.FittedFontSize < 40);
+        Assert.Equal([19, 8], RowsOf(text));
+        AssertGlyphsInside(text);
+    }
+
+    [Fact]
+    public void ALongLastWordThatOverflowsOnlyOnItsLastLetterIsShrunkToo()
     {
         // The line "i MMMMW" first overflows on the W; the word alone is still wider than the box.
         const string word = "MMMMW";

@@ -13,7 +13,9 @@ using Directory = GeoPairs.Geo.Menus.Directory.Directory;
 [Collection(SerialCollection.Name)]
 public sealed class DirectoryLayoutTests
 {
-    public static TheoryData<int, int, string> Sizes => new()
+    public static TheoryData<int, int, string, int> Sizes => InterfaceSizes.Each(Windows);
+
+    private static TheoryData<int, int, string> Windows => new()
     {
         { 540, 960, "English" },
         { 540, 960, "Russian" },
@@ -25,8 +27,9 @@ public sealed class DirectoryLayoutTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void TheShownSheetSitsWhollyInTheWindowWithEverythingInsideIt(int width, int height, string language)
+    public void TheShownSheetSitsWhollyInTheWindowWithEverythingInsideIt(int width, int height, string language, int percent)
     {
+        GameTestHost.InterfacePercent = percent;
         using var scope = new ZoneTestScope(width, height);
         Loc.CurrentLanguage = language;
         GeoController.Topic = TypeTopic.World;

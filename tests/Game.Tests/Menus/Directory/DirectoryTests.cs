@@ -36,6 +36,12 @@ public sealed class DirectoryTests : IDisposable
     [Theory]
     [InlineData("Russian", "Австралия", "Австрия", "Азербайджан")]
     [InlineData("English", "Australia", "Austria", "Azerbaijan")]
+    [InlineData("German", "Afghanistan", "Ägypten", "Albanien")]
+    [InlineData("Polish", "Luksemburg", "Łotwa", "Madagaskar")]
+    [InlineData("Ukrainian", "Естонія", "Єгипет", "Замбія")]
+    [InlineData("Turkish", "Cezayir", "Çad", "Danimarka")]
+    [InlineData("Chinese", "阿尔巴尼亚", "爱尔兰", "安道尔")]
+    [InlineData("Japanese", "アイスランド", "アイルランド", "アフガニスタン")]
     public void TheWorldListIsInThePlayersAlphabet(string language, string first, string second, string third)
     {
         Loc.CurrentLanguage = language;

@@ -22,7 +22,9 @@ public sealed class MainLayoutTests : IDisposable
 
     public void Dispose() => _game?.Dispose();
 
-    public static TheoryData<int, int, bool> Sizes => new()
+    public static TheoryData<int, int, bool, int> Sizes => InterfaceSizes.Each(Windows);
+
+    private static TheoryData<int, int, bool> Windows => new()
     {
         { 540, 960, true },
         { 400, 700, true },
@@ -35,8 +37,9 @@ public sealed class MainLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void MapCardsAndHeaderStayOnScreenAndApart(int width, int height, bool column)
+    public void MapCardsAndHeaderStayOnScreenAndApart(int width, int height, bool column, int percent)
     {
+        GameTestHost.InterfacePercent = percent;
         _game = new GameTestHost(width, height);
         OpenMain(_game);
         Assert.Equal(column, _game.Find("Canvas").GetBehaviour<MainLayout>()!.IsColumn);
@@ -60,7 +63,10 @@ public sealed class MainLayoutTests : IDisposable
     }
 
     /// <summary>Window sizes and the smallest font size, in pixels, of a name on the map there.</summary>
-    public static TheoryData<int, int, float> LabelSizes => new()
+    public static TheoryData<int, int, float, int> LabelSizes => InterfaceSizes.Each(LabelWindows);
+
+    // A larger interface never draws them smaller: where the window has no room to grow them they keep their size.
+    private static TheoryData<int, int, float> LabelWindows => new()
     {
         { 540, 960, MapLabels.MinPixels },
         { 768, 1024, MapLabels.MinPixels },
@@ -77,8 +83,9 @@ public sealed class MainLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(LabelSizes))]
-    public void MapLabelsStayReadableAndApartAtEverySize(int width, int height, float minPixels)
+    public void MapLabelsStayReadableAndApartAtEverySize(int width, int height, float minPixels, int percent)
     {
+        GameTestHost.InterfacePercent = percent;
         _game = new GameTestHost(width, height);
         OpenMain(_game);
         foreach (var chip in Chips)
@@ -100,8 +107,9 @@ public sealed class MainLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void TutorialTextsCoverNoTopicName(int width, int height, bool column)
+    public void TutorialTextsCoverNoTopicName(int width, int height, bool column, int percent)
     {
+        GameTestHost.InterfacePercent = percent;
         _game = new GameTestHost(width, height);
         OpenMain(_game);
         Assert.Equal(column, _game.Find("Canvas").GetBehaviour<MainLayout>()!.IsColumn);

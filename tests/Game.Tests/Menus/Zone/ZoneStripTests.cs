@@ -15,7 +15,9 @@ using Zone = GeoPairs.Geo.Menus.Zone.Zone;
 [Collection(SerialCollection.Name)]
 public sealed class ZoneStripTests
 {
-    public static TheoryData<int, int, bool> Windows => new()
+    public static TheoryData<int, int, bool, int> Windows => InterfaceSizes.Each(Sizes);
+
+    private static TheoryData<int, int, bool> Sizes => new()
     {
         { 400, 700, true },
         { 540, 960, true },
@@ -27,8 +29,9 @@ public sealed class ZoneStripTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void EveryPageShowsWholeTilesAndSaysWhereItIs(int width, int height, bool paged)
+    public void EveryPageShowsWholeTilesAndSaysWhereItIs(int width, int height, bool paged, int percent)
     {
+        GameTestHost.InterfacePercent = percent;
         using var scope = new ZoneTestScope(width, height);
         scope.Open(NameScene.Zone);
         Assert.Equal(paged, Pager.Pages > 1);

@@ -93,7 +93,7 @@ public sealed class Directory : Behaviour
 
         var paths = _entries.Select(e => e.FlagPath).ToList();
         // Made for the window's size now; the screen may not have been laid out yet.
-        var scale = Canvas.ScaleFor(Display.Width, Display.Height);
+        var scale = Canvas.Of(Object)?.ScaleIn(Display.Width, Display.Height) ?? Canvas.ScaleFor(Display.Width, Display.Height);
         var pixels = (int)MathF.Ceiling(FlagBoxHeight * scale);
         var widthPixels = (int)MathF.Ceiling(FlagBoxWidth * scale);
         var building = Task.Run(() => FlagAtlas.Build(paths, pixels, widthPixels));

@@ -26,10 +26,13 @@ public static class MenuScreen
     public const float HeaderHeight = 470f;
 
 
-    /// <summary>The canvas with its decor and the centre column that holds the header and the content.</summary>
-    public static MenuFrame Frame(SceneTree scene)
+    /// <summary>
+    /// The canvas with its decor and the centre column that holds the header and the content, which needs a
+    /// canvas <paramref name="leastHeight"/> high (and as wide as the column) to stay whole.
+    /// </summary>
+    public static MenuFrame Frame(SceneTree scene, float leastHeight)
     {
-        var canvas = UiKit.Canvas(scene, Palette.Sky);
+        var canvas = UiKit.Canvas(scene, Palette.Sky, new Vector2(ColumnWidth, leastHeight));
         var decor = canvas.AddChild("Decor");
         decor.Rect.Stretch();
         Blob(decor, new Vector2(0f, 0f), new Vector2(-180, -160), 620);
