@@ -37,7 +37,7 @@ public readonly record struct LoopWait(double Seconds, bool UntilInput);
 /// shown instead of its changed region, when memory is given back and how long the loop sleeps. While
 /// something needs every frame the loop runs at 60 a second; when nothing does it sleeps until the window has
 /// input or the first timer is due (a sequence's wait, a timed request, a trim owed). Motion nobody drives is
-/// drawn at half rate; motion that answers the player at full rate. It holds no window and reads no clock, so
+/// drawn at a third of the full rate; motion that answers the player at full rate. It holds no window and reads no clock, so
 /// the rules run the same under a test's fake clock.
 /// </summary>
 public sealed class FramePacer
@@ -48,8 +48,12 @@ public sealed class FramePacer
     /// <summary>The loop's pace while input arrives and nothing moves, and its poll where it cannot wait for input.</summary>
     public const double IdleFrame = 1.0 / 30.0;
 
-    /// <summary>Motion nobody is driving (a looping hint, a clock, a slow bar) is drawn at most this often.</summary>
-    public const double AmbientFrame = 1.0 / 30.0;
+    /// <summary>
+    /// Motion nobody is driving (a looping hint, a clock, a slow bar) is drawn at most this often. Such motion is
+    /// slow (the hint hand bobs about 20 px in 0.45 s, under 5 px a frame at this pace), and each frame costs the
+    /// software rasteriser's hand-offs and the X server's round trips whatever little it changes.
+    /// </summary>
+    public const double AmbientFrame = 1.0 / 20.0;
 
     /// <summary>How long after a touch, a key or a screen change every frame is drawn.</summary>
     public const double FullRateAfterActivity = KeepAwake.AnswerSeconds;

@@ -31,6 +31,13 @@ internal sealed class RegionPresentGuard
         }
     }
 
+    /// <summary>
+    /// Whether the frame can still present a region as far as its start showed: the server's size then agreed and
+    /// had held long enough. No new reading is taken; <see cref="MayPresentRegion"/> decides, just before the copy.
+    /// </summary>
+    public bool MayStillPresentRegion(double now, (int W, int H) layout) =>
+        _frameStart is { } start && start == layout && now - _changedAt >= SettleSeconds;
+
     /// <summary>Whether the frame may present a region, asked with the server's size read again after the frame was drawn.</summary>
     public bool MayPresentRegion(double now, (int W, int H) layout, (int W, int H)? server)
     {

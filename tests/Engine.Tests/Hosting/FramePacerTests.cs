@@ -11,8 +11,8 @@ public sealed class FramePacerTests
     // ready, dirty, loading, forced, seconds since the last activity (null: none), since the last draw, drawn
     [InlineData(true, true, false, false, 0.5, 0.001, true)]
     [InlineData(true, true, false, false, null, 0.010, false)]
-    [InlineData(true, true, false, false, null, 0.032, true)]
-    [InlineData(true, true, false, false, null, 0.030, false)]
+    [InlineData(true, true, false, false, null, 0.049, true)]
+    [InlineData(true, true, false, false, null, 0.046, false)]
     [InlineData(true, true, false, false, 1.0, 0.010, false)]
     [InlineData(true, true, false, false, 0.999, 0.010, true)]
     [InlineData(true, true, true, false, null, 0.001, true)]
@@ -35,7 +35,7 @@ public sealed class FramePacerTests
     }
 
     [Fact]
-    public void MotionNobodyDrivesIsDrawnAtHalfRateUntilTheScreenIsTouchedThenFullRateForASecond()
+    public void MotionNobodyDrivesIsDrawnAtAThirdOfTheRateUntilTheScreenIsTouchedThenFullRateForASecond()
     {
         var pacer = new FramePacer();
         var now = 10.0;
@@ -56,10 +56,10 @@ public sealed class FramePacerTests
             return draws;
         }
 
-        Assert.Equal(30, DrawsOver(1));
+        Assert.Equal(20, DrawsOver(1));
         pacer.NoteActivity(now);
         Assert.Equal(60, DrawsOver(1));
-        Assert.Equal(30, DrawsOver(1));
+        Assert.Equal(20, DrawsOver(1));
     }
 
     [Fact]
@@ -168,7 +168,7 @@ public sealed class FramePacerTests
 
         Assert.Equal(60, DrawsOver(1, followsPlayer: true));
         Assert.Equal(120, DrawsOver(2, followsPlayer: true));
-        Assert.Equal(30, DrawsOver(1, followsPlayer: false));
+        Assert.Equal(20, DrawsOver(1, followsPlayer: false));
     }
 
     [Theory]
@@ -179,9 +179,9 @@ public sealed class FramePacerTests
     [InlineData(double.PositiveInfinity, true, false, false, null, null, 1.0 / 30.0 - 0.004, false)]
     [InlineData(double.PositiveInfinity, false, true, false, null, null, 0.0, false)]
     [InlineData(0.0, false, true, false, null, null, 0.0, false)]
-    [InlineData(0.0, false, false, false, 0.0, null, 1.0 / 30.0 - 0.001 - 0.004, true)]
-    [InlineData(0.0, false, false, false, 0.005, null, 1.0 / 30.0 - 0.001 - 0.009, true)]
-    [InlineData(0.0, false, false, false, 0.02, null, 1.0 / 60.0 - 0.004, true)]
+    [InlineData(0.0, false, false, false, 0.0, null, 1.0 / 20.0 - 0.001 - 0.004, true)]
+    [InlineData(0.0, false, false, false, 0.005, null, 1.0 / 20.0 - 0.001 - 0.009, true)]
+    [InlineData(0.0, false, false, false, 0.04, null, 1.0 / 60.0 - 0.004, true)]
     [InlineData(0.0, false, false, false, 1.0, null, 1.0 / 60.0 - 0.004, true)]
     [InlineData(double.PositiveInfinity, false, false, false, null, null, double.PositiveInfinity, true)]
     [InlineData(5.0, false, false, false, null, null, 4.996, true)]
@@ -240,7 +240,7 @@ public sealed class FramePacerTests
             return frames;
         }
 
-        Assert.InRange(FramesOver(1, followsPlayer: false), 30, 31);
+        Assert.InRange(FramesOver(1, followsPlayer: false), 20, 21);
         Assert.InRange(FramesOver(1, followsPlayer: true), 60, 61);
     }
 

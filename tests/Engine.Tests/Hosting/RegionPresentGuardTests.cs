@@ -33,7 +33,14 @@ public sealed class RegionPresentGuardTests
         {
             now += Frame;
             guard.FrameStart(now, frame[0]!.Value, frame[1]);
-            seen.Add(guard.MayPresentRegion(now, frame[0]!.Value, frame[2]));
+            var beforeDrawing = guard.MayStillPresentRegion(now, frame[0]!.Value);
+            var afterDrawing = guard.MayPresentRegion(now, frame[0]!.Value, frame[2]);
+
+            // The early answer (no new reading) refuses whatever the frame's start showed wrong, and the reading
+            // after drawing can only refuse more.
+            Assert.True(beforeDrawing || !afterDrawing, $"{title}: refused before drawing, allowed after");
+            Assert.True(frame[1] == frame[0] || !beforeDrawing, $"{title}: allowed with the server at another size");
+            seen.Add(afterDrawing);
         }
 
         Assert.True(expected.SequenceEqual(seen), $"{title}: {string.Join(' ', seen)}");

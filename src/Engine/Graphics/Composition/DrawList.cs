@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace GeoPairs.Engine.Graphics.Composition;
 
@@ -14,6 +15,9 @@ public sealed class DrawList : IRenderer
     private readonly List<GlyphQuad> _quads = new();
     private readonly List<Vector2> _vertices = new();
     private readonly List<RectF> _clips = new();
+
+    // The triangles of one command that reach the area being replayed.
+    private Vector2[] _culled = [];
 
     public int Count => _commands.Count;
 
@@ -76,17 +80,10 @@ public sealed class DrawList : IRenderer
         }
 
         var start = _vertices.Count;
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        foreach (var v in vertices)
-        {
-            _vertices.Add(v);
-            minX = Math.Min(minX, v.X);
-            minY = Math.Min(minY, v.Y);
-            maxX = Math.Max(maxX, v.X);
-            maxY = Math.Max(maxY, v.Y);
-        }
-
-        Add(new DrawCommand(DrawCommandKind.Triangles, default, default, color, 0f, 0f, default, null, 0, start, vertices.Length, null, default), new RectF(minX, minY, maxX - minX, maxY - minY));
+        System.Runtime.InteropServices.CollectionsMarshal.SetCount(_vertices, start + vertices.Length);
+        vertices.CopyTo(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_vertices)[start..]);
+        var (min, max) = Extent(vertices);
+        Add(new DrawCommand(DrawCommandKind.Triangles, default, default, color, 0f, 0f, default, null, 0, start, vertices.Length, null, default), new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y));
     }
 
     public void PushClip(RectF rect) => _clips.Add(_clips.Count > 0 ? _clips[^1].Intersect(rect) : rect);
@@ -187,7 +184,7 @@ public sealed class DrawList : IRenderer
                 current = command.Clip;
             }
 
-            Issue(target, command);
+            Issue(target, command, area);
             drawn++;
         }
 
@@ -239,6 +236,30 @@ public sealed class DrawList : IRenderer
         }
     }
 
+    /// <summary>The corners of the box around <paramref name="vertices"/> (at least one), two vertices at a time.</summary>
+    private static (Vector2 Min, Vector2 Max) Extent(ReadOnlySpan<Vector2> vertices)
+    {
+        var pairs = System.Runtime.InteropServices.MemoryMarshal.Cast<Vector2, Vector128<float>>(vertices);
+        var first = Vector128.Create(vertices[0].X, vertices[0].Y, vertices[0].X, vertices[0].Y);
+        var low = first;
+        var high = first;
+        foreach (var pair in pairs)
+        {
+            low = Vector128.MinNative(low, pair);
+            high = Vector128.MaxNative(high, pair);
+        }
+
+        var min = Vector2.Min(new Vector2(low[0], low[1]), new Vector2(low[2], low[3]));
+        var max = Vector2.Max(new Vector2(high[0], high[1]), new Vector2(high[2], high[3]));
+        if (vertices.Length % 2 == 1)
+        {
+            min = Vector2.Min(min, vertices[^1]);
+            max = Vector2.Max(max, vertices[^1]);
+        }
+
+        return (min, max);
+    }
+
     private static ReadOnlySpan<T> Span<T>(List<T> list, in DrawCommand command) =>
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list).Slice(command.DataStart, command.DataCount);
 
@@ -267,7 +288,47 @@ public sealed class DrawList : IRenderer
         }
     }
 
-    private void Issue(IRenderer target, in DrawCommand c)
+    /// <summary>
+    /// The triangles of <paramref name="c"/> whose pixels can reach <paramref name="area"/>, in their order: a
+    /// triangle touches no pixel beyond its corners' bounds (and the margin every command's bounds have), and
+    /// the scissor keeps the rest out, so the ones left out would have drawn nothing.
+    /// </summary>
+    private ReadOnlySpan<Vector2> TrianglesIn(in DrawCommand c, PixelRect area)
+    {
+        var all = Span(_vertices, c);
+        if (c.Bounds.X >= area.X && c.Bounds.Y >= area.Y && c.Bounds.Right <= area.Right && c.Bounds.Bottom <= area.Bottom)
+        {
+            return all;
+        }
+
+        if (_culled.Length < all.Length)
+        {
+            _culled = new Vector2[Math.Max(all.Length, _culled.Length * 2)];
+        }
+
+        var low = new Vector2(area.X - BoundsMargin, area.Y - BoundsMargin);
+        var high = new Vector2(area.Right + BoundsMargin, area.Bottom + BoundsMargin);
+        var kept = 0;
+        for (var i = 0; i + 2 < all.Length; i += 3)
+        {
+            var a = all[i];
+            var b = all[i + 1];
+            var d = all[i + 2];
+            if ((a.X < low.X && b.X < low.X && d.X < low.X) || (a.X > high.X && b.X > high.X && d.X > high.X)
+                || (a.Y < low.Y && b.Y < low.Y && d.Y < low.Y) || (a.Y > high.Y && b.Y > high.Y && d.Y > high.Y))
+            {
+                continue;
+            }
+
+            _culled[kept++] = a;
+            _culled[kept++] = b;
+            _culled[kept++] = d;
+        }
+
+        return _culled.AsSpan(0, kept);
+    }
+
+    private void Issue(IRenderer target, in DrawCommand c, PixelRect area)
     {
         switch (c.Kind)
         {
@@ -284,7 +345,12 @@ public sealed class DrawList : IRenderer
                 target.DrawGlyphs(c.Picture!, Span(_quads, c), c.Color);
                 break;
             case DrawCommandKind.Triangles:
-                target.FillTriangles(Span(_vertices, c), c.Color);
+                var triangles = TrianglesIn(c, area);
+                if (triangles.Length >= 3)
+                {
+                    target.FillTriangles(triangles, c.Color);
+                }
+
                 break;
         }
     }

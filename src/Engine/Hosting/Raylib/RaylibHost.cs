@@ -353,7 +353,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         var droppedBytes = _renderer.DroppedBytes - dropped;
         _frameLog.Repainted();
         var regionPossible = !first && !_compositor.IsFull && _screenshotPath is null && DrawOverlay is null
-            && regionAvailable && changed && _regionGuard.MayPresentRegion(start, (Width, Height), GlxSubBufferPresent.DrawableSize());
+            && regionAvailable && changed && _regionGuard.MayStillPresentRegion(start, (Width, Height));
         if (changed && _pacer.PresentsRegion(start, Raylib.IsWindowFocused(), regionPossible))
         {
             PresentRegion(start);

@@ -130,6 +130,54 @@ public sealed class CompositionTests
         Assert.True(compositor.PartialRedraws > 10, $"{name}: only {compositor.PartialRedraws} partial redraws");
     }
 
+    public static TheoryData<string, int, int, int, int> TriangleAreas => new()
+    {
+        { "inside the mesh", 20, 14, 9, 7 },
+        { "one pixel", 31, 22, 1, 1 },
+        { "on the mesh's edge", 0, 0, 6, 48 },
+        { "a thin row across it", 0, 30, 64, 2 },
+        { "beside every triangle", 60, 0, 4, 4 },
+    };
+
+    /// <summary>
+    /// Overlapping translucent triangles replayed into a small area: the triangles left out reach none of its
+    /// pixels, so the area ends as the whole frame drawn at once, and the far ones are not issued.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(TriangleAreas))]
+    public void TrianglesOutsideAReplayedAreaAreLeftOutAndTheAreaIsUnchanged(string name, int x, int y, int w, int h)
+    {
+        var random = new Random(17);
+        var list = new DrawList();
+        for (var shape = 0; shape < 3; shape++)
+        {
+            var vertices = new Vector2[3 * 60];
+            for (var i = 0; i < vertices.Length; i += 3)
+            {
+                var corner = new Vector2(random.Next(-4, 60), random.Next(-4, 44)) + new Vector2(0.25f, 0.5f);
+                vertices[i] = corner;
+                vertices[i + 1] = corner + new Vector2(random.Next(-9, 10), random.Next(1, 9));
+                vertices[i + 2] = corner + new Vector2(random.Next(1, 9), random.Next(-9, 10));
+            }
+
+            list.FillTriangles(vertices, new Color((byte)(80 * shape), 200, 40, 150));
+        }
+
+        var whole = new Raster(64, 48);
+        list.Replay(whole, new PixelRect(0, 0, 64, 48));
+        var patched = new Raster(64, 48);
+        list.Replay(patched, new PixelRect(0, 0, 64, 48));
+        var area = new PixelRect(x, y, w, h);
+        patched.PushClip(area.ToRectF());
+        patched.Clear(area);
+        patched.PopClip();
+        var before = patched.TrianglesDrawn;
+        list.Replay(patched, area);
+
+        Assert.True(patched.SameAs(whole), $"{name}: the replayed area differs");
+        Assert.True(patched.TrianglesDrawn - before < 3 * 60 / 2, $"{name}: {patched.TrianglesDrawn - before} triangles issued");
+    }
+
     private static void BuildTiles(SceneObject canvas, List<Image> tiles)
     {
         canvas.AddBehaviour<Image>(i => i.Color = new Color(20, 30, 40, 255));
@@ -223,10 +271,7 @@ public sealed class CompositionTests
                         continue;
                     }
 
-                    var o = ((y * width) + x) * 3;
-                    _pixels[o] = ((_pixels[o] * (255 - color.A)) + (color.R * color.A)) / 255;
-                    _pixels[o + 1] = ((_pixels[o + 1] * (255 - color.A)) + (color.G * color.A)) / 255;
-                    _pixels[o + 2] = ((_pixels[o + 2] * (255 - color.A)) + (color.B * color.A)) / 255;
+                    Blend(x, y, color);
                 }
             }
         }
@@ -241,7 +286,40 @@ public sealed class CompositionTests
 
         public void DrawGlyphs(Picture atlas, ReadOnlySpan<GlyphQuad> quads, Color color) => throw new NotSupportedException();
 
-        public void FillTriangles(ReadOnlySpan<Vector2> vertices, Color color) => throw new NotSupportedException();
+        public int TrianglesDrawn { get; private set; }
+
+        /// <summary>Pixel centres inside a triangle (either winding), blended, cut by the scissor.</summary>
+        public void FillTriangles(ReadOnlySpan<Vector2> vertices, Color color)
+        {
+            var cut = Scissor;
+            for (var t = 0; t + 2 < vertices.Length; t += 3)
+            {
+                TrianglesDrawn++;
+                var (a, b, c) = (vertices[t], vertices[t + 1], vertices[t + 2]);
+                for (var y = Math.Max(cut.Y, 0); y < Math.Min(cut.Bottom, height); y++)
+                {
+                    for (var x = Math.Max(cut.X, 0); x < Math.Min(cut.Right, width); x++)
+                    {
+                        var p = new Vector2(x + 0.5f, y + 0.5f);
+                        var (e0, e1, e2) = (Edge(a, b, p), Edge(b, c, p), Edge(c, a, p));
+                        if ((e0 >= 0 && e1 >= 0 && e2 >= 0) || (e0 <= 0 && e1 <= 0 && e2 <= 0))
+                        {
+                            Blend(x, y, color);
+                        }
+                    }
+                }
+            }
+        }
+
+        private static float Edge(Vector2 a, Vector2 b, Vector2 p) => ((b.X - a.X) * (p.Y - a.Y)) - ((b.Y - a.Y) * (p.X - a.X));
+
+        private void Blend(int x, int y, Color color)
+        {
+            var o = ((y * width) + x) * 3;
+            _pixels[o] = ((_pixels[o] * (255 - color.A)) + (color.R * color.A)) / 255;
+            _pixels[o + 1] = ((_pixels[o + 1] * (255 - color.A)) + (color.G * color.A)) / 255;
+            _pixels[o + 2] = ((_pixels[o + 2] * (255 - color.A)) + (color.B * color.A)) / 255;
+        }
 
         private PixelRect Scissor => _scissors.Count > 0 ? _scissors[^1] : new PixelRect(0, 0, width, height);
     }
