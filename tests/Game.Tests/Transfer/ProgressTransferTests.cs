@@ -1,6 +1,7 @@
 using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Storage;
 using GeoPairs.Game.Tests.Support;
+using GeoPairs.TestSupport;
 using GeoPairs.Geo.Learning;
 using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Transfer;
@@ -96,6 +97,23 @@ public sealed class ProgressTransferTests : IDisposable
 
         Assert.Equal(ImportError.TooLarge, ProgressTransfer.Read(huge).Error);
         Assert.Equal(ImportError.Unreadable, ProgressTransfer.Read(Path.Combine(_folder, "none.json")).Error);
+    }
+
+    [Theory]
+    [InlineData(HostileEntries.DevZero)]
+    [InlineData(HostileEntries.Fifo)]
+    [InlineData(HostileEntries.Folder)]
+    public void AFileThatIsNotAPlainFileIsRefusedWithoutWaitingOnIt(string entry)
+    {
+        using var game = new GameTestHost();
+        var before = Prefs.GetString(GeoController.KeyGeo);
+        var path = Path.Combine(_folder, "dropped.json");
+        HostileEntries.Make(entry, path);
+
+        var reading = HostileEntries.Returns(() => ProgressTransfer.Read(path));
+
+        Assert.Equal(ImportError.Unreadable, reading.Error);
+        Assert.Equal(before, Prefs.GetString(GeoController.KeyGeo));
     }
 
     [Theory]

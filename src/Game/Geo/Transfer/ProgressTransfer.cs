@@ -73,8 +73,15 @@ public static class ProgressTransfer
                 return ImportReading.Refused(ImportError.TooLarge, $"{info.Length} bytes");
             }
 
+            // A dropped or named file can be anything: a FIFO or a link to a device is refused, never waited on.
+            var file = BoundedFile.Read(path, ProgressFile.MaxBytes);
+            if (!file.Ok)
+            {
+                return ImportReading.Refused(ImportError.Unreadable, file.IsMissing ? "no such file" : file.Problem);
+            }
+
             var catalogue = CatalogueLoader.Current;
-            return ProgressFile.Read(File.ReadAllBytes(path), IsLanguage, catalogue.IsItem);
+            return ProgressFile.Read(file.Bytes, IsLanguage, catalogue.IsItem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
