@@ -159,19 +159,15 @@ public static class ProgressTransfer
 
     private static string Home() => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 
+    /// <summary>The desktop's folder list is a few lines; anything much larger is not one.</summary>
+    private const int MaxUserDirsBytes = 64 * 1024;
+
     private static string? ReadUserDirs()
     {
         var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
         var dir = string.IsNullOrEmpty(config) ? Path.Combine(Home(), ".config") : config;
-        try
-        {
-            var file = Path.Combine(dir, "user-dirs.dirs");
-            return File.Exists(file) ? File.ReadAllText(file) : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        var file = BoundedFile.Read(Path.Combine(dir, "user-dirs.dirs"), MaxUserDirsBytes);
+        return file.Ok ? file.Text() : null;
     }
 
     private static string FreePath(string folder, string stem)
