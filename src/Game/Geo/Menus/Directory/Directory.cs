@@ -105,11 +105,13 @@ public sealed class Directory : Behaviour
 
     protected override void Update()
     {
-        // The flags are made once the screen's first frame is out: the worker's buffers and the first frame's
-        // uploads and garbage would otherwise be in memory together, at the start's peak.
+        // The flags are made once the screen's first frames are out (the screen is still, or ten frames on): the
+        // worker's buffers and those frames' uploads and garbage would otherwise be in memory together, at the
+        // start's peak.
         if (_building is null)
         {
-            if (Display.FramesDrawn > _framesAtStart)
+            var drawn = Display.FramesDrawn - _framesAtStart;
+            if (drawn > 10 || (drawn > 0 && !Display.IsDirty))
             {
                 BuildAtlas();
             }
