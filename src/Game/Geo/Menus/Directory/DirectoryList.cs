@@ -13,7 +13,8 @@ namespace GeoPairs.Geo.Menus.Directory;
 /// </summary>
 public static class DirectoryList
 {
-    public static List<DirectoryEntry> Build(TypeTopic topic)
+    /// <summary>The entries, sorted unless <paramref name="sorted"/> is false (then in the catalogue's order, for <see cref="Sort"/> later).</summary>
+    public static List<DirectoryEntry> Build(TypeTopic topic, bool sorted = true)
     {
         var list = new List<DirectoryEntry>();
         if (topic == TypeTopic.States)
@@ -39,7 +40,11 @@ public static class DirectoryList
             }
         }
 
-        Sort(list, CultureFor(Loc.CurrentLanguage));
+        if (sorted)
+        {
+            Sort(list, CultureFor(Loc.CurrentLanguage));
+        }
+
         return list;
     }
 
