@@ -127,6 +127,8 @@ public sealed class Directory : Behaviour
             var drawn = Display.FramesDrawn - _framesAtStart;
             if (drawn > 10 || (drawn > 0 && !Display.IsDirty))
             {
+                // What those frames left (garbage, the C heap's holes) is given back first, not kept under the worker's.
+                MemoryTrim.Now();
                 BuildAtlas();
             }
             else

@@ -55,6 +55,11 @@ public sealed class FlagAtlas
             }
         }
 
+        if (flags.Count > 0)
+        {
+            buffers.Reserve(flags.Max(f => f.SourceWidth), flags.Max(f => f.SourceHeight));
+        }
+
         // Shelves left to right, tallest flags first, each shelf as high as its first flag: wide flags are
         // lower than the box and share shelves of their own height.
         flags = flags.OrderByDescending(f => f.Height).ToList();
