@@ -1,7 +1,6 @@
 using System.Threading;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
-using GeoPairs.Engine.Localization;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.Timing;
 using GeoPairs.Engine.UI;
@@ -36,7 +35,6 @@ public sealed class Directory : Behaviour
     private Task? _building;
     private long _framesAtStart;
     private bool _started;
-    private bool _sorted;
 
     /// <summary>Builds a row from the template inside the given container.</summary>
     public Func<SceneObject, ElementDirectory>? PrefabElement { get; set; }
@@ -45,15 +43,7 @@ public sealed class Directory : Behaviour
 
     public Animator? Animator { get; set; }
 
-    /// <summary>The entries in the order the list shows them.</summary>
-    public IReadOnlyList<DirectoryEntry> Entries
-    {
-        get
-        {
-            SortEntries();
-            return _entries;
-        }
-    }
+    public IReadOnlyList<DirectoryEntry> Entries => _entries;
 
     /// <summary>The flags of every entry; null until the worker has built it.</summary>
     public FlagAtlas? Atlas { get; private set; }
@@ -69,7 +59,6 @@ public sealed class Directory : Behaviour
     {
         if (value)
         {
-            SortEntries();
             BuildAtlas();
         }
 
@@ -102,10 +91,7 @@ public sealed class Directory : Behaviour
 
     protected override void Start()
     {
-        // Sorted when the sheet first opens: the culture's collation data (half a megabyte of pages) is not needed
-        // before, and a screen whose directory stays closed never reads it.
-        _entries = DirectoryList.Build(GeoController.Topic, sorted: false);
-        _sorted = false;
+        _entries = DirectoryList.Build(GeoController.Topic);
         if (List is not null)
         {
             List.CreateRow = parent => PrefabElement!(parent).Object;
@@ -147,18 +133,6 @@ public sealed class Directory : Behaviour
     {
         Atlas?.Picture.ReleaseTexture();
         Atlas = null;
-    }
-
-    private void SortEntries()
-    {
-        if (_sorted || !_started)
-        {
-            return;
-        }
-
-        _sorted = true;
-        DirectoryList.Sort(_entries, DirectoryList.CultureFor(Loc.CurrentLanguage));
-        List?.Refresh();
     }
 
     /// <summary>Starts the worker that makes the flag atlas, once.</summary>

@@ -13,8 +13,7 @@ namespace GeoPairs.Geo.Menus.Directory;
 /// </summary>
 public static class DirectoryList
 {
-    /// <summary>The entries, sorted unless <paramref name="sorted"/> is false (then in the catalogue's order, for <see cref="Sort"/> later).</summary>
-    public static List<DirectoryEntry> Build(TypeTopic topic, bool sorted = true)
+    public static List<DirectoryEntry> Build(TypeTopic topic)
     {
         var list = new List<DirectoryEntry>();
         if (topic == TypeTopic.States)
@@ -40,11 +39,7 @@ public static class DirectoryList
             }
         }
 
-        if (sorted)
-        {
-            Sort(list, CultureFor(Loc.CurrentLanguage));
-        }
-
+        Sort(list, CultureFor(Loc.CurrentLanguage));
         return list;
     }
 
