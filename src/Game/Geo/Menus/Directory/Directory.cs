@@ -16,7 +16,7 @@ namespace GeoPairs.Geo.Menus.Directory;
 /// The country directory panel: every country of the current topic (or every state) with its flag and
 /// capital, alphabetical in the player's language. The list is virtual: only the rows in view exist, bound
 /// to entries as it scrolls, so it is whole from the first frame it shows. The flags come from one atlas
-/// that a worker builds when the screen starts; rows show their flags once it is there.
+/// that a worker builds once the screen's first frames are out; rows show their flags once it is there.
 /// </summary>
 public sealed class Directory : Behaviour
 {
