@@ -98,7 +98,11 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Opened hidden and shown once it has its size and place, so it never shows in one place and jumps to another.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(width, height, title);
+        using (ComposeTable.SkipWhileOpening())
+        {
+            Raylib.InitWindow(width, height, title);
+        }
+
         if (!Raylib.IsWindowReady())
         {
             error = "no display could be opened";
