@@ -34,7 +34,7 @@ public static class LevelScene
     public static void Build(SceneTree scene)
     {
         // The cards and the guided pairs' hints share the reference width; a wide window has room to grow them.
-        var canvas = UiKit.Canvas(scene, Palette.Sky, new Vector2(Canvas.ReferenceWidth, 1700));
+        var canvas = UiKit.Canvas(scene, Palette.Sky, new Vector2(720, 1280));
         var practice = PracticeRound.Take();
         var prepared = practice is null ? GeoGenerator.Cards : PracticeCards(practice);
         PrewarmCardFont(canvas.GetBehaviour<Canvas>()!);

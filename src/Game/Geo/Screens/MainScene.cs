@@ -26,7 +26,7 @@ public static class MainScene
     public static void Build(SceneTree scene)
     {
         // The map fills the width of a narrow window: its names keep their room only where the canvas stays this big.
-        var canvas = UiKit.Canvas(scene, Palette.Sky, new Vector2(1200, 1600));
+        var canvas = UiKit.Canvas(scene, Palette.Sky, new Vector2(720, 1280));
         canvas.AddBehaviour<ScalerDrag>();
         canvas.AddBehaviour<ListMusic>(m => m.Data = GameAudio.MenuMusic());
         var click = GameAudio.Clip(GameAudio.Click);

@@ -50,6 +50,7 @@ public static class ZoneScene
         var totalText = UiKit.Label(total, "Count", string.Empty, 48, Palette.Ink, TextAlign.Left, bold: true);
         totalText.Rect.Stretch(100, 0, 20, 0);
         totalText.Wrap = false;
+        MenuScreen.Layout(column)?.AddRow(total);
 
         var parts = (GameLimits.CountLevels + Zone.SizePart - 1) / Zone.SizePart;
         var contentWidth = (2 * Padding) + (parts * PartWidth) + ((parts - 1) * PartGap);
@@ -119,6 +120,12 @@ public static class ZoneScene
         zone.SoundUnlock = GameAudio.Clip(GameAudio.LevelWon);
 
         zone.MenuShare = MenuScreen.Overlays(frame, zone.OnClickBack, column, strip);
+        canvas.AddBehaviour<StripFit>(f =>
+        {
+            f.Strip = strip;
+            f.Column = canvas.GetBehaviour<MenuColumn>();
+            f.Height = StripHeight;
+        });
     }
 
     /// <summary>A round button beside the strip's viewport that turns one step; shown while there is more that way.</summary>
