@@ -28,7 +28,7 @@ public static class SettingsScene
 
     // The title, the card and the two rows of buttons under it stand as one group centred in the room under the
     // banner place, so that a text size that leaves less room keeps them whole and clear of it; they need this much canvas.
-    private static readonly Vector2 LeastCanvas = new(720, 1280);
+    private static readonly Vector2 LeastCanvas = new(1000, 1640);
 
     public static void Build(SceneTree scene)
     {

@@ -20,7 +20,7 @@ public static class TopicScene
 
     public static void Build(SceneTree scene)
     {
-        var frame = MenuScreen.Frame(scene, Canvas.ReferenceHeight);
+        var frame = MenuScreen.Frame(scene);
         var (canvas, column) = frame;
 
         // Added before the screen behaviour so the note has hidden itself by the time the screen opens it.

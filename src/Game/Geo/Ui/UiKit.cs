@@ -112,4 +112,18 @@ public static class UiKit
         button.Click += onClick;
         return button;
     }
+
+    /// <summary>
+    /// Draws a full-canvas layer (a dimmed panel and its card) smaller on a canvas narrower than
+    /// <paramref name="cardWidth"/> and a margin each side, so the card stays whole.
+    /// </summary>
+    public static LayerFit FitLayer(SceneObject canvas, SceneObject layer, float cardWidth) =>
+        canvas.AddBehaviour<LayerFit>(f =>
+        {
+            f.Layer = layer;
+            f.Width = cardWidth + (2 * LayerEdgeRoom);
+        });
+
+    /// <summary>Between a panel's card and the window's sides on the narrowest canvas.</summary>
+    public const float LayerEdgeRoom = 20f;
 }

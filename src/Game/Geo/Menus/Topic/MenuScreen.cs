@@ -27,12 +27,12 @@ public static class MenuScreen
 
 
     /// <summary>
-    /// The canvas with its decor and the centre column that holds the header and the content, which needs a
-    /// canvas <paramref name="leastHeight"/> high (and as wide as the column) to stay whole.
+    /// The canvas with its decor and the centre column that holds the header and the content; the column fits
+    /// itself to a canvas narrower or shorter than the reference.
     /// </summary>
-    public static MenuFrame Frame(SceneTree scene, float leastHeight)
+    public static MenuFrame Frame(SceneTree scene)
     {
-        var canvas = UiKit.Canvas(scene, Palette.Sky, new Vector2(720, 1280));
+        var canvas = UiKit.Canvas(scene, Palette.Sky);
         var decor = canvas.AddChild("Decor");
         decor.Rect.Stretch();
         Blob(decor, new Vector2(0f, 0f), new Vector2(-180, -160), 620);
