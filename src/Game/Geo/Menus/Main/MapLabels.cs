@@ -9,7 +9,8 @@ namespace GeoPairs.Geo.Menus.Main;
 /// Keeps the names on the map readable: where the window's scale would draw a name below
 /// <see cref="MinPixels"/>, its chip grows about its pivot up to that size, by as much as the chips can all
 /// grow without running into each other (a very small window gets what room there is). Where they run into each
-/// other at their own size (a larger text size on a narrow map), they shrink together as little as keeps them apart.
+/// other at their own size (a larger text size on a narrow map), they all come to that size, and shrink further only
+/// as far as keeps them apart.
 /// </summary>
 public sealed class MapLabels : Behaviour, ILayoutController
 {
@@ -22,7 +23,7 @@ public sealed class MapLabels : Behaviour, ILayoutController
     private const int Steps = 12;
 
     private readonly List<(SceneObject Chip, Text Text)> _labels = new();
-    private readonly List<(RectF Rect, Vector2 Pivot, float Grow, float Least)> _plain = new();
+    private readonly List<(RectF Rect, Vector2 Pivot, float Goal, float Least)> _plain = new();
 
     public void Add(SceneObject chip, Text text) => _labels.Add((chip, text));
 
@@ -45,13 +46,15 @@ public sealed class MapLabels : Behaviour, ILayoutController
             var pivot = new Vector2(world.X + (rect.Pivot.X * world.W), world.Y + (rect.Pivot.Y * world.H));
             var plain = new RectF(pivot.X - ((pivot.X - world.X) / scale), pivot.Y - ((pivot.Y - world.Y) / scale), world.W / scale, world.H / scale);
             var pixels = text.FontSize * (chip.Parent?.Rect.WorldScale.Y ?? 0f);
-            var grow = pixels > 0 && plain.W > 0 ? Math.Max(1f, MinPixels / pixels) : 1f;
-            var least = pixels > 0 && plain.W > 0 ? Math.Min(1f, LeastPixels / pixels) : 1f;
-            _plain.Add((plain, pivot, grow, least));
+            var goal = pixels > 0 && plain.W > 0 ? MinPixels / pixels : 1f;
+            var least = pixels > 0 && plain.W > 0 ? LeastPixels / pixels : 1f;
+            _plain.Add((plain, pivot, goal, least));
         }
 
-        // A share above 0 grows the chips towards the readable size, one below 0 shrinks them towards it.
-        var share = Fits(1f) ? 1f : Fits(0f) ? LargestShareThatFits(0f, 1f) : Fits(-1f) ? LargestShareThatFits(-1f, 0f) : -1f;
+        // A share from 0 to 1 grows the small chips towards the readable size. Where the chips overlap at their own
+        // size, a share from 0 down to -1 brings every chip to the readable size (the larger ones shrink), and from
+        // -1 down to -2 shrinks them all further, as little as keeps them apart.
+        var share = Fits(1f) ? 1f : Fits(0f) ? LargestShareThatFits(0f, 1f) : Fits(-2f) ? LargestShareThatFits(-2f, 0f) : -2f;
         for (var i = 0; i < _labels.Count; i++)
         {
             var scale = ScaleAt(i, share);
@@ -102,8 +105,13 @@ public sealed class MapLabels : Behaviour, ILayoutController
 
     private float ScaleAt(int index, float share)
     {
-        var (_, _, grow, least) = _plain[index];
-        return share >= 0f ? 1f + (share * (grow - 1f)) : 1f + (share * (1f - least));
+        var (_, _, goal, least) = _plain[index];
+        return share switch
+        {
+            >= 0f => 1f + (share * (Math.Max(1f, goal) - 1f)),
+            >= -1f => 1f - (share * (goal - 1f)),
+            _ => goal + ((-share - 1f) * (Math.Min(goal, least) - goal)),
+        };
     }
 
     private RectF Grown(int index, float share)
