@@ -52,7 +52,11 @@ public sealed class LevelLayoutTests
         var left = Math.Min(gridLeft, (width / 2f) - barInner);
         var right = Math.Max(gridRight, (width / 2f) + barInner);
         Assert.InRange(back.X, left - slack, left + slack);
-        Assert.InRange(time.Right, right - slack, right + slack);
+
+        // A short wide canvas puts the time bar into the first row, before the stars, which then end the bar.
+        var layout = SceneManager.Active!.Find("Canvas")!.GetBehaviour<Geo.Play.HudLayout>()!;
+        var end = layout.IsRow ? Find(driver, "Canvas/Hud/Stars") : time;
+        Assert.InRange(end.Right, right - slack, right + slack);
         Assert.True(bar.X >= left - slack && bar.Right < time.X, $"bar {bar} against grid {gridLeft}..{gridRight}, time {time}");
         Assert.True(back.X >= 0 && time.Right <= width, $"{back} / {time} leave the {width}×{height} window");
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GeoPairs.Engine.Scenes;
 using GeoPairs.Engine.UI;
+using GeoPairs.Geo.Ui;
 
 namespace GeoPairs.Geo.Play;
 
@@ -9,7 +10,9 @@ namespace GeoPairs.Geo.Play;
 /// the home button, the time bar and the stars line up with the cards instead of drifting to the window's
 /// edges or floating in a narrow strip above a wider field. A canvas narrower than the bar (a larger text size on a
 /// portrait window) draws the bar and the home button smaller to its width, and the field starts under the smaller
-/// bar. Runs on the canvas, before its children are laid out.
+/// bar. A short wide canvas (a larger text size on a landscape window) puts the time bar into the row of the home
+/// button, the title and the stars, so the cards keep the bar's second row. Runs on the canvas, before its children
+/// are laid out.
 /// </summary>
 public sealed class HudLayout : Behaviour, ILayoutController
 {
@@ -35,7 +38,44 @@ public sealed class HudLayout : Behaviour, ILayoutController
     /// <summary>How much smaller than built the bar is drawn on the current canvas.</summary>
     public float BarScale { get; private set; } = 1f;
 
+    /// <summary>The bar's height with the time bar in the first row.</summary>
+    public const float RowHeight = 170f;
+
+    /// <summary>The least bar width that holds the time bar in the first row.</summary>
+    public const float RowWidth = 1600f;
+
+    private const float Gap = 24f;
+    private const float TitleWidth = 440f;
+    private const float TimeWidth = 160f;
+
+    private readonly List<(RectTransform Rect, Placement Built)> _built = new();
     private float _backTop = float.NaN;
+    private float _barHeight;
+    private bool _row;
+
+    /// <summary>The parts of the bar that move when the time bar joins the first row.</summary>
+    public SceneObject? Title { get; set; }
+
+    public SceneObject? Subtitle { get; set; }
+
+    public SceneObject? Stars { get; set; }
+
+    public SceneObject? Timer { get; set; }
+
+    public SceneObject? Time { get; set; }
+
+    public SceneObject? Alarm { get; set; }
+
+    public SceneObject? Preview { get; set; }
+
+    /// <summary>
+    /// Keeps the time bar in its own row: while a pair is guided its instruction may stand in the first row, over
+    /// the title, and the time bar must stay in view under it.
+    /// </summary>
+    public bool KeepsTwoRows { get; set; }
+
+    /// <summary>Whether the time bar stands in the first row.</summary>
+    public bool IsRow => _row;
 
     public void ArrangeChildren()
     {
@@ -44,17 +84,33 @@ public sealed class HudLayout : Behaviour, ILayoutController
             return;
         }
 
+        Remember();
         var canvas = Rect.Size;
         var fit = Math.Min(1f, canvas.X / MinWidth);
         BarScale = fit;
         var hud = Hud.Rect;
-        var barHeight = hud.SizeDelta.Y;
-        var shorter = (1f - fit) * barHeight;
-        var margins = FieldMargins - new Vector2(0, shorter);
-        PlaceField(margins, shorter);
-        var fieldSize = canvas - margins;
-        var grid = CardField.GridWidth(fieldSize, Field.Columns, Field.Rows, Grid.Spacing);
-        var width = Math.Min(canvas.X, Math.Max(MinWidth * fit, grid + (2f * Inset * fit)));
+        var barHeight = _barHeight;
+        var row = !KeepsTwoRows && canvas.Y < Canvas.ReferenceHeight - 0.5f && canvas.X >= RowWidth;
+        var (width, shorter) = Measure(canvas, fit, row ? RowHeight : barHeight);
+        if (row && width < RowWidth)
+        {
+            row = false;
+            (width, shorter) = Measure(canvas, fit, barHeight);
+        }
+
+        PlaceField(FieldMargins - new Vector2(0, shorter), shorter);
+        if (row != _row)
+        {
+            _row = row;
+            Restore();
+        }
+
+        if (row)
+        {
+            barHeight = RowHeight;
+            PlaceRow();
+        }
+
         hud.AnchorMin = new Vector2(0.5f, 0f);
         hud.AnchorMax = new Vector2(0.5f, 0f);
         hud.Scale = new Vector2(fit, fit);
@@ -70,6 +126,92 @@ public sealed class HudLayout : Behaviour, ILayoutController
             back.Pivot = Vector2.Zero;
             back.Scale = new Vector2(fit, fit);
             back.AnchoredPosition = new Vector2((-width / 2f) + (Inset * fit), barTop + ((_backTop - barTop) * fit));
+        }
+    }
+
+    /// <summary>The bar's width for the grid the field then holds, and how much shorter than built the bar is drawn.</summary>
+    private (float Width, float Shorter) Measure(Vector2 canvas, float fit, float height)
+    {
+        var shorter = _barHeight - (height * fit);
+        var fieldSize = canvas - (FieldMargins - new Vector2(0, shorter));
+        var grid = CardField.GridWidth(fieldSize, Field!.Columns, Field.Rows, Grid!.Spacing);
+        return (Math.Min(canvas.X, Math.Max(MinWidth * fit, grid + (2f * Inset * fit))), shorter);
+    }
+
+    /// <summary>One row: the home button, the title and its line, the time bar, the time, the stars.</summary>
+    private void PlaceRow()
+    {
+        var top = Inset;
+        var height = RowHeight - (2 * Inset) + 30f;
+        var backWidth = Back?.Rect.SizeDelta.X ?? 240f;
+        var titleLeft = Inset + backWidth + Gap;
+        var barLeft = titleLeft + TitleWidth + Gap;
+        var starsWidth = Stars?.Rect.SizeDelta.X ?? 276f;
+        var timeRight = Inset + starsWidth + Gap;
+        var barRight = timeRight + TimeWidth + 12f;
+        if (Title is not null)
+        {
+            var title = Title.Rect;
+            title.AnchorMin = title.AnchorMax = title.Pivot = Vector2.Zero;
+            title.AnchoredPosition = new Vector2(titleLeft, title.AnchoredPosition.Y);
+        }
+
+        if (Subtitle is not null)
+        {
+            var subtitle = Subtitle.Rect;
+            subtitle.AnchorMin = subtitle.AnchorMax = subtitle.Pivot = Vector2.Zero;
+            subtitle.AnchoredPosition = new Vector2(titleLeft, subtitle.AnchoredPosition.Y);
+        }
+
+        Span(Timer, barLeft, barRight, top + ((height - 56f) / 2f));
+        Span(Preview, barLeft, timeRight, top + ((height - 96f) / 2f));
+        var timeTop = top + ((height - 72f) / 2f);
+        if (Time is not null)
+        {
+            Time.Rect.AnchoredPosition = new Vector2(-timeRight, timeTop);
+        }
+
+        if (Alarm is not null)
+        {
+            Alarm.Rect.AnchoredPosition = new Vector2(-timeRight - (TimeWidth / 2f), timeTop + 36f);
+        }
+    }
+
+    /// <summary>A part stretched across the bar, <paramref name="left"/> and <paramref name="right"/> in from its edges.</summary>
+    private static void Span(SceneObject? node, float left, float right, float top)
+    {
+        if (node is null)
+        {
+            return;
+        }
+
+        var rect = node.Rect;
+        rect.SizeDelta = new Vector2(-(left + right), rect.SizeDelta.Y);
+        rect.AnchoredPosition = new Vector2((left - right) / 2f, top);
+    }
+
+    private void Remember()
+    {
+        if (_barHeight > 0)
+        {
+            return;
+        }
+
+        _barHeight = Hud!.Rect.SizeDelta.Y;
+        foreach (var node in new[] { Title, Subtitle, Stars, Timer, Time, Alarm, Preview })
+        {
+            if (node is not null)
+            {
+                _built.Add((node.Rect, Placement.Of(node.Rect)));
+            }
+        }
+    }
+
+    private void Restore()
+    {
+        foreach (var (rect, built) in _built)
+        {
+            built.ApplyTo(rect);
         }
     }
 

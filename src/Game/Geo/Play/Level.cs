@@ -104,6 +104,9 @@ public sealed partial class Level : Behaviour
     /// </summary>
     public System.Numerics.Vector2? GuidedLeastSize { get; set; }
 
+    /// <summary>The top bar, which keeps the time bar in view under a guided pair's instruction.</summary>
+    public HudLayout? Hud { get; set; }
+
     public bool HasEnded => _ended;
 
     /// <summary>How many times the end was carried out; never more than one.</summary>
@@ -660,6 +663,11 @@ public sealed partial class Level : Behaviour
 
     private void GuideCanvas(bool guiding)
     {
+        if (Hud is not null)
+        {
+            Hud.KeepsTwoRows = guiding;
+        }
+
         if (GuidedLeastSize is not null && Canvas.Of(Object) is { } canvas)
         {
             canvas.LeastSize = guiding ? GuidedLeastSize : null;

@@ -141,7 +141,16 @@ public static class LevelScene
         level.Focus = canvas.AddBehaviour<LevelFocus>(f => f.Level = level);
         back.Click += level.OnClickBack;
         practise.Click += level.OnClickPractise;
-        BuildPreview(hud, level);
+        var preview = BuildPreview(hud, level);
+        var hudLayout = canvas.GetBehaviour<HudLayout>()!;
+        hudLayout.Title = title.Object;
+        hudLayout.Subtitle = subtitle.Object;
+        hudLayout.Stars = starRow;
+        hudLayout.Timer = timer.Object;
+        hudLayout.Time = timer.TimeText?.Object;
+        hudLayout.Alarm = timer.AlarmBadge;
+        hudLayout.Preview = preview;
+        level.Hud = hudLayout;
         canvas.AddBehaviour<BackKey>(b => b.OnBack = level.OnClickBack);
         canvas.AddBehaviour<ListMusic>(m => m.Data = GameAudio.LevelMusic());
     }
@@ -198,7 +207,7 @@ public static class LevelScene
     }
 
     /// <summary>Over the time bar (which stands still meanwhile): the hidden-pairs preview's draining ring and caption.</summary>
-    private static void BuildPreview(SceneObject hud, Level level)
+    private static SceneObject BuildPreview(SceneObject hud, Level level)
     {
         var panel = UiKit.Panel(hud, "Preview", Palette.SkyDeep, 48, shadow: false);
         panel.Rect.AnchorMin = new Vector2(0f, 0f);
@@ -230,6 +239,7 @@ public static class LevelScene
             p.Ring = ring;
             p.Seconds = seconds;
         });
+        return panel;
     }
 
     private static SceneObject BarStar(SceneObject bar, string name, float at)
