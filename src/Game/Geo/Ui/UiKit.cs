@@ -13,11 +13,11 @@ public static class UiKit
     /// <summary>Bold face for titles and buttons, of the current language's family; the regular face is <see cref="Text.DefaultFont"/>.</summary>
     public static Font? Bold => Text.BoldFont ?? Text.DefaultFont;
 
-    /// <summary>A screen's canvas; <paramref name="leastSize"/> is the smallest canvas its layout keeps whole in.</summary>
-    public static SceneObject Canvas(SceneTree scene, Color background, Vector2? leastSize = null)
+    /// <summary>A screen's canvas, its layout made for whatever size the window and the text size give it.</summary>
+    public static SceneObject Canvas(SceneTree scene, Color background)
     {
         var root = scene.CreateObject("Canvas");
-        root.AddBehaviour<Canvas>(c => c.LeastSize = leastSize);
+        root.AddBehaviour<Canvas>();
         var bg = root.AddChild("Background");
         bg.Rect.Stretch();
         bg.AddBehaviour<Image>(i =>
