@@ -22,7 +22,10 @@ public sealed class GameOptions
     [
         Switch.Flag("--help", "show this text and exit", static o => o.Help = true) with { Aliases = ["-h"] },
         Switch.Flag("--version", "show the game's version and exit", static o => o.Version = true),
-        new("--data-dir", "DIR", SwitchValues.Text, "where settings, logs and cached pictures live (default: $XDG_DATA_HOME/GeoPairs, else ~/.local/share/GeoPairs)", static (o, v) => o.DataDir = v),
+        new("--data-dir", "DIR", SwitchValues.Text, "where settings, logs and cached pictures live (default: $XDG_DATA_HOME/GeoPairs, else ~/.local/share/GeoPairs)", static (o, v) => o.DataDir = v)
+        {
+            WindowsHelp = @"where settings, logs and cached pictures live (default: %LOCALAPPDATA%\GeoPairs)",
+        },
         Switch.Flag("--headless", "run without a window (fixed 1/60 s frames)", static o => o.Headless = true),
         Switch.Flag("--automation", "read JSON requests on stdin, answer on stdout (see docs/automation.md)", static o => o.Automation = true),
         Switch.Flag("--gallery", "open the widget gallery", static o => o.Gallery = true),
@@ -43,8 +46,11 @@ public sealed class GameOptions
     /// <summary>The help in English.</summary>
     public static string Usage => HelpText.Build(Switches);
 
-    /// <summary>The help in a language of the bundled terms (by English name); English when they lack it.</summary>
-    public static string UsageIn(string? language)
+    /// <summary>
+    /// The help in a language of the bundled terms (by English name); English when they lack it. <paramref name="windows"/>:
+    /// the lines written for Windows (null: whether this is Windows).
+    /// </summary>
+    public static string UsageIn(string? language, bool? windows = null)
     {
         TermTable terms;
         try
@@ -57,7 +63,7 @@ public sealed class GameOptions
         }
 
         var index = language is null ? -1 : terms.LanguageIndex(language);
-        return HelpText.Build(Switches, index < 0 ? null : term => terms.Get(term, index));
+        return HelpText.Build(Switches, index < 0 ? null : term => terms.Get(term, index), windows);
     }
 
     public bool Help { get; private set; }

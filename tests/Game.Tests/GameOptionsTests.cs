@@ -208,6 +208,24 @@ public sealed class GameOptionsTests
     }
 
     [Theory]
+    [MemberData(nameof(LanguagesOfTheTerms))]
+    public void TheWindowsHelpNamesTheWindowsDataFolderInEveryLanguage(string language)
+    {
+        var terms = Resources.ContentFiles.Terms;
+        var windowsTerms = GameOptions.Switches.Where(s => s.WindowsHelp is not null).Select(s => s.Term + "Windows").ToList();
+        Assert.NotEmpty(windowsTerms);
+        Assert.DoesNotContain(windowsTerms, t => string.IsNullOrWhiteSpace(terms.Get(t, terms.LanguageIndex(language))));
+
+        var windows = GameOptions.UsageIn(language, windows: true);
+        var linux = GameOptions.UsageIn(language, windows: false);
+        Assert.Contains(@"%LOCALAPPDATA%\GeoPairs", windows, StringComparison.Ordinal);
+        Assert.DoesNotContain("~/.local/share", windows, StringComparison.Ordinal);
+        Assert.Contains("~/.local/share/GeoPairs", linux, StringComparison.Ordinal);
+        Assert.DoesNotContain("%LOCALAPPDATA%", linux, StringComparison.Ordinal);
+        Assert.All(windows.Split('\n'), l => Assert.True(Options.HelpText.Columns(l) <= 110, l));
+    }
+
+    [Theory]
     [InlineData("English")]
     [InlineData(null)]
     [InlineData("Klingon")]

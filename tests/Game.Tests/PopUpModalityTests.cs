@@ -84,6 +84,36 @@ public sealed class PopUpModalityTests
         Assert.Equal(behindFocus!.Object.Path, EventSystem.Focused?.Object.Path);
     }
 
+    /// <summary>A pop-up with one way on opens with the keyboard on it: Enter goes on without a Tab first.</summary>
+    [Theory]
+    [InlineData("EndPanel", "Card/Ok")]
+    [InlineData("LevelTutorial", "Card/Ok")]
+    [InlineData("ShareNotice", "Toast/Close")]
+    public void APopUpWithOneWayOnOpensFocusedOnItAndEnterTakesIt(string name, string control)
+    {
+        using var game = new GameTestHost();
+        TutorialController.Complete(Tutorial.LevelNameCapital);
+        TutorialController.Complete(Tutorial.LevelNameFlag);
+        TutorialController.Complete(Tutorial.LevelCapitalFlag);
+        var popUp = Case(name);
+        Scene.Load(popUp.Behind);
+        game.WaitFor(popUp.Behind.ToString());
+        Press(game, Key.Tab);
+
+        var root = popUp.Open(game);
+        game.Host.Step();
+        game.Host.Step();
+        Assert.Equal(root.Path + "/" + control, EventSystem.Focused?.Object.Path);
+
+        Press(game, Key.Enter);
+        for (var i = 0; i < 30 && EventSystem.IsModalLayer(root); i++)
+        {
+            game.Host.Step();
+        }
+
+        Assert.False(EventSystem.IsModalLayer(root), $"Enter did not take {name}'s {control}");
+    }
+
     [Fact]
     public void ThePromotionBannerIsDimmedUnderTheConsentWindowAndOpensNothingUntilItCloses()
     {

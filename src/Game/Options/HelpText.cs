@@ -24,9 +24,13 @@ public static class HelpText
         ("HelpKeyScroll", "PageUp, PageDown", "scroll a list or strip that scrolls"),
     ];
 
-    /// <summary>The help; <paramref name="translate"/> gives a term's text in the chosen language (null or empty: the English).</summary>
-    public static string Build(IReadOnlyList<Switch> switches, Func<string, string?>? translate = null)
+    /// <summary>
+    /// The help; <paramref name="translate"/> gives a term's text in the chosen language (null or empty: the English).
+    /// <paramref name="windows"/> picks the lines written for Windows (null: whether this is Windows).
+    /// </summary>
+    public static string Build(IReadOnlyList<Switch> switches, Func<string, string?>? translate = null, bool? windows = null)
     {
+        var onWindows = windows ?? OperatingSystem.IsWindows();
         string In(string term, string english) => translate?.Invoke(term) is { Length: > 0 } text ? text : english;
 
         var help = new StringBuilder();
@@ -36,7 +40,9 @@ public static class HelpText
         {
             var name = option.ValueName is null ? option.Name : $"{option.Name} {option.ValueName}";
             var range = option.Value?.Range ?? string.Empty;
-            var does = In(option.Term, option.Help);
+            var does = onWindows && option.WindowsHelp is { } windowsHelp
+                ? In(option.Term + "Windows", windowsHelp)
+                : In(option.Term, option.Help);
             Entry(help, name, range.Length > 0 ? $"{does}: {range}" : does);
         }
 

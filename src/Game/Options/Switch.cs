@@ -9,6 +9,9 @@ public sealed record Switch(string Name, string? ValueName, SwitchValue? Value, 
 {
     public IReadOnlyList<string> Aliases { get; init; } = [];
 
+    /// <summary>The help's line on Windows, where it differs (a default path); its term is <see cref="Term"/> + "Windows".</summary>
+    public string? WindowsHelp { get; init; }
+
     /// <summary>The term of its help line: "--data-dir" has "HelpDataDir".</summary>
     public string Term => "Help" + string.Concat(Name.TrimStart('-').Split('-').Select(static w => char.ToUpperInvariant(w[0]) + w[1..]));
 

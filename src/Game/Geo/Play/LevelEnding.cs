@@ -161,7 +161,8 @@ public sealed class LevelEnding : Behaviour
         Panel?.SetActive(true);
         if (Panel is not null)
         {
-            EventSystem.OpenModal(Panel, OnClickOk);
+            // The keyboard goes on with Enter, as a tap on Ok would.
+            EventSystem.OpenModal(Panel, OnClickOk, ButtonOk?.GetBehaviour<Selectable>());
             Tween.FadeTo(Panel, 1f, 0.2f).From(0f);
             if (Panel.Find("Card") is { } card)
             {

@@ -301,6 +301,7 @@ public static class LevelScene
             t.HudLeft = back;
             t.HudRight = stars;
             t.Panel = panel;
+            t.PanelOk = ok;
             t.Text = term;
         });
         return tutorial;

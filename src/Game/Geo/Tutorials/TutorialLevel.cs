@@ -48,6 +48,9 @@ public sealed class TutorialLevel : Behaviour
 
     public SceneObject? Panel { get; set; }
 
+    /// <summary>The panel's Ok: the keyboard's focus when the panel opens, so Enter goes on.</summary>
+    public Selectable? PanelOk { get; set; }
+
     public TermText? Text { get; set; }
 
     public Card? Target => _target;
@@ -119,7 +122,7 @@ public sealed class TutorialLevel : Behaviour
         Panel?.SetActive(true);
         if (Panel is not null)
         {
-            EventSystem.OpenModal(Panel, OnClickOkPanelFindNext);
+            EventSystem.OpenModal(Panel, OnClickOkPanelFindNext, PanelOk);
             Tween.FadeTo(Panel, 1f, 0.2f).From(0f);
         }
     }
