@@ -44,6 +44,9 @@ public sealed class HudLayout : Behaviour, ILayoutController
     /// <summary>The least bar width that holds the time bar in the first row.</summary>
     public const float RowWidth = 1600f;
 
+    /// <summary>The first row, from the bar's inset down: the home button, the title and its line, the stars.</summary>
+    private const float FirstRowHeight = 128f;
+
     private const float Gap = 24f;
     private const float TitleWidth = 440f;
     private const float TimeWidth = 160f;
@@ -142,7 +145,7 @@ public sealed class HudLayout : Behaviour, ILayoutController
     private void PlaceRow()
     {
         var top = Inset;
-        var height = RowHeight - (2 * Inset) + 30f;
+        var height = FirstRowHeight;
         var backWidth = Back?.Rect.SizeDelta.X ?? 240f;
         var titleLeft = Inset + backWidth + Gap;
         var barLeft = titleLeft + TitleWidth + Gap;
