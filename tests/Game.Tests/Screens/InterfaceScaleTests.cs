@@ -59,4 +59,28 @@ public sealed class InterfaceScaleTests
         Assert.Equal(width / scale, canvas.CanvasRect.W, 1);
         Assert.Equal(height / scale, canvas.CanvasRect.H, 1);
     }
+
+    /// <summary>
+    /// A guided pair's instruction stands in the top bar, which needs the reference width: the level keeps room for it
+    /// while the pair is guided and takes the chosen size once the player has closed the tutorial's note.
+    /// </summary>
+    [Fact]
+    public void AGuidedPairKeepsRoomForItsInstructionAndTheLevelGrowsAfterIt()
+    {
+        GameTestHost.InterfacePercent = 150;
+        using var driver = new LevelDriver(Mechanics.FindPair, level: 0, tutorialsDone: false, width: 540, height: 960);
+        var canvas = driver.Game.Find("Canvas").GetBehaviour<EngineCanvas>()!;
+        var tutorial = driver.Level.TutorialLevel!;
+        var room = Math.Min(540f / LevelScene.GuidedLeastCanvas.X, 960f / LevelScene.GuidedLeastCanvas.Y);
+        Assert.Equal(Math.Max(0.5f, room), canvas.ScaleFactor, 4);
+
+        driver.Tap(tutorial.Target!);
+        driver.Tap(tutorial.Target!);
+        Assert.True(driver.Game.Host.RunUntil(() => driver.Game.Find("Canvas/TutorialLevel/Panel").ActiveInHierarchy, 300), "the tutorial's note did not open");
+        driver.Game.Host.Advance(0.5f);
+        driver.Game.Tap("Canvas/TutorialLevel/Panel/Card/Ok");
+        driver.Game.Host.Step();
+        Assert.Equal(0.75f, canvas.ScaleFactor, 4);
+        Assert.Null(driver.Level.RunningTutorial);
+    }
 }
