@@ -45,10 +45,10 @@ public sealed class LevelLayoutTests
         var slack = 0.06f * (gridRight - gridLeft);
 
         // A grid narrower than the bar's least width (the banner place above the bar leaves a short field on a
-        // wide window) gets the bar at that width, centred over it; a canvas narrower than that draws it smaller.
+        // wide window) gets the bar at that width, centred over it; a narrower canvas gets it as wide as the canvas.
         var scale = CanvasScale();
-        var barScale = SceneManager.Active!.Find("Canvas")!.GetBehaviour<Geo.Play.HudLayout>()!.BarScale;
-        var barInner = ((Geo.Play.HudLayout.MinWidth / 2f) - Geo.Play.HudLayout.Inset) * barScale * scale;
+        var least = Math.Min(Geo.Play.HudLayout.MinWidth, width / scale);
+        var barInner = ((least / 2f) - Geo.Play.HudLayout.Inset) * scale;
         var left = Math.Min(gridLeft, (width / 2f) - barInner);
         var right = Math.Max(gridRight, (width / 2f) + barInner);
         Assert.InRange(back.X, left - slack, left + slack);

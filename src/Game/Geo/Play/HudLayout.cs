@@ -9,8 +9,7 @@ namespace GeoPairs.Geo.Play;
 /// Gives the top bar the width of the dealt grid (never less than the portrait column), so on a wide window
 /// the home button, the time bar and the stars line up with the cards instead of drifting to the window's
 /// edges or floating in a narrow strip above a wider field. A canvas narrower than the bar (a larger text size on a
-/// portrait window) draws the bar and the home button smaller to its width, and the field starts under the smaller
-/// bar. A short wide canvas (a larger text size on a landscape window) puts the time bar into the row of the home
+/// portrait window) gets a narrower home button and star row, and the title the room between them. A short wide canvas (a larger text size on a landscape window) puts the time bar into the row of the home
 /// button, the title and the stars, so the cards keep the bar's second row. Runs on the canvas, before its children
 /// are laid out.
 /// </summary>
@@ -32,11 +31,8 @@ public sealed class HudLayout : Behaviour, ILayoutController
     /// <summary>The field's margins inside the canvas: left + right, top + bottom.</summary>
     public Vector2 FieldMargins { get; set; }
 
-    /// <summary>The field's margin above it: the bar's own height is scaled with the bar.</summary>
+    /// <summary>The field's margin above it, where the bar is as tall as built.</summary>
     public float FieldTop { get; set; }
-
-    /// <summary>How much smaller than built the bar is drawn on the current canvas.</summary>
-    public float BarScale { get; private set; } = 1f;
 
     /// <summary>The bar's height with the time bar in the first row.</summary>
     public const float RowHeight = 170f;
@@ -48,13 +44,27 @@ public sealed class HudLayout : Behaviour, ILayoutController
     private const float FirstRowHeight = 128f;
 
     private const float Gap = 24f;
+    private const float NarrowGap = 16f;
+    private const float NarrowBackWidth = 200f;
+
+    /// <summary>The star row's size in a narrow bar, of its built size.</summary>
+    private const float NarrowStars = 0.72f;
     private const float TitleWidth = 440f;
     private const float TimeWidth = 160f;
 
     private readonly List<(RectTransform Rect, Placement Built)> _built = new();
-    private float _backTop = float.NaN;
     private float _barHeight;
-    private bool _row;
+    private Vector2 _backSize;
+    private Vector2 _starsSize;
+    private float _starsTop;
+
+    /// <summary>How the bar is arranged: as built, narrower, or in one row.</summary>
+    public enum BarMode
+    {
+        Built,
+        Narrow,
+        Row,
+    }
 
     /// <summary>The parts of the bar that move when the time bar joins the first row.</summary>
     public SceneObject? Title { get; set; }
@@ -77,8 +87,10 @@ public sealed class HudLayout : Behaviour, ILayoutController
     /// </summary>
     public bool KeepsTwoRows { get; set; }
 
+    public BarMode Mode { get; private set; }
+
     /// <summary>Whether the time bar stands in the first row.</summary>
-    public bool IsRow => _row;
+    public bool IsRow => Mode == BarMode.Row;
 
     public void ArrangeChildren()
     {
@@ -89,56 +101,86 @@ public sealed class HudLayout : Behaviour, ILayoutController
 
         Remember();
         var canvas = Rect.Size;
-        var fit = Math.Min(1f, canvas.X / MinWidth);
-        BarScale = fit;
-        var hud = Hud.Rect;
-        var barHeight = _barHeight;
-        var row = !KeepsTwoRows && canvas.Y < Canvas.ReferenceHeight - 0.5f && canvas.X >= RowWidth;
-        var (width, shorter) = Measure(canvas, fit, row ? RowHeight : barHeight);
-        if (row && width < RowWidth)
+        var shortCanvas = canvas.Y < Canvas.ReferenceHeight - 0.5f;
+        var mode = canvas.X < MinWidth - 0.5f ? BarMode.Narrow
+            : !KeepsTwoRows && shortCanvas && canvas.X >= RowWidth ? BarMode.Row
+            : BarMode.Built;
+        var (width, shorter) = Measure(canvas, mode == BarMode.Row ? RowHeight : _barHeight);
+        if (mode == BarMode.Row && width < RowWidth)
         {
-            row = false;
-            (width, shorter) = Measure(canvas, fit, barHeight);
+            mode = BarMode.Built;
+            (width, shorter) = Measure(canvas, _barHeight);
         }
 
         PlaceField(FieldMargins - new Vector2(0, shorter), shorter);
-        if (row != _row)
+        if (mode != Mode)
         {
-            _row = row;
+            Mode = mode;
             Restore();
         }
 
-        if (row)
+        var hud = Hud.Rect;
+        var backWidth = _backSize.X;
+        if (mode == BarMode.Row)
         {
-            barHeight = RowHeight;
             PlaceRow();
+        }
+        else if (mode == BarMode.Narrow)
+        {
+            backWidth = NarrowBackWidth;
+            PlaceNarrow(width);
         }
 
         hud.AnchorMin = new Vector2(0.5f, 0f);
         hud.AnchorMax = new Vector2(0.5f, 0f);
-        hud.Scale = new Vector2(fit, fit);
-        hud.SizeDelta = new Vector2(width / fit, barHeight);
+        hud.SizeDelta = new Vector2(width, mode == BarMode.Row ? RowHeight : _barHeight);
         hud.AnchoredPosition = new Vector2(0f, hud.AnchoredPosition.Y);
         if (Back is not null)
         {
             var back = Back.Rect;
-            _backTop = float.IsNaN(_backTop) ? back.AnchoredPosition.Y : _backTop;
-            var barTop = hud.AnchoredPosition.Y;
             back.AnchorMin = new Vector2(0.5f, 0f);
             back.AnchorMax = new Vector2(0.5f, 0f);
             back.Pivot = Vector2.Zero;
-            back.Scale = new Vector2(fit, fit);
-            back.AnchoredPosition = new Vector2((-width / 2f) + (Inset * fit), barTop + ((_backTop - barTop) * fit));
+            back.SizeDelta = _backSize with { X = backWidth };
+            back.AnchoredPosition = new Vector2((-width / 2f) + Inset, back.AnchoredPosition.Y);
         }
     }
 
-    /// <summary>The bar's width for the grid the field then holds, and how much shorter than built the bar is drawn.</summary>
-    private (float Width, float Shorter) Measure(Vector2 canvas, float fit, float height)
+    /// <summary>The bar's width for the grid the field then holds, and how much shorter than built the bar is.</summary>
+    private (float Width, float Shorter) Measure(Vector2 canvas, float height)
     {
-        var shorter = _barHeight - (height * fit);
+        var shorter = _barHeight - height;
         var fieldSize = canvas - (FieldMargins - new Vector2(0, shorter));
         var grid = CardField.GridWidth(fieldSize, Field!.Columns, Field.Rows, Grid!.Spacing);
-        return (Math.Min(canvas.X, Math.Max(MinWidth * fit, grid + (2f * Inset * fit))), shorter);
+        return (Math.Min(canvas.X, Math.Max(MinWidth, grid + (2f * Inset))), shorter);
+    }
+
+    /// <summary>
+    /// A bar narrower than built: a narrower home button and a smaller star row leave the title and its line the
+    /// room between them, where their text fits as a long name's does.
+    /// </summary>
+    private void PlaceNarrow(float width)
+    {
+        var starsWidth = _starsSize.X * NarrowStars;
+        if (Stars is not null)
+        {
+            var stars = Stars.Rect;
+            stars.Scale = new Vector2(NarrowStars, NarrowStars);
+            stars.AnchoredPosition = stars.AnchoredPosition with { Y = _starsTop + (_starsSize.Y * (1f - NarrowStars) / 2f) };
+        }
+
+        var left = Inset + NarrowBackWidth + NarrowGap;
+        var right = Inset + starsWidth + NarrowGap;
+        var titleWidth = Math.Max(0f, width - left - right);
+        var centre = (left - right) / 2f;
+        foreach (var node in new[] { Title, Subtitle })
+        {
+            if (node is not null)
+            {
+                node.Rect.AnchoredPosition = node.Rect.AnchoredPosition with { X = centre };
+                node.Rect.SizeDelta = node.Rect.SizeDelta with { X = titleWidth };
+            }
+        }
     }
 
     /// <summary>One row: the home button, the title and its line, the time bar, the time, the stars.</summary>
@@ -201,6 +243,9 @@ public sealed class HudLayout : Behaviour, ILayoutController
         }
 
         _barHeight = Hud!.Rect.SizeDelta.Y;
+        _backSize = Back?.Rect.SizeDelta ?? Vector2.Zero;
+        _starsSize = Stars?.Rect.SizeDelta ?? Vector2.Zero;
+        _starsTop = Stars?.Rect.AnchoredPosition.Y ?? 0f;
         foreach (var node in new[] { Title, Subtitle, Stars, Timer, Time, Alarm, Preview })
         {
             if (node is not null)
@@ -215,6 +260,7 @@ public sealed class HudLayout : Behaviour, ILayoutController
         foreach (var (rect, built) in _built)
         {
             built.ApplyTo(rect);
+            rect.Scale = Vector2.One;
         }
     }
 
