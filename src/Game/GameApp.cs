@@ -306,7 +306,11 @@ public static class GameApp
     public static void Boot(string? language = null)
     {
         // The map's outlines and icons depend on nothing below and take as long as the rest: read them meanwhile.
-        var map = Task.Run(MapWorld.Preload);
+        var map = Task.Run(static () =>
+        {
+            MapWorld.Preload();
+            MainScene.PrepareMap();
+        });
         Font.Rasterizer ??= new RaylibFontRasterizer();
         Loc.Init("Terms", Locale.SystemChoice()?.Name);
         Locale.Init();

@@ -37,8 +37,10 @@ public readonly record struct LoopWait(double Seconds, bool UntilInput);
 /// shown instead of its changed region, when memory is given back and how long the loop sleeps. While
 /// something needs every frame the loop runs at 60 a second; when nothing does it sleeps until the window has
 /// input or the first timer is due (a sequence's wait, a timed request, a trim owed). Motion nobody drives is
-/// drawn at a third of the full rate; motion that answers the player at full rate. It holds no window and reads no clock, so
-/// the rules run the same under a test's fake clock.
+/// drawn at a third of the full rate; motion that answers the player at full rate until it stops. A new screen is
+/// drawn at once, but what moves on it afterwards keeps the pace of whoever started it: a screen that follows a
+/// tap moves at full rate (its motion answers the tap), one that opens by itself (the first screen, a timed change)
+/// at the ambient pace. It holds no window and reads no clock, so the rules run the same under a test's fake clock.
 /// </summary>
 public sealed class FramePacer
 {
@@ -55,7 +57,7 @@ public sealed class FramePacer
     /// </summary>
     public const double AmbientFrame = 1.0 / 20.0;
 
-    /// <summary>How long after a touch, a key or a screen change every frame is drawn.</summary>
+    /// <summary>How long after a touch or a key every frame is drawn.</summary>
     public const double FullRateAfterActivity = KeepAwake.AnswerSeconds;
 
     /// <summary>A screen's start leaves garbage (the old screen, decoded data): given back this long after it settles.</summary>
@@ -79,15 +81,23 @@ public sealed class FramePacer
     private double _trimAt = double.PositiveInfinity;
     private double _lastWholePresent = double.NegativeInfinity;
     private bool _wasFocused;
+    private bool _screenFrameOwed;
 
     /// <summary>When the next full trim is due; infinity when none is owed.</summary>
     public double TrimAt => _trimAt;
 
-    /// <summary>The player touched or typed, or another screen became active: full rate for a while.</summary>
+    /// <summary>The player touched or typed: full rate for a while.</summary>
     public void NoteActivity(double now) => _lastActivity = now;
 
-    /// <summary>A screen was swapped: what the old one held is given back a little later.</summary>
-    public void NoteScreenSwap(double now) => _trimAt = now + TrimDelay;
+    /// <summary>
+    /// A screen was swapped: its first frame is drawn as soon as it is ready, whatever the pace, and what the old
+    /// one held is given back a little later.
+    /// </summary>
+    public void NoteScreenSwap(double now)
+    {
+        _trimAt = now + TrimDelay;
+        _screenFrameOwed = true;
+    }
 
     /// <summary>Whether every frame that changes is drawn (rather than at the ambient pace).</summary>
     public bool IsFullRate(double now, bool loading) => loading || now - _lastActivity < FullRateAfterActivity;
@@ -100,7 +110,8 @@ public sealed class FramePacer
             return false;
         }
 
-        var due = IsFullRate(now, demand.Loading || demand.FollowsPlayer) || now - _lastDraw >= AmbientFrame - AmbientSlack;
+        var due = _screenFrameOwed || IsFullRate(now, demand.Loading || demand.FollowsPlayer)
+            || now - _lastDraw >= AmbientFrame - AmbientSlack;
         return (demand.Dirty && due) || demand.Forced;
     }
 
@@ -108,6 +119,7 @@ public sealed class FramePacer
     public void Drawn(double now, long droppedBytes)
     {
         _lastDraw = now;
+        _screenFrameOwed = false;
         if (droppedBytes >= ManyDroppedBytes)
         {
             _trimAt = Math.Min(_trimAt, now + TrimDelay);
@@ -164,7 +176,7 @@ public sealed class FramePacer
         if (nextFrameIn <= 0)
         {
             var rest = SleepSeconds(start, now, busy: true, loading: false);
-            if (IsFullRate(start, followsPlayer))
+            if (_screenFrameOwed || IsFullRate(start, followsPlayer))
             {
                 return new LoopWait(rest, UntilInput: false);
             }

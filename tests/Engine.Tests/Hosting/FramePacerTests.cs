@@ -62,6 +62,39 @@ public sealed class FramePacerTests
         Assert.Equal(20, DrawsOver(1));
     }
 
+    [Theory]
+    // the player tapped this long before the swap (null: the screen opened by itself); frames drawn in its first second
+    [InlineData(null, 20)]
+    [InlineData(0.0, 60)]
+    [InlineData(1.5, 20)]
+    public void ANewScreenIsDrawnAtOnceAndItsMotionKeepsThePaceOfWhoeverStartedIt(double? tappedBefore, int draws)
+    {
+        var pacer = new FramePacer();
+        var now = 30.0;
+        var dirty = new FrameDemand(Ready: true, Dirty: true, Loading: false, Forced: false);
+        pacer.Drawn(now - 0.01, 0);
+        if (tappedBefore is { } before)
+        {
+            pacer.NoteActivity(now - before);
+        }
+
+        pacer.NoteScreenSwap(now);
+        Assert.True(pacer.ShouldDraw(now, dirty));
+        Assert.Equal(Frame, pacer.NextWait(now, now, nextFrameIn: 0, inputArrived: false, loading: false).Seconds, 9);
+
+        var drawn = 0;
+        for (var end = now + 1 - 1e-9; now < end; now += Frame)
+        {
+            if (pacer.ShouldDraw(now, dirty))
+            {
+                pacer.Drawn(now, 0);
+                drawn++;
+            }
+        }
+
+        Assert.Equal(draws, drawn);
+    }
+
     [Fact]
     public void AScreenSwapIsFollowedByOneFullTrimHalfASecondLater()
     {

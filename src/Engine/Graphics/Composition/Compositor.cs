@@ -67,16 +67,24 @@ public sealed class Compositor
         }
     }
 
-    /// <summary>Clears and redraws the planned rects into <paramref name="target"/>; <paramref name="clear"/> empties one rect first.</summary>
+    /// <summary>
+    /// Clears and redraws the planned rects into <paramref name="target"/>; <paramref name="clear"/> empties one rect
+    /// first, unless an opaque fill of the frame covers it anyway (a clear under a scissor is a draw of its own to
+    /// the GL driver, with shaders of its own that software GL compiles on the first partial frame).
+    /// </summary>
     public void Repaint(IRenderer target, Action<PixelRect> clear)
     {
         var drawn = 0;
         for (var i = 0; i < _dirty.Rects.Count; i++)
         {
             var rect = _dirty.Rects[i];
-            target.PushClip(rect.ToRectF());
-            clear(rect);
-            target.PopClip();
+            if (!_current.IsCovered(rect))
+            {
+                target.PushClip(rect.ToRectF());
+                clear(rect);
+                target.PopClip();
+            }
+
             drawn += _current.Replay(target, rect);
         }
 

@@ -143,6 +143,20 @@ public sealed class DrawList : IRenderer
         return 0;
     }
 
+    /// <summary>Whether an opaque fill covers all of <paramref name="area"/>: whatever was there is drawn over whole.</summary>
+    public bool IsCovered(PixelRect area)
+    {
+        for (var i = _commands.Count - 1; i >= 0; i--)
+        {
+            if (Covers(_commands[i], area))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>How many pixels redrawing <paramref name="area"/> would fill: a measure to choose partial or full redraws by.</summary>
     public long CostIn(PixelRect area)
     {

@@ -47,10 +47,9 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
     private Vector2 _queuedPressAt;
     private bool _releaseQueuedPress;
     private bool _quit;
-    private Vector2 _lastMouse;
+    private Vector2? _lastMouse;
     private string? _screenshotPath;
     private bool _wasDown;
-    private object? _lastScene;
     private readonly Compositor _compositor = new();
     private readonly FramePacer _pacer = new();
     private RenderTexture2D _target;
@@ -99,7 +98,11 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Opened hidden and shown once it has its size and place, so it never shows in one place and jumps to another.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(width, height, title);
+        using (ComposeTable.SkipWhileOpening())
+        {
+            Raylib.InitWindow(width, height, title);
+        }
+
         if (!Raylib.IsWindowReady())
         {
             error = "no display could be opened";
@@ -212,7 +215,9 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         var first = true;
         var asleep = 0.0;
 
-        // Input is read right after every poll of the window, so a sleep never starts with input unread.
+        // Input is read right after every poll of the window, so a sleep never starts with input unread. The
+        // pointer's place is known after the first poll.
+        PollWindow();
         ReadInput();
         while (!_quit && !_input.QuitRequested)
         {
@@ -243,12 +248,6 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
 
             if (_input.HasActivity)
             {
-                _pacer.NoteActivity(start);
-            }
-
-            if (!ReferenceEquals(Engine.Scenes.SceneManager.Active, _lastScene))
-            {
-                _lastScene = Engine.Scenes.SceneManager.Active;
                 _pacer.NoteActivity(start);
             }
 
@@ -799,7 +798,9 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         _resized |= Raylib.IsWindowResized();
         var mouse = Raylib.GetMousePosition();
         _input.Pointer = mouse;
-        _input.PointerMoved = mouse != _lastMouse;
+        // The first reading is where the pointer was found, not a move of the player's (which would draw the
+        // first second at full rate).
+        _input.PointerMoved = _lastMouse is { } last && mouse != last;
         _lastMouse = mouse;
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
         _input.PointerHeld = down;

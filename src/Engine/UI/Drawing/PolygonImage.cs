@@ -11,6 +11,7 @@ namespace GeoPairs.Engine.UI;
 public sealed class PolygonImage : Graphic
 {
     private readonly List<Vector2[]> _polygons = new();
+    private readonly List<int[]?> _cuts = new();
     private readonly List<int> _indices = new();
     private readonly List<int> _outlineStarts = new();
     private Vector2[] _fill = [];
@@ -57,14 +58,24 @@ public sealed class PolygonImage : Graphic
     public PolygonImage SetPolygon(params Vector2[] points)
     {
         _polygons.Clear();
+        _cuts.Clear();
         return AddPolygon(points);
     }
 
-    public PolygonImage AddPolygon(params Vector2[] points)
+    public PolygonImage AddPolygon(params Vector2[] points) => AddPolygon(points, null);
+
+    /// <summary>
+    /// Adds a polygon whose triangles were cut beforehand (<paramref name="cut"/>: three corner indices a triangle,
+    /// as <see cref="PolygonMath.Triangulate"/> makes them; null to have it cut here), so that drawing it cuts
+    /// nothing: a large shape can be cut on a worker before the frame that first shows it.
+    /// </summary>
+    public PolygonImage AddPolygon(Vector2[] points, int[]? cut)
     {
+        ArgumentNullException.ThrowIfNull(points);
         if (points.Length >= 3)
         {
             _polygons.Add((Vector2[])points.Clone());
+            _cuts.Add(cut is not null && IsCutOf(cut, points.Length) ? (int[])cut.Clone() : null);
         }
 
         MarkDirty();
@@ -100,14 +111,27 @@ public sealed class PolygonImage : Graphic
         if (_shapeDirty)
         {
             _shapeDirty = false;
-            TriangulationCount++;
+            if (_cuts.Contains(null))
+            {
+                TriangulationCount++;
+            }
+
             _indices.Clear();
             _outlineStarts.Clear();
             var offset = 0;
-            foreach (var polygon in _polygons)
+            for (var p = 0; p < _polygons.Count; p++)
             {
+                var polygon = _polygons[p];
                 var start = _indices.Count;
-                PolygonMath.Triangulate(polygon, _indices);
+                if (_cuts[p] is { } cut)
+                {
+                    _indices.AddRange(cut);
+                }
+                else
+                {
+                    PolygonMath.Triangulate(polygon, _indices);
+                }
+
                 for (var i = start; i < _indices.Count; i++)
                 {
                     _indices[i] += offset;
@@ -133,6 +157,25 @@ public sealed class PolygonImage : Graphic
         _builtRect = rect;
         _builtScale = scale;
         Transform(rect, scale);
+    }
+
+    // A cut made for other points would index past them.
+    private static bool IsCutOf(int[] cut, int corners)
+    {
+        if (cut.Length % 3 != 0)
+        {
+            return false;
+        }
+
+        foreach (var index in cut)
+        {
+            if ((uint)index >= (uint)corners)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void MarkDirty()

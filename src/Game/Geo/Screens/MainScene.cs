@@ -36,18 +36,12 @@ public static class MainScene
         var frame = map.AddChild("Frame");
         frame.AddBehaviour<AspectRatioFitter>(f => f.AspectRatio = world.Aspect);
         frame.AddBehaviour<MapLabels>();
-        var regions = world.Regions.Select(MapWorld.LoadRegion).OfType<MapRegion>().ToDictionary(r => r.Name);
+        var regions = Regions(world);
 
         ButtonTopic? americas = null;
-        foreach (var (name, topic, second) in MapTopics)
+        foreach (var (region, extra, topic) in MapButtons(regions))
         {
-            if (!regions.TryGetValue(name, out var region))
-            {
-                continue;
-            }
-
-            regions.TryGetValue(second ?? string.Empty, out var extra);
-            var button = AddContinent(frame, region, extra, topic, click);
+            var button = AddContinent(frame, MapShape.Of(region, extra), region, topic, click);
             topics.Add(button);
             if (topic == TypeTopic.AmericaAustraliaAndOceania)
             {
@@ -55,9 +49,9 @@ public static class MainScene
             }
         }
 
-        if (americas is not null && regions.TryGetValue("Oceania", out var oceania))
+        if (americas is not null && regions.TryGetValue(ExtraArea, out var oceania))
         {
-            AddExtraArea(frame, oceania, americas, click);
+            AddExtraArea(frame, MapShape.Of(oceania, null), oceania, americas, click);
         }
 
         var cards = canvas.AddChild("Cards");
@@ -116,12 +110,45 @@ public static class MainScene
         ("Africa", TypeTopic.Africa, null),
     ];
 
-    private static ButtonTopic AddContinent(SceneObject frame, MapRegion region, MapRegion? extra, TypeTopic topic, Engine.Audio.AudioClip? click)
+    /// <summary>The region that is a tap area of its own on the Americas' button.</summary>
+    private const string ExtraArea = "Oceania";
+
+    /// <summary>
+    /// Cuts the map's shapes into triangles ahead of the screen (start-up does it on its worker while the window
+    /// opens, after <see cref="MapWorld.Preload"/>), so its first frame cuts none.
+    /// </summary>
+    public static void PrepareMap()
     {
-        var outlines = region.Outlines();
-        var extraOutlines = extra?.Outlines() ?? [];
-        var all = outlines.Concat(extraOutlines).ToList();
-        var bounds = Bounds(all);
+        var regions = Regions(MapWorld.Load());
+        foreach (var (region, extra, _) in MapButtons(regions))
+        {
+            MapShape.Of(region, extra);
+        }
+
+        if (regions.TryGetValue(ExtraArea, out var oceania))
+        {
+            MapShape.Of(oceania, null);
+        }
+    }
+
+    private static Dictionary<string, MapRegion> Regions(MapWorld world) =>
+        world.Regions.Select(MapWorld.LoadRegion).OfType<MapRegion>().ToDictionary(r => r.Name);
+
+    private static IEnumerable<(MapRegion Region, MapRegion? Extra, TypeTopic Topic)> MapButtons(Dictionary<string, MapRegion> regions)
+    {
+        foreach (var (name, topic, second) in MapTopics)
+        {
+            if (regions.TryGetValue(name, out var region))
+            {
+                regions.TryGetValue(second ?? string.Empty, out var extra);
+                yield return (region, extra, topic);
+            }
+        }
+    }
+
+    private static ButtonTopic AddContinent(SceneObject frame, MapShape shape, MapRegion region, TypeTopic topic, Engine.Audio.AudioClip? click)
+    {
+        var bounds = shape.Bounds;
         var node = frame.AddChild(region.Name);
         PlaceInBounds(node, bounds);
 
@@ -131,9 +158,9 @@ public static class MainScene
             p.OutlineColor = Palette.LandDeep;
             p.OutlineWidth = 3f;
         });
-        foreach (var outline in all)
+        for (var i = 0; i < shape.Outlines.Count; i++)
         {
-            land.AddPolygon(Relative(outline, bounds));
+            land.AddPolygon(shape.Outlines[i], shape.Cuts[i]);
         }
 
         node.AddBehaviour<PolygonCollider2D>(c => c.Shape = land.MakeHitArea());
@@ -142,9 +169,9 @@ public static class MainScene
 
         var over = node.AddChild("Over");
         over.Rect.Stretch();
-        AddHighlight(over, outlines, bounds);
+        AddHighlight(over, shape);
 
-        var label = AddChip(node, "Label", topic, Relative(region.LabelPoint, bounds), region.LabelPoint.X);
+        var label = AddChip(node, "Label", topic, MapShape.Relative(region.LabelPoint, bounds), region.LabelPoint.X);
         AddChipRing(over, label);
 
         // The hand points up at the chip from just below it, so the name stays readable.
@@ -163,26 +190,25 @@ public static class MainScene
         return topicButton;
     }
 
-    private static void AddExtraArea(SceneObject frame, MapRegion region, ButtonTopic baseTopic, Engine.Audio.AudioClip? click)
+    private static void AddExtraArea(SceneObject frame, MapShape shape, MapRegion region, ButtonTopic baseTopic, Engine.Audio.AudioClip? click)
     {
-        var outlines = region.Outlines();
-        var bounds = Bounds(outlines);
+        var bounds = shape.Bounds;
         var node = frame.AddChild(region.Name);
         PlaceInBounds(node, bounds);
         var area = node.AddBehaviour<PolygonImage>(p => p.Color = Color.Clear);
-        foreach (var outline in outlines)
+        for (var i = 0; i < shape.Outlines.Count; i++)
         {
-            area.AddPolygon(Relative(outline, bounds));
+            area.AddPolygon(shape.Outlines[i], shape.Cuts[i]);
         }
 
         node.AddBehaviour<PolygonCollider2D>(c => c.Shape = area.MakeHitArea());
         node.AddBehaviour<ButtonCollider2D>();
         var body = node.AddChild("Body");
         body.Rect.Stretch();
-        AddHighlight(body, outlines, bounds);
+        AddHighlight(body, shape);
 
         // The region's name sits on this area, after its highlight, so the mark never hides it.
-        AddRegionName(node, "Label", "MapOceania", Relative(region.LabelPoint, bounds));
+        AddRegionName(node, "Label", "MapOceania", MapShape.Relative(region.LabelPoint, bounds));
 
         node.AddBehaviour<ButtonExtraTopic>(e =>
         {
@@ -416,22 +442,6 @@ public static class MainScene
         _ => Palette.Land,
     };
 
-    private static RectF Bounds(IEnumerable<Vector2[]> outlines)
-    {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var outline in outlines)
-        {
-            foreach (var p in outline)
-            {
-                min = Vector2.Min(min, p);
-                max = Vector2.Max(max, p);
-            }
-        }
-
-        return min.X > max.X ? new RectF(0, 0, 1, 1) : new RectF(min.X, min.Y, Math.Max(1e-4f, max.X - min.X), Math.Max(1e-4f, max.Y - min.Y));
-    }
-
     /// <summary>The object covers its outlines' bounds, as anchors in 0..1 of the map.</summary>
     private static void PlaceInBounds(SceneObject node, RectF bounds)
     {
@@ -458,8 +468,8 @@ public static class MainScene
         });
     }
 
-    /// <summary>The amber shape with a strong outline that marks a chosen region; the land shows through it.</summary>
-    private static void AddHighlight(SceneObject node, IEnumerable<Vector2[]> outlines, RectF bounds)
+    /// <summary>The amber shape with a strong outline that marks a chosen region (its own outlines); the land shows through it.</summary>
+    private static void AddHighlight(SceneObject node, MapShape shape)
     {
         var glow = node.AddBehaviour<PolygonImage>(p =>
         {
@@ -468,13 +478,9 @@ public static class MainScene
             p.OutlineWidth = 9f;
             p.RaycastTarget = false;
         });
-        foreach (var outline in outlines)
+        for (var i = 0; i < shape.OwnOutlines; i++)
         {
-            glow.AddPolygon(Relative(outline, bounds));
+            glow.AddPolygon(shape.Outlines[i], shape.Cuts[i]);
         }
     }
-
-    private static Vector2 Relative(Vector2 point, RectF bounds) => new((point.X - bounds.X) / bounds.W, (point.Y - bounds.Y) / bounds.H);
-
-    private static Vector2[] Relative(Vector2[] outline, RectF bounds) => outline.Select(p => Relative(p, bounds)).ToArray();
 }

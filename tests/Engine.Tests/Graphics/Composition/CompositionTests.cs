@@ -130,6 +130,39 @@ public sealed class CompositionTests
         Assert.True(compositor.PartialRedraws > 10, $"{name}: only {compositor.PartialRedraws} partial redraws");
     }
 
+    [Theory]
+    // an opaque backdrop under the moving box, whether the redrawn rects are cleared first
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void ARectAnOpaqueFillCoversIsDrawnOverWithoutAClear(bool backdrop, bool cleared)
+    {
+        var compositor = new Compositor();
+        var composed = new Raster(64, 48);
+        var clears = 0;
+        for (var frame = 0; frame < 3; frame++)
+        {
+            var list = compositor.Begin(composed.Width, composed.Height);
+            if (backdrop)
+            {
+                list.FillRect(new RectF(0, 0, 64, 48), new Color(30, 60, 90));
+            }
+
+            list.FillRect(new RectF(10 + (frame * 7), 10, 12, 12), new Color(250, 200, 40, 160));
+            compositor.Plan(frame == 0);
+            compositor.Repaint(composed, rect =>
+            {
+                clears++;
+                composed.Clear(rect);
+            });
+
+            var whole = new Raster(composed.Width, composed.Height);
+            list.Replay(whole, new PixelRect(0, 0, whole.Width, whole.Height));
+            Assert.True(composed.SameAs(whole), $"frame {frame} differs");
+        }
+
+        Assert.Equal(cleared, clears > 0);
+    }
+
     public static TheoryData<string, int, int, int, int> TriangleAreas => new()
     {
         { "inside the mesh", 20, 14, 9, 7 },

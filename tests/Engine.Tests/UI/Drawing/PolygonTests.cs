@@ -134,6 +134,38 @@ public class PolygonTests
         Assert.Equal(2, image.TriangulationCount);
     }
 
+    [Theory]
+    // the cut given with a triangle (null: none), whether the image cuts it itself
+    [InlineData(new[] { 2, 1, 0 }, false)]
+    [InlineData(new[] { 0, 1, 3 }, true)]
+    [InlineData(new[] { 0, 1 }, true)]
+    [InlineData(null, true)]
+    public void APolygonCutBeforehandIsDrawnFromItsCutAndACutForOtherPointsIsNot(int[]? cut, bool cutsItself)
+    {
+        PolygonImage image = null!;
+        var triangle = new Vector2[] { new(0, 0), new(1, 0), new(0, 1) };
+        UiTestHost.Start(c =>
+        {
+            var node = c.AddChild("Shape");
+            node.Rect.Place(0, 0, 0, 0, 100, 100);
+            image = node.AddBehaviour<PolygonImage>(p => p.AddPolygon(triangle, cut));
+        });
+
+        Assert.Equal(cutsItself ? 1 : 0, image.TriangulationCount);
+        var corners = new List<int>();
+        if (cutsItself)
+        {
+            PolygonMath.Triangulate(triangle, corners);
+        }
+        else
+        {
+            corners.AddRange(cut!);
+        }
+
+        var rect = image.Rect.WorldRect;
+        Assert.Equal(corners.Select(i => new Vector2(rect.X + (triangle[i].X * rect.W), rect.Y + (triangle[i].Y * rect.H))), image.WorldTriangles.ToArray());
+    }
+
     private static Vector2[] Star(int points, float outer, float inner)
     {
         var result = new Vector2[points * 2];

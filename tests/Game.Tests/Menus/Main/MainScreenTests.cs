@@ -19,6 +19,29 @@ public sealed class MainScreenTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
+    public void TheMapsShapesComeCutFromStartUpAndCutAsTheyWouldBeHere()
+    {
+        OpenMain(_game);
+        var images = SceneManager.Active!.FindAll<PolygonImage>().Where(static p => p.Polygons.Count > 0).ToList();
+        Assert.NotEmpty(images);
+        foreach (var image in images)
+        {
+            image.EnsureBuilt();
+            var rect = image.Rect.WorldRect;
+            var expected = new List<Vector2>();
+            foreach (var polygon in image.Polygons)
+            {
+                var indices = new List<int>();
+                PolygonMath.Triangulate(polygon, indices);
+                expected.AddRange(indices.Select(i => new Vector2(rect.X + (polygon[i].X * rect.W), rect.Y + (polygon[i].Y * rect.H))));
+            }
+
+            Assert.Equal(0, image.TriangulationCount);
+            Assert.Equal(expected, image.WorldTriangles.ToArray());
+        }
+    }
+
+    [Fact]
     public void FirstTapHighlightsSecondTapOpensTheMenu()
     {
         OpenMain(_game);

@@ -98,6 +98,8 @@ public sealed class MapWorld
             RegionCache.Clear();
             _world = null;
         }
+
+        MapShape.ResetForTests();
     }
 
     private static MapRegion? ReadRegion(string name)
