@@ -31,6 +31,7 @@ public sealed class NoSavingNotice : Behaviour
 
         var card = UiKit.Panel(scrim, "Card", Palette.Surface, 56);
         card.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 860));
+        UiKit.FitLayer(root, scrim, 920);
         var title = UiKit.TermLabel(card, "Title", "TitleNoSaving", 64, Palette.Ink, bold: true);
         title.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(820, 100));
         var text = UiKit.TermLabel(card, "Text", inUse ? "TextNoSavingInUse" : "TextNoSavingUnwritable", 44, Palette.Ink);

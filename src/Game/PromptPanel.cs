@@ -10,7 +10,8 @@ namespace GeoPairs;
 /// <summary>
 /// The look the rate and share panels share: a dimmed screen with a rounded card in the middle, a bold title,
 /// a body text, a picture strip between them, and buttons at the foot of the card. The card is laid out at
-/// the reference width so it fits the narrowest window; taller windows only add room around it.
+/// the reference width; taller windows only add room around it, and a narrower canvas (a larger text size) draws
+/// the panel smaller until the card fits.
 /// </summary>
 public static class PromptPanel
 {
@@ -50,6 +51,7 @@ public static class PromptPanel
         body.MinFontSize = 30f;
         body.RaycastTarget = false;
 
+        UiKit.FitLayer(canvas, root, CardWidth);
         root.SetActive(false);
         return new Parts(root, card, title, body, art);
     }

@@ -45,13 +45,18 @@ public sealed class LevelLayoutTests
         var slack = 0.06f * (gridRight - gridLeft);
 
         // A grid narrower than the bar's least width (the banner place above the bar leaves a short field on a
-        // wide window) gets the bar at that width, centred over it.
+        // wide window) gets the bar at that width, centred over it; a narrower canvas gets it as wide as the canvas.
         var scale = CanvasScale();
-        var barInner = ((Geo.Play.HudLayout.MinWidth / 2f) - Geo.Play.HudLayout.Inset) * scale;
+        var least = Math.Min(Geo.Play.HudLayout.MinWidth, width / scale);
+        var barInner = ((least / 2f) - Geo.Play.HudLayout.Inset) * scale;
         var left = Math.Min(gridLeft, (width / 2f) - barInner);
         var right = Math.Max(gridRight, (width / 2f) + barInner);
         Assert.InRange(back.X, left - slack, left + slack);
-        Assert.InRange(time.Right, right - slack, right + slack);
+
+        // A short wide canvas puts the time bar into the first row, before the stars, which then end the bar.
+        var layout = SceneManager.Active!.Find("Canvas")!.GetBehaviour<Geo.Play.HudLayout>()!;
+        var end = layout.IsRow ? Find(driver, "Canvas/Hud/Stars") : time;
+        Assert.InRange(end.Right, right - slack, right + slack);
         Assert.True(bar.X >= left - slack && bar.Right < time.X, $"bar {bar} against grid {gridLeft}..{gridRight}, time {time}");
         Assert.True(back.X >= 0 && time.Right <= width, $"{back} / {time} leave the {width}×{height} window");
     }

@@ -17,21 +17,29 @@ namespace GeoPairs.Game.Tests.Screens;
 
 /// <summary>
 /// Every screen, panel, window and notice, in every language the terms carry, in a small portrait and a wide
-/// window: what the recording renderer was handed for each text lies inside that text's box, and its font has a
-/// glyph for every character it shows. (The card faces with every name are in <see cref="CardTests"/>.)
+/// window, and at the larger text sizes on the default, a wide and a full-screen window: what the recording renderer
+/// was handed for each text lies inside that text's box and inside the window, and its font has a glyph for every
+/// character it shows. (The card faces with every name are in <see cref="CardTests"/>.)
 /// </summary>
 [Collection(SerialCollection.Name)]
 public sealed class EveryLanguageLayoutTests
 {
     private const float Slack = 1f;
 
-    public static TheoryData<string, int, int> Cases()
+    public static TheoryData<string, int, int, int> Cases()
     {
-        var data = new TheoryData<string, int, int>();
+        var data = new TheoryData<string, int, int, int>();
         foreach (var language in Languages.All.Where(l => ContentFiles.Terms.LanguageIndex(l.Name) >= 0))
         {
-            data.Add(language.Name, 400, 700);
-            data.Add(language.Name, 1280, 720);
+            data.Add(language.Name, 400, 700, 100);
+            data.Add(language.Name, 1280, 720, 100);
+            foreach (var percent in new[] { 125, 150 })
+            {
+                data.Add(language.Name, 540, 960, percent);
+                data.Add(language.Name, 1280, 720, percent);
+            }
+
+            data.Add(language.Name, 1920, 1080, 150);
         }
 
         return data;
@@ -39,8 +47,9 @@ public sealed class EveryLanguageLayoutTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void NoTextLeavesItsBoxAndNoGlyphIsMissing(string language, int width, int height)
+    public void NoTextLeavesItsBoxAndNoGlyphIsMissing(string language, int width, int height, int percent)
     {
+        GameTestHost.InterfacePercent = percent;
         using var scope = new EngagementScope(width, height);
         var game = scope.Game;
         Loc.CurrentLanguage = language;
@@ -119,7 +128,7 @@ public sealed class EveryLanguageLayoutTests
         game.Host.Advance(0.5f);
         Check(game, "no-saving notice", audit);
 
-        Assert.True(audit.Count == 0, $"{language} at {width}x{height}:\n" + string.Join('\n', audit));
+        Assert.True(audit.Count == 0, $"{language} at {width}x{height}, {percent} %:\n" + string.Join('\n', audit));
     }
 
     private static void Open(GameTestHost game, NameScene screen)
@@ -135,10 +144,24 @@ public sealed class EveryLanguageLayoutTests
         game.Host.Advance(1f);
     }
 
-    /// <summary>Every text drawn in the last frame, against its own box and its font.</summary>
+    private static bool InList(SceneObject node)
+    {
+        for (var at = node.Parent; at is not null; at = at.Parent)
+        {
+            if (at.GetBehaviour<ScrollRect>() is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Every text drawn in the last frame, against its own box, the window and its font.</summary>
     private static void Check(GameTestHost game, string where, List<string> audit)
     {
         game.Host.Step();
+        var window = new System.Numerics.Vector2(game.Host.Width, game.Host.Height);
         var checkedTexts = 0;
         foreach (var call in game.Host.Renderer.Calls)
         {
@@ -153,6 +176,14 @@ public sealed class EveryLanguageLayoutTests
             if (ink.X < box.X - Slack || ink.Y < box.Y - Slack || ink.Right > box.Right + Slack || ink.Bottom > box.Bottom + Slack)
             {
                 audit.Add($"{where}: {text.Object.Path} \"{text.Shown}\" draws {ink} outside its box {box}");
+            }
+
+            // A text wholly off the window is out of view (a closed sheet waits there); a list's rows are cut by its own view.
+            var partlyOut = ink.X < -Slack || ink.Y < -Slack || ink.Right > window.X + Slack || ink.Bottom > window.Y + Slack;
+            var inView = ink.Right > 0 && ink.Bottom > 0 && ink.X < window.X && ink.Y < window.Y;
+            if (partlyOut && inView && !InList(text.Object))
+            {
+                audit.Add($"{where}: {text.Object.Path} \"{text.Shown}\" draws {ink} outside the {window.X}×{window.Y} window");
             }
 
             var font = text.Font!;

@@ -312,7 +312,9 @@ public sealed class TextLayout
             var (inkLeft, inkRight) = InkExtent(metrics, start, trimmedEnd, k);
             if (inkRight - inkLeft <= box.W)
             {
-                x = Math.Clamp(x, box.X - inkLeft, box.Right - inkRight);
+                // An ink exactly as wide as the box can still put the bounds a rounding error apart the wrong way.
+                var least = box.X - inkLeft;
+                x = Math.Clamp(x, least, Math.Max(least, box.Right - inkRight));
             }
 
             minX = Math.Min(minX, x);

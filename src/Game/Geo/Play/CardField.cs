@@ -76,6 +76,23 @@ public sealed class CardField : Behaviour, ILayoutController
         return new Vector2(w, h);
     }
 
+    /// <summary>
+    /// How much larger than its card's share the text is drawn at a larger text size: the top bar takes its share of
+    /// the window first, so the cards grow less than the text size asks and their text takes part of the difference.
+    /// 1 at the fitted reference.
+    /// </summary>
+    private float TextGain()
+    {
+        if (Canvas.Of(Object) is not { } canvas)
+        {
+            return 1f;
+        }
+
+        var size = canvas.CanvasRect;
+        var larger = MathF.Max(1f, MathF.Max(Canvas.ReferenceWidth / size.W, Canvas.ReferenceHeight / size.H));
+        return MathF.Sqrt(larger);
+    }
+
     /// <summary>The width the dealt grid takes in a field of <paramref name="size"/>, turned or not.</summary>
     public static float GridWidth(Vector2 size, int columns, int rows, Vector2 spacing)
     {
@@ -104,7 +121,7 @@ public sealed class CardField : Behaviour, ILayoutController
 
         _laidCell = cell;
         var top = Math.Clamp(h * 0.12f, MaxFontSize, LargeFontSize);
-        var fontSize = Math.Clamp(Math.Min(h * 0.2f, w * 0.16f), MinFontSize, top);
+        var fontSize = Math.Clamp(Math.Min(h * 0.2f, w * 0.16f) * TextGain(), MinFontSize, top);
         foreach (var label in Labels)
         {
             label.FontSize = fontSize;

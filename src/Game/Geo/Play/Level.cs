@@ -98,6 +98,15 @@ public sealed partial class Level : Behaviour
 
     public Tutorial? RunningTutorial => _guide.Running;
 
+    /// <summary>
+    /// The least canvas while a pair is guided: the instruction stands in the top bar beside the home button and
+    /// the stars, which a larger text size on a narrow window leaves too little room for. Unset, every size fits.
+    /// </summary>
+    public System.Numerics.Vector2? GuidedLeastSize { get; set; }
+
+    /// <summary>The top bar, which keeps the time bar in view under a guided pair's instruction.</summary>
+    public HudLayout? Hud { get; set; }
+
     public bool HasEnded => _ended;
 
     /// <summary>How many times the end was carried out; never more than one.</summary>
@@ -170,6 +179,7 @@ public sealed partial class Level : Behaviour
         }
 
         _guide.Complete();
+        GuideCanvas(false);
         Pause(false);
         StartSequence(AfterPanel());
     }
@@ -213,6 +223,7 @@ public sealed partial class Level : Behaviour
         StartSequence(Opening(GeoController.Mechanics != Mechanics.FindPair));
         _guide = new LevelGuide(TutorialLevel);
         _guide.Choose(_cards);
+        GuideCanvas(_guide.IsGuiding);
         AdsController.ShowBanner();
         AnalyticsController.LogScreen(nameof(NameScene.Level));
     }
@@ -649,4 +660,17 @@ public sealed partial class Level : Behaviour
     private bool HasPractice() =>
         Tally.Missed.Any()
         || PracticeDeal.CountDue(CatalogueLoader.Current.TopicKeys(GeoController.Topic), MemoryController.Book, MemoryController.UtcNow()) > 0;
+
+    private void GuideCanvas(bool guiding)
+    {
+        if (Hud is not null)
+        {
+            Hud.KeepsTwoRows = guiding;
+        }
+
+        if (GuidedLeastSize is not null && Canvas.Of(Object) is { } canvas)
+        {
+            canvas.LeastSize = guiding ? GuidedLeastSize : null;
+        }
+    }
 }

@@ -31,10 +31,12 @@ public static class LevelScene
     /// <summary>How far the top bar moves down for the banner place: its items already keep 36 units from its top.</summary>
     public const float BannerOffset = PromotionBanner.Inset - 36f;
 
+    /// <summary>While a pair is guided, its instruction beside the home button and the stars needs the reference width.</summary>
+    public static readonly Vector2 GuidedLeastCanvas = new(Canvas.ReferenceWidth, 1700);
+
     public static void Build(SceneTree scene)
     {
-        // The cards and the guided pairs' hints share the reference width; a wide window has room to grow them.
-        var canvas = UiKit.Canvas(scene, Palette.Sky, new Vector2(Canvas.ReferenceWidth, 1700));
+        var canvas = UiKit.Canvas(scene, Palette.Sky);
         var practice = PracticeRound.Take();
         var prepared = practice is null ? GeoGenerator.Cards : PracticeCards(practice);
         PrewarmCardFont(canvas.GetBehaviour<Canvas>()!);
@@ -110,6 +112,7 @@ public static class LevelScene
             h.Field = layout;
             h.Grid = grid;
             h.FieldMargins = new Vector2(40 + 40, BannerOffset + FieldTop + 10 + 48);
+            h.FieldTop = BannerOffset + FieldTop + 10;
         });
 
         var tutorial = BuildTutorialLayer(canvas, fieldNode, hud, back.Object, starRow);
@@ -129,6 +132,7 @@ public static class LevelScene
             l.Ending = ending;
             l.MenuRate = rate;
             l.TutorialLevel = tutorial;
+            l.GuidedLeastSize = GuidedLeastCanvas;
             l.SoundSelect = GameAudio.Clip(GameAudio.CardTurn);
             l.SoundTurn = GameAudio.Clip(GameAudio.CardTurn);
             l.SoundRight = GameAudio.Clip(GameAudio.RightPair);
@@ -137,7 +141,16 @@ public static class LevelScene
         level.Focus = canvas.AddBehaviour<LevelFocus>(f => f.Level = level);
         back.Click += level.OnClickBack;
         practise.Click += level.OnClickPractise;
-        BuildPreview(hud, level);
+        var preview = BuildPreview(hud, level);
+        var hudLayout = canvas.GetBehaviour<HudLayout>()!;
+        hudLayout.Title = title.Object;
+        hudLayout.Subtitle = subtitle.Object;
+        hudLayout.Stars = starRow;
+        hudLayout.Timer = timer.Object;
+        hudLayout.Time = timer.TimeText?.Object;
+        hudLayout.Alarm = timer.AlarmBadge;
+        hudLayout.Preview = preview;
+        level.Hud = hudLayout;
         canvas.AddBehaviour<BackKey>(b => b.OnBack = level.OnClickBack);
         canvas.AddBehaviour<ListMusic>(m => m.Data = GameAudio.LevelMusic());
     }
@@ -194,7 +207,7 @@ public static class LevelScene
     }
 
     /// <summary>Over the time bar (which stands still meanwhile): the hidden-pairs preview's draining ring and caption.</summary>
-    private static void BuildPreview(SceneObject hud, Level level)
+    private static SceneObject BuildPreview(SceneObject hud, Level level)
     {
         var panel = UiKit.Panel(hud, "Preview", Palette.SkyDeep, 48, shadow: false);
         panel.Rect.AnchorMin = new Vector2(0f, 0f);
@@ -226,6 +239,7 @@ public static class LevelScene
             p.Ring = ring;
             p.Seconds = seconds;
         });
+        return panel;
     }
 
     private static SceneObject BarStar(SceneObject bar, string name, float at)
@@ -266,6 +280,7 @@ public static class LevelScene
         panel.AddBehaviour<Image>(i => i.Color = Palette.Scrim);
         var card = UiKit.Panel(panel, "Card", Palette.Surface, 44);
         card.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 560));
+        UiKit.FitLayer(canvas, panel, 860);
         var text = UiKit.Label(card, "Text", string.Empty, 54, Palette.Ink);
         text.Rect.Stretch(56, 56, 56, 210);
         text.MinFontSize = 26f;
@@ -302,6 +317,7 @@ public static class LevelScene
         panel.AddBehaviour<Image>(i => i.Color = Palette.Scrim);
         var card = UiKit.Panel(panel, "Card", Palette.Surface, 48);
         card.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880, 820));
+        UiKit.FitLayer(canvas, root, 880);
 
         var win = UiKit.TermLabel(card, "Win", "TextLevelWin", 92, Palette.Ink, bold: true);
         win.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(780, 130));

@@ -25,8 +25,7 @@ public static class MainScene
 
     public static void Build(SceneTree scene)
     {
-        // The map fills the width of a narrow window: its names keep their room only where the canvas stays this big.
-        var canvas = UiKit.Canvas(scene, Palette.Sky, new Vector2(1200, 1600));
+        var canvas = UiKit.Canvas(scene, Palette.Sky);
         canvas.AddBehaviour<ScalerDrag>();
         canvas.AddBehaviour<ListMusic>(m => m.Data = GameAudio.MenuMusic());
         var click = GameAudio.Clip(GameAudio.Click);
@@ -95,6 +94,7 @@ public static class MainScene
         // Last, so the open menu covers everything else.
         var menu = BuildMenu(canvas, click);
         menu.Object.Rect.Stretch();
+        canvas.GetBehaviour<MainLayout>()!.MenuCard = menu.Card;
         main.MenuSelectionMechanics = menu;
 
         // Esc on the main screen asks nothing and does nothing; an open menu closes itself.
@@ -368,7 +368,7 @@ public static class MainScene
         });
 
         var card = UiKit.Panel(node, "Card", Palette.Surface, 48);
-        card.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920, 0));
+        card.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MainLayout.MenuCardWidth, 0));
         card.AddBehaviour<VerticalLayoutGroup>(v =>
         {
             v.Spacing = 24;

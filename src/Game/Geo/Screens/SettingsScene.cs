@@ -26,13 +26,9 @@ public static class SettingsScene
     private const float PickerTop = 350f + SizeRowHeight;
     private const float PickerHeight = 300f;
 
-    // The title, the card and the two rows of buttons under it stand as one group centred in the room under the
-    // banner place, so that a text size that leaves less room keeps them whole and clear of it; they need this much canvas.
-    private static readonly Vector2 LeastCanvas = new(1000, 1640);
-
     public static void Build(SceneTree scene)
     {
-        var canvas = UiKit.Canvas(scene, Palette.Sky, LeastCanvas);
+        var canvas = UiKit.Canvas(scene, Palette.Sky);
         canvas.AddBehaviour<ScalerDrag>();
         canvas.AddBehaviour<ListMusic>(m => m.Data = GameAudio.MenuMusic());
         var click = GameAudio.Clip(GameAudio.Click);
@@ -99,6 +95,23 @@ public static class SettingsScene
         // Writes the progress file another machine imports (by dropping it onto the window, or --import).
         var export = UiKit.Button(canvas, "ExportProgress", new Vector2(0.5f, 0.5f), new Vector2(SideButtonOffset, SideButtonsY + SideButtonSize.Y + 24), SideButtonSize, "ButtonExportProgress", Palette.SkyDeep, Palette.OnDark, static () => ExportProgress.OnClick(), isTerm: true);
         export.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = click);
+
+        var languages = card.Find("Languages")!;
+        canvas.AddBehaviour<SettingsLayout>(l =>
+        {
+            l.Back = back.Object;
+            l.Title = title.Object;
+            l.Card = card;
+            l.SoundLabel = soundLabel.Object;
+            l.Sound = sound;
+            l.SizeLabel = card.Find("SizeLabel");
+            l.Sizes = card.Find("Sizes");
+            l.LanguageLabel = languageLabel.Object;
+            l.Languages = languages;
+            l.LanguageGrid = languages.GetBehaviour<ScrollRect>()?.Content?.GetBehaviour<GridLayoutGroup>();
+            l.Credit = credit.Object;
+            l.Buttons = [rate.Object, privacy.Object, about.Object, export.Object];
+        });
     }
 
     private static void OpenAbout(SceneObject canvas)

@@ -20,8 +20,7 @@ public static class TopicScene
 
     public static void Build(SceneTree scene)
     {
-        // The grid and the note under it fill the reference height: a larger text size has no room to grow them.
-        var frame = MenuScreen.Frame(scene, Canvas.ReferenceHeight);
+        var frame = MenuScreen.Frame(scene);
         var (canvas, column) = frame;
 
         // Added before the screen behaviour so the note has hidden itself by the time the screen opens it.
@@ -32,7 +31,7 @@ public static class TopicScene
         MenuScreen.MechanicsChip(column, 0, 560);
 
         var grid = column.AddChild("Zones");
-        grid.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, GridTop), new Vector2(1000, 1000));
+        grid.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, GridTop), new Vector2(TopicLayout.GridSize, TopicLayout.GridSize));
         grid.AddBehaviour<GridLayoutGroup>(g =>
         {
             g.Constraint = GridConstraint.FixedColumnCount;
@@ -47,8 +46,16 @@ public static class TopicScene
         }
 
         topic.Zones = zones;
-        Learning(column);
+        var learning = Learning(column);
         note.Body = ZonesNote(column, note);
+        canvas.AddBehaviour<TopicLayout>(l =>
+        {
+            l.GridTop = GridTop;
+            l.Column = canvas.GetBehaviour<MenuColumn>();
+            l.Grid = grid;
+            l.Learning = learning.Object;
+            l.Note = note.Body;
+        });
         topic.MenuShare = MenuScreen.Overlays(frame, topic.OnClickBack, column);
     }
 
@@ -59,7 +66,7 @@ public static class TopicScene
     private static TopicLearning Learning(SceneObject column)
     {
         var panel = UiKit.Panel(column, "Learning", Palette.Surface, 48);
-        panel.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, GridTop + 1000 + 50), new Vector2(1000, 190));
+        panel.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, GridTop + TopicLayout.GridSize + TopicLayout.PanelGap), new Vector2(TopicLayout.GridSize, TopicLayout.PanelHeight));
         var known = UiKit.Label(panel, "Known", string.Empty, 50, Palette.Ink, TextAlign.Left, bold: true);
         known.Rect.Stretch(44, 24, 470, 95);
         known.MinFontSize = 28;
@@ -85,7 +92,7 @@ public static class TopicScene
     private static SceneObject ZonesNote(SceneObject column, TutorialZonesOpenOneAfterAnother note)
     {
         var body = UiKit.Panel(column, "ZonesNote", Palette.Surface, 48);
-        body.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(980, 290), new Vector2(0.5f, 1f));
+        body.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(TopicLayout.NoteWidth, TopicLayout.NoteHeight), new Vector2(0.5f, 1f));
         var padlock = body.AddChild("Padlock");
         padlock.Rect.Place(new Vector2(0f, 0.5f), new Vector2(44, 0), new Vector2(80, 100), new Vector2(0f, 0.5f));
         LockIcon.Build(padlock, Palette.SkyDeep, Palette.Surface);

@@ -34,8 +34,7 @@ public static class ZoneScene
 
     public static void Build(SceneTree scene)
     {
-        // The strip and its dots end this far down, under the banner place.
-        var frame = MenuScreen.Frame(scene, 1720f);
+        var frame = MenuScreen.Frame(scene);
         var (canvas, column) = frame;
         var zone = canvas.AddBehaviour<Zone>();
         var title = MenuScreen.Header(frame, zone.OnClickBack);
@@ -50,6 +49,7 @@ public static class ZoneScene
         var totalText = UiKit.Label(total, "Count", string.Empty, 48, Palette.Ink, TextAlign.Left, bold: true);
         totalText.Rect.Stretch(100, 0, 20, 0);
         totalText.Wrap = false;
+        MenuScreen.Layout(column)?.AddRow(total);
 
         var parts = (GameLimits.CountLevels + Zone.SizePart - 1) / Zone.SizePart;
         var contentWidth = (2 * Padding) + (parts * PartWidth) + ((parts - 1) * PartGap);
@@ -119,6 +119,12 @@ public static class ZoneScene
         zone.SoundUnlock = GameAudio.Clip(GameAudio.LevelWon);
 
         zone.MenuShare = MenuScreen.Overlays(frame, zone.OnClickBack, column, strip);
+        canvas.AddBehaviour<StripFit>(f =>
+        {
+            f.Strip = strip;
+            f.Column = canvas.GetBehaviour<MenuColumn>();
+            f.Height = StripHeight;
+        });
     }
 
     /// <summary>A round button beside the strip's viewport that turns one step; shown while there is more that way.</summary>
@@ -279,6 +285,7 @@ public static class ZoneScene
         panel.AddBehaviour<Image>(i => i.Color = Palette.Scrim);
         var card = UiKit.Panel(panel, "Card", Palette.Surface, 56);
         card.Rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880, 640));
+        UiKit.FitLayer(canvas, panel, 880);
         var padlock = card.AddChild("Padlock");
         padlock.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(110, 136));
         LockIcon.Build(padlock, Palette.SkyDeep, Palette.Surface);

@@ -29,6 +29,7 @@ public static class PromotionBanner
     {
         var place = canvas.AddChild(ObjectName);
         place.Rect.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(Width, Height), new Vector2(0.5f, 0f));
+        canvas.AddBehaviour<BannerFit>(f => f.Place = place);
         return place.AddBehaviour<BannerController>(b =>
         {
             b.dependOnWidth = true;

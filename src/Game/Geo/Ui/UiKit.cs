@@ -13,11 +13,11 @@ public static class UiKit
     /// <summary>Bold face for titles and buttons, of the current language's family; the regular face is <see cref="Text.DefaultFont"/>.</summary>
     public static Font? Bold => Text.BoldFont ?? Text.DefaultFont;
 
-    /// <summary>A screen's canvas; <paramref name="leastSize"/> is the smallest canvas its layout keeps whole in.</summary>
-    public static SceneObject Canvas(SceneTree scene, Color background, Vector2? leastSize = null)
+    /// <summary>A screen's canvas, its layout made for whatever size the window and the text size give it.</summary>
+    public static SceneObject Canvas(SceneTree scene, Color background)
     {
         var root = scene.CreateObject("Canvas");
-        root.AddBehaviour<Canvas>(c => c.LeastSize = leastSize);
+        root.AddBehaviour<Canvas>();
         var bg = root.AddChild("Background");
         bg.Rect.Stretch();
         bg.AddBehaviour<Image>(i =>
@@ -112,4 +112,18 @@ public static class UiKit
         button.Click += onClick;
         return button;
     }
+
+    /// <summary>
+    /// Draws a full-canvas layer (a dimmed panel and its card) smaller on a canvas narrower than
+    /// <paramref name="cardWidth"/> and a margin each side, so the card stays whole.
+    /// </summary>
+    public static LayerFit FitLayer(SceneObject canvas, SceneObject layer, float cardWidth) =>
+        canvas.AddBehaviour<LayerFit>(f =>
+        {
+            f.Layer = layer;
+            f.Width = cardWidth + (2 * LayerEdgeRoom);
+        });
+
+    /// <summary>Between a panel's card and the window's sides on the narrowest canvas.</summary>
+    public const float LayerEdgeRoom = 20f;
 }

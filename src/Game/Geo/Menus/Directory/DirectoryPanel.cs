@@ -31,6 +31,13 @@ public static class DirectoryPanel
     {
         directory.Object.Rect.Stretch(0, PromotionBanner.Inset, 0, 0);
         directory.Object.Find("Scrim")?.Rect.Stretch(0, -PromotionBanner.Inset, 0, 0);
+        directory.Object.Parent?.AddBehaviour<LayerFit>(f =>
+        {
+            f.Layer = directory.Object;
+            f.Width = SheetWidth + (2 * EdgeMargin);
+            f.Top = PromotionBanner.Inset;
+            f.Scrim = directory.Object.Find("Scrim");
+        });
     }
 
     public static Directory Build(SceneObject canvas)

@@ -19,6 +19,8 @@ public sealed class MainLayout : Behaviour, ILayoutController
     public const float HintHeight = 170f;
     public const float NoteHeight = 170f;
 
+    public const float MenuCardWidth = 920f;
+
     private const float Margin = 32f;
     private const float ColumnWidth = CardWidth + 36f;
     private const float RowWidth = 1000f;
@@ -44,6 +46,9 @@ public sealed class MainLayout : Behaviour, ILayoutController
     /// <summary>Free space, clear of every topic, where the tutorial's instruction shows.</summary>
     public SceneObject? HintZone { get; set; }
 
+    /// <summary>The mechanics menu's card: as wide as it was drawn, or the canvas less its margins.</summary>
+    public SceneObject? MenuCard { get; set; }
+
     public bool IsColumn { get; private set; }
 
     public void ArrangeChildren()
@@ -52,6 +57,11 @@ public sealed class MainLayout : Behaviour, ILayoutController
         if (size.X <= 0 || size.Y <= 0 || MapAspect <= 0)
         {
             return;
+        }
+
+        if (MenuCard is not null)
+        {
+            MenuCard.Rect.SizeDelta = MenuCard.Rect.SizeDelta with { X = MathF.Min(MenuCardWidth, size.X - (2 * Margin)) };
         }
 
         var stackedWidth = MathF.Min(size.X - 32f, (size.Y - HeaderHeight - CardHeight - Margin - (2 * MinStackGap)) * MapAspect);
@@ -81,8 +91,11 @@ public sealed class MainLayout : Behaviour, ILayoutController
         var mapTop = HeaderHeight + gap;
         Place(Map, new Vector2((size.X - mapWidth) / 2f, mapTop), new Vector2(mapWidth, mapHeight));
         var rowWidth = MathF.Min(RowWidth, size.X - 48f);
+        // Side by side on a canvas narrower than the two cards (a larger text size), they shrink together.
+        var fit = rows == 1 ? MathF.Min(1f, rowWidth / ((2 * CardWidth) + Gap)) : 1f;
         var cardsTop = mapTop + mapHeight + gap;
-        Place(Cards, new Vector2((size.X - rowWidth) / 2f, cardsTop), new Vector2(rowWidth, cardsHeight));
+        Place(Cards, new Vector2((size.X - rowWidth) / 2f, cardsTop), new Vector2(rowWidth, cardsHeight * fit), fit);
+        var cardsWidth = rowWidth / fit;
         if (rows == 2)
         {
             PlaceCard(WorldOver, WorldCard, Vector2.Zero, rowWidth);
@@ -91,13 +104,13 @@ public sealed class MainLayout : Behaviour, ILayoutController
         else
         {
             PlaceCard(WorldOver, WorldCard, Vector2.Zero, CardWidth);
-            PlaceCard(StatesOver, StatesCard, new Vector2(rowWidth - CardWidth, 0), CardWidth);
+            PlaceCard(StatesOver, StatesCard, new Vector2(cardsWidth - CardWidth, 0), CardWidth);
         }
 
         var hintHeight = MathF.Min(HintHeight, MathF.Max(0f, gap - 16f));
         Place(HintZone, new Vector2((size.X - rowWidth) / 2f, HeaderHeight + ((gap - hintHeight) / 2f)), new Vector2(rowWidth, hintHeight));
-        var noteHeight = MathF.Min(NoteHeight, MathF.Max(0f, gap - 16f));
-        Place(Note, new Vector2(0, -((gap + noteHeight) / 2f)), new Vector2(rowWidth, noteHeight));
+        var noteHeight = MathF.Min(NoteHeight, MathF.Max(0f, gap - 16f)) / fit;
+        Place(Note, new Vector2(0, -(((gap / fit) + noteHeight) / 2f)), new Vector2(cardsWidth, noteHeight));
     }
 
     private void Side(Vector2 size, float mapWidth)
@@ -126,7 +139,8 @@ public sealed class MainLayout : Behaviour, ILayoutController
         Place(card, topLeft + new Vector2(CardInset), new Vector2(width - (2 * CardInset), CardHeight - (2 * CardInset)));
     }
 
-    private static void Place(SceneObject? node, Vector2 topLeft, Vector2 size)
+    /// <summary>Places an object to cover <paramref name="size"/> at <paramref name="topLeft"/>, drawn at <paramref name="scale"/>.</summary>
+    private static void Place(SceneObject? node, Vector2 topLeft, Vector2 size, float scale = 1f)
     {
         if (node is null)
         {
@@ -136,7 +150,8 @@ public sealed class MainLayout : Behaviour, ILayoutController
         var rect = node.Rect;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.Zero;
-        rect.SizeDelta = size;
+        rect.Scale = new Vector2(scale, scale);
+        rect.SizeDelta = size / scale;
         rect.AnchoredPosition = topLeft + (size * rect.Pivot);
     }
 }

@@ -27,12 +27,12 @@ public static class MenuScreen
 
 
     /// <summary>
-    /// The canvas with its decor and the centre column that holds the header and the content, which needs a
-    /// canvas <paramref name="leastHeight"/> high (and as wide as the column) to stay whole.
+    /// The canvas with its decor and the centre column that holds the header and the content; the column fits
+    /// itself to a canvas narrower or shorter than the reference.
     /// </summary>
-    public static MenuFrame Frame(SceneTree scene, float leastHeight)
+    public static MenuFrame Frame(SceneTree scene)
     {
-        var canvas = UiKit.Canvas(scene, Palette.Sky, new Vector2(ColumnWidth, leastHeight));
+        var canvas = UiKit.Canvas(scene, Palette.Sky);
         var decor = canvas.AddChild("Decor");
         decor.Rect.Stretch();
         Blob(decor, new Vector2(0f, 0f), new Vector2(-180, -160), 620);
@@ -47,6 +47,7 @@ public static class MenuScreen
         column.Rect.AnchorMax = new Vector2(0.5f, 1f);
         column.Rect.Pivot = new Vector2(0.5f, 0f);
         column.Rect.SizeDelta = new Vector2(ColumnWidth, 0);
+        canvas.AddBehaviour<MenuColumn>(c => c.Column = column);
         return new MenuFrame(canvas, column);
     }
 
@@ -118,6 +119,7 @@ public static class MenuScreen
         title.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(980, 140));
         title.MinFontSize = 52;
         title.Wrap = false;
+        Layout(column)?.Title = title.Object;
         return title;
     }
 
@@ -130,6 +132,7 @@ public static class MenuScreen
         label.Rect.Stretch(26, 6, 26, 6);
         label.MinFontSize = 26;
         label.Wrap = false;
+        Layout(column)?.AddChip(chip);
         return chip;
     }
 
@@ -166,6 +169,9 @@ public static class MenuScreen
         label.AddBehaviour<TermText>();
         label.AddBehaviour<LabelTopic>();
     }
+
+    /// <summary>The column's fitting to the canvas, where the column's content registers what it must narrow.</summary>
+    public static MenuColumn? Layout(SceneObject column) => column.Parent?.GetBehaviour<MenuColumn>();
 
     public static void AddClick(Button button) =>
         button.Object.AddBehaviour<PlaySoundOnClickButton>(p => p.Sound = GameAudio.Clip(GameAudio.Click));
