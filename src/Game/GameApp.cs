@@ -89,6 +89,10 @@ public static class GameApp
         TestAdNetworks.Configure(AdSimSettings.Load(options.AdsSim));
         AdsController.DataDir = dataDir;
 
+        // The main screen's icons are decoded ahead only when it is the screen that opens.
+        MapWorld.DecodeIconsAhead = !options.Gallery && options.Window is null
+            && (options.Screen is null || string.Equals(options.Screen, nameof(NameScene.Main), StringComparison.OrdinalIgnoreCase));
+
         // Reading the settings, terms and progress takes about as long as opening a window under software
         // GL, so both happen at once: the data on a worker, the window on this thread (its only user).
         ISettingsStore? store = null;

@@ -20,7 +20,7 @@ internal static class StartupTrace
         if (Enabled)
         {
             var ms = (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
-            Console.Error.WriteLine($"trace {name} {ms.ToString("F0", CultureInfo.InvariantCulture)}");
+            Console.Error.WriteLine($"trace {name} {ms.ToString("F0", CultureInfo.InvariantCulture)}{Memory()}");
         }
     }
 
@@ -37,14 +37,24 @@ internal static class StartupTrace
             if (!shown)
             {
                 shown = true;
-                Console.Error.WriteLine($"trace window-shown {ms}");
+                Console.Error.WriteLine($"trace window-shown {ms}{Memory()}");
             }
 
             if (mainLive && !mainShown)
             {
                 mainShown = true;
-                Console.Error.WriteLine($"trace main-frame {ms}");
+                Console.Error.WriteLine($"trace main-frame {ms}{Memory()}");
             }
         };
+    }
+
+    /// <summary>What the process holds at a moment: managed bytes allocated so far, the collector's heap, resident MB.</summary>
+    private static string Memory()
+    {
+        var rss = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("VmRSS:", StringComparison.Ordinal))?[6..].Trim() ?? "?";
+        var mb = 1024.0 * 1024.0;
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $" allocated {GC.GetTotalAllocatedBytes() / mb:F1} heap {GC.GetGCMemoryInfo().HeapSizeBytes / mb:F1} committed {GC.GetGCMemoryInfo().TotalCommittedBytes / mb:F1} rss {rss}");
     }
 }

@@ -41,6 +41,24 @@ public sealed class DecodeBuffers
         return buffer.AsSpan(0, read);
     }
 
+    /// <summary>
+    /// Makes the pixel buffers large enough for the largest picture of a run at once (sizes read from the files'
+    /// headers), so that decoding them in turn never leaves smaller buffers behind as garbage.
+    /// </summary>
+    public void Reserve(int width, int height)
+    {
+        if (width <= 0 || height <= 0 || (long)width * height > int.MaxValue / 8)
+        {
+            return;
+        }
+
+        Grow(ref Pixels, width * height * 4);
+
+        // Rows of up to four bytes a pixel, each after its filter byte, and one byte more (a picture of 16-bit
+        // channels grows it as before).
+        Grow(ref Raw, (height * ((width * 4) + 1)) + 1);
+    }
+
     /// <summary>The buffer, made larger (with room to spare, so a slightly larger picture next reuses it) when it holds fewer than <paramref name="size"/> bytes.</summary>
     internal static byte[] Grow(ref byte[] buffer, int size)
     {

@@ -15,11 +15,15 @@ public static class Display
 
     public static int Height { get; internal set; } = 960;
 
+    /// <summary>Frames drawn since the start (or the last reset): work that may wait for the first frame watches it.</summary>
+    public static long FramesDrawn { get; private set; }
+
     /// <summary>Marks the screen stale; it is drawn at least twice more (both swap buffers get the change).</summary>
     public static void Invalidate() => _dirtyFrames = 2;
 
     internal static void FrameDrawn()
     {
+        FramesDrawn++;
         if (_dirtyFrames > 0)
         {
             _dirtyFrames--;
@@ -29,6 +33,7 @@ public static class Display
     internal static void ResetForTests()
     {
         _dirtyFrames = 2;
+        FramesDrawn = 0;
         Width = 540;
         Height = 960;
     }

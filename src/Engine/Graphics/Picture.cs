@@ -24,8 +24,19 @@ public sealed class Picture
         _restore = restore;
     }
 
-    /// <summary>A picture whose pixels are made by <paramref name="restore"/> when first asked for (drawn, most often).</summary>
-    internal static Picture Unread(string path, int width, int height, Func<Picture, byte[]?> restore) => new(path, width, height, restore);
+    /// <summary>
+    /// A picture whose pixels are made by <paramref name="restore"/> when first asked for (drawn, most often), and
+    /// let go again once uploaded or while nothing draws it.
+    /// </summary>
+    public static Picture Unread(string path, int width, int height, Func<Picture, byte[]?> restore, bool mipmapped = true)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentException($"Picture {path}: {width}x{height} is not a size.");
+        }
+
+        return new(path, width, height, restore) { Mipmapped = mipmapped };
+    }
 
     /// <summary>The resource path (or file) it came from; automation reports it so tests can tell pictures apart.</summary>
     public string Path { get; }

@@ -267,6 +267,14 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
             if (_pacer.ShouldDraw(start, demand))
             {
                 DrawFrame(start, first);
+                if (first)
+                {
+                    // Building the first screen and its frame left garbage, pictures decoded ahead that it does not
+                    // draw, and what the GL driver's first pipelines took to compile: given back before the next
+                    // frames and the screen's workers add theirs.
+                    ReleaseDeadScreens();
+                }
+
                 first = false;
             }
             else

@@ -33,8 +33,9 @@ public static class PromotionBanner
         return place.AddBehaviour<BannerController>(b =>
         {
             b.dependOnWidth = true;
-            b.defaultEngSprite = Res.LoadPicture(PictureEnglish);
-            b.defaultSpriet = Res.LoadPicture(PictureRussian);
+            // One of the two is drawn, and not in the screen's first frame: each is decoded when first drawn.
+            b.defaultEngSprite = Res.LoadPictureWhenDrawn(PictureEnglish);
+            b.defaultSpriet = Res.LoadPictureWhenDrawn(PictureRussian);
             b.defaultUrlAndoid = PromotionLink.Default;
             b.defaultUrlIOS = b.defaultUrlAndoid;
         });

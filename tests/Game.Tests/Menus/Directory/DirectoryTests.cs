@@ -66,6 +66,24 @@ public sealed class DirectoryTests : IDisposable
     }
 
     [Fact]
+    public void TheScreenMakesItsFlagsAfterItsFirstFrameWithoutBeingAsked()
+    {
+        // Neither shown nor waited for: the screen starts the worker itself once a frame of it is out, and the
+        // frames it asks for meanwhile keep a window that would otherwise sleep turning.
+        GeoController.Topic = TypeTopic.Europe;
+        _scope.Open(NameScene.Topic);
+        var directory = ZoneTestScope.One<Geo.Menus.Directory.Directory>();
+        Assert.True(_scope.Game.Host.RunUntil(
+            () =>
+            {
+                System.Threading.Thread.Sleep(5);
+                return directory.Atlas is not null;
+            },
+            maxFrames: 4000));
+        Assert.True(directory.Atlas!.Count > 40);
+    }
+
+    [Fact]
     public void TheWholeWorldListIsThereAtOnceFromAFewRecycledRows()
     {
         GeoController.Topic = TypeTopic.World;

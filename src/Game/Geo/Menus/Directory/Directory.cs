@@ -16,7 +16,7 @@ namespace GeoPairs.Geo.Menus.Directory;
 /// The country directory panel: every country of the current topic (or every state) with its flag and
 /// capital, alphabetical in the player's language. The list is virtual: only the rows in view exist, bound
 /// to entries as it scrolls, so it is whole from the first frame it shows. The flags come from one atlas
-/// that a worker builds when the screen starts; rows show their flags once it is there.
+/// that a worker builds once the screen's first frames are out; rows show their flags once it is there.
 /// </summary>
 public sealed class Directory : Behaviour
 {
@@ -33,6 +33,8 @@ public sealed class Directory : Behaviour
 
     private List<DirectoryEntry> _entries = new();
     private Task? _building;
+    private long _framesAtStart;
+    private bool _started;
 
     /// <summary>Builds a row from the template inside the given container.</summary>
     public Func<SceneObject, ElementDirectory>? PrefabElement { get; set; }
@@ -55,6 +57,11 @@ public sealed class Directory : Behaviour
     /// <summary>Slides the sheet in or out; while it is in, it takes all input and Esc closes it.</summary>
     public void Show(bool value)
     {
+        if (value)
+        {
+            BuildAtlas();
+        }
+
         Animator?.SetBool(BoolShow, value);
         if (value)
         {
@@ -72,6 +79,7 @@ public sealed class Directory : Behaviour
     /// <summary>Waits for the flag atlas (tests and benchmarks); true once it is in place.</summary>
     public bool WaitForAtlas(TimeSpan timeout)
     {
+        BuildAtlas();
         if (_building is not null && !_building.Wait(timeout))
         {
             return false;
@@ -91,21 +99,30 @@ public sealed class Directory : Behaviour
             List.Count = _entries.Count;
         }
 
-        var paths = _entries.Select(e => e.FlagPath).ToList();
-        // Made for the window's size now; the screen may not have been laid out yet.
-        var scale = Canvas.Of(Object)?.ScaleIn(Display.Width, Display.Height) ?? Canvas.ScaleFor(Display.Width, Display.Height);
-        var pixels = (int)MathF.Ceiling(FlagBoxHeight * scale);
-        var widthPixels = (int)MathF.Ceiling(FlagBoxWidth * scale);
-        var building = Task.Run(() => FlagAtlas.Build(paths, pixels, widthPixels));
-        _building = building.ContinueWith(
-            t => MainThread.Post(() => Arrive(t)),
-            CancellationToken.None,
-            TaskContinuationOptions.ExecuteSynchronously,
-            TaskScheduler.Default);
+        _framesAtStart = Display.FramesDrawn;
+        _started = true;
     }
 
     protected override void Update()
     {
+        // The flags are made once the screen's first frames are out (the screen is still, or ten frames on): the
+        // worker's buffers and those frames' uploads and garbage would otherwise be in memory together, at the
+        // start's peak.
+        if (_building is null)
+        {
+            var drawn = Display.FramesDrawn - _framesAtStart;
+            if (drawn > 10 || (drawn > 0 && !Display.IsDirty))
+            {
+                // What those frames left (garbage, the C heap's holes) is given back first, not kept under the worker's.
+                MemoryTrim.Now();
+                BuildAtlas();
+            }
+            else
+            {
+                KeepAwake.Request();
+            }
+        }
+
         if (List is not null)
         {
             List.KeyboardPaging = IsShown;
@@ -116,6 +133,27 @@ public sealed class Directory : Behaviour
     {
         Atlas?.Picture.ReleaseTexture();
         Atlas = null;
+    }
+
+    /// <summary>Starts the worker that makes the flag atlas, once.</summary>
+    private void BuildAtlas()
+    {
+        if (_building is not null || !_started || IsDestroyed)
+        {
+            return;
+        }
+
+        var paths = _entries.Select(e => e.FlagPath).ToList();
+        // Made for the window's size now (the sheet may not have been laid out yet).
+        var scale = Canvas.Of(Object)?.ScaleIn(Display.Width, Display.Height) ?? Canvas.ScaleFor(Display.Width, Display.Height);
+        var pixels = (int)MathF.Ceiling(FlagBoxHeight * scale);
+        var widthPixels = (int)MathF.Ceiling(FlagBoxWidth * scale);
+        var building = Task.Run(() => FlagAtlas.Build(paths, pixels, widthPixels));
+        _building = building.ContinueWith(
+            t => MainThread.Post(() => Arrive(t)),
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
     }
 
     private void Arrive(Task<FlagAtlas> built)

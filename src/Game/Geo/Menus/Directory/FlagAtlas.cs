@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Resources;
@@ -54,6 +55,11 @@ public sealed class FlagAtlas
             }
         }
 
+        if (flags.Count > 0)
+        {
+            buffers.Reserve(flags.Max(f => f.SourceWidth), flags.Max(f => f.SourceHeight));
+        }
+
         // Shelves left to right, tallest flags first, each shelf as high as its first flag: wide flags are
         // lower than the box and share shelves of their own height.
         flags = flags.OrderByDescending(f => f.Height).ToList();
@@ -74,26 +80,66 @@ public sealed class FlagAtlas
         }
 
         var height = Math.Max(1, y + shelf + Gutter);
-        var pixels = new byte[Width * height * 4];
         var regions = new Dictionary<string, RectF>(StringComparer.Ordinal);
-        for (var i = 0; i < flags.Count; i++)
+
+        // Until the sheet first opens, and again while it is closed, the flags wait compressed (flat colours: a
+        // fraction of their pixels' size); their pixels are made again for an upload and let go after it. The
+        // atlas is compressed a shelf at a time, so its whole pixels are never made here.
+        using var packed = new MemoryStream();
+        using (var deflate = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true))
         {
-            var flag = flags[i];
-            var (px, py) = places[i];
-            var width = Math.Min(flag.Width, Width - (2 * Gutter));
-            var rows = Math.Min(flag.Height, flagHeight);
-            if (!Draw(flag, buffers, pixels.AsSpan(((py * Width) + px) * 4)))
+            var rowBytes = Width * 4;
+            var band = new byte[rowBytes * Math.Max(shelf, flags.Count > 0 ? flags[0].Height : 1)];
+            var written = 0;
+            for (var i = 0; i < flags.Count;)
             {
-                continue;
+                var shelfY = places[i].Y;
+                var shelfRows = flags[i].Height;
+                WriteClear(deflate, band, (shelfY - written) * rowBytes);
+                band.AsSpan(0, shelfRows * rowBytes).Clear();
+                for (; i < flags.Count && places[i].Y == shelfY; i++)
+                {
+                    var flag = flags[i];
+                    var px = places[i].X;
+                    var width = Math.Min(flag.Width, Width - (2 * Gutter));
+                    var rows = Math.Min(flag.Height, flagHeight);
+                    if (Draw(flag, buffers, band.AsSpan(px * 4)))
+                    {
+                        // Half a pixel in from every edge: the edge pixels are sampled whole, the gutter never.
+                        regions[flag.Path] = new RectF((px + 0.5f) / Width, (shelfY + 0.5f) / height, (width - 1f) / Width, (rows - 1f) / height);
+                    }
+                }
+
+                deflate.Write(band, 0, shelfRows * rowBytes);
+                written = shelfY + shelfRows;
             }
 
-            // Half a pixel in from every edge: the edge pixels are sampled whole, the gutter never.
-            regions[flag.Path] = new RectF((px + 0.5f) / Width, (py + 0.5f) / height, (width - 1f) / Width, (rows - 1f) / height);
+            WriteClear(deflate, band, (height - written) * rowBytes);
         }
 
-        var atlas = new Picture($"FlagAtlas@{flagHeight}px", Width, height, pixels) { Mipmapped = false, DropPixelsOnUpload = true };
+        var atlas = Picture.Unread($"FlagAtlas@{flagHeight}px", Width, height, Unpack(packed.ToArray()), mipmapped: false);
         return new FlagAtlas(atlas, regions, flagHeight);
     }
+
+    /// <summary>Writes <paramref name="bytes"/> transparent bytes (the gutters between shelves).</summary>
+    private static void WriteClear(Stream output, byte[] band, int bytes)
+    {
+        band.AsSpan().Clear();
+        while (bytes > 0)
+        {
+            var n = Math.Min(bytes, band.Length);
+            output.Write(band, 0, n);
+            bytes -= n;
+        }
+    }
+
+    private static Func<Picture, byte[]?> Unpack(byte[] packed) => picture =>
+    {
+        var pixels = new byte[picture.Width * picture.Height * 4];
+        using var deflate = new ZLibStream(new MemoryStream(packed, writable: false), CompressionMode.Decompress);
+        deflate.ReadExactly(pixels);
+        return pixels;
+    };
 
     /// <summary>The flag's file and the size it is made at, from the file's header; null (logged) when there is none to read.</summary>
     private static Flag? Measure(string path, DecodeBuffers buffers, int flagHeight, int maxWidth)

@@ -17,6 +17,12 @@ public sealed class MapWorld
     public string[] Regions = [];
 
     /// <summary>
+    /// Whether <see cref="Preload"/> decodes the main screen's icons, or only measures them (decoded when first
+    /// drawn): another first screen draws one or two of them, and the rest would sit in the heap at the start's peak.
+    /// </summary>
+    public static bool DecodeIconsAhead { get; set; } = true;
+
+    /// <summary>
     /// Reads the index and every region ahead of the main screen (start-up does it on its worker while the
     /// window opens), so building the screen parses nothing.
     /// </summary>
@@ -37,7 +43,7 @@ public sealed class MapWorld
             foreach (var file in System.IO.Directory.EnumerateFiles(folder, "*.png"))
             {
                 var path = "Map/" + Path.GetFileNameWithoutExtension(file);
-                if (path.StartsWith(Topic.MenuScreen.BackdropPrefix, StringComparison.Ordinal))
+                if (!DecodeIconsAhead || path.StartsWith(Topic.MenuScreen.BackdropPrefix, StringComparison.Ordinal))
                 {
                     Res.LoadPictureWhenDrawn(path);
                 }
