@@ -57,6 +57,15 @@ public sealed class FramePacer
     /// </summary>
     public const double AmbientFrame = 1.0 / 20.0;
 
+    /// <summary>
+    /// Motion nobody drives while the window can show only whole frames (just after it opened or its size changed,
+    /// while the size settles): each such frame redraws and sends the whole window, ten times a partial one.
+    /// </summary>
+    public const double SettlingAmbientFrame = 0.25;
+
+    // A stretch of whole frames longer than this is not a settling window: the usual ambient pace again.
+    private const double LongestSettling = 1.0;
+
     /// <summary>How long after a touch or a key every frame is drawn.</summary>
     public const double FullRateAfterActivity = KeepAwake.AnswerSeconds;
 
@@ -82,6 +91,8 @@ public sealed class FramePacer
     private double _lastWholePresent = double.NegativeInfinity;
     private bool _wasFocused;
     private bool _screenFrameOwed;
+    private double _wholeFramesUntil = double.NegativeInfinity;
+    private double _wholeFramesSince = double.NegativeInfinity;
 
     /// <summary>When the next full trim is due; infinity when none is owed.</summary>
     public double TrimAt => _trimAt;
@@ -99,6 +110,25 @@ public sealed class FramePacer
         _screenFrameOwed = true;
     }
 
+    /// <summary>
+    /// Seen at <paramref name="now"/>: until <paramref name="at"/> the window can show only whole frames, so motion
+    /// nobody drives waits longer. Only for a settling's first second: a window whose size never settles (or cannot
+    /// be read) is drawn at the usual pace.
+    /// </summary>
+    public void NoteWholeFramesUntil(double now, double at)
+    {
+        if (_wholeFramesUntil <= now && at > now)
+        {
+            _wholeFramesSince = now;
+        }
+
+        _wholeFramesUntil = at;
+    }
+
+    /// <summary>How long after the last drawn frame motion nobody drives is drawn again.</summary>
+    private double AmbientInterval(double now) =>
+        now < _wholeFramesUntil && now - _wholeFramesSince < LongestSettling ? SettlingAmbientFrame : AmbientFrame;
+
     /// <summary>Whether every frame that changes is drawn (rather than at the ambient pace).</summary>
     public bool IsFullRate(double now, bool loading) => loading || now - _lastActivity < FullRateAfterActivity;
 
@@ -111,7 +141,7 @@ public sealed class FramePacer
         }
 
         var due = _screenFrameOwed || IsFullRate(now, demand.Loading || demand.FollowsPlayer)
-            || now - _lastDraw >= AmbientFrame - AmbientSlack;
+            || now - _lastDraw >= AmbientInterval(now) - AmbientSlack;
         return (demand.Dirty && due) || demand.Forced;
     }
 
@@ -183,7 +213,7 @@ public sealed class FramePacer
 
             // Woken inside the ambient frame's slack, so the frame is due. Input ends the wait early: what
             // answers it is not held back to the ambient pace.
-            var ambientAt = _lastDraw + AmbientFrame - (AmbientSlack / 2);
+            var ambientAt = _lastDraw + AmbientInterval(now) - (AmbientSlack / 2);
             return new LoopWait(Math.Max(rest, ambientAt - now), UntilInput: true);
         }
 

@@ -17,6 +17,9 @@ internal sealed class RegionPresentGuard
     private (int W, int H)? _known;
     private double _changedAt = double.NegativeInfinity;
 
+    /// <summary>When a region may be presented again if the size holds from now on.</summary>
+    public double SettledAt => _changedAt + SettleSeconds;
+
     /// <summary>The size is about to change (F11 was asked for): whole frames until it has settled.</summary>
     public void Changing(double now) => _changedAt = now;
 

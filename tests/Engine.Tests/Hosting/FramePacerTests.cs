@@ -95,6 +95,47 @@ public sealed class FramePacerTests
         Assert.Equal(draws, drawn);
     }
 
+    [Theory]
+    // how long whole frames are all the window can show (100: its size never settles); whether the player touched
+    // it; frames drawn in the first 0.3 s, then in the second after the first
+    [InlineData(0.0, false, 6, 20)]
+    [InlineData(0.3, false, 2, 20)]
+    [InlineData(0.3, true, 18, 20)]
+    [InlineData(100.0, false, 2, 20)]
+    public void MotionNobodyDrivesWaitsLongerWhileOnlyWholeFramesCanBeShownButNotForever(double whole, bool touched, int early, int late)
+    {
+        var pacer = new FramePacer();
+        var now = 50.0;
+        var dirty = new FrameDemand(Ready: true, Dirty: true, Loading: false, Forced: false);
+        var opened = now;
+        if (touched)
+        {
+            pacer.NoteActivity(now);
+        }
+
+        int DrawsOver(double seconds)
+        {
+            var draws = 0;
+            for (var end = now + seconds - 1e-9; now < end; now += Frame)
+            {
+                if (pacer.ShouldDraw(now, dirty))
+                {
+                    pacer.Drawn(now, 0);
+                    // A size that never settles renews the stretch at every frame, as the host does.
+                    pacer.NoteWholeFramesUntil(now, whole > 1 ? now + 0.3 : opened + whole);
+                    draws++;
+                }
+            }
+
+            return draws;
+        }
+
+        pacer.NoteWholeFramesUntil(now, opened + Math.Min(whole, 0.3));
+        Assert.Equal(early, DrawsOver(0.3));
+        DrawsOver(0.7);
+        Assert.Equal(late, DrawsOver(1));
+    }
+
     [Fact]
     public void AScreenSwapIsFollowedByOneFullTrimHalfASecondLater()
     {

@@ -378,6 +378,10 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
 
         _frameLog.Presented(_compositor, changed);
         _pacer.Drawn(start, droppedBytes);
+        if (regionAvailable)
+        {
+            _pacer.NoteWholeFramesUntil(start, _regionGuard.SettledAt);
+        }
         if (changed)
         {
             MemoryTrim.NoteNativeChurn();
