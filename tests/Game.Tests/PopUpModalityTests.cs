@@ -39,12 +39,7 @@ public sealed class PopUpModalityTests
     {
         using var game = new GameTestHost();
         TestAdNetworks.AttachLayer(Overlays.Create(TestAdNetworks.LayerName));
-        TutorialController.Complete(Tutorial.LevelNameCapital);
-        TutorialController.Complete(Tutorial.LevelNameFlag);
-        TutorialController.Complete(Tutorial.LevelCapitalFlag);
-        var popUp = Case(name);
-        Scene.Load(popUp.Behind);
-        game.WaitFor(popUp.Behind.ToString());
+        var popUp = ScreenBehind(game, name);
 
         Press(game, Key.Tab);
         var behindFocus = EventSystem.Focused;
@@ -92,12 +87,7 @@ public sealed class PopUpModalityTests
     public void APopUpWithOneWayOnOpensFocusedOnItAndEnterTakesIt(string name, string control)
     {
         using var game = new GameTestHost();
-        TutorialController.Complete(Tutorial.LevelNameCapital);
-        TutorialController.Complete(Tutorial.LevelNameFlag);
-        TutorialController.Complete(Tutorial.LevelCapitalFlag);
-        var popUp = Case(name);
-        Scene.Load(popUp.Behind);
-        game.WaitFor(popUp.Behind.ToString());
+        var popUp = ScreenBehind(game, name);
         Press(game, Key.Tab);
 
         var root = popUp.Open(game);
@@ -149,6 +139,18 @@ public sealed class PopUpModalityTests
         game.Host.Step();
         game.Host.Step();
         Assert.Single(opened);
+    }
+
+    /// <summary>The pop-up's case, with the screen it opens over loaded (the level tutorials done, so none is in the way).</summary>
+    private static PopUp ScreenBehind(GameTestHost game, string name)
+    {
+        TutorialController.Complete(Tutorial.LevelNameCapital);
+        TutorialController.Complete(Tutorial.LevelNameFlag);
+        TutorialController.Complete(Tutorial.LevelCapitalFlag);
+        var popUp = Case(name);
+        Scene.Load(popUp.Behind);
+        game.WaitFor(popUp.Behind.ToString());
+        return popUp;
     }
 
     private static void Press(GameTestHost game, Key key, bool shift = false)
