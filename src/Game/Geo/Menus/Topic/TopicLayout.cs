@@ -22,6 +22,13 @@ public sealed class TopicLayout : Behaviour, ILayoutController
     /// <summary>Below the learning panel, to the canvas's bottom edge.</summary>
     public const float BottomRoom = 120f;
 
+    /// <summary>
+    /// Where the grid must shrink to leave room for what stands under it, the room below and the gap above close to
+    /// these, so the tiles give up less of their size.
+    /// </summary>
+    private const float TightBottomRoom = 36f;
+    private const float TightPanelGap = 24f;
+
     /// <summary>How far up the grid moves under the tighter header of a short canvas.</summary>
     private const float ShortLift = 120f;
 
@@ -67,18 +74,29 @@ public sealed class TopicLayout : Behaviour, ILayoutController
             return;
         }
 
+        var gap = PanelGap;
+        if (stacked < 1f)
+        {
+            // Under the grid stands the taller of the panel and the note that covers it while it shows.
+            gap = TightPanelGap;
+            var tightRoom = canvas.Y - gridTop - TightBottomRoom;
+            var tight = MathF.Min((column - SideMargin) / GridSize, tightRoom / (GridSize + gap + MathF.Max(PanelHeight, NoteHeight)));
+            stacked = MathF.Min(1f, MathF.Max(stacked, tight));
+        }
+
         Put(Grid, new Vector2(0, gridTop), stacked, top: true);
-        Put(Learning, new Vector2(0, gridTop + ((GridSize + PanelGap) * stacked)), stacked, top: true);
         if (stacked >= 1f)
         {
             // The note keeps its place at the foot of the column, over the learning panel.
+            Put(Learning, new Vector2(0, gridTop + ((GridSize + gap) * stacked)), stacked, top: true);
             Put(Note, new Vector2(0, -40), MathF.Min(1f, (column - SideMargin) / NoteWidth), top: false);
             return;
         }
 
-        // Centred on the learning panel it covers, clear of the grid above.
-        var centre = gridTop + ((GridSize + PanelGap + (PanelHeight / 2f)) * stacked);
-        Put(Note, new Vector2(0, centre - (NoteHeight * stacked / 2f)), stacked, top: true);
+        // The note just under the grid, the learning panel it covers centred in its place.
+        var noteTop = gridTop + ((GridSize + gap) * stacked);
+        Put(Note, new Vector2(0, noteTop), stacked, top: true);
+        Put(Learning, new Vector2(0, noteTop + ((NoteHeight - PanelHeight) * stacked / 2f)), stacked, top: true);
     }
 
     private static void Put(SceneObject node, Vector2 position, float scale, bool top)
