@@ -313,7 +313,11 @@ public static class GameApp
         var map = Task.Run(static () =>
         {
             MapWorld.Preload();
-            MainScene.PrepareMap();
+            // The map buttons' shapes only for the main screen opening first; elsewhere made when it is first built.
+            if (MapWorld.DecodeIconsAhead)
+            {
+                MainScene.PrepareMap();
+            }
         });
         Font.Rasterizer ??= new RaylibFontRasterizer();
         Loc.Init("Terms", Locale.SystemChoice()?.Name);
