@@ -382,6 +382,7 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         {
             _pacer.NoteWholeFramesUntil(start, _regionGuard.SettledAt);
         }
+
         if (changed)
         {
             MemoryTrim.NoteNativeChurn();
