@@ -207,10 +207,16 @@ level_played() {
   note "$state" rss "$(rss_kb "$DRIVEN_PID")"
 }
 
+# The preview's five seconds: its first second is the level's (and, here, the window's) opening, when only whole
+# frames can be shown for a while and the test banner arrives; it is measured on its own, and the preview from
+# then on, for three of the four seconds left, as a player sees it in a window that has long been open.
 hidden_preview() {
   local state=$1
   send '{"cmd":"wait-scene","scene":"Level","timeout":20}'
   send '{"cmd":"step","n":10}'
+  begin_measure
+  sleep 0.8
+  end_measure "$state-opening"
   begin_measure
   sleep 3
   end_measure "$state"
@@ -325,6 +331,7 @@ table="$work/table"
   for s in main level hidden preview; do
     echo "| CPU, $s, against an empty window on two rasteriser threads (\`LP_NUM_THREADS=2\`) | $(med "$s" cpu) % | $(med "lp2-$s" cpu) % | $(fmt "$(ratio_to lp2 "$s" cpu)") | ≤ 0.2× |"
   done
+  echo "| CPU, the hidden-pairs level's first second (its opening, before the preview row's 3 s) | $(med preview-opening cpu) % | $(med lp2-preview cpu) % | $(fmt "$(ratio_with preview-opening cpu lp2-preview)") | — |"
   echo "| CPU, World directory scrolled by drags | $(med directory cpu) % | $(med empty-directory cpu) % | $(fmt "$(ratio directory cpu)") | — |"
   echo "| CPU, a level played by the driver | $(med played cpu) % | $(med empty-played cpu) % | $(fmt "$(ratio played cpu)") | — |"
   echo "| World directory: tap to full (every row with its flag) | $(med directory open) ms | — | — | whole at its first frame |"

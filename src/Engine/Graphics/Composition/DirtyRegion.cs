@@ -2,13 +2,18 @@ namespace GeoPairs.Engine.Graphics.Composition;
 
 /// <summary>
 /// The pixels that differ between two recorded frames, as a few rects. Commands equal at both ends of the
-/// two lists are left alone; in between, equal-length runs are compared pairwise and anything else is taken
-/// whole. A pixel outside every rect is touched by the same commands in the same order in both frames, so
+/// two lists are left alone; in between, equal-length runs are compared pairwise, and runs of unequal length
+/// are lined up so that only the commands added, removed or changed are taken. A pixel outside every rect is touched by the same commands in the same order in both frames, so
 /// redrawing only the rects gives exactly the full frame.
 /// </summary>
 public sealed class DirtyRegion
 {
     private const int MaxRects = 6;
+
+    // How far a command is looked for when the runs differ in length (a banner's or a panel's commands coming or
+    // going), and how many comparisons one frame may spend on it.
+    private const int LookAhead = 48;
+    private const int AlignBudget = 4096;
     private readonly List<PixelRect> _rects = new();
 
     public IReadOnlyList<PixelRect> Rects => _rects;
@@ -63,15 +68,74 @@ public sealed class DirtyRegion
             return;
         }
 
-        for (var i = head; i < oldEnd; i++)
+        Align(previous, head, oldEnd, current, head, newEnd, screen);
+    }
+
+    /// <summary>
+    /// Lines up two runs of unequal length: a command found again a little further on in the other run means the
+    /// ones skipped to reach it were added (or removed), and only those are taken; commands that match neither
+    /// way are compared pairwise. The matched commands stay in the same order in both frames. Past a budget of
+    /// comparisons the rest is taken whole, as before, so a frame where everything moves costs no more.
+    /// </summary>
+    private void Align(DrawList previous, int i, int oldEnd, DrawList current, int j, int newEnd, PixelRect screen)
+    {
+        var budget = AlignBudget;
+        while (i < oldEnd && j < newEnd && budget > 0)
+        {
+            if (current.SameAs(j, previous, i))
+            {
+                i++;
+                j++;
+                continue;
+            }
+
+            var added = Find(current, j + 1, newEnd, previous, i, ref budget);
+            var removed = Find(previous, i + 1, oldEnd, current, j, ref budget);
+            if (added >= 0 && (removed < 0 || added - j <= removed - i))
+            {
+                for (; j < added; j++)
+                {
+                    Add(current[j].Bounds, screen);
+                }
+            }
+            else if (removed >= 0)
+            {
+                for (; i < removed; i++)
+                {
+                    Add(previous[i].Bounds, screen);
+                }
+            }
+            else
+            {
+                Add(previous[i++].Bounds, screen);
+                Add(current[j++].Bounds, screen);
+            }
+        }
+
+        for (; i < oldEnd; i++)
         {
             Add(previous[i].Bounds, screen);
         }
 
-        for (var i = head; i < newEnd; i++)
+        for (; j < newEnd; j++)
         {
-            Add(current[i].Bounds, screen);
+            Add(current[j].Bounds, screen);
         }
+    }
+
+    /// <summary>Where the command <paramref name="otherIndex"/> of <paramref name="other"/> comes again in <paramref name="list"/> from <paramref name="from"/>, within a short look ahead; -1 when it does not.</summary>
+    private static int Find(DrawList list, int from, int end, DrawList other, int otherIndex, ref int budget)
+    {
+        var last = Math.Min(end, from + LookAhead);
+        for (var k = from; k < last && budget > 0; k++, budget--)
+        {
+            if (list.SameAs(k, other, otherIndex))
+            {
+                return k;
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>Adds a rect, merging it with those it overlaps; past a handful, all become their bounding rect.</summary>

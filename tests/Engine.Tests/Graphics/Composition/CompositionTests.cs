@@ -38,6 +38,43 @@ public sealed class CompositionTests
         Assert.True(compositor.IsUnchanged);
     }
 
+    /// <summary>A banner arriving on top while a tile changes: the two are redrawn, not everything between them.</summary>
+    [Fact]
+    public void CommandsAddedInTheSameFrameAsAChangeRedrawOnlyTheirOwnAreas()
+    {
+        var tiles = new List<Image>();
+        SceneObject? banner = null;
+        var test = UiTestHost.Start(canvas =>
+        {
+            BuildTiles(canvas, tiles);
+            banner = canvas.AddChild("Banner");
+            banner.Rect.Place(new Vector2(0, 0), new Vector2(300, 1500), new Vector2(400, 100), Vector2.Zero);
+            banner.AddBehaviour<Image>(i => i.Color = Color.White);
+            banner.AddChild("Logo").AddBehaviour<Image>(i => i.Color = Color.Black);
+            banner.SetActive(false);
+        });
+        test.Host.Step();
+        test.Host.Step();
+        var compositor = test.Host.Compositor;
+
+        tiles[1].Color = Color.Black;
+        banner!.SetActive(true);
+        test.Host.Step();
+        Assert.False(compositor.IsFull);
+        var tile = PixelRect.Cover(tiles[1].Rect.WorldRect);
+        var added = PixelRect.Cover(banner.Rect.WorldRect);
+        Assert.Contains(compositor.Rects, r => r.Intersect(tile) == tile);
+        Assert.Contains(compositor.Rects, r => r.Intersect(added) == added);
+        var area = compositor.Rects.Sum(r => r.Area);
+        Assert.True(area < 2 * (tile.Area + added.Area), $"{area} px redrawn for {tile.Area + added.Area} px changed");
+
+        tiles[2].Color = Color.Black;
+        banner.SetActive(false);
+        test.Host.Step();
+        Assert.False(compositor.IsFull);
+        Assert.True(compositor.Rects.Sum(r => r.Area) < 2 * (tile.Area + added.Area));
+    }
+
     [Fact]
     public void ResizesScreenChangesAndLargeMotionsRedrawEverything()
     {
@@ -98,6 +135,8 @@ public sealed class CompositionTests
         { "remove", 3 },
         { "swap", 4 },
         { "reclip", 5 },
+        { "recolour and insert", 6 },
+        { "recolour and remove", 7 },
         { "mixed", -1 },
     };
 
@@ -112,7 +151,7 @@ public sealed class CompositionTests
         var composed = new Raster(64, 48);
         for (var frame = 0; frame < 200; frame++)
         {
-            Mutate(scene, random, edit < 0 ? random.Next(6) : edit);
+            Mutate(scene, random, edit < 0 ? random.Next(8) : edit);
             var list = compositor.Begin(composed.Width, composed.Height);
             foreach (var box in scene)
             {
@@ -250,6 +289,30 @@ public sealed class CompositionTests
                 break;
             case 5:
                 scene[i] = scene[i] with { Clip = scene[i].Clip is null ? new RectF(10, 10, 20.5f, 15.25f) : null };
+                break;
+            case 6:
+                Mutate(scene, random, 0);
+                for (var n = random.Next(1, 4); n > 0; n--)
+                {
+                    scene.Insert(random.Next(scene.Count + 1), RandomBox(random));
+                }
+
+                break;
+            case 7:
+                // Removals while the scene is large enough, else additions, so it never runs dry.
+                Mutate(scene, random, 0);
+                for (var n = random.Next(1, 4); n > 0; n--)
+                {
+                    if (scene.Count > 8)
+                    {
+                        scene.RemoveAt(random.Next(scene.Count));
+                    }
+                    else
+                    {
+                        scene.Add(RandomBox(random));
+                    }
+                }
+
                 break;
         }
     }
