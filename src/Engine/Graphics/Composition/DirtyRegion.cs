@@ -12,8 +12,8 @@ public sealed class DirtyRegion
 
     // How far a command is looked for when the runs differ in length (a banner's or a panel's commands coming or
     // going), and how many comparisons one frame may spend on it.
-    private const int LookAhead = 48;
-    private const int AlignBudget = 4096;
+    private const int LookAhead = 16;
+    private const int AlignBudget = 512;
     private readonly List<PixelRect> _rects = new();
 
     public IReadOnlyList<PixelRect> Rects => _rects;
