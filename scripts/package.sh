@@ -97,14 +97,14 @@ gzip -9 -n -c packaging/linux/geopairs.6 > "$root/usr/share/man/man6/geopairs.6.
 } | gzip -9 -n > "$root/usr/share/doc/geopairs/changelog.gz"
 find "$root/usr" -type d -exec chmod 755 {} +
 # What the native build opens at run time: glibc (libraylib.so asks for GLIBC_2.35), OpenGL through libglvnd, the
-# X11 libraries GLFW loads, and ICU (culture data; the runtime takes any of these versions). Sound is optional.
+# X11 libraries GLFW loads (the game carries no culture data, so it needs no ICU). Sound is optional.
 cat > "$root/DEBIAN/control" <<EOF
 Package: geopairs
 Version: $version
 Architecture: amd64
 Maintainer: GeoPairs developers <geopairs@example.com>
 Installed-Size: $(du -sk --apparent-size "$root/usr" | cut -f1)
-Depends: libc6 (>= 2.35), libgl1, libx11-6, libxcursor1, libxext6, libxi6, libxinerama1, libxrandr2, libxrender1, libicu72 | libicu76 | libicu74 | libicu71 | libicu70
+Depends: libc6 (>= 2.35), libgl1, libx11-6, libxcursor1, libxext6, libxi6, libxinerama1, libxrandr2, libxrender1
 Recommends: libgl1-mesa-dri, libasound2 | libpulse0, libssl3
 Section: games
 Priority: optional

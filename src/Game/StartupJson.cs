@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 using GeoPairs.Engine.Resources;
 using GeoPairs.Engine.Storage;
 using GeoPairs.Geo;
+using GeoPairs.Geo.Menus.Directory;
 using GeoPairs.Geo.Menus.Main;
 using GeoPairs.Rate;
 using GeoPairs.Share;
@@ -31,4 +32,5 @@ public static class StartupJson
 [JsonSerializable(typeof(AdsOverride))]
 [JsonSerializable(typeof(OrderAds.Wrapper))]
 [JsonSerializable(typeof(ConfigLanguages))]
+[JsonSerializable(typeof(ConfigCollation))]
 internal sealed partial class StartupJsonContext : JsonSerializerContext;

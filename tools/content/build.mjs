@@ -1,6 +1,6 @@
 // Builds the game's content: Countries.json, States.json, the flag pictures, Terms.csv in twelve languages
-// with its provenance record, and the Chinese and Japanese font subsets; then checks everything it wrote
-// and exits non-zero on the first list of problems.
+// with its provenance record, the directory's order of names in each language, and the Chinese and Japanese
+// font subsets; then checks everything it wrote and exits non-zero on the first list of problems.
 //   cd tools/content && npm ci && node build.mjs          build and check
 //   node build.mjs --check                                 check the committed files only
 import { execFileSync } from 'node:child_process';
@@ -22,6 +22,7 @@ import { languages, columns } from './lib/languages.mjs';
 import { checkAll } from './lib/check.mjs';
 import { Continent } from './lib/topics.mjs';
 import { writeCjkFonts } from './lib/fonts.mjs';
+import { buildCollation, writeCollation } from './lib/collation.mjs';
 
 const here = path.dirname(fileURLToPath(import.meta.url));
 const resources = path.resolve(here, '../../src/Game/Resources');
@@ -302,6 +303,8 @@ function main() {
     fs.writeFileSync(path.join(resources, 'Terms.csv'), writeCsv(rows));
     fs.writeFileSync(provenanceFile, writeCsv(provenance));
     writeCjkFonts(path.join(resources, 'Fonts'), rows);
+    writeCollation(resources, buildCollation(rows,
+      countries.map((c) => ({ Name: c.name })), stateRows.map((s) => ({ Name: s.name }))));
     console.log(`Wrote ${countries.length} countries, ${stateRows.length} states.`);
   }
   const problems = checkAll(resources, { provenanceFile });

@@ -1,4 +1,3 @@
-using System.Globalization;
 using GeoPairs.Engine.Net;
 
 namespace GeoPairs.Engine.Device;
@@ -17,6 +16,7 @@ public static class DeviceInfo
     private static readonly string[] MessageVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
 
     private static Func<string, string?> _environment = Environment.GetEnvironmentVariable;
+    private static Func<string> _userLocale = WindowsLocale.UserLocaleName;
     private static string _applicationId = DefaultApplicationId;
 
     /// <summary>The system language's English name ("English", "Russian", "Ukrainian", "Belarusian", …).</summary>
@@ -54,31 +54,13 @@ public static class DeviceInfo
         return values;
     }
 
-    /// <summary>The two-letter region ("UA"); from the locale variable, else the current culture; empty when unknown.</summary>
+    /// <summary>The two-letter region ("UA"); from the locale variable, else the user's locale of Windows; empty when unknown.</summary>
     public static string RegionCode
     {
         get
         {
             var region = SystemLocale.RegionCode(LocaleValue());
-            if (region.Length > 0)
-            {
-                return region;
-            }
-
-            var culture = CultureInfo.CurrentCulture;
-            if (culture.Equals(CultureInfo.InvariantCulture) || culture.IsNeutralCulture)
-            {
-                return string.Empty;
-            }
-
-            try
-            {
-                return new RegionInfo(culture.Name).TwoLetterISORegionName;
-            }
-            catch (ArgumentException)
-            {
-                return string.Empty;
-            }
+            return region.Length > 0 ? region : SystemLocale.RegionOfTag(_userLocale());
         }
     }
 
@@ -104,9 +86,12 @@ public static class DeviceInfo
 
     internal static void SetEnvironment(Func<string, string?> read) => _environment = read;
 
+    internal static void SetUserLocale(Func<string> read) => _userLocale = read;
+
     internal static void ResetForTests()
     {
         _environment = Environment.GetEnvironmentVariable;
+        _userLocale = WindowsLocale.UserLocaleName;
         _applicationId = DefaultApplicationId;
         ScreenWidth = 0;
         ScreenHeight = 0;

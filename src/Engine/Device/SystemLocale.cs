@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace GeoPairs.Engine.Device;
 
 /// <summary>
@@ -10,13 +8,24 @@ public static class SystemLocale
 {
     public const string DefaultLanguage = "English";
 
-    // The languages the game cares about, so they never depend on what the culture data of the machine holds.
+    // The languages the game speaks and those it decides by (the Russian-speaking family), by their English
+    // names as CLDR gives them. The game carries no culture data, so any other code reads as English: nothing
+    // the game shows or asks for depends on telling those apart.
     private static readonly Dictionary<string, string> KnownNames = new(StringComparer.OrdinalIgnoreCase)
     {
         ["en"] = "English",
         ["ru"] = "Russian",
         ["uk"] = "Ukrainian",
         ["be"] = "Belarusian",
+        ["de"] = "German",
+        ["fr"] = "French",
+        ["es"] = "Spanish",
+        ["it"] = "Italian",
+        ["pt"] = "Portuguese",
+        ["pl"] = "Polish",
+        ["tr"] = "Turkish",
+        ["zh"] = "Chinese",
+        ["ja"] = "Japanese",
     };
 
     /// <summary>The two- or three-letter language code, lower case; empty when the value names none.</summary>
@@ -42,43 +51,25 @@ public static class SystemLocale
         return IsLetters(region, 2, 2) ? region.ToUpperInvariant() : string.Empty;
     }
 
+    /// <summary>The region of a language tag ("de-DE", "sr-Latn-RS" → "RS"), upper case; empty when it names none.</summary>
+    public static string RegionOfTag(string? tag)
+    {
+        var parts = (tag ?? string.Empty).Split('-', '_');
+        foreach (var part in parts.Skip(1))
+        {
+            if (IsLetters(part, 2, 2))
+            {
+                return part.ToUpperInvariant();
+            }
+        }
+
+        return string.Empty;
+    }
+
     public static string LanguageName(string? value) => EnglishName(LanguageCode(value));
 
     /// <summary>The English name of a language code ("uk" → "Ukrainian"); English when unknown.</summary>
-    public static string EnglishName(string code)
-    {
-        if (code.Length == 0)
-        {
-            return DefaultLanguage;
-        }
-
-        if (KnownNames.TryGetValue(code, out var known))
-        {
-            return known;
-        }
-
-        try
-        {
-            var culture = CultureInfo.GetCultureInfo(code);
-            var name = culture.EnglishName;
-
-            // Culture data invents a culture for any well-formed code and names it after the code itself.
-            if (culture.Equals(CultureInfo.InvariantCulture) || name.Length == 0
-                || string.Equals(name, code, StringComparison.OrdinalIgnoreCase)
-                || name.StartsWith(code + " ", StringComparison.OrdinalIgnoreCase)
-                || name.Contains("Unknown", StringComparison.OrdinalIgnoreCase))
-            {
-                return DefaultLanguage;
-            }
-
-            var paren = name.IndexOf(" (", StringComparison.Ordinal);
-            return paren > 0 ? name[..paren] : name;
-        }
-        catch (CultureNotFoundException)
-        {
-            return DefaultLanguage;
-        }
-    }
+    public static string EnglishName(string code) => KnownNames.GetValueOrDefault(code, DefaultLanguage);
 
     private static string Strip(string? value)
     {

@@ -15,7 +15,7 @@ public sealed class Language
     /// <summary>The font family its texts are drawn with: "Fonts/{Font}-Regular" and "Fonts/{Font}-Bold".</summary>
     public string Font { get; init; } = Languages.DefaultFont;
 
-    /// <summary>The culture whose alphabet orders and whose casing lowers its names.</summary>
+    /// <summary>The locale whose alphabet orders its names (the content tool writes the directory's order by it).</summary>
     public string Culture { get; init; } = "en-US";
 
     /// <summary>

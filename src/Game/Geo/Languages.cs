@@ -1,4 +1,3 @@
-using System.Globalization;
 using GeoPairs.Engine.Device;
 using GeoPairs.Engine.Diagnostics;
 using GeoPairs.Engine.Localization;
@@ -115,19 +114,6 @@ public static class Languages
     }
 
     public static bool IsOffered(Language language) => Loc.Table.Languages.Count == 0 || Loc.Table.LanguageIndex(language.Name) >= 0;
-
-    /// <summary>The culture a language's names are ordered and lowered in; the invariant one when the machine lacks it.</summary>
-    public static CultureInfo CultureOf(Language language)
-    {
-        try
-        {
-            return CultureInfo.GetCultureInfo(language.Culture);
-        }
-        catch (CultureNotFoundException)
-        {
-            return CultureInfo.InvariantCulture;
-        }
-    }
 
     /// <summary>"English (en), Russian (ru)": the names and codes a player may give.</summary>
     public static string Listing() => string.Join(", ", All.Select(l => $"{l.Name} ({l.Code})"));

@@ -68,6 +68,21 @@ public sealed class DeviceInfoTests : IDisposable
         Assert.Equal(expected, string.Join(' ', DeviceInfo.LocaleValues()));
     }
 
+    // Windows sets no locale variables: the region then comes from the user's locale the system keeps.
+    [Theory]
+    [InlineData(null, "de-DE", "DE")]
+    [InlineData("C.UTF-8", "sr-Latn-RS", "RS")]
+    [InlineData(null, "de", "")]
+    [InlineData(null, "", "")]
+    [InlineData("uk_UA.UTF-8", "de-DE", "UA")]
+    public void TheRegionFallsBackToTheUsersLocaleOfTheSystem(string? lang, string userLocale, string region)
+    {
+        DeviceInfo.SetEnvironment(name => name == "LANG" ? lang : null);
+        DeviceInfo.SetUserLocale(() => userLocale);
+
+        Assert.Equal(region, DeviceInfo.RegionCode);
+    }
+
     [Fact]
     public void NothingSetReadsAsEnglish()
     {

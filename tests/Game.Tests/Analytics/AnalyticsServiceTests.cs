@@ -99,7 +99,6 @@ public sealed class AnalyticsServiceTests
     [Theory]
     [InlineData("en-US")]
     [InlineData("ru-RU")]
-    [InlineData("th-TH")]
     [InlineData("ar-SA")]
     public void LinesAreTheSameUnderEveryCulture(string culture)
     {

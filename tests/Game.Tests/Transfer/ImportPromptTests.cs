@@ -58,6 +58,16 @@ public sealed class ImportPromptTests : IDisposable
         Assert.Single(Directory.GetFiles(_folder, ProgressTransfer.BackupPrefix + "*"));
     }
 
+    // The export's date as the two date styles of the prompt write it, whatever culture the machine has.
+    [Theory]
+    [InlineData("Russian", 2027, 1, 3, 15, 4, "03.01.2027 15:04")]
+    [InlineData("Russian", 2027, 11, 23, 9, 5, "23.11.2027 09:05")]
+    [InlineData("English", 2027, 1, 3, 15, 4, "03/01/2027 15:04")]
+    [InlineData("German", 2027, 11, 23, 0, 0, "23/11/2027 00:00")]
+    [InlineData("Japanese", 2027, 1, 3, 23, 59, "03/01/2027 23:59")]
+    public void TheExportDateIsWrittenInTheLanguagesStyle(string language, int year, int month, int day, int hour, int minute, string expected) =>
+        Assert.Equal(expected, ImportPrompt.ExportedText(new DateTime(year, month, day, hour, minute, 0, DateTimeKind.Local), language));
+
     [Fact]
     public void AFileThatIsNotOursIsRefusedWithItsReason()
     {

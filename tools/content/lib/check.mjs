@@ -6,6 +6,7 @@ import { readCsv } from './csv.mjs';
 import { Continent, topicLists } from './topics.mjs';
 import { columns as languages } from './languages.mjs';
 import { checkFonts } from './fonts.mjs';
+import { checkCollation } from './collation.mjs';
 
 const require = createRequire(import.meta.url);
 const { PNG } = require('pngjs');
@@ -231,5 +232,10 @@ export function checkAll(resources, options = {}) {
 
   checkFlags(resources, countries, states, problems);
   checkTerms(resources, countries, states, problems, options);
+  try {
+    checkCollation(resources, readCsv(fs.readFileSync(path.join(resources, 'Terms.csv'), 'utf8')), countries, states, problems);
+  } catch (e) {
+    problems.push(`collation: ${e.message}`);
+  }
   return problems;
 }

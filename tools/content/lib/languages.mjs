@@ -1,6 +1,6 @@
 // The languages of Terms.csv, in column order, read from the game's own table,
 // src/Game/Resources/Languages.json (the one list of languages everything reads). `column` is the header
-// the game reads, `cldr` the locale whose CLDR data names countries, states and cities (the language part of
+// the game reads, `culture` the locale whose alphabet orders its names, `cldr` the locale whose CLDR data names countries, states and cities (the language part of
 // the code: CLDR's "pt" is Brazilian Portuguese, its "zh" Simplified Chinese), `font` the face that draws it.
 import fs from 'node:fs';
 import path from 'node:path';
@@ -15,6 +15,7 @@ export const languages = JSON.parse(fs.readFileSync(table, 'utf8')).Languages.ma
   cldr: l.Code.split('-')[0],
   own: l.OwnName,
   font: l.Font,
+  culture: l.Culture,
 }));
 
 export const columns = languages.map((l) => l.column);

@@ -67,7 +67,7 @@ public sealed class ImportPrompt : Behaviour
             Body.Value = accepted
                 ? SafeFormat.Format(
                     Loc.Translate("TextImportSummary"),
-                    reading.Snapshot!.Exported.ToLocalTime().ToString("g", Culture()),
+                    ExportedText(reading.Snapshot!.Exported, Loc.CurrentLanguage),
                     reading.Stars,
                     reading.Known)
                 : Reason(reading);
@@ -114,7 +114,9 @@ public sealed class ImportPrompt : Behaviour
         PromptPanel.Close(Root);
     }
 
-    private static CultureInfo Culture() => CultureInfo.GetCultureInfo(Loc.CurrentLanguage == "Russian" ? "ru-RU" : "en-GB");
+    /// <summary>When a file was exported, in local time: "03.01.2027 15:04" in Russian, "03/01/2027 15:04" in every other language.</summary>
+    internal static string ExportedText(DateTime exported, string language) =>
+        exported.ToLocalTime().ToString(language == "Russian" ? "dd'.'MM'.'yyyy HH':'mm" : "dd'/'MM'/'yyyy HH':'mm", CultureInfo.InvariantCulture);
 
     private static ImportPrompt Build()
     {

@@ -1,9 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using GeoPairs.Engine.Graphics;
 using GeoPairs.Engine.Input;
 using GeoPairs.Engine.Localization;
 using GeoPairs.Game.Tests.Support;
+using GeoPairs.Geo;
 using GeoPairs.Geo.Menus.Directory;
 using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Model.Config;
@@ -18,41 +18,49 @@ public sealed class DirectoryTests : IDisposable
 
     public void Dispose() => _scope.Dispose();
 
-    public static TheoryData<string, string[]> Orders => new()
+    [Fact]
+    public void ANameTheOrderLacksGoesAfterTheKnownOnesByCodePoint()
     {
-        { "ru-RU", ["Австралия", "Австрия", "Азербайджан", "Ёлкино", "Ель", "Жуковка"] },
-        { "en-US", ["Åland", "Austria", "Bahamas", "bahrain", "Belgium", "Côte d'Ivoire", "Cuba"] },
-    };
+        var ranks = new Dictionary<string, int> { ["Österreich"] = 0, ["Zypern"] = 1 };
+        var list = new[] { "b", "Zypern", "Ä", "B", "Österreich" }.Select(n => new DirectoryEntry(n, string.Empty, string.Empty)).ToList();
 
-    [Theory]
-    [MemberData(nameof(Orders))]
-    public void NamesSortInTheAlphabetOfTheLanguage(string culture, string[] expected)
-    {
-        var list = expected.Reverse().Select(n => new DirectoryEntry(n, string.Empty, string.Empty)).ToList();
-        DirectoryList.Sort(list, CultureInfo.GetCultureInfo(culture));
-        Assert.Equal(expected, list.Select(e => e.Name));
+        DirectoryList.Sort(list, ranks);
+
+        Assert.Equal(["Österreich", "Zypern", "B", "b", "Ä"], list.Select(e => e.Name));
     }
 
+    // Each row: names that must appear in this order (neighbours in the language's alphabet).
     [Theory]
     [InlineData("Russian", "Австралия", "Австрия", "Азербайджан")]
     [InlineData("English", "Australia", "Austria", "Azerbaijan")]
-    [InlineData("German", "Afghanistan", "Ägypten", "Albanien")]
-    [InlineData("Polish", "Luksemburg", "Łotwa", "Madagaskar")]
-    [InlineData("Ukrainian", "Естонія", "Єгипет", "Замбія")]
-    [InlineData("Turkish", "Cezayir", "Çad", "Danimarka")]
+    [InlineData("German", "Afghanistan", "Ägypten", "Albanien", "Oman", "Österreich", "Pakistan")]
+    [InlineData("Polish", "Luksemburg", "Łotwa", "Madagaskar", "Singapur", "Słowacja", "Somalia")]
+    [InlineData("Ukrainian", "Естонія", "Єгипет", "Ємен", "Замбія", "Ізраїль", "Італія", "Йорданія")]
+    [InlineData("Turkish", "Cezayir", "Çad", "Danimarka", "Irak", "İran", "Seyşeller", "Sırbistan", "Sierra Leone")]
     [InlineData("Chinese", "阿尔巴尼亚", "爱尔兰", "安道尔")]
     [InlineData("Japanese", "アイスランド", "アイルランド", "アフガニスタン")]
-    public void TheWorldListIsInThePlayersAlphabet(string language, string first, string second, string third)
+    public void TheWorldListIsInThePlayersAlphabet(string language, params string[] inOrder)
     {
         Loc.CurrentLanguage = language;
-        var names = DirectoryList.Build(TypeTopic.World).Select(e => e.Name).ToList();
-        Assert.True(names.Count > 150);
-        Assert.True(names.IndexOf(first) < names.IndexOf(second) && names.IndexOf(second) < names.IndexOf(third), string.Join(", ", names.Take(20)));
-        Assert.True(names.IndexOf(first) >= 0);
-        var compare = DirectoryList.CultureFor(language).CompareInfo;
-        for (var i = 1; i < names.Count; i++)
+        var names = DirectoryList.Build(TypeTopic.World).Concat(DirectoryList.Build(TypeTopic.States)).Select(e => e.Name).ToList();
+        var places = inOrder.Select(n => names.IndexOf(n)).ToList();
+        Assert.DoesNotContain(-1, places);
+        Assert.Equal(places.Order(), places);
+    }
+
+    [Fact]
+    public void EveryLanguagesOrderNamesEveryCountryAndStateItShows()
+    {
+        foreach (var language in Languages.All)
         {
-            Assert.True(compare.Compare(names[i - 1].ToLowerInvariant(), names[i].ToLowerInvariant()) <= 0, $"{names[i - 1]} before {names[i]}");
+            Loc.CurrentLanguage = language.Name;
+            var ranks = DirectoryList.RanksFor(language.Name);
+            foreach (var topic in new[] { TypeTopic.World, TypeTopic.States })
+            {
+                var names = DirectoryList.Build(topic).Select(e => e.Name).ToList();
+                Assert.All(names, n => Assert.True(ranks.ContainsKey(n), $"{language.Name}: {n} has no place"));
+                Assert.Equal(names.OrderBy(n => ranks[n]), names);
+            }
         }
     }
 

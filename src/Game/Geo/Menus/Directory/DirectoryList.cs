@@ -1,5 +1,5 @@
-using System.Globalization;
 using GeoPairs.Engine.Localization;
+using GeoPairs.Engine.Resources;
 using GeoPairs.Geo.Learning;
 using GeoPairs.Geo.Model;
 using GeoPairs.Geo.Model.Config;
@@ -8,11 +8,14 @@ namespace GeoPairs.Geo.Menus.Directory;
 
 /// <summary>
 /// The directory's entries for a topic: the states for <see cref="TypeTopic.States"/>, else the topic's
-/// countries, sorted by their lower-case name in the player's language. Flags are only named here; each
-/// row decodes its own, so opening the list never decodes two hundred pictures in one frame.
+/// countries, in the alphabet of the player's language. The order comes with the content ("Collation/<code>":
+/// every displayed name of the language, in order), so listing needs no culture data on the machine. Flags are
+/// only named here; each row decodes its own, so opening the list never decodes two hundred pictures in one frame.
 /// </summary>
 public static class DirectoryList
 {
+    public const string PathCollation = "Collation/";
+
     public static List<DirectoryEntry> Build(TypeTopic topic)
     {
         var list = new List<DirectoryEntry>();
@@ -39,22 +42,32 @@ public static class DirectoryList
             }
         }
 
-        Sort(list, CultureFor(Loc.CurrentLanguage));
+        Sort(list, RanksFor(Loc.CurrentLanguage));
         return list;
     }
 
-    /// <summary>The culture whose alphabet orders the names of a language.</summary>
-    public static CultureInfo CultureFor(string language) => Languages.CultureOf(Languages.Of(language));
-
-    public static void Sort(List<DirectoryEntry> list, CultureInfo culture)
+    /// <summary>Each name's place in the alphabet of a language; empty when its order cannot be read.</summary>
+    public static IReadOnlyDictionary<string, int> RanksFor(string language)
     {
-        var compare = culture.CompareInfo;
-        var keys = new Dictionary<DirectoryEntry, string>(list.Count, ReferenceEqualityComparer.Instance);
-        foreach (var entry in list)
+        var names = Res.LoadJson<ConfigCollation>(PathCollation + Languages.Of(language).Code, StartupJson.Assets)?.Names ?? [];
+        var ranks = new Dictionary<string, int>(names.Count, StringComparer.Ordinal);
+        foreach (var name in names)
         {
-            keys[entry] = entry.Name.ToLower(culture);
+            ranks.TryAdd(name, ranks.Count);
         }
 
-        list.Sort((a, b) => compare.Compare(keys[a], keys[b], CompareOptions.None));
+        return ranks;
+    }
+
+    /// <summary>Names in the order of <paramref name="ranks"/>; a name it lacks goes after the known ones, by code point.</summary>
+    public static void Sort(List<DirectoryEntry> list, IReadOnlyDictionary<string, int> ranks)
+    {
+        list.Sort((a, b) =>
+        {
+            var order = Rank(a).CompareTo(Rank(b));
+            return order != 0 ? order : string.CompareOrdinal(a.Name, b.Name);
+        });
+
+        int Rank(DirectoryEntry entry) => ranks.TryGetValue(entry.Name, out var rank) ? rank : int.MaxValue;
     }
 }
