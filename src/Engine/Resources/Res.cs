@@ -9,14 +9,16 @@ namespace GeoPairs.Engine.Resources;
 
 /// <summary>
 /// Bundled resources by path without extension ("Geo", "Textures/CountryFlags/France").
-/// Texts are cached; pictures are kept while anything uses them, and the most recent of those nobody holds
+/// Texts are read when asked for and not kept: each is parsed once, at load, by whoever needs it, and its raw
+/// copy would only sit beside the parsed one (the terms and the map's outlines are hundreds of kilobytes of
+/// characters). Pictures are kept while anything uses them, and the most recent of those nobody holds
 /// up to <see cref="PictureCacheBytes"/>, so a long session of levels does not keep every flag it showed.
 /// A missing or unreadable resource answers null and is logged once.
 /// </summary>
 public static class Res
 {
     private static readonly string[] TextExtensions = [".json", ".csv", ".txt", ""];
-    private static readonly ConcurrentDictionary<string, string?> Texts = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, bool> MissingTexts = new(StringComparer.Ordinal);
     private static readonly PictureCache Pictures = new();
 
     private const string ReflectionWarning = "Reads by reflection; the shipped game passes options from CreateJsonOptions.";
@@ -85,17 +87,21 @@ public static class Res
         return null;
     }
 
-    public static string? LoadText(string path) => Texts.GetOrAdd(path, static p =>
+    public static string? LoadText(string path)
     {
-        var file = ResolveFile(p, TextExtensions);
+        var file = ResolveFile(path, TextExtensions);
         if (file is null)
         {
-            Log.Warning($"Resource not found: {p}");
+            if (MissingTexts.TryAdd(path, true))
+            {
+                Log.Warning($"Resource not found: {path}");
+            }
+
             return null;
         }
 
         return File.ReadAllText(file);
-    });
+    }
 
     [RequiresUnreferencedCode(ReflectionWarning)]
     [RequiresDynamicCode(ReflectionWarning)]
@@ -185,7 +191,7 @@ public static class Res
 
     public static void ClearCache()
     {
-        Texts.Clear();
+        MissingTexts.Clear();
         Pictures.Clear();
     }
 }
