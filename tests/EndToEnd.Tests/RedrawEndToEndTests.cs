@@ -46,6 +46,11 @@ public sealed class RedrawEndToEndTests
         game.Ok(new { cmd = "step", n = 10 });
         Check("topic screen");
 
+        // Left still past the window's trim, which has the GL driver let go of its copy of the last frame by
+        // drawing one pixel that must stay as it was.
+        Thread.Sleep(1000);
+        Check("topic screen, still for a second");
+
         game.TapPoint("Canvas/Column/DirectoryButton");
         game.Ok(new { cmd = "step", n = 8 });
         Check("directory sliding in");

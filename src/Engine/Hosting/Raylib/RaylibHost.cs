@@ -271,7 +271,8 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
                 {
                     // Building the first screen and its frame left garbage, pictures decoded ahead that it does not
                     // draw, and what the GL driver's first pipelines took to compile: given back before the next
-                    // frames and the screen's workers add theirs.
+                    // frames and the screen's workers add theirs, with the GL driver's copy of that frame.
+                    ReleaseLastFrame();
                     ReleaseDeadScreens();
                 }
 
@@ -286,9 +287,11 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
             switch (_pacer.Trim(start, MemoryTrim.NativeChurn))
             {
                 case TrimStep.Full:
+                    ReleaseLastFrame();
                     ReleaseDeadScreens();
                     break;
                 case TrimStep.Native:
+                    ReleaseLastFrame();
                     _renderer.DropIdlePixels();
                     MemoryTrim.NativeNow();
                     break;
@@ -386,10 +389,26 @@ public sealed unsafe class RaylibHost : IHost, IRedrawCheck, IClipboard, IDispos
         if (changed)
         {
             MemoryTrim.NoteNativeChurn();
+            _lastFrameHeld = true;
         }
 
         Display.FrameDrawn();
     }
+
+    /// <summary>
+    /// The GL driver's copy of the last frame drawn is let go of before a trim: at most as often as trims run (four
+    /// times a second while frames are drawn, once after), and not at all while nothing is drawn.
+    /// </summary>
+    private void ReleaseLastFrame()
+    {
+        if (_lastFrameHeld)
+        {
+            _lastFrameHeld = false;
+            SoftwareGl.ReleaseLastFrame();
+        }
+    }
+
+    private bool _lastFrameHeld;
 
     /// <summary>Presents one frame of a plain colour, so the window shows at once while the game loads.</summary>
     public void PresentBlank(Graphics.Color color)
