@@ -330,6 +330,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return null;
         }
 
+        if (_droppedSinceCollect >= CollectAfterDroppedBytes)
+        {
+            // The pixels of the pictures uploaded before are garbage: collected now, before this one adds its own
+            // and before the frame's drawing is done (the GL driver holds the frame's commands until it is).
+            _droppedSinceCollect = 0;
+            MemoryTrim.Now();
+        }
+
         // Pictures are often drawn much smaller than their pixels (flags on cards): mipmaps keep them smooth.
         // The chain is built here rather than by the GL driver, which under software GL is slow at it.
         var single = !chained || AlwaysWhole(picture);
@@ -368,11 +376,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (picture.DropPixelsOnUpload || picture.CanRestorePixels)
         {
             DroppedBytes += picture.Pixels.LongLength;
+            _droppedSinceCollect += picture.Pixels.LongLength;
             picture.DropPixels();
         }
 
         return texture;
     }
+
+    // What a frame that uploads many pictures may let go of before it is collected.
+    private const long CollectAfterDroppedBytes = 1 << 20;
+    private long _droppedSinceCollect;
 
     private sealed record Uploaded(Texture2D Texture, int Version, long Bytes, int BaseHeight, int Skipped, bool Chained);
 }
