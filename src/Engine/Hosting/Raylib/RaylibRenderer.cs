@@ -383,8 +383,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return texture;
     }
 
-    // What a frame that uploads many pictures may let go of before it is collected.
-    private const long CollectAfterDroppedBytes = 1 << 20;
+    // What a frame that uploads many pictures may let go of before it is collected (half a megabyte: the main
+    // screen's first frame peaks 0.8 MB lower than at one, for no measurable time).
+    private const long CollectAfterDroppedBytes = 1 << 19;
     private long _droppedSinceCollect;
 
     private sealed record Uploaded(Texture2D Texture, int Version, long Bytes, int BaseHeight, int Skipped, bool Chained);
