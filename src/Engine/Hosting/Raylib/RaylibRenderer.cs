@@ -151,8 +151,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _textures.Clear();
     }
 
-    /// <summary>Leaves the GL state as it found it (blending on) at the end of a frame.</summary>
-    public void EndFrame() => Blend(true);
+    /// <summary>
+    /// Leaves the GL state as it found it (blending on) at the end of a frame. What the frame let go of is the
+    /// window's trims' to give back from here on.
+    /// </summary>
+    public void EndFrame()
+    {
+        Blend(true);
+        _droppedSinceCollect = 0;
+    }
 
     private void Blend(bool on)
     {
